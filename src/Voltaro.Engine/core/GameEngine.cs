@@ -1,0 +1,160 @@
+using System.Numerics;
+
+namespace Voltaro.Engine;
+
+/// <summary>
+/// The engine: one current scene, the clock, input, resources and services, and the tick that runs
+/// them in a fixed order. Hosts (the window, or the headless host) feed input and call <see cref="Tick"/>.
+/// </summary>
+public sealed class GameEngine
+{
+    private static GameEngine? current;
+
+    private readonly TriggerSystem triggers = new();
+    private readonly UiEventSystem uiEvents = new();
+    private readonly List<ParticleSystem> particleScratch = new();
+    private float shakeLeft;
+    private uint shakeSeed = 12345;
+
+    public GameEngine(ServiceSet? services = null, int viewportWidth = Screen.DefaultWidth, int viewportHeight = Screen.DefaultHeight)
+    {
+        Services = services ?? new ServiceSet();
+        ViewportWidth = viewportWidth;
+        ViewportHeight = viewportHeight;
+        Scenes = new SceneManager(this);
+        current = this;
+    }
+
+    /// <summary>The engine game code runs in.</summary>
+    public static GameEngine Current => current ?? throw new InvalidOperationException("no engine is running");
+
+    public static bool HasCurrent => current is not null;
+
+    public ServiceSet Services { get; }
+
+    public Clock Clock { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public ResourceRegistry Resources { get; } = new();
+
+    /// <summary>The scene that runs now; null before the first load.</summary>
+    public Scene? Scene { get; private set; }
+
+    public int ViewportWidth { get; }
+
+    public int ViewportHeight { get; }
+
+    /// <summary>How many vibrations were asked for (each shakes the camera briefly).</summary>
+    public int Vibrations { get; private set; }
+
+    /// <summary>The camera's shake offset for this frame.</summary>
+    public Vector3 ShakeOffset { get; private set; }
+
+    /// <summary>Makes this engine the one game code sees (when several exist, as in tests).</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Builds and activates a scene now, replacing any current one.</summary>
+    public void LoadSceneNow(string name) => SwitchTo(Scenes.Build(name));
+
+    public void Vibrate()
+    {
+        Vibrations++;
+        shakeLeft = 0.25f;
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDeltaTime"/> seconds.</summary>
+    public void Tick(float realDeltaTime)
+    {
+        current = this;
+        var clock = Clock;
+        var dt = Math.Clamp(realDeltaTime, 0f, clock.MaximumDeltaTime);
+        clock.UnscaledDeltaTime = dt;
+        clock.DeltaTime = dt * clock.TimeScale;
+        clock.Time += clock.DeltaTime;
+        var scene = Scene;
+        if (scene is not null)
+        {
+            scene.RunPendingStarts();
+            RunPhysics(scene, clock);
+            scene.RunPendingStarts();
+            uiEvents.Process(scene, Input);
+            scene.RunUpdates();
+            scene.RunRoutines(clock.DeltaTime, clock.FrameCount);
+            SimulateParticles(scene, clock.DeltaTime);
+            scene.FlushDestroys();
+        }
+        UpdateShake(dt);
+        Services.Audio.Update();
+        var next = Scenes.TakeSwitch();
+        if (next is not null)
+        {
+            SwitchTo(next);
+        }
+        clock.FrameCount++;
+    }
+
+    private void RunPhysics(Scene scene, Clock clock)
+    {
+        var step = clock.FixedDeltaTime;
+        clock.Accumulator += clock.DeltaTime;
+        var steps = 0;
+        // A small tolerance keeps a 60 Hz frame from alternating between zero and two steps.
+        while (clock.Accumulator >= step - 1e-5 && steps < clock.MaxStepsPerFrame)
+        {
+            clock.Accumulator -= step;
+            steps++;
+            scene.RunFixedUpdates();
+            triggers.Detect(scene);
+            scene.RunPendingStarts();
+        }
+        if (steps == clock.MaxStepsPerFrame && clock.Accumulator > step)
+        {
+            clock.Accumulator = 0;
+        }
+        clock.StepsLastFrame = steps;
+    }
+
+    private void SimulateParticles(Scene scene, float dt)
+    {
+        particleScratch.Clear();
+        scene.FindComponents(particleScratch);
+        foreach (var p in particleScratch)
+        {
+            p.Simulate(dt);
+        }
+        particleScratch.Clear();
+    }
+
+    private void UpdateShake(float dt)
+    {
+        if (shakeLeft <= 0f)
+        {
+            ShakeOffset = Vector3.Zero;
+            return;
+        }
+        shakeLeft -= dt;
+        var k = Math.Max(shakeLeft, 0f) / 0.25f * 0.12f;
+        ShakeOffset = new Vector3(Noise() * k, Noise() * k, 0f);
+    }
+
+    private float Noise()
+    {
+        shakeSeed ^= shakeSeed << 13;
+        shakeSeed ^= shakeSeed >> 17;
+        shakeSeed ^= shakeSeed << 5;
+        return (shakeSeed >> 8) / 8388608f - 1f;
+    }
+
+    private void SwitchTo(Scene next)
+    {
+        current = this;
+        Scene?.Unload();
+        triggers.Reset();
+        Clock.Accumulator = 0;
+        Scene = next;
+        next.Activate();
+    }
+}

@@ -1,0 +1,24 @@
+namespace Voltaro.Engine;
+
+/// <summary>
+/// A scene being loaded in the background: <see cref="Progress"/> rises to 0.9 while it is built and
+/// stays there until <see cref="AllowSceneActivation"/> lets it replace the current scene.
+/// </summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(string sceneName) => SceneName = sceneName;
+
+    public string SceneName { get; }
+
+    /// <summary>0..0.9 while loading; 1 once the scene is active.</summary>
+    public float Progress { get; internal set; }
+
+    /// <summary>While false the built scene waits at 0.9.</summary>
+    public bool AllowSceneActivation { get; set; } = true;
+
+    public bool IsDone { get; internal set; }
+
+    internal Scene? Built { get; set; }
+
+    internal int FramesLoading { get; set; }
+}

@@ -1,0 +1,85 @@
+namespace Voltaro.Engine;
+
+/// <summary>Scenes registered by name with a builder; loading replaces the current scene at the end of the tick.</summary>
+public sealed class SceneManager
+{
+    /// <summary>Frames an asynchronous load spends before it reports its scene built.</summary>
+    public const int AsyncLoadFrames = 6;
+
+    private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    private readonly GameEngine engine;
+    private string? pendingLoad;
+    private SceneLoadOperation? pendingAsync;
+
+    internal SceneManager(GameEngine engine) => this.engine = engine;
+
+    public IEnumerable<string> Names => builders.Keys;
+
+    public void Register(string name, Action<Scene> build) => builders[name] = build;
+
+    public bool Has(string name) => builders.ContainsKey(name);
+
+    /// <summary>Replaces the current scene with a new one of this name at the end of the tick.</summary>
+    public void Load(string name)
+    {
+        EnsureKnown(name);
+        pendingLoad = name;
+    }
+
+    /// <summary>Builds a scene over a few frames; it replaces the current one once built and allowed.</summary>
+    public SceneLoadOperation LoadAsync(string name)
+    {
+        EnsureKnown(name);
+        pendingAsync = new SceneLoadOperation(name);
+        return pendingAsync;
+    }
+
+    private void EnsureKnown(string name)
+    {
+        if (!builders.ContainsKey(name))
+        {
+            throw new KeyNotFoundException($"no scene named '{name}'");
+        }
+    }
+
+    internal Scene Build(string name)
+    {
+        var scene = new Scene(engine, name);
+        builders[name](scene);
+        return scene;
+    }
+
+    /// <summary>Applied at the end of a tick: a plain load wins over a pending asynchronous one.</summary>
+    internal Scene? TakeSwitch()
+    {
+        if (pendingLoad is { } name)
+        {
+            pendingLoad = null;
+            pendingAsync = null;
+            return Build(name);
+        }
+        if (pendingAsync is not { } op)
+        {
+            return null;
+        }
+        op.FramesLoading++;
+        if (op.Built is null)
+        {
+            op.Progress = Math.Min(0.9f, 0.9f * op.FramesLoading / AsyncLoadFrames);
+            if (op.FramesLoading >= AsyncLoadFrames)
+            {
+                op.Built = Build(op.SceneName);
+                op.Progress = 0.9f;
+            }
+            return null;
+        }
+        if (!op.AllowSceneActivation)
+        {
+            return null;
+        }
+        pendingAsync = null;
+        op.Progress = 1f;
+        op.IsDone = true;
+        return op.Built;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Voltaro.Engine;
+
+/// <summary>The persistent integer key-value store. Every write goes through at once.</summary>
+public interface IPreferenceStore
+{
+    /// <summary>The value stored under a key, or the default when the key was never written.</summary>
+    int GetInt(string key, int defaultValue = 0);
+
+    /// <summary>Stores a value under a key.</summary>
+    void SetInt(string key, int value);
+
+    bool HasKey(string key);
+}

@@ -1,0 +1,34 @@
+namespace Voltaro.Engine;
+
+/// <summary>The social SDK: started once, told of activation, and reporting when the game is hidden or shown.</summary>
+public interface ISocialSdk
+{
+    bool IsInitialized { get; }
+
+    /// <summary>Starts the SDK; <paramref name="onInitComplete"/> runs when done, <paramref name="onHideUnity"/> with true when the game is shown again.</summary>
+    void Init(Action onInitComplete, Action<bool> onHideUnity);
+
+    void ActivateApp();
+}
+
+/// <summary>A social SDK that starts at once and is shown or hidden by the host (window focus).</summary>
+public sealed class LocalSocialSdk : ISocialSdk
+{
+    private Action<bool>? hideUnity;
+
+    public bool IsInitialized { get; private set; }
+
+    public int Activations { get; private set; }
+
+    public void Init(Action onInitComplete, Action<bool> onHideUnity)
+    {
+        hideUnity = onHideUnity;
+        IsInitialized = true;
+        onInitComplete();
+    }
+
+    public void ActivateApp() => Activations++;
+
+    /// <summary>The game was hidden (false) or shown again (true).</summary>
+    public void NotifyShown(bool shown) => hideUnity?.Invoke(shown);
+}

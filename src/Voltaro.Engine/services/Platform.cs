@@ -1,0 +1,22 @@
+namespace Voltaro.Engine;
+
+/// <summary>The running engine's services, for game code.</summary>
+public static class Platform
+{
+    private static ServiceSet S => GameEngine.Current.Services;
+
+    public static IPreferenceStore Prefs => S.Prefs;
+
+    public static IRandomSource Random => S.Random;
+
+    public static IDebugLog Log => S.Log;
+
+    public static IAppInfo App => S.App;
+
+    public static IAnalytics Analytics => S.Analytics;
+
+    public static ISocialSdk Social => S.Social;
+
+    /// <summary>A short buzz: on the desktop, a brief shake of the camera.</summary>
+    public static void Vibrate() => GameEngine.Current.Vibrate();
+}

@@ -1,0 +1,19 @@
+namespace Voltaro.Engine;
+
+/// <summary>The platform services the game reaches through <see cref="Platform"/>.</summary>
+public sealed class ServiceSet
+{
+    public IPreferenceStore Prefs { get; set; } = new MemoryPreferenceStore();
+
+    public IRandomSource Random { get; set; } = new SeededRandom(1);
+
+    public IAudioOutput Audio { get; set; } = new RecordingAudioOutput();
+
+    public IDebugLog Log { get; set; } = new MemoryDebugLog();
+
+    public IAppInfo App { get; set; } = new AppInfo("1.0.0", isDebugBuild: false);
+
+    public IAnalytics Analytics { get; set; } = new MemoryAnalytics();
+
+    public ISocialSdk Social { get; set; } = new LocalSocialSdk();
+}

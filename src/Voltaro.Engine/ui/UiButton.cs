@@ -1,0 +1,20 @@
+namespace Voltaro.Engine;
+
+/// <summary>Calls its operation when the pointer goes down and back up inside its rectangle.</summary>
+public sealed class UiButton : Component
+{
+    private Action? onClick;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>True while the pointer that went down on this button is held.</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>Adds an operation to call on a click.</summary>
+    public void AddListener(Action action) => onClick += action;
+
+    public void RemoveAllListeners() => onClick = null;
+
+    /// <summary>Clicks the button as the pointer would.</summary>
+    public void Click() => onClick?.Invoke();
+}

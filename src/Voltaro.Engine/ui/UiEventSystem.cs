@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Voltaro.Engine;
+
+/// <summary>Turns pointer presses and releases into button clicks, topmost button first.</summary>
+internal sealed class UiEventSystem
+{
+    private readonly List<UiCanvas> canvases = new();
+    private UiButton? pressed;
+
+    public void Process(Scene scene, InputState input)
+    {
+        if (input.PointerDown)
+        {
+            pressed = HitTest(scene, input.PointerPosition);
+            if (pressed is not null)
+            {
+                pressed.IsPressed = true;
+            }
+        }
+        if (input.PointerUp && pressed is not null)
+        {
+            var b = pressed;
+            b.IsPressed = false;
+            pressed = null;
+            if (b.Owner.IsAlive && HitTest(scene, input.PointerPosition) == b)
+            {
+                b.Click();
+            }
+        }
+        else if (pressed is not null && (!pressed.Owner.IsAlive || !input.PointerHeld))
+        {
+            pressed.IsPressed = false;
+            pressed = null;
+        }
+    }
+
+    /// <summary>The button under a viewport pixel position, on the highest canvas and the last drawn.</summary>
+    public UiButton? HitTest(Scene scene, Vector2 pixel)
+    {
+        var point = pixel / UiCanvas.PixelsPerUnit;
+        canvases.Clear();
+        scene.FindComponents(canvases);
+        canvases.Sort(static (a, b) => b.SortOrder.CompareTo(a.SortOrder));
+        foreach (var c in canvases)
+        {
+            if (c.Layer != CanvasLayer.Overlay)
+            {
+                continue;
+            }
+            var hit = HitTestTree(c.Owner, point);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+        return null;
+    }
+
+    private static UiButton? HitTestTree(SceneObject o, Vector2 point)
+    {
+        if (!o.ActiveSelf || !o.IsAlive)
+        {
+            return null;
+        }
+        var group = o.Get<UiGroup>();
+        if (group is not null && group.Enabled && (!group.Interactable || group.Alpha <= 0.01f))
+        {
+            return null;
+        }
+        // Later children draw on top, so they are tested first.
+        var children = o.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = HitTestTree(children[i].Owner, point);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+        var button = o.Get<UiButton>();
+        if (button is { Enabled: true, Interactable: true } && o.Get<UiRect>() is { } rect && rect.WorldRect.Contains(point))
+        {
+            return button;
+        }
+        return null;
+    }
+}
