@@ -30,6 +30,8 @@ public sealed class Clock
     public int StepsLastFrame { get; internal set; }
 
     internal double Accumulator { get; set; }
+
+    internal bool InTick { get; set; }
 }
 
 /// <summary>The running engine's clock, for game code.</summary>

@@ -70,6 +70,7 @@ public sealed class GameEngine
     {
         current = this;
         var clock = Clock;
+        clock.InTick = true;
         var dt = Math.Clamp(realDeltaTime, 0f, clock.MaximumDeltaTime);
         clock.UnscaledDeltaTime = dt;
         clock.DeltaTime = dt * clock.TimeScale;
@@ -94,6 +95,7 @@ public sealed class GameEngine
             SwitchTo(next);
         }
         clock.FrameCount++;
+        clock.InTick = false;
     }
 
     private void RunPhysics(Scene scene, Clock clock)

@@ -145,7 +145,8 @@ public sealed class Scene
     {
         var r = new Routine(owner, body);
         routines.Add(r);
-        r.Advance(Engine.Clock.FrameCount);
+        // Started between frames (by a test or a host), it counts as started in the frame just run.
+        r.Advance(Engine.Clock.InTick ? Engine.Clock.FrameCount : Engine.Clock.FrameCount - 1);
         return r;
     }
 
