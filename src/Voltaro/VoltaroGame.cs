@@ -6,10 +6,17 @@ namespace Voltaro;
 public static class VoltaroGame
 {
     /// <summary>The scene a host opens when none is asked for.</summary>
-    public const string FirstScene = "GameScene";
+    public const string FirstScene = GameScene.Name;
 
     /// <summary>Registers everything the game needs with an engine.</summary>
     public static void Register(GameEngine engine)
     {
+        var r = engine.Resources;
+        SpriteArt.Register(r);
+        SoundArt.Register(r);
+        ShipModels.Register(r);
+        ShipIcons.Register(r);
+        GameTemplates.Register(r);
+        engine.Scenes.Register(GameScene.Name, GameScene.Build);
     }
 }

@@ -10,6 +10,9 @@ public sealed class ResourceRegistry
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private readonly object gate = new();
 
+    // Generated pictures and sounds depend only on their maker, so engines of one process share them.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, System.Reflection.MethodInfo), object> ProcessCache = new();
+
     /// <summary>Stores a template; the root object of each instance is named after the path's last part.</summary>
     public ObjectTemplate RegisterTemplate(string path, Action<SceneObject> build)
     {
@@ -47,7 +50,7 @@ public sealed class ResourceRegistry
                 {
                     throw new KeyNotFoundException($"no sprite at '{path}'");
                 }
-                s = make();
+                s = (Sprite)ProcessCache.GetOrAdd((path, make.Method), _ => make());
                 sprites[path] = s;
             }
             return s;
@@ -69,7 +72,7 @@ public sealed class ResourceRegistry
                 throw new KeyNotFoundException($"no audio clip at '{path}'");
             }
         }
-        var made = make();
+        var made = (AudioClip)ProcessCache.GetOrAdd((path, make.Method), _ => make());
         lock (gate)
         {
             return clips.TryAdd(path, made) ? made : clips[path];

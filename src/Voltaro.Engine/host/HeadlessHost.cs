@@ -23,6 +23,9 @@ public sealed class HeadlessHost
 
     public bool PointerHeld { get; private set; }
 
+    /// <summary>When set, drives the pointer instead of the scripted presses (a demo pilot).</summary>
+    public IPointerSource? PointerSource { get; set; }
+
     public Scene Scene => Engine.Scene ?? throw new InvalidOperationException("no scene is loaded");
 
     /// <summary>Loads a scene now and runs no frame yet.</summary>
@@ -35,6 +38,10 @@ public sealed class HeadlessHost
     /// <summary>Runs one frame.</summary>
     public void Frame()
     {
+        if (PointerSource is not null)
+        {
+            (Pointer, PointerHeld) = PointerSource.Sample(Engine);
+        }
         Engine.Input.SetPointer(Pointer, PointerHeld);
         Engine.Tick(FrameTime);
         Engine.Input.ClearEdges();

@@ -11,20 +11,78 @@ public sealed class ObstacieControl : Behaviour
     public float passZ;
     public float MoveTime;
     public float generateNextZ;
+    public bool isPassed;
+    public float deltaTime;
+    public bool createNext;
+    public bool createNextStar;
+    public Color startColor = new(0.5f, 0.5f, 0.5f, 0.5f);
+    public Color endColor = new(1f, 1f, 1f, 1f);
     public GetRotateAnimator? animator;
-    public GameControl? gameControl;
+    public GameControl gameControl = null!;
+
+    private MeshRenderer? ring;
+
+    /// <summary>The colour the generator gave this obstacle; in the endless mode the obstacle light follows it.</summary>
+    public Color ObstacleColor { get; private set; }
 
     public void Setup(float startZ, float endZ, float passZ, float moveTime, float generateNextZ, Color obstacleColor,
         Vector3 startRotate, GetRotateAnimator? animator, GameControl gameControl)
     {
+        // The colour is not applied to the ring itself: the obstacle light tints every obstacle.
+        ObstacleColor = obstacleColor;
         StartZ = startZ;
         EndZ = endZ;
         this.passZ = passZ;
-        MoveTime = moveTime;
-        this.generateNextZ = generateNextZ;
         this.animator = animator;
         this.gameControl = gameControl;
+        MoveTime = moveTime;
+        this.generateNextZ = generateNextZ;
         Transform.Rotate(startRotate);
         Transform.Position = new Vector3(0, 0, startZ);
+    }
+
+    protected override void Start()
+    {
+        ring = SceneObject.GetInChildren<MeshRenderer>();
+        ring?.Material.SetColor(Material.ColorProperty, startColor);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (gameControl.GetGameState() == GameControl.GameState.Playing)
+        {
+            deltaTime += Time.fixedDeltaTime;
+            var ratio = deltaTime / MoveTime;
+            var p = Transform.Position;
+            Transform.Position = new Vector3(p.X, p.Y, StartZ + ratio * (EndZ - StartZ));
+            if (animator is not null)
+            {
+                Transform.Rotate(animator(ratio));
+            }
+            var color = ratio < 0.2f ? Color.Lerp(startColor, endColor, ratio / 0.2f) : endColor;
+            ring?.Material.SetColor(Material.ColorProperty, color);
+        }
+
+        var z = Transform.Position.Z;
+        if (z < generateNextZ && !createNext)
+        {
+            createNext = true;
+            gameControl.CreateObstacle();
+        }
+        if (!createNextStar && z < (StartZ + generateNextZ) * 0.5f)
+        {
+            createNextStar = true;
+            gameControl.CreateStar();
+        }
+        if (z < passZ && !isPassed)
+        {
+            isPassed = true;
+            gameControl.PlayPassSound();
+        }
+        if (z <= EndZ)
+        {
+            gameControl.PassedObbstacle();
+            SceneObject.Destroy();
+        }
     }
 }

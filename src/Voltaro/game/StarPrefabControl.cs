@@ -11,7 +11,8 @@ public sealed class StarPrefabControl : Behaviour
     public float passZ;
     public float MoveTime;
     public float generateNextZ;
-    public GameControl? gameControl;
+    public float deltaTime;
+    public GameControl gameControl = null!;
 
     public void Setup(float startZ, float endZ, float passZ, float moveTime, float generateNextZ, Vector3 startRotate, GameControl gameControl)
     {
@@ -23,5 +24,19 @@ public sealed class StarPrefabControl : Behaviour
         this.gameControl = gameControl;
         Transform.Rotate(startRotate);
         Transform.Position = new Vector3(0, 0, startZ);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (gameControl.GetGameState() == GameControl.GameState.Playing)
+        {
+            deltaTime += Time.fixedDeltaTime;
+            var p = Transform.Position;
+            Transform.Position = new Vector3(p.X, p.Y, StartZ + deltaTime / MoveTime * (EndZ - StartZ));
+        }
+        if (Transform.Position.Z <= EndZ)
+        {
+            SceneObject.Destroy();
+        }
     }
 }

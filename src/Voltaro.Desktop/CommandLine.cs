@@ -1,0 +1,227 @@
+using System.Globalization;
+
+namespace Voltaro.Desktop;
+
+/// <summary>
+/// The program's options, and the pure parser that reads them from the argument list. Parsing never
+/// touches the file system or the display, so every case can be tested as a plain function.
+/// </summary>
+public sealed record CommandLine
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Printed for --help: every option, one line each.</summary>
+    public const string HelpText =
+        """
+        Usage: voltaro [options]
+
+          --windowed WxH        window size in pixels (default 540x960)
+          --fullscreen          start in fullscreen (F11 toggles it while playing)
+          --mute                start with all sound off (M toggles it while playing)
+          --data-dir DIR        where progress is kept (default: the user's application data folder/Voltaro)
+          --scene NAME          start in this scene instead of the first one
+          --seed N              seed the random source, so a run replays exactly
+          --autoplay            a built-in pilot taps to start and steers through the gaps
+          --quit-after SECONDS  quit after this much game time
+          --screenshot PATH     save the last frame as a PNG when quitting
+          --debug               print the debug log on the terminal
+          --help                print this text
+        """;
+
+    public int WindowWidth { get; init; } = DefaultWidth;
+
+    public int WindowHeight { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Mute { get; init; }
+
+    /// <summary>The data folder asked for, or null for the default one.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>The scene to start in, or null for the game's first scene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>The random seed, or null to seed from the time.</summary>
+    public int? Seed { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    /// <summary>Seconds of game time after which the program quits, or null to run until closed.</summary>
+    public double? QuitAfter { get; init; }
+
+    /// <summary>Where to save the last frame, or null for no screenshot.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Debug { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>
+    /// Reads the arguments. On success returns true with the options; otherwise false with a one-line
+    /// message for the user. Options take their value as the next argument or after '='.
+    /// </summary>
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLine options, out string error)
+    {
+        var o = new CommandLine();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name = arg;
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+            if (!IsKnown(name))
+            {
+                options = o;
+                error = arg.StartsWith('-') ? $"unknown option '{name}' (see --help)" : $"unexpected argument '{arg}' (see --help)";
+                return false;
+            }
+            if (!seen.Add(name))
+            {
+                options = o;
+                error = $"option '{name}' is given twice";
+                return false;
+            }
+            if (TakesValue(name))
+            {
+                string value;
+                if (inline is not null)
+                {
+                    value = inline;
+                }
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    value = args[++i];
+                }
+                else
+                {
+                    options = o;
+                    error = $"option '{name}' needs a value (see --help)";
+                    return false;
+                }
+                if (!Apply(ref o, name, value, out error))
+                {
+                    options = o;
+                    return false;
+                }
+            }
+            else
+            {
+                if (inline is not null)
+                {
+                    options = o;
+                    error = $"option '{name}' takes no value";
+                    return false;
+                }
+                o = name switch
+                {
+                    "--fullscreen" => o with { Fullscreen = true },
+                    "--mute" => o with { Mute = true },
+                    "--autoplay" => o with { Autoplay = true },
+                    "--debug" => o with { Debug = true },
+                    _ => o with { Help = true },
+                };
+            }
+        }
+        options = o;
+        return true;
+    }
+
+    /// <summary>
+    /// The scene to open: the one asked for with --scene, else <paramref name="first"/>, else (while the
+    /// game registers no such scene) <paramref name="fallback"/>. An unknown --scene is an error that
+    /// lists the known names.
+    /// </summary>
+    public bool TryResolveScene(IEnumerable<string> known, string first, string fallback, out string scene, out string error)
+    {
+        var names = known.Order(StringComparer.Ordinal).ToList();
+        error = "";
+        if (Scene is { } asked)
+        {
+            scene = asked;
+            if (names.Contains(asked))
+            {
+                return true;
+            }
+            error = $"unknown scene '{asked}' (known scenes: {string.Join(", ", names)})";
+            return false;
+        }
+        scene = names.Contains(first) || !names.Contains(fallback) ? first : fallback;
+        if (names.Contains(scene))
+        {
+            return true;
+        }
+        error = $"the first scene '{first}' is not registered (known scenes: {string.Join(", ", names)})";
+        return false;
+    }
+
+    private static bool IsKnown(string name) => name is "--windowed" or "--fullscreen" or "--mute" or "--data-dir"
+        or "--scene" or "--seed" or "--autoplay" or "--quit-after" or "--screenshot" or "--debug" or "--help" or "-h";
+
+    private static bool TakesValue(string name) => name is "--windowed" or "--data-dir" or "--scene" or "--seed"
+        or "--quit-after" or "--screenshot";
+
+    private static bool Apply(ref CommandLine o, string name, string value, out string error)
+    {
+        error = "";
+        switch (name)
+        {
+            case "--windowed":
+                if (!TryParseSize(value, out var w, out var h))
+                {
+                    error = $"--windowed wants WIDTHxHEIGHT between 64 and 16384, like 540x960, not '{value}'";
+                    return false;
+                }
+                o = o with { WindowWidth = w, WindowHeight = h };
+                return true;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                {
+                    error = $"--seed wants a whole number, not '{value}'";
+                    return false;
+                }
+                o = o with { Seed = seed };
+                return true;
+            case "--quit-after":
+                if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
+                    || !double.IsFinite(seconds))
+                {
+                    error = $"--quit-after wants seconds of game time (0 or more), not '{value}'";
+                    return false;
+                }
+                o = o with { QuitAfter = seconds };
+                return true;
+        }
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            error = $"option '{name}' needs a value (see --help)";
+            return false;
+        }
+        o = name switch
+        {
+            "--data-dir" => o with { DataDir = value },
+            "--scene" => o with { Scene = value },
+            _ => o with { ScreenshotPath = value },
+        };
+        return true;
+    }
+
+    private static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        var x = value.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384
+            && height is >= 64 and <= 16384;
+    }
+}

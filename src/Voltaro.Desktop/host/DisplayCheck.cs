@@ -1,0 +1,46 @@
+using System.Runtime.InteropServices;
+
+namespace Voltaro.Desktop;
+
+/// <summary>
+/// Asks X11 whether a display can be opened before raylib tries: raylib crashes the process without
+/// one, and a crash cannot be caught or explained to the player.
+/// </summary>
+public static partial class DisplayCheck
+{
+    public const string NoDisplayMessage = "voltaro: no display available (set DISPLAY or run under xvfb-run)";
+
+    /// <summary>True when DISPLAY is set and an X connection to it opens (always true off X11 systems).</summary>
+    public static bool IsDisplayAvailable()
+    {
+        // Other systems have no X server to ask; their window system is always there.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return true;
+        }
+        if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return false;
+        }
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                return false;
+            }
+            _ = XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

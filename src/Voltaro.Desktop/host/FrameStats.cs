@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Text;
+
+namespace Voltaro.Desktop;
+
+/// <summary>
+/// Start-up and frame-time figures of a run, kept without allocating: a histogram of frame times
+/// (0.1 ms buckets), the histogram of physics steps per frame, and the managed bytes allocated over
+/// a window of frames once the run has settled. Printed on exit when VOLTARO_STATS=1.
+/// </summary>
+public sealed class FrameStats
+{
+    /// <summary>Frames skipped before the allocation window opens (caches and JIT settle first).</summary>
+    public const int AllocationWarmupFrames = 120;
+
+    /// <summary>Frames in the allocation window.</summary>
+    public const int AllocationFrames = 300;
+
+    private const float BucketMs = 0.1f;
+    private readonly int[] buckets = new int[5000];
+    private readonly int[] steps = new int[9];
+    private long allocationStart;
+
+    public long Frames { get; private set; }
+
+    public double MaxMs { get; private set; }
+
+    /// <summary>Milliseconds from process start to the first frame on screen.</summary>
+    public double FirstFrameFromProcessMs { get; set; } = double.NaN;
+
+    /// <summary>Milliseconds from entering Main to the first frame on screen.</summary>
+    public double FirstFrameFromMainMs { get; set; } = double.NaN;
+
+    /// <summary>Managed bytes allocated on the game thread over the allocation window; null until it closes.</summary>
+    public long? AllocatedBytes { get; private set; }
+
+    /// <summary>Records one frame: its duration and how many physics steps it ran.</summary>
+    public void Record(double frameMs, int physicsSteps)
+    {
+        Frames++;
+        var b = (int)(frameMs / BucketMs);
+        buckets[Math.Clamp(b, 0, buckets.Length - 1)]++;
+        MaxMs = Math.Max(MaxMs, frameMs);
+        steps[Math.Clamp(physicsSteps, 0, steps.Length - 1)]++;
+        if (Frames == AllocationWarmupFrames)
+        {
+            allocationStart = GC.GetAllocatedBytesForCurrentThread();
+        }
+        else if (Frames == AllocationWarmupFrames + AllocationFrames)
+        {
+            AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocationStart;
+        }
+    }
+
+    /// <summary>The frame time below which the given fraction of frames fall, in milliseconds.</summary>
+    public double Percentile(double fraction)
+    {
+        if (Frames == 0)
+        {
+            return double.NaN;
+        }
+        var rank = (long)Math.Ceiling(fraction * Frames);
+        long seen = 0;
+        for (var i = 0; i < buckets.Length; i++)
+        {
+            seen += buckets[i];
+            if (seen >= rank)
+            {
+                return (i + 0.5) * BucketMs;
+            }
+        }
+        return MaxMs;
+    }
+
+    /// <summary>The figures as lines of "voltaro-stats key=value ...", one line per figure.</summary>
+    public string Report()
+    {
+        var c = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.Append(c, $"voltaro-stats first_frame_ms={FirstFrameFromProcessMs:0.0} from_main_ms={FirstFrameFromMainMs:0.0}\n");
+        sb.Append(c, $"voltaro-stats frame_ms p50={Percentile(0.5):0.00} p95={Percentile(0.95):0.00} max={MaxMs:0.00} frames={Frames}\n");
+        sb.Append("voltaro-stats physics_steps");
+        for (var i = 0; i < steps.Length; i++)
+        {
+            if (steps[i] > 0)
+            {
+                sb.Append(c, $" {i}:{steps[i]}");
+            }
+        }
+        sb.Append('\n');
+        sb.Append(AllocatedBytes is { } bytes
+            ? string.Create(c, $"voltaro-stats alloc_bytes={bytes} frames={AllocationFrames}")
+            : "voltaro-stats alloc_bytes=n/a (run too short)");
+        return sb.ToString();
+    }
+}

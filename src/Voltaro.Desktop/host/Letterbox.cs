@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Voltaro.Desktop;
+
+/// <summary>
+/// Where the fixed-aspect game picture sits in a window of any size: as large as fits, centred,
+/// with bars on the other sides; and the mapping of window pixels back into the game viewport.
+/// </summary>
+public readonly record struct Letterbox(float X, float Y, float Width, float Height, float Scale, int ViewportWidth, int ViewportHeight)
+{
+    /// <summary>The largest centred placement of a viewport inside a window that keeps its aspect.</summary>
+    public static Letterbox Fit(int windowWidth, int windowHeight, int viewportWidth, int viewportHeight)
+    {
+        var scale = MathF.Max(0f, MathF.Min(windowWidth / (float)viewportWidth, windowHeight / (float)viewportHeight));
+        var w = viewportWidth * scale;
+        var h = viewportHeight * scale;
+        return new Letterbox((windowWidth - w) / 2f, (windowHeight - h) / 2f, w, h, scale, viewportWidth, viewportHeight);
+    }
+
+    /// <summary>
+    /// A window pixel (origin top left, y down) as a game-viewport pixel (origin bottom left, y up),
+    /// clamped to the viewport so a pointer over the bars stays at the nearest edge.
+    /// </summary>
+    public Vector2 WindowToViewport(Vector2 window)
+    {
+        if (Scale <= 0f)
+        {
+            return new Vector2(ViewportWidth / 2f, ViewportHeight / 2f);
+        }
+        var x = (window.X - X) / Scale;
+        var y = ViewportHeight - (window.Y - Y) / Scale;
+        return new Vector2(Math.Clamp(x, 0f, ViewportWidth), Math.Clamp(y, 0f, ViewportHeight));
+    }
+}

@@ -1,0 +1,245 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Voltaro.Desktop.Audio;
+using Voltaro.Desktop.Rendering;
+using Voltaro.Engine;
+
+namespace Voltaro.Desktop;
+
+/// <summary>
+/// The window and its frame loop: poll input into the engine, tick it, draw, and quit when the
+/// game asks, the window closes or the scripted game time is up.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
+    [
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
+        (Key.A, KeyboardKey.A),
+        (Key.D, KeyboardKey.D),
+        (Key.Space, KeyboardKey.Space),
+        (Key.Enter, KeyboardKey.Enter),
+        (Key.Escape, KeyboardKey.Escape),
+        (Key.P, KeyboardKey.P),
+        (Key.M, KeyboardKey.M),
+        (Key.F11, KeyboardKey.F11),
+    ];
+
+    private readonly GameEngine engine;
+    private readonly CommandLine options;
+    private readonly RaylibAudioOutput audio;
+    private readonly IDebugLog log;
+    private readonly long mainTimestamp;
+    private readonly bool[] tappedThisFrame = new bool[512];
+    private RaylibRenderer? renderer;
+    private bool windowOpen;
+    private int windowedWidth;
+    private int windowedHeight;
+
+    /// <param name="mainTimestamp">Stopwatch timestamp taken on entering Main, for the start-up figure.</param>
+    public RaylibHost(GameEngine engine, CommandLine options, RaylibAudioOutput audio, IDebugLog log, long mainTimestamp)
+    {
+        this.engine = engine;
+        this.options = options;
+        this.audio = audio;
+        this.log = log;
+        this.mainTimestamp = mainTimestamp;
+        windowedWidth = options.WindowWidth;
+        windowedHeight = options.WindowHeight;
+    }
+
+    /// <summary>Moves the pointer instead of the mouse when set (the demo pilot).</summary>
+    public IPointerSource? PointerSource { get; set; }
+
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Opens the window, runs the scene until quitting and returns the exit code.</summary>
+    public int Run(string sceneName)
+    {
+        Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var t0 = Stopwatch.GetTimestamp();
+        // Fonts are found, read and rasterised on worker threads while the window opens (most UI
+        // text is drawn at 40-110 px).
+        var fontsReady = Task.Run(() =>
+        {
+            var f = new FontSet(FontFiles.Locate(), log);
+            f.Prepare(48, 96);
+            return f;
+        });
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Voltaro");
+        var tWindow = Stopwatch.GetTimestamp();
+        var fonts = fontsReady.GetAwaiter().GetResult();
+        if (!Raylib.IsWindowReady())
+        {
+            fonts.Dispose();
+            Console.Error.WriteLine("voltaro: the window could not be opened (no OpenGL 3.3?)");
+            return 1;
+        }
+        windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // Frame times are only meaningful uncapped: benchmarks set VOLTARO_UNCAPPED=1.
+        Raylib.SetTargetFPS(Environment.GetEnvironmentVariable("VOLTARO_UNCAPPED") == "1" ? 0 : 60);
+        Raylib.SetWindowMinSize(135, 240);
+        if (options.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+        renderer = new RaylibRenderer(engine, fonts, log);
+        var tRenderer = Stopwatch.GetTimestamp();
+        engine.LoadSceneNow(sceneName);
+        var tScene = Stopwatch.GetTimestamp();
+        log.Log($"start-up: main to window {Ms(mainTimestamp, t0):0} ms, window {Ms(t0, tWindow):0} ms, renderer {Ms(tWindow, tRenderer):0} ms, scene '{sceneName}' {Ms(tRenderer, tScene):0} ms");
+        Loop(renderer);
+        if (options.ScreenshotPath is { } path)
+        {
+            var error = Screenshot.Save(renderer.Target, path, engine.ViewportWidth, engine.ViewportHeight);
+            if (error is not null)
+            {
+                Console.Error.WriteLine("voltaro: screenshot: " + error);
+                return 1;
+            }
+        }
+        if (Environment.GetEnvironmentVariable("VOLTARO_STATS") == "1")
+        {
+            Console.WriteLine(Stats.Report());
+        }
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        audio.Dispose();
+        renderer?.Dispose();
+        renderer = null;
+        if (windowOpen)
+        {
+            Raylib.CloseWindow();
+            windowOpen = false;
+        }
+    }
+
+    private void Loop(RaylibRenderer r)
+    {
+        var focused = true;
+        var frameClock = Stopwatch.GetTimestamp();
+        var first = true;
+        var quitAfter = options.QuitAfter;
+        while (!Raylib.WindowShouldClose())
+        {
+            var nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                // The game pauses through the social SDK's hide notice while the player is away.
+                (engine.Services.Social as LocalSocialSdk)?.NotifyShown(focused);
+            }
+            if (Stats.Frames == 120) { AK = AP = AT = AD = 0; r.A1 = r.A2 = r.A3 = r.A4 = 0; }
+            var a0 = GC.GetAllocatedBytesForCurrentThread();
+            ReadKeys();
+            var a1 = GC.GetAllocatedBytesForCurrentThread();
+            ReadPointer(r);
+            var a2 = GC.GetAllocatedBytesForCurrentThread();
+            var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, engine.Clock.MaximumDeltaTime);
+            engine.Tick(dt);
+            var a3 = GC.GetAllocatedBytesForCurrentThread();
+            AK += a1 - a0; AP += a2 - a1; AT += a3 - a2;
+            var quit = engine.Services.App.QuitRequested || (quitAfter is { } limit && engine.Clock.Time >= limit);
+            var a4 = GC.GetAllocatedBytesForCurrentThread();
+            r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            AD += GC.GetAllocatedBytesForCurrentThread() - a4;
+            if (Stats.Frames == 400) Console.Error.WriteLine($"ALLOC keys {AK} pointer {AP} tick {AT} draw {AD} | {r.A1} {r.A2} {r.A3} {r.A4}");
+            var now = Stopwatch.GetTimestamp();
+            if (first)
+            {
+                first = false;
+                Stats.FirstFrameFromMainMs = Stopwatch.GetElapsedTime(mainTimestamp, now).TotalMilliseconds;
+                Stats.FirstFrameFromProcessMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                log.Log($"start-up: first frame drawn {Ms(frameClock, now):0} ms after the scene, {Stats.FirstFrameFromProcessMs:0} ms after process start");
+                // The sound device opens after the first frame so it does not delay the picture.
+                audio.Start();
+            }
+            else
+            {
+                Stats.Record(Stopwatch.GetElapsedTime(frameClock, now).TotalMilliseconds, engine.Clock.StepsLastFrame);
+            }
+            frameClock = now;
+            if (quit)
+            {
+                break;
+            }
+        }
+    }
+
+    static long AK, AP, AT, AD;
+    private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+
+    private void ReadKeys()
+    {
+        // A key pressed and released between two polls is only in raylib's queue: hold it for this
+        // frame so the game still sees the tap (it reads as released on the next frame).
+        int k;
+        while ((k = Raylib.GetKeyPressed()) != 0)
+        {
+            if (k > 0 && k < tappedThisFrame.Length)
+            {
+                tappedThisFrame[k] = true;
+            }
+        }
+        var input = engine.Input;
+        foreach (var (key, rk) in KeyMap)
+        {
+            var held = Raylib.IsKeyDown(rk) || tappedThisFrame[(int)rk];
+            if (key == Key.Enter)
+            {
+                held |= Raylib.IsKeyDown(KeyboardKey.KpEnter) || tappedThisFrame[(int)KeyboardKey.KpEnter];
+            }
+            input.SetKey(key, held);
+        }
+        Array.Clear(tappedThisFrame);
+        if (input.KeyPressed(Key.F11))
+        {
+            ToggleFullscreen();
+        }
+        if (input.KeyPressed(Key.M))
+        {
+            engine.Services.Audio.Muted = !engine.Services.Audio.Muted;
+        }
+    }
+
+    private void ReadPointer(RaylibRenderer r)
+    {
+        if (PointerSource is { } source)
+        {
+            var (position, held) = source.Sample(engine);
+            engine.Input.SetPointer(position, held);
+            return;
+        }
+        var lb = r.Letterbox;
+        if (lb.Scale <= 0f)
+        {
+            lb = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.ViewportWidth, engine.ViewportHeight);
+        }
+        var pointer = lb.WindowToViewport(Raylib.GetMousePosition());
+        engine.Input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+    }
+
+    // Borderless fullscreen on the current monitor: no video mode change, and the windowed size
+    // comes back on the way out.
+    private void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            windowedWidth = Raylib.GetScreenWidth();
+            windowedHeight = Raylib.GetScreenHeight();
+            Raylib.ToggleBorderlessWindowed();
+        }
+        else
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Raylib.SetWindowSize(windowedWidth, windowedHeight);
+        }
+    }
+}

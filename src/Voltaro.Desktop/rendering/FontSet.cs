@@ -1,0 +1,202 @@
+using Voltaro.Engine;
+
+namespace Voltaro.Desktop.Rendering;
+
+/// <summary>
+/// The fonts text is drawn with: bold and regular faces, each baked on first use at a few pixel
+/// sizes so text is drawn from the nearest larger size (crisp, never blown up much). Falls back to
+/// raylib's built-in font when the machine has no TrueType file.
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    /// <summary>Atlas pixel sizes; text picks the smallest one at least as large as it is drawn.</summary>
+    public static readonly int[] Tiers = [24, 48, 96, 192];
+
+    private readonly Face bold;
+    private readonly Face regular;
+    private readonly IDebugLog log;
+    private BakedFont? builtIn;
+
+    public FontSet(FontFiles files, IDebugLog log)
+    {
+        this.log = log;
+        var fallback = Read(files.Fallback);
+        bold = Face.Create(Read(files.Bold), fallback);
+        regular = files.Regular == files.Bold ? bold : Face.Create(Read(files.Regular), fallback);
+        if (bold.Main is null)
+        {
+            log.Log("text: no TrueType font found; using raylib's built-in font");
+        }
+        else if (fallback is null)
+        {
+            log.Log("text: no fallback font found; symbols missing from the main font are skipped");
+        }
+        Files = files;
+    }
+
+    public FontFiles Files { get; }
+
+    /// <summary>Every codepoint the game shows: ASCII, Latin-1 and the symbols of the menus and HUD.</summary>
+    public static int[] WantedCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+        for (var c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+        list.AddRange([
+            0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, // – — ‘ ’ “ ” • …
+            0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2264, 0x2265, 0x221E, // ← ↑ → ↓ − ≤ ≥ ∞
+            0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25CF, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A, // ▲ ▶ ▼ ◀ ● ★ ☆ ✓ ✕ ♪
+            0xFF1A, 0xFF01, 0xFF1F, // ： ！ ？
+        ]);
+        return list.ToArray();
+    }
+
+    /// <summary>
+    /// Starts rasterising the sizes most text uses on worker threads, so they are ready by the time
+    /// the window is open. Safe to call before the window exists.
+    /// </summary>
+    public void Prepare(params int[] pixelSizes)
+    {
+        foreach (var size in pixelSizes)
+        {
+            Rasterizing(bold, TierOf(size));
+            Rasterizing(regular, TierOf(size));
+        }
+    }
+
+    /// <summary>The baked font to draw text of this pixel size with.</summary>
+    public BakedFont Get(bool isBold, float pixelSize)
+    {
+        var face = isBold ? bold : regular;
+        if (face.Main is null)
+        {
+            return builtIn ??= BakedFont.FromDefault();
+        }
+        var tier = TierOf(pixelSize);
+        if (face.Baked[tier] is { } baked)
+        {
+            return baked;
+        }
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var raster = Rasterizing(face, tier).GetAwaiter().GetResult();
+        if (raster is null)
+        {
+            log.Log("text: could not rasterise the font; using raylib's built-in font");
+            face.Main = null;
+            return builtIn ??= BakedFont.FromDefault();
+        }
+        var made = BakedFont.Upload(raster);
+        face.Baked[tier] = made;
+        log.Log($"text: {(face == bold ? "bold" : "regular")} glyphs at {Tiers[tier]} px ready after waiting {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+        return made;
+    }
+
+    // The smallest size that is at least as large as the text (a tenth smaller still passes:
+    // that little enlargement does not show, and it spares a far bigger atlas).
+    private static int TierOf(float pixelSize)
+    {
+        var tier = 0;
+        while (tier < Tiers.Length - 1 && Tiers[tier] * 1.1f < pixelSize)
+        {
+            tier++;
+        }
+        return tier;
+    }
+
+    private static Task<BakedFont.Raster?> Rasterizing(Face face, int tier)
+    {
+        lock (face)
+        {
+            if (face.Main is not { } main)
+            {
+                return Task.FromResult<BakedFont.Raster?>(null);
+            }
+            return face.Rasters[tier] ??= Task.Run(() =>
+                BakedFont.Rasterize(main, face.MainCodepoints, face.Fallback, face.FallbackCodepoints, Tiers[tier]));
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var face in regular == bold ? [bold] : new[] { bold, regular })
+        {
+            for (var i = 0; i < Tiers.Length; i++)
+            {
+                if (face.Baked[i] is { } baked)
+                {
+                    baked.Dispose();
+                }
+                else if (face.Rasters[i] is { IsCompletedSuccessfully: true, Result: { } unused })
+                {
+                    // Rasterised ahead but never drawn: the image is still raylib's memory.
+                    Raylib_cs.Raylib.UnloadImage(unused.Atlas);
+                }
+            }
+        }
+        builtIn = null;
+    }
+
+    private static byte[]? Read(string? path)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A main face, the codepoints it has, and the ones taken from the fallback.</summary>
+    private sealed class Face
+    {
+        public byte[]? Main { get; set; }
+
+        public byte[]? Fallback { get; private init; }
+
+        public int[] MainCodepoints { get; private init; } = [];
+
+        public int[] FallbackCodepoints { get; private init; } = [];
+
+        /// <summary>Atlases being or done being rasterised, per size tier.</summary>
+        public Task<BakedFont.Raster?>?[] Rasters { get; } = new Task<BakedFont.Raster?>?[Tiers.Length];
+
+        /// <summary>Atlases uploaded as textures, per size tier.</summary>
+        public BakedFont?[] Baked { get; } = new BakedFont?[Tiers.Length];
+
+        public static Face Create(byte[]? main, byte[]? fallback)
+        {
+            if (main is null)
+            {
+                return new Face();
+            }
+            var wanted = WantedCodepoints();
+            var inMain = TrueTypeCoverage.Covered(main, wanted);
+            if (inMain.Count == 0)
+            {
+                // An unreadable character map: trust the face with everything.
+                return new Face { Main = main, MainCodepoints = wanted };
+            }
+            var rest = wanted.Where(c => !inMain.Contains(c)).ToArray();
+            var inFallback = fallback is null ? [] : TrueTypeCoverage.Covered(fallback, rest);
+            return new Face
+            {
+                Main = main,
+                Fallback = inFallback.Count > 0 ? fallback : null,
+                MainCodepoints = wanted.Where(inMain.Contains).ToArray(),
+                FallbackCodepoints = rest.Where(inFallback.Contains).ToArray(),
+            };
+        }
+    }
+}

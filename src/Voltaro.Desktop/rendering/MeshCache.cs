@@ -1,0 +1,103 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = Voltaro.Engine.Mesh;
+
+namespace Voltaro.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of engine meshes, uploaded on first use and keyed by mesh id (mesh data never changes).
+/// Meshes not drawn for a while are released, so scenes that build meshes as they go do not leak.
+/// </summary>
+internal sealed class MeshCache : IDisposable
+{
+    private const int EvictAfterFrames = 900;
+
+    private readonly Dictionary<int, Entry> entries = new();
+    private readonly List<int> stale = new();
+    private long frame;
+
+    public int Count => entries.Count;
+
+    /// <summary>The uploaded mesh for an engine mesh.</summary>
+    public Mesh Get(EngineMesh mesh)
+    {
+        if (entries.TryGetValue(mesh.Id, out var e))
+        {
+            e.LastUsed = frame;
+            entries[mesh.Id] = e;
+            return e.Mesh;
+        }
+        var uploaded = Upload(mesh);
+        entries[mesh.Id] = new Entry { Mesh = uploaded, LastUsed = frame };
+        return uploaded;
+    }
+
+    /// <summary>Called once a frame: counts frames and now and then releases meshes nobody drew.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 300 != 0)
+        {
+            return;
+        }
+        foreach (var (id, e) in entries)
+        {
+            if (frame - e.LastUsed > EvictAfterFrames)
+            {
+                stale.Add(id);
+            }
+        }
+        foreach (var id in stale)
+        {
+            Raylib.UnloadMesh(entries[id].Mesh);
+            entries.Remove(id);
+        }
+        stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values)
+        {
+            Raylib.UnloadMesh(e.Mesh);
+        }
+        entries.Clear();
+    }
+
+    // Mirrored in x (positions and normals) with the winding reversed, so front faces stay
+    // counter-clockwise in raylib's space; see Coords.
+    private static unsafe Mesh Upload(EngineMesh source)
+    {
+        var n = source.Positions.Length;
+        var mesh = new Mesh(n, source.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        var pos = mesh.VerticesAs<Vector3>();
+        var nor = mesh.NormalsAs<Vector3>();
+        var col = mesh.ColorsAs<Color>();
+        for (var i = 0; i < n; i++)
+        {
+            pos[i] = Coords.ToRaylib(source.Positions[i]);
+            nor[i] = Coords.ToRaylib(source.Normals[i]);
+            col[i] = source.Colors is { } c ? ColorUtil.ToRaylib(c[i]) : Color.White;
+        }
+        var idx = mesh.IndicesAs<ushort>();
+        var src = source.Indices;
+        for (var t = 0; t < src.Length; t += 3)
+        {
+            idx[t] = (ushort)src[t];
+            idx[t + 1] = (ushort)src[t + 2];
+            idx[t + 2] = (ushort)src[t + 1];
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private struct Entry
+    {
+        public Mesh Mesh;
+        public long LastUsed;
+    }
+}

@@ -1,0 +1,97 @@
+using Raylib_cs;
+using Sprite = Voltaro.Engine.Sprite;
+
+namespace Voltaro.Desktop.Rendering;
+
+/// <summary>
+/// GPU textures of sprites, uploaded on first use and keyed by <see cref="Sprite.TextureId"/> (copies of
+/// a sprite share its pixels and its texture). Textures not drawn for a while are released.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private const int EvictAfterFrames = 900;
+
+    private readonly Dictionary<int, Entry> entries = new();
+    private readonly List<int> stale = new();
+    private long frame;
+
+    public int Count => entries.Count;
+
+    public Texture2D Get(Sprite sprite)
+    {
+        if (entries.TryGetValue(sprite.TextureId, out var e))
+        {
+            e.LastUsed = frame;
+            entries[sprite.TextureId] = e;
+            return e.Texture;
+        }
+        var t = Upload(sprite.Width, sprite.Height, sprite.Pixels, mipmaps: true);
+        entries[sprite.TextureId] = new Entry { Texture = t, LastUsed = frame };
+        return t;
+    }
+
+    /// <summary>Uploads RGBA pixels (row 0 at the top) as a bilinear (or trilinear, with mipmaps) texture.</summary>
+    public static unsafe Texture2D Upload(int width, int height, byte[] pixels, bool mipmaps)
+    {
+        // Mipmaps keep pictures drawn much smaller than their pixels (icons, planets) from shimmering.
+        // They are made on the CPU: the GPU path costs a shader compile on software renderers.
+        var withMipmaps = mipmaps && width >= 16 && height >= 16;
+        var data = Raylib.MemAlloc((uint)pixels.Length);
+        pixels.AsSpan().CopyTo(new Span<byte>(data, pixels.Length));
+        var image = new Image
+        {
+            Data = data,
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        if (withMipmaps)
+        {
+            Raylib.ImageMipmaps(ref image);
+        }
+        var t = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(t, withMipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        return t;
+    }
+
+    /// <summary>Called once a frame: counts frames and now and then releases textures nobody drew.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 300 != 0)
+        {
+            return;
+        }
+        foreach (var (id, e) in entries)
+        {
+            if (frame - e.LastUsed > EvictAfterFrames)
+            {
+                stale.Add(id);
+            }
+        }
+        foreach (var id in stale)
+        {
+            Raylib.UnloadTexture(entries[id].Texture);
+            entries.Remove(id);
+        }
+        stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values)
+        {
+            Raylib.UnloadTexture(e.Texture);
+        }
+        entries.Clear();
+    }
+
+    private struct Entry
+    {
+        public Texture2D Texture;
+        public long LastUsed;
+    }
+}

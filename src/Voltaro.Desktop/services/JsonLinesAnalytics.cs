@@ -1,0 +1,126 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Voltaro.Engine;
+
+namespace Voltaro.Desktop.Services;
+
+/// <summary>
+/// Analytics on the desktop: each event is appended to <c>analytics.jsonl</c> in the data folder as
+/// one JSON line of name, time and ordered parameters. A debug build writes the event's text to the
+/// debug log instead, so testing never pollutes the figures.
+/// </summary>
+public sealed class JsonLinesAnalytics : IAnalytics
+{
+    public const string FileName = "analytics.jsonl";
+
+    // A file read by people as much as by tools: keep non-ASCII text readable; quotes, backslashes
+    // and control characters are still escaped.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private readonly string directory;
+    private readonly IDebugLog log;
+    private readonly bool isDebugBuild;
+    private readonly Func<DateTime> utcNow;
+    private readonly ArrayBufferWriter<byte> line = new(256);
+    private readonly object gate = new();
+    private bool failureLogged;
+
+    public JsonLinesAnalytics(string directory, IDebugLog log, bool isDebugBuild)
+        : this(directory, log, isDebugBuild, static () => DateTime.UtcNow)
+    {
+    }
+
+    /// <summary>As the plain constructor, with the clock that stamps events given (for tests).</summary>
+    public JsonLinesAnalytics(string directory, IDebugLog log, bool isDebugBuild, Func<DateTime> utcNow)
+    {
+        this.directory = directory;
+        this.log = log;
+        this.isDebugBuild = isDebugBuild;
+        this.utcNow = utcNow;
+        FilePath = Path.Combine(directory, FileName);
+    }
+
+    public string FilePath { get; }
+
+    public void LogEvent(string name, IReadOnlyList<EventParameter> parameters)
+    {
+        if (isDebugBuild)
+        {
+            log.Log(DescribeEvent(name, parameters));
+            return;
+        }
+        lock (gate)
+        {
+            line.Clear();
+            WriteLine(line, name, utcNow(), parameters);
+            try
+            {
+                Directory.CreateDirectory(directory);
+                using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1);
+                // One write per line, so a crash can cut off at most the last line.
+                stream.Write(line.WrittenSpan);
+                failureLogged = false;
+            }
+            // A path that cannot even be used (ArgumentException) is reported the same way as a full disk.
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                if (!failureLogged)
+                {
+                    failureLogged = true;
+                    log.Log($"analytics: cannot write {FilePath} ({e.Message}); events are dropped until it works again");
+                }
+            }
+        }
+    }
+
+    /// <summary>The debug log's text for an event: its name and its parameters in order.</summary>
+    public static string DescribeEvent(string name, IReadOnlyList<EventParameter> parameters)
+    {
+        var text = new StringBuilder("analytics: ").Append(name);
+        foreach (var p in parameters)
+        {
+            text.Append(' ').Append(p.ToString());
+        }
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// One event as a JSON line ending in '\n':
+    /// <c>{"name":"…","time":"2026-12-23T05:00:00.000Z","params":[["action","show"],["level",3]]}</c>.
+    /// </summary>
+    public static void WriteLine(IBufferWriter<byte> output, string name, DateTime utc, IReadOnlyList<EventParameter> parameters)
+    {
+        using (var json = new Utf8JsonWriter(output, WriterOptions))
+        {
+            json.WriteStartObject();
+            json.WriteString("name", name);
+            json.WriteString("time", (utc.Kind == DateTimeKind.Local ? utc.ToUniversalTime() : utc).ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            json.WriteStartArray("params");
+            foreach (var p in parameters)
+            {
+                json.WriteStartArray();
+                json.WriteStringValue(p.Name ?? "");
+                if (p.Number is { } n)
+                {
+                    json.WriteNumberValue(n);
+                }
+                else if (p.Text is { } s)
+                {
+                    json.WriteStringValue(s);
+                }
+                else
+                {
+                    json.WriteNullValue();
+                }
+                json.WriteEndArray();
+            }
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        output.GetSpan(1)[0] = (byte)'\n';
+        output.Advance(1);
+    }
+}

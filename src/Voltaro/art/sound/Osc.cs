@@ -1,0 +1,46 @@
+namespace Voltaro;
+
+/// <summary>Oscillators over a phase in 0..1; saw and pulse are band-limited with polyBLEP so high notes do not alias.</summary>
+internal static class Osc
+{
+    public static float Sine(float phase) => MathF.Sin(phase * 2f * MathF.PI);
+
+    /// <summary>Falling-edge saw in -1..1; <paramref name="dt"/> is frequency / sample rate.</summary>
+    public static float Saw(float phase, float dt) => 2f * phase - 1f - Blep(phase, dt);
+
+    public static float Pulse(float phase, float dt, float width = 0.5f)
+    {
+        var v = phase < width ? 1f : -1f;
+        v += Blep(phase, dt);
+        var shifted = phase - width;
+        if (shifted < 0f)
+        {
+            shifted += 1f;
+        }
+        return v - Blep(shifted, dt);
+    }
+
+    public static float Triangle(float phase) => 1f - 4f * MathF.Abs(phase - 0.5f);
+
+    /// <summary>Moves a phase on by dt and wraps it.</summary>
+    public static float Advance(float phase, float dt)
+    {
+        phase += dt;
+        return phase >= 1f ? phase - MathF.Floor(phase) : phase;
+    }
+
+    private static float Blep(float t, float dt)
+    {
+        if (t < dt)
+        {
+            t /= dt;
+            return t + t - t * t - 1f;
+        }
+        if (t > 1f - dt)
+        {
+            t = (t - 1f) / dt;
+            return t * t + t + t + 1f;
+        }
+        return 0f;
+    }
+}

@@ -1,0 +1,270 @@
+using System.Numerics;
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>
+/// A demo pilot that plays through the same pointer a player uses: it taps the waiting screen and
+/// the overlays' buttons, and drags to steer the ship into the gap of the next ring. It only looks
+/// at the scene (where the ship, the rings and the buttons are) and never touches game state. Its
+/// turning is limited to what a person can manage.
+/// </summary>
+public sealed class AutoPilot : IPointerSource
+{
+    private const float CenterX = Screen.DefaultWidth / 2f;
+    private const float PressY = Screen.DefaultHeight * 0.4f;
+
+    private readonly List<SceneObject> scratch = new();
+    private readonly Dictionary<SceneObject, (float Angle, float Z)> lastSeen = new();
+    private readonly Dictionary<SceneObject, (float Spin, float Speed)> motion = new();
+    private Vector2 pointer = new(CenterX, PressY);
+    private bool held;
+    private int releaseFrames;
+    private int tapCooldown;
+    private float lastShipAngle = float.NaN;
+    private float lastCommand;
+    private float turnRatio = 3.4f;
+
+    /// <summary>Most degrees per second the pilot turns the ship: one full turn a second.</summary>
+    public float MaxTurnRate { get; set; } = 360f;
+
+    /// <summary>Whether the pilot presses the overlays' buttons (continue, play again, next) on its own.</summary>
+    public bool PressButtons { get; set; } = true;
+
+    /// <summary>Degrees kept clear of a gap's edges.</summary>
+    public float EdgeMargin { get; set; } = 13f;
+
+    public (Vector2 Position, bool Held) Sample(GameEngine engine)
+    {
+        var scene = engine.Scene;
+        if (scene is null)
+        {
+            return (pointer, false);
+        }
+        if (scene.Find("MainCanvas") is not null)
+        {
+            return Tap(scene, null);
+        }
+        if (PressButtons)
+        {
+            foreach (var name in ButtonOrder)
+            {
+                if (scene.Find(name) is { } button)
+                {
+                    return Tap(scene, button);
+                }
+            }
+        }
+        return Steer(scene, engine.Clock.UnscaledDeltaTime > 0 ? engine.Clock.UnscaledDeltaTime : 1f / 60f);
+    }
+
+    private static readonly string[] ButtonOrder = ["ContinueButton", "NextButton", "PlayAgainButton"];
+
+    // Presses for one frame and releases for the next few, on a button's centre or low on the screen.
+    private (Vector2, bool) Tap(Scene scene, SceneObject? button)
+    {
+        lastShipAngle = float.NaN;
+        if (held)
+        {
+            held = false;
+            tapCooldown = 20;
+            return (pointer, false);
+        }
+        if (tapCooldown > 0)
+        {
+            tapCooldown--;
+            return (pointer, false);
+        }
+        pointer = button?.Get<UiRect>() is { } rect ? rect.WorldRect.Center * UiCanvas.PixelsPerUnit : new Vector2(CenterX, PressY);
+        held = true;
+        return (pointer, true);
+    }
+
+    private (Vector2, bool) Steer(Scene scene, float dt)
+    {
+        var ship = scene.Find("BallPrefab");
+        if (ship is null)
+        {
+            held = false;
+            return (pointer, false);
+        }
+        var shipPos = ship.Transform.Position;
+        var shipAngle = AngleOf(shipPos);
+        LearnTurnRatio(shipAngle);
+
+        if (releaseFrames > 0)
+        {
+            // Re-grip in the middle of the screen; the press itself never turns the ship.
+            releaseFrames--;
+            held = false;
+            pointer = new Vector2(CenterX, PressY);
+            lastShipAngle = float.NaN;
+            return (pointer, false);
+        }
+
+        var target = ChooseTarget(scene, shipPos, shipAngle);
+        var wanted = DeltaAngle(shipAngle, target);
+        var step = MaxTurnRate * dt;
+        var command = Math.Clamp(wanted, -step, step);
+        if (!held)
+        {
+            held = true;
+            lastCommand = 0;
+            lastShipAngle = float.NaN;
+            return (pointer, true);
+        }
+        var nextX = pointer.X + command * turnRatio;
+        if (nextX < 30 || nextX > Screen.DefaultWidth - 30)
+        {
+            releaseFrames = 1;
+            held = false;
+            return (pointer, false);
+        }
+        pointer = new Vector2(nextX, pointer.Y);
+        lastCommand = command;
+        lastShipAngle = shipAngle;
+        return (pointer, true);
+    }
+
+    private void LearnTurnRatio(float shipAngle)
+    {
+        if (float.IsNaN(lastShipAngle) || MathF.Abs(lastCommand) < 1f)
+        {
+            return;
+        }
+        var turned = DeltaAngle(lastShipAngle, shipAngle);
+        if (MathF.Abs(turned) > 0.5f && MathF.Sign(turned) == MathF.Sign(lastCommand))
+        {
+            var observed = lastCommand * turnRatio / turned;
+            if (observed is > 1f and < 10f)
+            {
+                turnRatio += (observed - turnRatio) * 0.3f;
+            }
+        }
+    }
+
+    // The angle to fly to: inside the gap of the next ring that is closest to reach, where that
+    // ring will be turned to when it arrives.
+    private float ChooseTarget(Scene scene, Vector3 shipPos, float shipAngle)
+    {
+        scratch.Clear();
+        scene.FindWithTag("Obstacle", scratch);
+        SceneObject? next = null;
+        ArcRingShape? nextShape = null;
+        var nextZ = float.MaxValue;
+        foreach (var o in scratch)
+        {
+            if (o.Get<TriggerVolume>() is not { Shape: ArcRingShape ring })
+            {
+                continue;
+            }
+            var z = o.Transform.Position.Z;
+            Observe(o, z);
+            if (z > shipPos.Z - 0.6f && z < nextZ)
+            {
+                nextZ = z;
+                next = o;
+                nextShape = ring;
+            }
+        }
+        Forget(scratch);
+        if (next is null || nextShape is null)
+        {
+            return shipAngle;
+        }
+        var (spin, speed) = motion.TryGetValue(next, out var m) ? m : (0f, 30f);
+        var eta = speed > 1f ? Math.Clamp((nextZ - shipPos.Z) / speed, 0f, 0.8f) : 0f;
+        var offset = RingAngle(next) + spin * eta;
+        return BestAngleInGaps(nextShape, offset, shipAngle);
+    }
+
+    private float BestAngleInGaps(ArcRingShape ring, float offset, float shipAngle)
+    {
+        var arcs = ring.Arcs;
+        var best = shipAngle;
+        var bestCost = float.MaxValue;
+        for (var i = 0; i < arcs.Count; i++)
+        {
+            // The gap runs from the end of arc i to the start of the next arc round the circle.
+            var gapStart = arcs[i].StartDegrees + arcs[i].SweepDegrees;
+            var nextStart = arcs[(i + 1) % arcs.Count].StartDegrees;
+            var width = Normalize(nextStart - gapStart);
+            if (arcs.Count == 1)
+            {
+                width = 360f - arcs[0].SweepDegrees;
+            }
+            var half = width / 2f - EdgeMargin;
+            if (half < 0f)
+            {
+                half = 0f;
+            }
+            var center = gapStart + width / 2f + offset;
+            var d = DeltaAngle(center, shipAngle);
+            var clamped = Math.Clamp(d, -half, half);
+            var candidate = center + clamped;
+            var cost = MathF.Abs(DeltaAngle(shipAngle, candidate)) + (half - MathF.Abs(clamped)) * -0.01f;
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = candidate;
+            }
+        }
+        return best;
+    }
+
+    private void Observe(SceneObject ring, float z)
+    {
+        var angle = RingAngle(ring);
+        if (lastSeen.TryGetValue(ring, out var last))
+        {
+            var dt = 1f / 60f;
+            motion[ring] = (DeltaAngle(last.Angle, angle) / dt, (last.Z - z) / dt);
+        }
+        lastSeen[ring] = (angle, z);
+    }
+
+    private void Forget(List<SceneObject> alive)
+    {
+        if (lastSeen.Count <= alive.Count + 8)
+        {
+            return;
+        }
+        foreach (var key in lastSeen.Keys.ToArray())
+        {
+            if (!key.IsAlive)
+            {
+                lastSeen.Remove(key);
+                motion.Remove(key);
+            }
+        }
+    }
+
+    private static float RingAngle(SceneObject ring)
+    {
+        var x = Vector3.Transform(Vector3.UnitX, ring.Transform.Rotation);
+        return MathF.Atan2(x.Y, x.X) / Euler.Deg2Rad;
+    }
+
+    private static float AngleOf(Vector3 p) => MathF.Atan2(p.Y, p.X) / Euler.Deg2Rad;
+
+    private static float Normalize(float d)
+    {
+        d %= 360f;
+        return d < 0 ? d + 360f : d;
+    }
+
+    /// <summary>The signed shortest turn from one angle to another, in -180..180.</summary>
+    private static float DeltaAngle(float from, float to)
+    {
+        var d = (to - from) % 360f;
+        if (d > 180f)
+        {
+            d -= 360f;
+        }
+        else if (d < -180f)
+        {
+            d += 360f;
+        }
+        return d;
+    }
+}

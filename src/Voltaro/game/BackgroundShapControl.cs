@@ -1,0 +1,56 @@
+using System.Numerics;
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>Moves one decorative shape down the tube; each asks for the next as it leaves.</summary>
+public sealed class BackgroundShapControl : Behaviour
+{
+    public float spaceZ;
+    public float StartZ;
+    public float EndZ;
+    public float MoveTime;
+    public float generateNextZ;
+    public float deltaTime;
+    public bool createNext;
+    public SceneObject GameControl = null!;
+
+    private GameControl controller = null!;
+
+    public void Setup(float spaceZ, float startZ, float endZ, float moveTime, float generateNextZ)
+    {
+        this.spaceZ = spaceZ;
+        StartZ = startZ;
+        EndZ = endZ;
+        MoveTime = moveTime;
+        this.generateNextZ = generateNextZ;
+        Transform.Position = new Vector3(0, 0, spaceZ + startZ);
+    }
+
+    protected override void Start()
+    {
+        GameControl = Find("GameControl")!;
+        controller = GameControl.Get<GameControl>()!;
+    }
+
+    protected override void Update()
+    {
+        var state = controller.GetGameState();
+        if (state is Voltaro.GameControl.GameState.Playing or Voltaro.GameControl.GameState.PassedTheLeveAnimator)
+        {
+            deltaTime += Time.deltaTime;
+            var p = Transform.Position;
+            Transform.Position = new Vector3(p.X, p.Y, spaceZ + StartZ + deltaTime / MoveTime * (EndZ - StartZ));
+        }
+        var z = Transform.Position.Z;
+        if (z < generateNextZ && !createNext)
+        {
+            createNext = true;
+            controller.CreateNextBackgroundShape();
+        }
+        if (z <= EndZ)
+        {
+            SceneObject.Destroy();
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using System.Collections;
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+// What comes down the tube, and when.
+public sealed partial class GameControl
+{
+    private readonly List<SceneObject> obstacleScratch = new();
+
+    private void CreateFirstObstacle() => StartRoutine(FirstObstacleRoutine());
+
+    private IEnumerator FirstObstacleRoutine()
+    {
+        yield return new WaitSeconds(1f);
+        CreateObstacle();
+    }
+
+    /// <summary>Asks the generator for the next obstacle, unless the level has made all it needs.</summary>
+    public void CreateObstacle()
+    {
+        if (needCreateFirstObstacleObject)
+        {
+            needCreateFirstObstacleObject = false;
+        }
+        else if (mCurrentObstaiceIndex + 1 >= levelParameter.GetLevelCount())
+        {
+            return;
+        }
+        levelParameter.GetNextObstaice(shipParams.GetSpeedForSecond(), this);
+    }
+
+    /// <summary>In the endless mode, one obstacle in five brings a star behind it.</summary>
+    public void CreateStar()
+    {
+        if (CurrentGameMode != LevelManager.GAME_MODE_UNLIMITED)
+        {
+            return;
+        }
+        if (Platform.Random.Range(0, 5) != 1)
+        {
+            return;
+        }
+        if (mCurrentObstaiceIndex + 1 >= levelParameter.GetLevelCount())
+        {
+            return;
+        }
+        levelParameter.GetNextStar(shipParams.GetSpeedForSecond(), this);
+    }
+
+    private void CreateBackgroundShap(float spaceZ)
+    {
+        var template = backGroundShapelist[Platform.Random.Range(0, backGroundShapelist.Count)];
+        var shape = Instantiate(template).Get<BackgroundShapControl>()!;
+        shape.Setup(spaceZ, backgroundShapStartZ, backgroundShapEndZ, levelParameter.GetCurrentObstacleMoveTime(), backgroundShapGenerateNextZ);
+    }
+
+    public void CreateNextBackgroundShape() => CreateBackgroundShap(0);
+
+    /// <summary>Removes every obstacle on the track; stars and background shapes stay.</summary>
+    private void CleanObstacle()
+    {
+        obstacleScratch.Clear();
+        Owner.Scene.FindWithTag("Obstacle", obstacleScratch);
+        foreach (var o in obstacleScratch)
+        {
+            o.Destroy();
+        }
+        obstacleScratch.Clear();
+    }
+}

@@ -1,0 +1,53 @@
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>The HUD and the waiting screen of a run.</summary>
+public static class GameHud
+{
+    public static void Build(Scene s)
+    {
+        BuildHud(s);
+        BuildWaitingScreen(s);
+    }
+
+    private static void BuildHud(Scene s)
+    {
+        var canvas = UiKit.Canvas(s, "GameUICanvas", CanvasLayer.Overlay, 5);
+        var hud = canvas.Add<GameUIControl>();
+        hud.LevelText = UiKit.Text(canvas, "LevelTitle", "", 17, Palette.Text, 0.5f, 1f, 0, -30, 340, 26);
+        hud.LevelText.Spacing = 1.5f;
+
+        var state = UiKit.Node(canvas, "StateLayout", 0f, 1f, 80, -82, 130, 70);
+        hud.StateLayout = state;
+        hud.ProgressStText = UiKit.Text(canvas, "ProgressCaption", "PROGRESS", 11, Palette.TextDim, 0f, 1f, 76, -64, 120, 14, TextAlign.Left);
+        hud.ProgressStText.Spacing = 2f;
+        hud.PregoressText = UiKit.Text(canvas, "PregoressText", "0%", 38, Palette.Cyan, 0f, 1f, 76, -94, 120, 42, TextAlign.Left);
+
+        var armor = UiKit.Node(canvas, "ArmorLayout", 1f, 1f, -62, -78, 100, 40);
+        var armorControl = armor.Add<ArmorLayoutControl>();
+        UiKit.Image(armor, "ArmorIcon", Resources.LoadSprite("UI/Shield"), Color.White, 0.5f, 0.5f, -18, 0, 30, 30);
+        armorControl.ArmorNumber = UiKit.Text(armor, "ArmorNumber", "0", 26, Palette.Text, 0.5f, 0.5f, 22, 0, 50, 32, TextAlign.Left);
+        hud.ArmorLayoutControl = armorControl;
+
+        UiKit.Image(canvas, "StarImage", Resources.LoadSprite("UI/Star"), Color.White, 1f, 1f, -80, -120, 28, 28);
+        UiKit.Text(canvas, "StarText", "0", 24, Palette.Gold, 1f, 1f, -40, -120, 50, 30, TextAlign.Left);
+
+        var paused = UiKit.Text(canvas, "PausedLabel", "PAUSED", 34, Palette.Text, 0.5f, 0.5f, 0, 60, 300, 44);
+        paused.Spacing = 4f;
+        paused.Owner.SetActive(false);
+    }
+
+    private static void BuildWaitingScreen(Scene s)
+    {
+        var canvas = UiKit.Canvas(s, "MainCanvas", CanvasLayer.Overlay, 6);
+        canvas.Add<MainControl>();
+        var tap = UiKit.Text(canvas, "TapText", "TAP TO START", 26, Palette.Text, 0.5f, 0f, 0, 250, 320, 36);
+        tap.Spacing = 3f;
+        tap.Owner.Add<Pulse>();
+        UiKit.Text(canvas, "SteerText", "DRAG LEFT OR RIGHT TO STEER", 12, Palette.TextDim, 0.5f, 0f, 0, 214, 320, 18).Spacing = 1.5f;
+        var line = UiKit.Image(canvas, "MainLineImg", null, Palette.TextDim.WithAlpha(0.35f), 0.5f, 0f, 0, 150, 220, 2);
+        var hand = UiKit.Image(line.Owner, "SwipeHand", Resources.LoadSprite("UI/SwipeHand"), Color.White, 0.5f, 0.5f, 0, 0, 52, 52);
+        hand.Owner.Add<Sway>().Distance = 90f;
+    }
+}

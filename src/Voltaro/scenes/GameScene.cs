@@ -1,0 +1,138 @@
+using System.Numerics;
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>The wiring of "GameScene": the tube, the ship, the lights, the effects, the sounds and the screens of a run.</summary>
+public static class GameScene
+{
+    public const string Name = "GameScene";
+
+    public static void Build(Scene s)
+    {
+        var control = s.CreateObject("GameControl");
+        var game = control.Add<GameControl>();
+        game.backgroundShap01 = Resources.LoadTemplate(GameTemplates.BackgroundShapePaths[0]);
+        game.backgroundShap02 = Resources.LoadTemplate(GameTemplates.BackgroundShapePaths[1]);
+        game.backgroundShap03 = Resources.LoadTemplate(GameTemplates.BackgroundShapePaths[2]);
+        game.GameHintPrefab = Resources.LoadTemplate(GameTemplates.GameHint);
+
+        BuildCamera(s);
+        BuildLights(s);
+        BuildTube(s);
+        BuildShip(s);
+        BuildStreaks(s);
+        BuildAudio(s);
+        s.CreateObject("ADControl").Add<ADControl>();
+        s.CreateObject("DesktopPause").Add<DesktopPause>();
+
+        GameBackdrop.Build(s);
+        GameHud.Build(s);
+        GameOverlays.Build(s, game);
+    }
+
+    private static void BuildCamera(Scene s)
+    {
+        var o = s.CreateObject("Main Camera");
+        o.Transform.Position = new Vector3(0, 0.55f, -7.2f);
+        o.Transform.Rotation = Euler.ToQuaternion(6f, 0, 0);
+        var cam = o.Add<Camera>();
+        cam.FieldOfView = 74f;
+        cam.Far = 120f;
+        cam.Background = Color.FromBytes(4, 5, 16, 0);
+        cam.FogStart = 26f;
+        cam.FogEnd = 58f;
+    }
+
+    private static void BuildLights(Scene s)
+    {
+        // The obstacle light: its colour is the level's, and it lights the obstacles only.
+        var obs = s.CreateObject("Directional Light Obs");
+        obs.Transform.Rotation = Euler.ToQuaternion(28f, -18f, 0);
+        var l = obs.Add<Light>();
+        obs.Add<ObstacleLightCycle>();
+        l.Layer = GameTemplates.ObstacleLightLayer;
+        l.Intensity = 0.9f;
+        l.Ambient = 0.55f;
+
+        var key = s.CreateObject("Directional Light");
+        key.Transform.Rotation = Euler.ToQuaternion(35f, 25f, 0);
+        var k = key.Add<Light>();
+        k.Color = Color.FromBytes(255, 246, 236);
+        k.Intensity = 1.0f;
+        k.Ambient = 0.4f;
+    }
+
+    private static void BuildTube(Scene s)
+    {
+        var tube = s.CreateObject("Tube");
+        ModelParts.Attach(tube, TubeModel.Build());
+    }
+
+    private static void BuildShip(Scene s)
+    {
+        var ball = s.CreateObject("BallControl");
+        ball.Add<BallControl>();
+        var prefab = s.CreateObject("BallPrefab", ball.Transform);
+        prefab.Tag = "Player";
+        prefab.Transform.LocalPosition = new Vector3(0, -TrackGeometry.ShipOrbitRadius, 0);
+        prefab.Add<BallPrefabControl>().ShipShield = Resources.LoadTemplate(GameTemplates.ShipShield);
+        var volume = prefab.Add<TriggerVolume>();
+        volume.Shape = new SphereShape(TrackGeometry.ShipContactRadius);
+        volume.Detector = true;
+        prefab.Add<ShipControl>();
+
+        var spray = s.CreateObject("SprayEffect", prefab.Transform);
+        spray.Transform.LocalPosition = new Vector3(0, 0.02f, -0.5f);
+        var p = spray.Add<ParticleSystem>();
+        p.MaxParticles = 160;
+        p.EmissionRate = 90;
+        p.Direction = -Vector3.UnitZ;
+        p.Spread = 0.12f;
+        p.SpeedMin = 5;
+        p.SpeedMax = 8;
+        p.LifetimeMin = 0.18f;
+        p.LifetimeMax = 0.32f;
+        p.StartSize = 0.22f;
+        p.EndSize = 0.02f;
+        p.StartColor = Color.FromBytes(140, 230, 255, 230);
+        p.EndColor = Color.FromBytes(255, 80, 200, 0);
+    }
+
+    // Speed streaks rushing past; at a level clear they thicken into a warp.
+    private static void BuildStreaks(Scene s)
+    {
+        var o = s.CreateObject("StartMoveSystem");
+        o.Transform.Position = new Vector3(0, 0, 62);
+        var p = o.Add<ParticleSystem>();
+        p.MaxParticles = 900;
+        p.EmissionRate = 15;
+        p.Shape = ParticleShape.Ring;
+        p.RadiusMin = 0.6f;
+        p.RadiusMax = TrackGeometry.TubeRadius - 0.15f;
+        p.Direction = -Vector3.UnitZ;
+        p.SpeedMin = 55;
+        p.SpeedMax = 85;
+        p.LifetimeMin = 1.1f;
+        p.LifetimeMax = 1.3f;
+        p.StartSize = 0.05f;
+        p.EndSize = 0.03f;
+        p.Stretch = 0.05f;
+        p.StartColor = Color.FromBytes(190, 235, 255, 200);
+        p.EndColor = Color.FromBytes(120, 160, 255, 40);
+    }
+
+    private static void BuildAudio(Scene s)
+    {
+        var shortAudio = s.CreateObject("ShortAudio");
+        shortAudio.Add<AudioSource>().Volume = 0.8f;
+        var fx = shortAudio.Add<AudioShortControl>();
+        fx.passSE = Resources.LoadClip("Audio/Pass");
+        fx.hitSE = Resources.LoadClip("Audio/Hit");
+        fx.hitStarSE = Resources.LoadClip("Audio/HitStar");
+
+        var music = s.CreateObject("BackgroundAudio");
+        music.Add<AudioSource>().Volume = 0.55f;
+        music.Add<AudioBackgroundControl>().audio = Resources.LoadClip("Audio/Music");
+    }
+}

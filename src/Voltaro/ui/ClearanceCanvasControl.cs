@@ -1,0 +1,44 @@
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>The level-clear overlay: shows the planet and pays its reward on the first clear.</summary>
+public sealed class ClearanceCanvasControl : Behaviour
+{
+    public UiText TitleText = null!;
+    public UiImage PlanetImage = null!;
+    public StarFinishLayout StarFinishLayout = null!;
+    public LevelManagerData.PlanetParam planetParam = null!;
+
+    /// <summary>Opens for the level just cleared (the current level is not yet advanced).</summary>
+    public void Show()
+    {
+        SceneObject.SetActive(true);
+        planetParam = LevelManager.GetCurrentPlanetParam();
+        PlanetImage.Sprite = LevelManager.GetCurrentLevelSprite();
+        TitleText.Text = "NEXT PLANT：" + planetParam.Name;
+        if (LevelManager.GetHighsetLevelProgress(LevelManager.GetCurrentLevel()) >= 100)
+        {
+            StarFinishLayout.SetActive(false);
+            return;
+        }
+        StarFinishLayout.SetActive(true);
+        StarFinishLayout.SetContext(NumberText.Of(planetParam.PassReward), "2");
+        StarFinishLayout.SetAdButtonActive(true);
+        var current = LevelManager.GetStarNumber();
+        LevelManager.SetStarNumber(current + planetParam.PassReward);
+        Platform.Log.Log("Show currentStar = " + current + ", pass reward = " + planetParam.PassReward);
+    }
+
+    /// <summary>The reward is paid once more and the panel shows the doubled amount.</summary>
+    public void onMultipAdReward()
+    {
+        var current = LevelManager.GetStarNumber();
+        LevelManager.SetStarNumber(current + planetParam.PassReward);
+        Platform.Log.Log("onMultipAdReward currentStar = " + current + ", pass reward = " + planetParam.PassReward);
+        StarFinishLayout.SetContext(NumberText.Of(2 * planetParam.PassReward), "2");
+        StarFinishLayout.SetAdButtonActive(false);
+    }
+
+    public void Dismiss() => SceneObject.SetActive(false);
+}

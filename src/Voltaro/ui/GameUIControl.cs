@@ -1,0 +1,56 @@
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>The HUD over the play field: title, progress or score, armor and the star counter.</summary>
+public sealed class GameUIControl : Behaviour
+{
+    public UiText LevelText = null!;
+    public UiText ProgressStText = null!;
+    public UiText PregoressText = null!;
+    public ArmorLayoutControl ArmorLayoutControl = null!;
+    public SceneObject StateLayout = null!;
+
+    public void SetGameMode(int mode)
+    {
+        if (mode == 1)
+        {
+            LevelText.Text = "BLACK HOLE";
+            ProgressStText.Text = "SCORE";
+        }
+        else
+        {
+            LevelText.Text = "LEVEL ▶ " + LevelManager.GetCurrentLevelString();
+            ProgressStText.Text = "PROGRESS";
+        }
+    }
+
+    public void SetActive(bool active) => SceneObject.SetActive(active);
+
+    public void SetStarActive(bool active)
+    {
+        var star = Find("StarImage");
+        if (star is null)
+        {
+            return;
+        }
+        star.SetActive(active);
+        star.Scene.Objects.FirstOrDefault(o => o.IsAlive && o.Name == "StarText")?.SetActive(active);
+    }
+
+    public void SetStarNumber(int number) => Find("StarText")!.Get<UiText>()!.Text = NumberText.Of(number);
+
+    public void SetArmor(int armor) => ArmorLayoutControl.SetArmor(armor);
+
+    public void SetProgressText(string text) => PregoressText.Text = text;
+
+    // Moves the status widgets clear of a notch; the desktop window has none, so nothing calls it.
+    private void UIForIOsOver10()
+    {
+        var y = Screen.SafeArea.Y;
+        var offset = new System.Numerics.Vector3(0, -y, 0);
+        StateLayout.Transform.Position += offset;
+        ProgressStText.Transform.Position += offset;
+        PregoressText.Transform.Position += offset;
+    }
+}

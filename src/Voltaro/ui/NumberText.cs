@@ -1,0 +1,31 @@
+using System.Globalization;
+
+namespace Voltaro;
+
+/// <summary>Plain decimal texts for the HUD, cached so that counting up does not make garbage every frame.</summary>
+public static class NumberText
+{
+    private const int Cached = 1024;
+    private static readonly string[] Plain = new string[Cached];
+    private static readonly string[] Percents = new string[101];
+
+    /// <summary>The number in plain decimal: no grouping, no leading zeros, a leading minus if negative.</summary>
+    public static string Of(int n)
+    {
+        if (n >= 0 && n < Cached)
+        {
+            return Plain[n] ??= n.ToString(CultureInfo.InvariantCulture);
+        }
+        return n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A progress in percent, such as "36%".</summary>
+    public static string Percent(int n)
+    {
+        if (n >= 0 && n <= 100)
+        {
+            return Percents[n] ??= n.ToString(CultureInfo.InvariantCulture) + "%";
+        }
+        return n.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+}

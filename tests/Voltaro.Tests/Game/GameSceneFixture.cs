@@ -1,0 +1,75 @@
+using Voltaro.Engine;
+
+namespace Voltaro.Tests.Game;
+
+/// <summary>Runs the real "GameScene" headlessly, with a memory store and a seeded random source.</summary>
+internal sealed class GameRun
+{
+    private GameRun(HeadlessHost host, MemoryPreferenceStore prefs, RecordingAudioOutput audio)
+    {
+        Host = host;
+        Prefs = prefs;
+        Audio = audio;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public MemoryPreferenceStore Prefs { get; }
+
+    public RecordingAudioOutput Audio { get; }
+
+    public Scene Scene => Host.Scene;
+
+    public GameControl Control => Scene.Find("GameControl")!.Get<GameControl>()!;
+
+    public BallControl Ball => Scene.Find("BallControl")!.Get<BallControl>()!;
+
+    /// <summary>Opens the game scene for a mode, level and ship, after the given store set-up.</summary>
+    public static GameRun Open(int mode = 0, int level = 0, int ship = 0, int seed = 1, Action<MemoryPreferenceStore>? prepare = null)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("game_mode", mode);
+        prefs.SetInt("currentLevel", level);
+        prefs.SetInt("levelClearance", level);
+        prefs.SetInt("shipIndex_v1", ship);
+        if (ship != 0)
+        {
+            prefs.SetInt("shipbuy_" + ship, 1);
+        }
+        prepare?.Invoke(prefs);
+        var audio = new RecordingAudioOutput();
+        var services = new ServiceSet
+        {
+            Prefs = prefs,
+            Random = new SeededRandom(seed),
+            Audio = audio,
+            App = new AppInfo("test", isDebugBuild: false),
+        };
+        var host = new HeadlessHost(services);
+        VoltaroGame.Register(host.Engine);
+        host.Load(GameScene.Name);
+        host.Frame();
+        return new GameRun(host, prefs, audio);
+    }
+
+    /// <summary>Waits out the tap guard and taps the middle of the waiting screen.</summary>
+    public void TapToStart()
+    {
+        Host.Advance(0.4f);
+        Host.TapViewport(0.5f, 0.4f);
+    }
+
+    /// <summary>Makes the ship untouchable, so a run plays out by itself.</summary>
+    public void Ghost() => Scene.Find("BallPrefab")!.Get<TriggerVolume>()!.Enabled = false;
+
+    /// <summary>A scene object by name, shown or hidden.</summary>
+    public SceneObject Named(string name) => Scene.Objects.First(o => o.IsAlive && o.Name == name);
+
+    public string ValueText => Named("PregoressText").Get<UiText>()!.Text;
+
+    public string ArmorText => Named("ArmorNumber").Get<UiText>()!.Text;
+
+    public bool IsShown(string name) => Scene.Find(name) is not null;
+
+    public int ObstaclesOnTrack => Scene.FindWithTag("Obstacle").Count(o => o.Get<ObstacieControl>() is not null);
+}
