@@ -73,8 +73,53 @@ switch (mode)
         }
         sw.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var quiet = 0;
+        var noisy = new List<long>();
+        for (var i = 0; i < 600; i++)
+        {
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
+            sim.Host.Frame();
+            var b1 = GC.GetAllocatedBytesForCurrentThread() - b0;
+            if (b1 == 0)
+            {
+                quiet++;
+            }
+            else
+            {
+                noisy.Add(b1);
+            }
+        }
+        Console.WriteLine($"frames without any allocation: {quiet} of 600; the others: median {(noisy.Count > 0 ? noisy.OrderBy(x => x).ElementAt(noisy.Count / 2) : 0)} bytes, max {(noisy.Count > 0 ? noisy.Max() : 0)}");
         Console.WriteLine($"steady autoplayed endless run: {bytes / (double)frames:0.0} managed bytes per frame over {frames} frames (score {sim.Control.mCurrentObstaiceIndex})");
         Console.WriteLine($"headless frame cost: {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us per frame");
+        break;
+    }
+    case "probe":
+    {
+        // probe LEVEL SHIP SEEDINDEX: prints every hit of one fairness run
+        var level = int.Parse(args[1]);
+        var ship = int.Parse(args[2]);
+        var seed = int.Parse(args[3]) * 7919 + level;
+        var sim = new Simulation(0, level, ship, seed);
+        var hits = 0;
+        for (var i = 0; i < 120 * 60; i++)
+        {
+            sim.Host.Frame();
+            if (sim.Host.Engine.Vibrations > hits)
+            {
+                hits = sim.Host.Engine.Vibrations;
+                var shipPos = sim.Host.Scene.Find("BallPrefab")!.Transform.Position;
+                var nearest = sim.Host.Scene.FindWithTag("Obstacle").Where(o => o.Get<Voltaro.ObstacieControl>() is not null)
+                    .OrderBy(o => MathF.Abs(o.Transform.Position.Z - shipPos.Z)).First();
+                var oc = nearest.Get<Voltaro.ObstacieControl>()!;
+                Console.WriteLine($"hit at t={i / 60f:0.00}: {nearest.Name} z={nearest.Transform.Position.Z:0.00} move={oc.MoveTime:0.00} animator={oc.animator?.Method.Name ?? "none"} ship angle={MathF.Atan2(shipPos.Y, shipPos.X) * 180 / MathF.PI:0.0} passed={sim.Control.mCurrentObstaiceIndex}");
+            }
+            if (sim.Control.GetGameState() != Voltaro.GameControl.GameState.Playing && i > 200)
+            {
+                Console.WriteLine($"ended: {sim.Control.GetGameState()} at {sim.Control.mCurrentObstaiceIndex}");
+                break;
+            }
+        }
         break;
     }
     default:

@@ -76,7 +76,7 @@ public static class Program
         using var host = new RaylibHost(engine, options, audio, log, mainTimestamp);
         if (options.Autoplay)
         {
-            host.PointerSource = new Autopilot();
+            host.PointerSource = new AutoPilot();
         }
         return host.Run(scene);
     }

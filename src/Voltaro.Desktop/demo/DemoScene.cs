@@ -55,12 +55,12 @@ public static class DemoScene
         ps.SpeedMax = 40f;
         ps.LifetimeMin = 1.2f;
         ps.LifetimeMax = 1.5f;
-        ps.StartSize = 0.14f;
-        ps.EndSize = 0.08f;
-        ps.Stretch = 0.05f;
-        ps.StartColor = new Color(0.5f, 0.9f, 1f, 0.2f);
+        ps.StartSize = 0.2f;
+        ps.EndSize = 0.12f;
+        ps.Stretch = 0.06f;
+        ps.StartColor = new Color(0.5f, 0.9f, 1f, 0.35f);
         ps.EndColor = new Color(0.9f, 0.5f, 1f, 1f);
-        ps.EmissionRate = 160f;
+        ps.EmissionRate = 220f;
         ps.PlayOnAwake = true;
 
         var back = scene.CreateObject("BackgroundCanvas");

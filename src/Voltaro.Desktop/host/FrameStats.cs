@@ -20,6 +20,7 @@ public sealed class FrameStats
     private readonly int[] buckets = new int[5000];
     private readonly int[] steps = new int[9];
     private long allocationStart;
+    private long tickAllocated;
 
     public long Frames { get; private set; }
 
@@ -33,6 +34,18 @@ public sealed class FrameStats
 
     /// <summary>Managed bytes allocated on the game thread over the allocation window; null until it closes.</summary>
     public long? AllocatedBytes { get; private set; }
+
+    /// <summary>The part of <see cref="AllocatedBytes"/> allocated inside the engine's tick (game code and engine).</summary>
+    public long? TickAllocatedBytes { get; private set; }
+
+    /// <summary>Adds what one engine tick allocated; counted while the allocation window is open.</summary>
+    public void RecordTickAllocation(long bytes)
+    {
+        if (Frames >= AllocationWarmupFrames && Frames < AllocationWarmupFrames + AllocationFrames)
+        {
+            tickAllocated += bytes;
+        }
+    }
 
     /// <summary>Records one frame: its duration and how many physics steps it ran.</summary>
     public void Record(double frameMs, int physicsSteps)
@@ -49,6 +62,7 @@ public sealed class FrameStats
         else if (Frames == AllocationWarmupFrames + AllocationFrames)
         {
             AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocationStart;
+            TickAllocatedBytes = tickAllocated;
         }
     }
 
@@ -89,7 +103,7 @@ public sealed class FrameStats
         }
         sb.Append('\n');
         sb.Append(AllocatedBytes is { } bytes
-            ? string.Create(c, $"voltaro-stats alloc_bytes={bytes} frames={AllocationFrames}")
+            ? string.Create(c, $"voltaro-stats alloc_bytes={bytes} engine_tick={TickAllocatedBytes} backend={bytes - TickAllocatedBytes} frames={AllocationFrames}")
             : "voltaro-stats alloc_bytes=n/a (run too short)");
         return sb.ToString();
     }

@@ -136,21 +136,14 @@ public sealed class RaylibHost : IDisposable
                 // The game pauses through the social SDK's hide notice while the player is away.
                 (engine.Services.Social as LocalSocialSdk)?.NotifyShown(focused);
             }
-            if (Stats.Frames == 120) { AK = AP = AT = AD = 0; r.A1 = r.A2 = r.A3 = r.A4 = 0; }
-            var a0 = GC.GetAllocatedBytesForCurrentThread();
             ReadKeys();
-            var a1 = GC.GetAllocatedBytesForCurrentThread();
             ReadPointer(r);
-            var a2 = GC.GetAllocatedBytesForCurrentThread();
             var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, engine.Clock.MaximumDeltaTime);
+            var beforeTick = GC.GetAllocatedBytesForCurrentThread();
             engine.Tick(dt);
-            var a3 = GC.GetAllocatedBytesForCurrentThread();
-            AK += a1 - a0; AP += a2 - a1; AT += a3 - a2;
+            Stats.RecordTickAllocation(GC.GetAllocatedBytesForCurrentThread() - beforeTick);
             var quit = engine.Services.App.QuitRequested || (quitAfter is { } limit && engine.Clock.Time >= limit);
-            var a4 = GC.GetAllocatedBytesForCurrentThread();
             r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            AD += GC.GetAllocatedBytesForCurrentThread() - a4;
-            if (Stats.Frames == 400) Console.Error.WriteLine($"ALLOC keys {AK} pointer {AP} tick {AT} draw {AD} | {r.A1} {r.A2} {r.A3} {r.A4}");
             var now = Stopwatch.GetTimestamp();
             if (first)
             {
@@ -173,7 +166,6 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    static long AK, AP, AT, AD;
     private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     private void ReadKeys()

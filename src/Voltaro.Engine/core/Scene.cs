@@ -46,7 +46,7 @@ public sealed class Scene
     }
 
     /// <summary>Every scene object of the scene, alive ones, in creation order.</summary>
-    public IReadOnlyList<SceneObject> Objects => objects;
+    public ListView<SceneObject> Objects => new(objects);
 
     /// <summary>Creates an empty scene object, at the top level or under a parent.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)

@@ -22,7 +22,7 @@ public sealed class SceneObject
 
     public Transform Transform { get; }
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     /// <summary>False from the moment the object is destroyed; its removal follows at the end of the tick.</summary>
     public bool IsAlive { get; private set; } = true;

@@ -18,7 +18,9 @@ public sealed class SphereShape(float radius, Vector3 center = default) : Trigge
 /// <summary>A ring of solid arcs around the local z axis.</summary>
 public sealed class ArcRingShape(IReadOnlyList<ArcSegment> arcs) : TriggerShape
 {
-    public IReadOnlyList<ArcSegment> Arcs { get; } = arcs;
+    private readonly ArcSegment[] table = arcs.ToArray();
+
+    public IReadOnlyList<ArcSegment> Arcs => table;
 
     /// <summary>Squared distance from a local point to the nearest solid part of the ring.</summary>
     public float DistanceSquared(Vector3 p)
@@ -26,7 +28,7 @@ public sealed class ArcRingShape(IReadOnlyList<ArcSegment> arcs) : TriggerShape
         var best = float.MaxValue;
         var r = MathF.Sqrt(p.X * p.X + p.Y * p.Y);
         var angle = MathF.Atan2(p.Y, p.X) / Euler.Deg2Rad;
-        foreach (var arc in Arcs)
+        foreach (var arc in table)
         {
             var dz = MathF.Max(MathF.Abs(p.Z) - arc.Depth / 2f, 0f);
             float d2;

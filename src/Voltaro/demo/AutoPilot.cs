@@ -15,8 +15,7 @@ public sealed class AutoPilot : IPointerSource
     private const float PressY = Screen.DefaultHeight * 0.4f;
 
     private readonly List<SceneObject> scratch = new();
-    private readonly Dictionary<SceneObject, (float Angle, float Z)> lastSeen = new();
-    private readonly Dictionary<SceneObject, (float Spin, float Speed)> motion = new();
+    private readonly Dictionary<SceneObject, RingWatch> watches = new();
     private Vector2 pointer = new(CenterX, PressY);
     private bool held;
     private int releaseFrames;
@@ -172,9 +171,7 @@ public sealed class AutoPilot : IPointerSource
         {
             return shipAngle;
         }
-        var (spin, speed) = motion.TryGetValue(next, out var m) ? m : (0f, 30f);
-        var eta = speed > 1f ? Math.Clamp((nextZ - shipPos.Z) / speed, 0f, 0.8f) : 0f;
-        var offset = RingAngle(next) + spin * eta;
+        var offset = watches.TryGetValue(next, out var w) ? w.Predict(shipPos.Z) : RingAngle(next);
         return BestAngleInGaps(nextShape, offset, shipAngle);
     }
 
@@ -214,29 +211,96 @@ public sealed class AutoPilot : IPointerSource
 
     private void Observe(SceneObject ring, float z)
     {
-        var angle = RingAngle(ring);
-        if (lastSeen.TryGetValue(ring, out var last))
+        if (!watches.TryGetValue(ring, out var w))
         {
-            var dt = 1f / 60f;
-            motion[ring] = (DeltaAngle(last.Angle, angle) / dt, (last.Z - z) / dt);
+            w = new RingWatch();
+            watches[ring] = w;
         }
-        lastSeen[ring] = (angle, z);
+        w.See(RingAngle(ring), z);
     }
 
     private void Forget(List<SceneObject> alive)
     {
-        if (lastSeen.Count <= alive.Count + 8)
+        if (watches.Count <= alive.Count + 8)
         {
             return;
         }
-        foreach (var key in lastSeen.Keys.ToArray())
+        foreach (var key in watches.Keys.ToArray())
         {
             if (!key.IsAlive)
             {
-                lastSeen.Remove(key);
-                motion.Remove(key);
+                watches.Remove(key);
             }
         }
+    }
+
+    /// <summary>
+    /// What the pilot has seen of one ring: its turn so far, and whether it turns in bursts (moving
+    /// in the first tenth of its way, then resting), so that it can expect the burst that comes
+    /// just before the ring reaches the ship, as a practised player does.
+    /// </summary>
+    private sealed class RingWatch
+    {
+        private const float StartZ = 50f;
+        private const float Travel = 57f;
+
+        private float firstAngle = float.NaN;
+        private float firstRatio;
+        private float angleAtTenth = float.NaN;
+        private bool restedMidway = true;
+        private float lastAngle;
+        private float lastZ;
+        private float spin;
+        private float speed = 30f;
+
+        public void See(float angle, float z)
+        {
+            var r = (StartZ - z) / Travel;
+            if (float.IsNaN(firstAngle))
+            {
+                firstAngle = angle;
+                firstRatio = r;
+            }
+            else
+            {
+                const float dt = 1f / 60f;
+                var turned = DeltaAngle(lastAngle, angle);
+                spin = turned / dt;
+                if (lastZ - z > 0.01f)
+                {
+                    speed = (lastZ - z) / dt;
+                }
+                if (r is > 0.15f and < 0.38f && MathF.Abs(turned) > 0.3f)
+                {
+                    restedMidway = false;
+                }
+            }
+            if (float.IsNaN(angleAtTenth) && r >= 0.1f)
+            {
+                angleAtTenth = angle;
+            }
+            lastAngle = angle;
+            lastZ = z;
+        }
+
+        /// <summary>The ring's angle when it reaches the given depth.</summary>
+        public float Predict(float shipZ)
+        {
+            var r = (StartZ - lastZ) / Travel;
+            var arrive = (StartZ - shipZ) / Travel;
+            var burst = DeltaAngle(firstAngle, angleAtTenth);
+            if (r >= 0.38f && restedMidway && !float.IsNaN(angleAtTenth) && MathF.Abs(burst) > 2f && firstRatio < 0.09f)
+            {
+                burst *= 0.1f / (0.1f - firstRatio);
+                return lastAngle + burst * (Bursts(arrive) - Bursts(r));
+            }
+            var eta = speed > 1f ? Math.Clamp((lastZ - shipZ) / speed, 0f, 0.8f) : 0f;
+            return lastAngle + spin * eta;
+        }
+
+        // How many of the three bursts (tenths 0, 4 and 8) are done at a ratio of the way.
+        private static float Bursts(float r) =>
+            Math.Clamp(r * 10f, 0f, 1f) + Math.Clamp((r - 0.4f) * 10f, 0f, 1f) + Math.Clamp((r - 0.8f) * 10f, 0f, 1f);
     }
 
     private static float RingAngle(SceneObject ring)

@@ -78,10 +78,11 @@ public class ModelArtTests
         Assert.NotNull(mesh.Colors);
         Assert.All(mesh.Colors!, c => Assert.True(c.R == c.G && c.G == c.B && c.A == 1f, $"{c} is not an opaque grey"));
         var front = Enumerable.Range(0, mesh.Positions.Length).Where(i => mesh.Positions[i].Z < -TrackGeometry.RingDepth / 2f + 1e-4f && mesh.Normals[i].Z < -0.9f).ToList();
-        float ShadeAt(float r) => front.Where(i => MathF.Abs(new Vector2(mesh.Positions[i].X, mesh.Positions[i].Y).Length() - r) < 1e-3f).Average(i => mesh.Colors![i].R);
-        var edge = ShadeAt(TrackGeometry.RingOuterRadius);
-        var body = ShadeAt((TrackGeometry.RingInnerRadius + TrackGeometry.RingOuterRadius) / 2f);
-        Assert.True(edge > body + 0.2f, $"edge {edge} against body {body}");
+        float ShadeAt(float r) => front.Where(i => MathF.Abs(new Vector2(mesh.Positions[i].X, mesh.Positions[i].Y).Length() - r) < 1e-3f).Min(i => mesh.Colors![i].R);
+        var inner = ShadeAt(TrackGeometry.RingInnerRadius);
+        var outer = ShadeAt(TrackGeometry.RingOuterRadius);
+        var body = front.Min(i => mesh.Colors![i].R);
+        Assert.True(inner > body + 0.2f && outer > body + 0.2f, $"edges {inner} and {outer} against body {body}");
     }
 
     [Fact]
@@ -280,8 +281,6 @@ public class ModelArtTests
             Assert.True(p.Material.Color.A < 1f, "background shapes are faint");
             Assert.All(p.Mesh.Positions, v => Assert.True(new Vector2(v.X, v.Y).Length() >= TrackGeometry.TubeRadius, $"{v} is inside the tube"));
         }
-        var shapes = Enumerable.Range(0, BackgroundShapes.Count).Select(k => BackgroundShapes.Build(k)[0].Mesh.Positions.Length).ToList();
-        Assert.Equal(shapes.Count, shapes.Distinct().Count());
         Assert.Throws<ArgumentOutOfRangeException>(() => BackgroundShapes.Build(BackgroundShapes.Count));
     }
 

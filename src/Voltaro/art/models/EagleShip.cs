@@ -12,7 +12,7 @@ internal static class EagleShip
         var white = Hex(0xF2F2F0);
         var red = Hex(0xE8302A);
         var slate = Hex(0x3A3F4A);
-        var d = new ShipDesign { GlassEmission = new Color(0.3f, 0.17f, 0.03f), Accent = Hex(0xFF5A40), Exhaust = new Vector3(0f, 0.01f, -0.44f) };
+        var d = new ShipDesign { GlassEmission = new Color(0.32f, 0.2f, 0.02f), Accent = Hex(0xFF5A40), Exhaust = new Vector3(0f, 0.01f, -0.44f) };
 
         var body = ModelShapes.Loft(
         [
@@ -59,7 +59,7 @@ internal static class EagleShip
             new(0.12f, 0.05f, 0.04f, 0.075f, Bottom: 0.3f),
             new(0.22f, 0.035f, 0.025f, 0.06f, Bottom: 0.3f),
             new(0.28f, 0f, 0f, 0.045f),
-        ], 12, _ => Hex(0x2A1C10), smooth: true));
+        ], 12, _ => Hex(0x9A6A18), smooth: true));
 
         var tipLight = ModelShapes.Box(new Vector3(0.475f, 0.04f, 0.235f), new Vector3(0.008f, 0.008f, 0.01f), Hex(0xFF4030));
         ShipDesign.Symmetric(d.Lamps, tipLight);

@@ -28,6 +28,10 @@ public static class ModelShapes
         {
             for (var i = 0; i + 1 < n; i++)
             {
+                if (sections[i].IsTip || sections[i + 1].IsTip)
+                {
+                    continue; // pointed ends are fanned by the caps
+                }
                 for (var j = 0; j < sides; j++)
                 {
                     var j1 = (j + 1) % sides;

@@ -70,8 +70,8 @@ public static class TubeModel
             for (var j = 0; j <= Around; j++)
             {
                 var a = MathF.Tau * j / Around;
-                grid.Vertex(OnWall(r, a, z - RingWidth / 2f), -Radial(a), c);
-                grid.Vertex(OnWall(r, a, z + RingWidth / 2f), -Radial(a), c);
+                grid.Vertex(OnWall(r, a, MathF.Max(StartZ, z - RingWidth / 2f)), -Radial(a), c);
+                grid.Vertex(OnWall(r, a, MathF.Min(EndZ, z + RingWidth / 2f)), -Radial(a), c);
             }
             for (var j = 0; j < Around; j++)
             {

@@ -61,7 +61,7 @@ internal static class ClipMath
     {
         var dry = (float[])s.Clone();
         var echo = new float[s.Length];
-        var passes = loop ? 3 : 1;
+        var passes = loop ? 2 : 1;
         var damp = new OnePole(3500f);
         for (var pass = 0; pass < passes; pass++)
         {

@@ -17,9 +17,10 @@ internal static class DrumKit
             var t = (float)i / Rate;
             var hz = 46f + 110f * MathF.Exp(-t / 0.035f);
             phase = Osc.Advance(phase, hz / Rate);
-            var body = Osc.Sine(phase) * MathF.Exp(-t / 0.16f) * MathF.Min(1f, t / 0.001f);
+            var body = Osc.Sine(phase) * MathF.Exp(-t / 0.16f);
             var tick = click.Process(noise.Next()) * MathF.Exp(-t / 0.003f) * 0.6f;
-            s[i] = ClipMath.SoftClip((body + tick) * 1.8f);
+            // a sub-millisecond ramp keeps the hit's first sample at zero
+            s[i] = ClipMath.SoftClip((body + tick) * 1.8f) * MathF.Min(1f, t / 0.0007f);
         }
         ClipMath.Fade(s, 0f, 0.03f);
         return s;
@@ -33,20 +34,21 @@ internal static class DrumKit
         var noise = new NoiseSource(12u);
         var band = new Biquad(Biquad.Kind.BandPass, 1800f, 0.8f);
         var high = new Biquad(Biquad.Kind.HighPass, 900f, 0.7f);
+        var soft = new Biquad(Biquad.Kind.LowPass, 8000f, 0.7f);
         for (var i = 0; i < s.Length; i++)
         {
             var t = (float)i / Rate;
             phase = Osc.Advance(phase, (180f + 40f * MathF.Exp(-t / 0.02f)) / Rate);
             var body = Osc.Sine(phase) * MathF.Exp(-t / 0.05f) * 0.6f;
             var n = noise.Next();
-            var rattle = high.Process(n) * MathF.Exp(-t / 0.07f) * 0.55f;
+            var rattle = soft.Process(high.Process(n)) * MathF.Exp(-t / 0.06f) * 0.55f;
             var clapEnv = 0f;
             for (var k = 0; k < 3; k++)
             {
                 var tk = t - k * 0.009f;
                 clapEnv += tk >= 0f ? MathF.Exp(-tk / 0.006f) : 0f;
             }
-            clapEnv += MathF.Max(0f, t - 0.018f) > 0f ? MathF.Exp(-(t - 0.018f) / 0.09f) * 0.6f : 0f;
+            clapEnv += t > 0.018f ? MathF.Exp(-(t - 0.018f) / 0.07f) * 0.6f : 0f;
             var clap = band.Process(n) * clapEnv * 1.4f;
             s[i] = (body + rattle + clap) * MathF.Min(1f, t / 0.0008f);
         }

@@ -7,6 +7,8 @@ internal static class EffectArt
 {
     private const int Rate = ClipMath.Rate;
 
+    private static readonly float[] Major = [0f, 4f, 7f];
+
     /// <summary>Band-passed noise swept up and back down: air rushing past.</summary>
     public static AudioClip Pass()
     {
@@ -123,7 +125,7 @@ internal static class EffectArt
         }
         for (var k = 0; k < 6; k++)
         {
-            Bell(s, ClipMath.Samples(0.32f + k * 0.07f), ClipMath.Midi(96f + (k % 3) * 4f + (k / 3) * 12f), 0.25f, 0.18f);
+            Bell(s, ClipMath.Samples(0.32f + k * 0.07f), ClipMath.Midi(84f + Major[k % 3] + k / 3 * 12f), 0.25f, 0.18f);
         }
         ClipMath.Echo(s, ClipMath.Samples(0.12f), 0.3f, 0.2f, loop: false);
         return ClipMath.Finish("Audio/LevelClear", s, 0.25f);
@@ -146,7 +148,7 @@ internal static class EffectArt
     private static void Chip(float[] s, int at, float gate, float hz, float gain)
     {
         var env = new Adsr(0.004f, 0.06f, 0.6f, 0.09f);
-        var tone = new OnePole(4500f);
+        var tone = new OnePole(3000f);
         var phase = 0f;
         var n = Math.Min(ClipMath.Samples(env.Length(gate)), s.Length - at);
         for (var i = 0; i < n; i++)

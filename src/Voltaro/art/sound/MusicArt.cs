@@ -86,18 +86,18 @@ internal static class MusicArt
             {
                 Place(mix, kick, b + beat * Step * 4, 0.95f);
             }
-            Place(mix, snare, b + Step * 4, 0.55f);
-            Place(mix, snare, b + Step * 12, 0.55f);
+            Place(mix, snare, b + Step * 4, 0.45f);
+            Place(mix, snare, b + Step * 12, 0.45f);
             for (var s = 0; s < 16; s++)
             {
                 if (s % 4 == 2)
                 {
                     var isOpen = s == 14 && bar % 2 == 1;
-                    Place(mix, isOpen ? open : closed, b + s * Step, isOpen ? 0.22f : 0.28f);
+                    Place(mix, isOpen ? open : closed, b + s * Step, isOpen ? 0.18f : 0.22f);
                 }
                 else if (s % 2 == 1 && bar >= 4)
                 {
-                    Place(mix, closed, b + s * Step, 0.12f);
+                    Place(mix, closed, b + s * Step, 0.1f);
                 }
             }
             if (bar == Bars - 1)
@@ -153,7 +153,7 @@ internal static class MusicArt
                     phases[k] = Osc.Advance(phases[k], dts[k]);
                     sum += Osc.Saw(phases[k], dts[k]);
                 }
-                pads[Wrap(at + i)] += filter.Process(sum) * env.Level((float)i / Rate, gate) * 0.08f;
+                pads[Wrap(at + i)] += filter.Process(sum) * env.Level(i * (1f / Rate), gate) * 0.08f;
             }
         }
     }
@@ -204,15 +204,17 @@ internal static class MusicArt
         var dt = hz / Rate;
         var phase = 0f;
         var filter = new Biquad(Biquad.Kind.LowPass, cutoff(0f), q);
+        var bent = dt;
         for (var i = 0; i < n; i++)
         {
-            var t = (float)i / Rate;
+            var t = i * (1f / Rate);
             if ((i & 31) == 0)
             {
+                // filter sweeps and vibrato move slowly, so they are updated at a control rate
                 filter.Set(Biquad.Kind.LowPass, cutoff(t), q);
+                bent = dt * (1f + vibrato * MathF.Sin(t * 2f * MathF.PI * 5.5f) * MathF.Min(1f, t / 0.3f));
             }
-            var bend = vibrato > 0f ? 1f + vibrato * MathF.Sin(t * 2f * MathF.PI * 5.5f) * MathF.Min(1f, t / 0.3f) : 1f;
-            phase = Osc.Advance(phase, dt * bend);
+            phase = Osc.Advance(phase, bent);
             bus[Wrap(at + i)] += filter.Process(wave(phase, dt, t)) * env.Level(t, gate) * gain;
         }
     }

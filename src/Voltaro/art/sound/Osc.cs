@@ -3,7 +3,14 @@ namespace Voltaro;
 /// <summary>Oscillators over a phase in 0..1; saw and pulse are band-limited with polyBLEP so high notes do not alias.</summary>
 internal static class Osc
 {
-    public static float Sine(float phase) => MathF.Sin(phase * 2f * MathF.PI);
+    /// <summary>A fast sine (parabola with one refinement step, error about 0.1 %, far below hearing in a mix).</summary>
+    public static float Sine(float phase)
+    {
+        // fold the phase into a triangle -1..1 where sin(2πu) = sin(πx/2), then bend it round
+        var x = phase < 0.25f ? phase * 4f : phase < 0.75f ? 2f - phase * 4f : phase * 4f - 4f;
+        var y = 2f * x - x * MathF.Abs(x);
+        return 0.225f * (y * MathF.Abs(y) - y) + y;
+    }
 
     /// <summary>Falling-edge saw in -1..1; <paramref name="dt"/> is frequency / sample rate.</summary>
     public static float Saw(float phase, float dt) => 2f * phase - 1f - Blep(phase, dt);

@@ -66,8 +66,8 @@ internal sealed class PixelCanvas(int width, int height)
         }
     }
 
-    /// <summary>Turns the picture into 8-bit straight-alpha pixels, dithered so dark gradients do not band.</summary>
-    public Sprite ToSprite(string name, int border = 0)
+    /// <summary>Turns the picture into 8-bit straight-alpha pixels; dithering keeps dark gradients from banding.</summary>
+    public Sprite ToSprite(string name, int border = 0, bool dither = false)
     {
         var bytes = new byte[Width * Height * 4];
         for (var i = 0; i < Data.Length; i++)
@@ -79,11 +79,11 @@ internal sealed class PixelCanvas(int width, int height)
             {
                 continue;
             }
-            var dither = (ArtNoise.Unit(i, 0, 0, 0xD17Bu) - 0.5f) / 255f;
+            var noise = dither ? (ArtNoise.Unit(i, 0, 0, 0xD17Bu) - 0.5f) / 255f : 0f;
             var inv = 1f / a;
-            bytes[o] = ToByte(p.X * inv + dither);
-            bytes[o + 1] = ToByte(p.Y * inv + dither);
-            bytes[o + 2] = ToByte(p.Z * inv + dither);
+            bytes[o] = ToByte(p.X * inv + noise);
+            bytes[o + 1] = ToByte(p.Y * inv + noise);
+            bytes[o + 2] = ToByte(p.Z * inv + noise);
             bytes[o + 3] = ToByte(a);
         }
         return new Sprite(Width, Height, bytes, name) { Border = (border, border, border, border) };

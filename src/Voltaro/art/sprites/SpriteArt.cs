@@ -57,9 +57,9 @@ public static class SpriteArt
         }
     }
 
-    private static (string, Func<Sprite>) Planet(string path, Func<PixelCanvas> paint) => (path, () => paint().ToSprite(path));
+    private static (string, Func<Sprite>) Planet(string path, Func<PixelCanvas> paint) => (path, () => paint().ToSprite(path, dither: true));
 
-    private static (string, Func<Sprite>) Backdrop(string path, SpaceMood mood) => (path, () => BackgroundArt.Paint(mood).ToSprite(path));
+    private static (string, Func<Sprite>) Backdrop(string path, SpaceMood mood) => (path, () => BackgroundArt.Paint(mood).ToSprite(path, dither: true));
 
     private static (string, Func<Sprite>) Ui(string path, Func<PixelCanvas> paint) => (path, () => paint().ToSprite(path));
 }
