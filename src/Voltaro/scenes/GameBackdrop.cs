@@ -11,7 +11,7 @@ public static class GameBackdrop
         var panel = canvas.Add<BackgroundPanelControl>();
         var image = UiKit.Fill(canvas, "BackgroundImage").Add<UiImage>();
         image.Color = Color.White;
-        var planet = UiKit.Image(canvas, "BackgroundPlanet", null, Color.White.WithAlpha(0.92f), 0.72f, 0.80f, 0, 0, 190, 190);
+        var planet = UiKit.Image(canvas, "BackgroundPlanet", null, Color.White.WithAlpha(0.92f), 0.70f, 0.76f, 0, 0, 180, 180);
         planet.Owner.Add<Drift>();
         panel.backgroundPlanet = planet.Owner;
     }

@@ -42,11 +42,11 @@ public static class GameHud
     {
         var canvas = UiKit.Canvas(s, "MainCanvas", CanvasLayer.Overlay, 6);
         canvas.Add<MainControl>();
-        var tap = UiKit.Text(canvas, "TapText", "TAP TO START", 26, Palette.Text, 0.5f, 0f, 0, 250, 320, 36);
+        var tap = UiKit.Text(canvas, "TapText", "TAP TO START", 26, Palette.Text, 0.5f, 0f, 0, 150, 320, 36);
         tap.Spacing = 3f;
         tap.Owner.Add<Pulse>();
-        UiKit.Text(canvas, "SteerText", "DRAG LEFT OR RIGHT TO STEER", 12, Palette.TextDim, 0.5f, 0f, 0, 214, 320, 18).Spacing = 1.5f;
-        var line = UiKit.Image(canvas, "MainLineImg", null, Palette.TextDim.WithAlpha(0.35f), 0.5f, 0f, 0, 150, 220, 2);
+        UiKit.Text(canvas, "SteerText", "DRAG LEFT OR RIGHT TO STEER", 12, Palette.TextDim, 0.5f, 0f, 0, 118, 320, 18).Spacing = 1.5f;
+        var line = UiKit.Image(canvas, "MainLineImg", null, Palette.TextDim.WithAlpha(0.35f), 0.5f, 0f, 0, 66, 220, 2);
         var hand = UiKit.Image(line.Owner, "SwipeHand", Resources.LoadSprite("UI/SwipeHand"), Color.White, 0.5f, 0.5f, 0, 0, 52, 52);
         hand.Owner.Add<Sway>().Distance = 90f;
     }

@@ -34,10 +34,10 @@ public static class GameScene
     private static void BuildCamera(Scene s)
     {
         var o = s.CreateObject("Main Camera");
-        o.Transform.Position = new Vector3(0, 0.55f, -7.2f);
-        o.Transform.Rotation = Euler.ToQuaternion(6f, 0, 0);
+        o.Transform.Position = new Vector3(0, -0.2f, -5.6f);
+        o.Transform.Rotation = Euler.ToQuaternion(4f, 0, 0);
         var cam = o.Add<Camera>();
-        cam.FieldOfView = 74f;
+        cam.FieldOfView = 80f;
         cam.Far = 120f;
         cam.Background = Color.FromBytes(4, 5, 16, 0);
         cam.FogStart = 26f;
@@ -52,8 +52,8 @@ public static class GameScene
         var l = obs.Add<Light>();
         obs.Add<ObstacleLightCycle>();
         l.Layer = GameTemplates.ObstacleLightLayer;
-        l.Intensity = 0.9f;
-        l.Ambient = 0.55f;
+        l.Intensity = 0.75f;
+        l.Ambient = 0.3f;
 
         var key = s.CreateObject("Directional Light");
         key.Transform.Rotation = Euler.ToQuaternion(35f, 25f, 0);

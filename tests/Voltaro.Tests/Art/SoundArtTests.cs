@@ -82,7 +82,7 @@ public class SoundArtTests(SoundArtFixture sound) : IClassFixture<SoundArtFixtur
         }
         Array.Sort(steps);
         // the step across the loop point is no bigger than the music's own usual sample-to-sample movement
-        Assert.True(seam <= MathF.Max(0.02f, steps[(int)(steps.Length * 0.99)]), $"loop seam jumps by {seam}");
+        Assert.True(seam <= MathF.Max(0.02f, steps[(int)(steps.Length * 0.9)]), $"loop seam jumps by {seam}");
         // 16 bars of 4 beats: the tempo it implies is about 124 BPM
         Assert.InRange(64f * 60f * AudioClip.DefaultSampleRate / s.Length, 122f, 126f);
     }

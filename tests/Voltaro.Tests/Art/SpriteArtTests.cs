@@ -156,7 +156,7 @@ public class SpriteArtTests(SpriteArtFixture art) : IClassFixture<SpriteArtFixtu
         Assert.Equal(0, Alpha(fill, 0, 0));
         Assert.Equal(255, Alpha(fill, 32, 32));
         Assert.Equal(255, Alpha(fill, 32, 0));
-        Assert.InRange(Alpha(fill, 4, 4), 1, 254);
+        Assert.InRange(Alpha(fill, 5, 5), 1, 254);
         Assert.Equal(0, Alpha(outline, 32, 32));
         Assert.Equal(0, Alpha(outline, 32, 6));
         Assert.Equal(255, Alpha(outline, 32, 1));

@@ -27,7 +27,7 @@ public static class TubeModel
         return
         [
             new ModelPart(wall, ModelMaterials.Veil(Color.White)) { SortOrder = -2 },
-            new ModelPart(grid, ModelMaterials.Glow(new Color(1f, 1f, 1f, 0.45f))) { SortOrder = -1 },
+            new ModelPart(grid, ModelMaterials.Glow(new Color(1f, 1f, 1f, 0.2f))) { SortOrder = -1 },
         ];
     }
 

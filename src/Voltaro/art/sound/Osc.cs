@@ -27,8 +27,6 @@ internal static class Osc
         return v - Blep(shifted, dt);
     }
 
-    public static float Triangle(float phase) => 1f - 4f * MathF.Abs(phase - 0.5f);
-
     /// <summary>Moves a phase on by dt and wraps it.</summary>
     public static float Advance(float phase, float dt)
     {

@@ -1,0 +1,87 @@
+using Voltaro.Desktop;
+using Xunit;
+
+namespace Voltaro.Tests.Desktop;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string[], CommandLine> GoodArguments => new()
+    {
+        { [], new CommandLine() },
+        { ["--windowed", "800x600"], new CommandLine { WindowWidth = 800, WindowHeight = 600 } },
+        { ["--windowed=1080X1920", "--fullscreen"], new CommandLine { WindowWidth = 1080, WindowHeight = 1920, Fullscreen = true } },
+        { ["--mute", "--autoplay", "--debug"], new CommandLine { Mute = true, Autoplay = true, Debug = true } },
+        { ["--data-dir", "/tmp/volt aro"], new CommandLine { DataDir = "/tmp/volt aro" } },
+        { ["--scene", "EngineDemo", "--seed", "-7"], new CommandLine { Scene = "EngineDemo", Seed = -7 } },
+        { ["--quit-after", "2.5", "--screenshot", "out/shot.png"], new CommandLine { QuitAfter = 2.5, ScreenshotPath = "out/shot.png" } },
+        { ["--quit-after=0"], new CommandLine { QuitAfter = 0 } },
+        { ["--help"], new CommandLine { Help = true } },
+        { ["-h", "--mute"], new CommandLine { Help = true, Mute = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodArguments))]
+    public void Good_argument_lists_give_these_options(string[] args, CommandLine expected)
+    {
+        Assert.True(CommandLine.TryParse(args, out var options, out var error), error);
+        Assert.Equal(expected, options);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--nope'", "--nope")]
+    [InlineData("unexpected argument 'stray'", "--mute", "stray")]
+    [InlineData("'--windowed' needs a value", "--windowed")]
+    [InlineData("--windowed wants", "--windowed", "800")]
+    [InlineData("--windowed wants", "--windowed", "0x600")]
+    [InlineData("--windowed wants", "--windowed", "800x-5")]
+    [InlineData("--windowed wants", "--windowed", "99999x600")]
+    [InlineData("--seed wants a whole number", "--seed", "abc")]
+    [InlineData("--seed wants a whole number", "--seed", "1.5")]
+    [InlineData("--seed wants a whole number", "--seed", "99999999999")]
+    [InlineData("--quit-after wants", "--quit-after", "-1")]
+    [InlineData("--quit-after wants", "--quit-after", "soon")]
+    [InlineData("--quit-after wants", "--quit-after", "Infinity")]
+    [InlineData("'--scene' needs a value", "--scene", "--mute")]
+    [InlineData("'--data-dir' needs a value", "--data-dir=")]
+    [InlineData("'--screenshot' needs a value", "--screenshot", " ")]
+    [InlineData("'--mute' is given twice", "--mute", "--mute")]
+    [InlineData("'--seed' is given twice", "--seed", "1", "--seed=2")]
+    [InlineData("'--mute' takes no value", "--mute=yes")]
+    public void Bad_argument_lists_give_one_clear_line(string expected, params string[] args)
+    {
+        Assert.False(CommandLine.TryParse(args, out _, out var error));
+        Assert.Contains(expected, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--mute", "--data-dir", "--scene", "--seed", "--autoplay", "--quit-after", "--screenshot", "--help" })
+        {
+            Assert.Contains(option, CommandLine.HelpText);
+        }
+    }
+
+    [Theory]
+    [InlineData(null, "GameScene,EngineDemo", "GameScene")]
+    [InlineData(null, "EngineDemo", "EngineDemo")]
+    [InlineData("EngineDemo", "GameScene,EngineDemo", "EngineDemo")]
+    public void The_start_scene_is_the_asked_one_else_the_first_else_the_demo(string? asked, string known, string expected)
+    {
+        var options = new CommandLine { Scene = asked };
+        Assert.True(options.TryResolveScene(known.Split(','), "GameScene", "EngineDemo", out var scene, out var error), error);
+        Assert.Equal(expected, scene);
+    }
+
+    [Theory]
+    [InlineData("Nope", "GameScene,EngineDemo", "unknown scene 'Nope' (known scenes: EngineDemo, GameScene)")]
+    [InlineData(null, "", "the first scene 'GameScene' is not registered")]
+    public void An_unknown_start_scene_is_an_error_listing_the_names(string? asked, string known, string expected)
+    {
+        var options = new CommandLine { Scene = asked };
+        var names = known.Split(',', StringSplitOptions.RemoveEmptyEntries);
+        Assert.False(options.TryResolveScene(names, "GameScene", "EngineDemo", out _, out var error));
+        Assert.Contains(expected, error);
+    }
+}
