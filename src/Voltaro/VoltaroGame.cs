@@ -6,7 +6,7 @@ namespace Voltaro;
 public static class VoltaroGame
 {
     /// <summary>The scene a host opens when none is asked for.</summary>
-    public const string FirstScene = GameScene.Name;
+    public const string FirstScene = MainMenuScene.Name;
 
     /// <summary>Registers everything the game needs with an engine.</summary>
     public static void Register(GameEngine engine)
@@ -17,6 +17,8 @@ public static class VoltaroGame
         ShipModels.Register(r);
         ShipIcons.Register(r);
         GameTemplates.Register(r);
+        engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         engine.Scenes.Register(GameScene.Name, GameScene.Build);
+        engine.Scenes.Register(GameCompleteScreen.Name, GameCompleteScreen.Build);
     }
 }

@@ -61,12 +61,11 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         var t0 = Stopwatch.GetTimestamp();
-        // Fonts are found, read and rasterised on worker threads while the window opens (most UI
-        // text is drawn at 40-110 px).
+        // Fonts are found, read and rasterised on worker threads while the window opens.
         var fontsReady = Task.Run(() =>
         {
             var f = new FontSet(FontFiles.Locate(), log);
-            f.Prepare(48, 96);
+            f.Prepare(48, 96, 192);
             return f;
         });
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Voltaro");
@@ -140,7 +139,9 @@ public sealed class RaylibHost : IDisposable
             ReadPointer(r);
             var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, engine.Clock.MaximumDeltaTime);
             var beforeTick = GC.GetAllocatedBytesForCurrentThread();
+            var tickStart = Stopwatch.GetTimestamp();
             engine.Tick(dt);
+            var tickEnd = Stopwatch.GetTimestamp();
             Stats.RecordTickAllocation(GC.GetAllocatedBytesForCurrentThread() - beforeTick);
             var quit = engine.Services.App.QuitRequested || (quitAfter is { } limit && engine.Clock.Time >= limit);
             r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -150,7 +151,7 @@ public sealed class RaylibHost : IDisposable
                 first = false;
                 Stats.FirstFrameFromMainMs = Stopwatch.GetElapsedTime(mainTimestamp, now).TotalMilliseconds;
                 Stats.FirstFrameFromProcessMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                log.Log($"start-up: first frame drawn {Ms(frameClock, now):0} ms after the scene, {Stats.FirstFrameFromProcessMs:0} ms after process start");
+                log.Log($"start-up: first frame drawn {Ms(frameClock, now):0} ms after the scene (tick {Ms(tickStart, tickEnd):0} ms, drawing {Ms(tickEnd, now):0} ms), {Stats.FirstFrameFromProcessMs:0} ms after process start");
                 // The sound device opens after the first frame so it does not delay the picture.
                 audio.Start();
             }

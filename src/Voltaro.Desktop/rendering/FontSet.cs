@@ -66,8 +66,9 @@ internal sealed class FontSet : IDisposable
         foreach (var size in pixelSizes)
         {
             Rasterizing(bold, TierOf(size));
-            Rasterizing(regular, TierOf(size));
         }
+        // Regular text is rarer and small.
+        Rasterizing(regular, TierOf(pixelSizes.Length > 0 ? pixelSizes[0] : 48));
     }
 
     /// <summary>The baked font to draw text of this pixel size with.</summary>

@@ -11,30 +11,44 @@ internal sealed class TextureCache : IDisposable
 {
     private const int EvictAfterFrames = 900;
 
+    /// <summary>Drawn below this fraction of its size, a sprite gets mipmaps so it does not shimmer.</summary>
+    private const float MipmapBelow = 0.6f;
+
     private readonly Dictionary<int, Entry> entries = new();
     private readonly List<int> stale = new();
     private long frame;
 
     public int Count => entries.Count;
 
-    public Texture2D Get(Sprite sprite)
+    /// <summary>
+    /// The texture of a sprite drawn at <paramref name="drawnWidth"/> × <paramref name="drawnHeight"/>
+    /// pixels. Mipmaps are made only once a sprite is drawn at well under half its size, since with
+    /// the supersampled target most pictures are drawn at or above theirs.
+    /// </summary>
+    public Texture2D Get(Sprite sprite, float drawnWidth, float drawnHeight)
     {
+        var minified = drawnWidth < sprite.Width * MipmapBelow && drawnHeight < sprite.Height * MipmapBelow;
         if (entries.TryGetValue(sprite.TextureId, out var e))
         {
+            if (minified && !e.Mipmapped)
+            {
+                Raylib.UnloadTexture(e.Texture);
+                e.Texture = Upload(sprite.Width, sprite.Height, sprite.Pixels, mipmaps: true);
+                e.Mipmapped = true;
+            }
             e.LastUsed = frame;
             entries[sprite.TextureId] = e;
             return e.Texture;
         }
-        var t = Upload(sprite.Width, sprite.Height, sprite.Pixels, mipmaps: true);
-        entries[sprite.TextureId] = new Entry { Texture = t, LastUsed = frame };
+        var t = Upload(sprite.Width, sprite.Height, sprite.Pixels, mipmaps: minified);
+        entries[sprite.TextureId] = new Entry { Texture = t, LastUsed = frame, Mipmapped = minified };
         return t;
     }
 
     /// <summary>Uploads RGBA pixels (row 0 at the top) as a bilinear (or trilinear, with mipmaps) texture.</summary>
     public static unsafe Texture2D Upload(int width, int height, byte[] pixels, bool mipmaps)
     {
-        // Mipmaps keep pictures drawn much smaller than their pixels (icons, planets) from shimmering.
-        // They are made on the CPU: the GPU path costs a shader compile on software renderers.
+        // Mipmaps are made on the CPU: the GPU path costs a shader compile on software renderers.
         var withMipmaps = mipmaps && width >= 16 && height >= 16;
         var data = Raylib.MemAlloc((uint)pixels.Length);
         pixels.AsSpan().CopyTo(new Span<byte>(data, pixels.Length));
@@ -93,5 +107,6 @@ internal sealed class TextureCache : IDisposable
     {
         public Texture2D Texture;
         public long LastUsed;
+        public bool Mipmapped;
     }
 }

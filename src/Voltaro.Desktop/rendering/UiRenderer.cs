@@ -109,13 +109,13 @@ internal sealed class UiRenderer(TextureCache textures, TextDrawer text)
             return;
         }
         var sprite = image.Sprite;
-        var tex = sprite is null ? white : textures.Get(sprite);
-        var src = new Rectangle(0, 0, tex.Width, tex.Height);
         var dest = ToPixels(r);
         if (sprite is not null && image.PreserveAspect)
         {
             dest = FitAspect(dest, sprite.Width / (float)sprite.Height);
         }
+        var tex = sprite is null ? white : textures.Get(sprite, dest.Width, dest.Height);
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
         var centre = new Vector2(dest.X + dest.Width / 2f, dest.Y + dest.Height / 2f);
         var rotated = image.Rotation != 0f;
         if (rotated)

@@ -40,24 +40,24 @@ public sealed class AutoPilot : IPointerSource
         {
             return (pointer, false);
         }
-        if (scene.Find("MainCanvas") is not null)
-        {
-            return Tap(scene, null);
-        }
         if (PressButtons)
         {
             foreach (var name in ButtonOrder)
             {
-                if (scene.Find(name) is { } button)
+                if (scene.Find(name) is { } button && scene.Find("LoadingScreen") is null)
                 {
                     return Tap(scene, button);
                 }
             }
         }
+        if (scene.Find("MainCanvas") is not null && scene.Find("GameControl") is not null)
+        {
+            return Tap(scene, null);
+        }
         return Steer(scene, engine.Clock.UnscaledDeltaTime > 0 ? engine.Clock.UnscaledDeltaTime : 1f / 60f);
     }
 
-    private static readonly string[] ButtonOrder = ["ContinueButton", "NextButton", "PlayAgainButton"];
+    private static readonly string[] ButtonOrder = ["PlayButton", "ContinueButton", "NextButton", "PlayAgainButton", "HomeButton"];
 
     // Presses for one frame and releases for the next few, on a button's centre or low on the screen.
     private (Vector2, bool) Tap(Scene scene, SceneObject? button)

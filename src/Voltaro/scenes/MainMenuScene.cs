@@ -1,0 +1,97 @@
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>The wiring of "MainScene": the title, the mode tabs, the planet or best score, the ship, and play.</summary>
+public static class MainMenuScene
+{
+    public const string Name = "MainScene";
+
+    public static void Build(Scene s)
+    {
+        var back = UiKit.Canvas(s, "BackgroundCanvas", CanvasLayer.Background, 0);
+        UiKit.Fill(back, "BackgroundImage").Add<UiImage>().Sprite = Resources.LoadSprite("Background/Background_Neptune");
+        UiKit.Fill(back, "Vignette").Add<UiImage>().Sprite = Resources.LoadSprite("UI/Vignette");
+        var cam = s.CreateObject("Main Camera").Add<Camera>();
+        cam.Background = Color.FromBytes(4, 5, 16);
+
+        var canvas = UiKit.Canvas(s, "MainCanvas", CanvasLayer.Overlay, 5);
+        var menu = canvas.Add<MainSceneControl>();
+        var title = UiKit.Text(canvas, "Title", "VOLTARO", 48, Palette.Cyan, 0.5f, 1f, 0, -78, 340, 60);
+        title.Spacing = 8f;
+        UiKit.Text(canvas, "Subtitle", "ROLL THROUGH THE RINGS", 11, Palette.TextDim, 0.5f, 1f, 0, -116, 300, 16).Spacing = 3f;
+
+        menu.LevelTabItem = Tab(canvas, "LevelTab", "LEVELS", -82, menu.OnClickLevelTab);
+        menu.UnlimitedTabItem = Tab(canvas, "UnlimitedTab", "BLACK HOLE", 82, menu.OnClickUnlimitedTab);
+
+        var level = UiKit.Node(canvas, "LevelLayout", 0.5f, 0.5f, 0, 60, 300, 260);
+        var planet = UiKit.Image(level, "LevelImage", null, Color.White, 0.5f, 0.5f, 0, 20, 210, 210);
+        planet.Owner.Add<Drift>();
+        UiKit.Text(level, "LevelText", "", 24, Palette.Text, 0.5f, 0f, 0, 10, 280, 30).Spacing = 4f;
+        menu.LevelLayout = level;
+
+        var endless = UiKit.Node(canvas, "HighestScoreLayout", 0.5f, 0.5f, 0, 60, 300, 260);
+        var hole = UiKit.Image(endless, "BlackHoleImage", Resources.LoadSprite("Planet/Black_Hole"), Color.White, 0.5f, 0.5f, 0, 30, 210, 210);
+        hole.Owner.Add<Drift>();
+        UiKit.Text(endless, "BestCaption", "BEST SCORE", 12, Palette.TextDim, 0.5f, 0f, 0, 36, 200, 16).Spacing = 3f;
+        var best = endless.Add<HighestScoreContorl>();
+        best.ScoreNumber = UiKit.Text(endless, "ScoreNumber", "0", 34, Palette.Gold, 0.5f, 0f, 0, 6, 200, 36);
+        menu.HighestScoreLayout = endless;
+
+        var shipRow = UiKit.Panel(canvas, "ShipPanel", 0.5f, 0f, 0, 205, 250, 70, Palette.Panel, Palette.PanelEdge);
+        UiKit.Image(shipRow, "ShipImage", null, Color.White, 0f, 0.5f, 44, 0, 66, 66);
+        UiKit.Text(shipRow, "ShipCaption", "YOUR SHIP", 10, Palette.TextDim, 0f, 0.5f, 150, 12, 150, 14, TextAlign.Left).Spacing = 2f;
+        UiKit.Text(shipRow, "ShipText", "", 20, Palette.Text, 0f, 0.5f, 150, -8, 150, 26, TextAlign.Left).Spacing = 2f;
+
+        UiKit.Button(canvas, "PlayButton", "PLAY", Palette.Cyan, Palette.Panel, 0.5f, 0f, 0, 112, 240, 64,
+            menu.OnClickPlayBtn, icon: "UI/Play", labelSize: 26);
+        BuildMoreButtons(s, canvas, menu);
+        menu.LoadingScreen = BuildLoadingScreen(s, menu);
+    }
+
+    // The hangar, the planet selection and the about screen, where this build has them.
+    private static void BuildMoreButtons(Scene s, SceneObject canvas, MainSceneControl menu)
+    {
+        var buttons = new List<(string Name, string Label, string Scene, Action OnClick)>
+        {
+            ("SelectShipButton", "SHIPS", "SelectShipScene", menu.OnClickSelectShip),
+            ("SelectLevelButton", "PLANETS", "SelectLevelScene", menu.OnClickSelectLevel),
+            ("AboutButton", "ABOUT", "AboutScene", menu.OnClickAboutButton),
+        };
+        var present = buttons.Where(b => s.Engine.Scenes.Has(b.Scene)).ToList();
+        for (var i = 0; i < present.Count; i++)
+        {
+            var x = (i - (present.Count - 1) / 2f) * 112f;
+            UiKit.Button(canvas, present[i].Name, present[i].Label, Palette.ButtonDark, Palette.Text, 0.5f, 0f, x, 44, 100, 38,
+                present[i].OnClick, labelSize: 13);
+        }
+    }
+
+    private static TabItemControl Tab(SceneObject canvas, string name, string label, float x, Action onClick)
+    {
+        var button = UiKit.Button(canvas, name, label, Palette.ButtonDark, Palette.Text, 0.5f, 1f, x, -160, 150, 38, onClick, labelSize: 14);
+        var tab = button.Add<TabItemControl>();
+        tab.TabText = button.FindChild("Label")!.Get<UiText>()!;
+        tab.TabBackground = button.Get<UiImage>()!;
+        tab.Text_SelectColor = Palette.Panel;
+        tab.Text_UnSelectColor = Palette.TextDim;
+        tab.Background_SelectColor = Palette.Cyan;
+        tab.Background_UnSelectColor = Palette.ButtonDark;
+        return tab;
+    }
+
+    private static SceneObject BuildLoadingScreen(Scene s, MainSceneControl menu)
+    {
+        var screen = UiKit.Canvas(s, "LoadingScreen", CanvasLayer.Overlay, 20);
+        UiKit.Dimmer(screen, Color.FromBytes(3, 4, 14, 250));
+        menu.LoadingPlanetImage = UiKit.Image(screen, "LoadingPlanetImage", null, Color.White, 0.5f, 0.5f, 0, 70, 190, 190);
+        menu.LoadingPlanetName = UiKit.Text(screen, "LoadingPlanetName", "", 24, Palette.Text, 0.5f, 0.5f, 0, -60, 300, 30);
+        menu.LoadingPlanetName.Spacing = 4f;
+        UiKit.Image(screen, "LoadingBarBack", Resources.LoadSprite(UiKit.RoundRect), Palette.ButtonDark, 0.5f, 0.5f, 0, -110, 240, 12);
+        menu.LoadingImageSlider = UiKit.Image(screen, "LoadingBar", Resources.LoadSprite(UiKit.RoundRect), Palette.Cyan, 0.5f, 0.5f, 0, -110, 240, 12);
+        menu.LoadingImageSlider.FillMethod = FillMethod.Horizontal;
+        UiKit.Text(screen, "LoadingText", "LOADING", 12, Palette.TextDim, 0.5f, 0.5f, 0, -134, 200, 16).Spacing = 3f;
+        screen.SetActive(false);
+        return screen;
+    }
+}

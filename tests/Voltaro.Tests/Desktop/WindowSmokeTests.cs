@@ -1,0 +1,282 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.IO.Compression;
+using System.Numerics;
+using Voltaro.Desktop;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Voltaro.Tests.Desktop;
+
+/// <summary>
+/// The built program in a real window (under the current display, or a virtual one from xvfb-run):
+/// it must draw the engine demo and save a screenshot that shows it.
+/// </summary>
+public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string temp = Directory.CreateTempSubdirectory("voltaro-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(temp, recursive: true);
+
+    [Fact]
+    public void The_demo_scene_draws_the_lit_ring_streaks_and_text()
+    {
+        var shot = Path.Combine(temp, "shots", "shot.png");
+        var run = RunOnDisplay("--scene", "EngineDemo", "--quit-after", "2", "--screenshot", shot, "--mute", "--data-dir", temp);
+        if (run is null)
+        {
+            return;
+        }
+        Assert.True(run.Value.ExitCode == 0, $"exit code {run.Value.ExitCode}: {run.Value.Error}");
+        var image = Png.Read(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(image.DistinctColors() > 500, $"only {image.DistinctColors()} colours: the frame looks blank");
+        // The title line near the top is light text on the dark backdrop.
+        Assert.True(image.Count(0, 60, 540, 180, p => p.X > 200 && p.Y > 200 && p.Z > 200) > 400, "no title text");
+        // The ring is lit in neon: strongly magenta and strongly cyan pixels in the middle.
+        Assert.True(image.Count(0, 200, 540, 800, IsMagenta) > 2000, "no magenta part of the ring");
+        Assert.True(image.Count(0, 200, 540, 800, IsCyan) > 2000, "no cyan part of the ring");
+    }
+
+    [Fact]
+    public void Engine_plus_x_shows_on_the_right_of_the_window()
+    {
+        // On the first frame the ring has not turned yet: its magenta side lies along engine +x.
+        var shot = Path.Combine(temp, "first.png");
+        var run = RunOnDisplay("--scene", "EngineDemo", "--quit-after", "0", "--screenshot", shot, "--mute", "--data-dir", temp);
+        if (run is null)
+        {
+            return;
+        }
+        Assert.True(run.Value.ExitCode == 0, $"exit code {run.Value.ExitCode}: {run.Value.Error}");
+        var image = Png.Read(shot);
+        var magentaRight = image.Count(270, 330, 540, 630, IsMagenta);
+        var magentaLeft = image.Count(0, 330, 270, 630, IsMagenta);
+        var cyanLeft = image.Count(0, 330, 270, 630, IsCyan);
+        var cyanRight = image.Count(270, 330, 540, 630, IsCyan);
+        Assert.True(magentaRight > 4 * magentaLeft + 100, $"magenta right {magentaRight}, left {magentaLeft}");
+        Assert.True(cyanLeft > 4 * cyanRight + 100, $"cyan left {cyanLeft}, right {cyanRight}");
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_exits_2_with_one_line()
+    {
+        var result = Run(DotnetHost(), [DesktopDll(), "--scene", "EngineDemo", "--data-dir", temp], display: "");
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal(DisplayCheck.NoDisplayMessage, result.Error.Trim());
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0, 0, 0f, 960f)]
+    [InlineData(540, 960, 540, 960, 540f, 0f)]
+    [InlineData(1080, 960, 540, 480, 270f, 480f)]
+    [InlineData(1080, 960, 100, 480, 0f, 480f)]
+    [InlineData(270, 960, 135, 360, 270f, 720f)]
+    public void Window_pixels_map_through_the_letterbox_to_the_viewport(int windowWidth, int windowHeight, float wx, float wy, float vx, float vy)
+    {
+        var lb = Letterbox.Fit(windowWidth, windowHeight, 540, 960);
+        var v = lb.WindowToViewport(new Vector2(wx, wy));
+        Assert.Equal(vx, v.X, 2);
+        Assert.Equal(vy, v.Y, 2);
+    }
+
+    private static bool IsMagenta(Vector3 p) => p.X > 170 && p.Z > 130 && p.Y < 110;
+
+    private static bool IsCyan(Vector3 p) => p.Y > 170 && p.Z > 170 && p.X < 120;
+
+    // Runs the program on the current display, or under xvfb-run without one. Returns null (test
+    // skipped, with a note) when neither exists, except under CI, where that is a failure.
+    private (int ExitCode, string Error)? RunOnDisplay(params string[] args)
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(display))
+        {
+            return Run(DotnetHost(), [DesktopDll(), .. args], display);
+        }
+        var xvfb = FindOnPath("xvfb-run");
+        if (xvfb is not null)
+        {
+            return Run(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), DesktopDll(), .. args], null);
+        }
+        var message = "no DISPLAY and no xvfb-run: the real-window test cannot run here";
+        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
+        output.WriteLine("skipped: " + message);
+        return null;
+    }
+
+    private static (int ExitCode, string Error) Run(string file, IEnumerable<string> args, string? display)
+    {
+        var info = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        if (display is not null)
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+        info.Environment.Remove("VOLTARO_STATS");
+        using var p = Process.Start(info) ?? throw new InvalidOperationException($"could not start {file}");
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        // A safety net against a hung window, not a measure of speed.
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the program did not quit within two minutes");
+        }
+        p.WaitForExit();
+        return (p.ExitCode, stderr.Result + stdout.Result);
+    }
+
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    // The program as built next to its sources, in the same configuration as these tests.
+    private static string DesktopDll()
+    {
+        var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = bin.Name;
+        var configuration = bin.Parent?.Name ?? "Debug";
+        for (var dir = bin; dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Voltaro.slnx")))
+            {
+                var dll = Path.Combine(dir.FullName, "src", "Voltaro.Desktop", "bin", configuration, framework, "Voltaro.Desktop.dll");
+                if (File.Exists(dll))
+                {
+                    return dll;
+                }
+                break;
+            }
+        }
+        return Path.Combine(AppContext.BaseDirectory, "Voltaro.Desktop.dll");
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var path = Path.Combine(dir, name);
+            if (dir.Length > 0 && File.Exists(path))
+            {
+                return path;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Just enough of a PNG reader for 8-bit RGB or RGBA pictures.</summary>
+    private sealed class Png(int width, int height, byte[] rgba)
+    {
+        public int Width { get; } = width;
+
+        public int Height { get; } = height;
+
+        public static Png Read(string path)
+        {
+            Assert.True(File.Exists(path), $"no screenshot at {path}");
+            var file = File.ReadAllBytes(path);
+            Assert.True(file.AsSpan(0, 8).SequenceEqual(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }), "not a PNG file");
+            int width = 0, height = 0, channels = 0;
+            using var idat = new MemoryStream();
+            for (var at = 8; at + 8 <= file.Length;)
+            {
+                var length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(at));
+                var type = System.Text.Encoding.ASCII.GetString(file, at + 4, 4);
+                var data = file.AsSpan(at + 8, length);
+                if (type == "IHDR")
+                {
+                    width = BinaryPrimitives.ReadInt32BigEndian(data);
+                    height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
+                    Assert.Equal(8, data[8]);
+                    channels = data[9] switch
+                    {
+                        2 => 3,
+                        6 => 4,
+                        _ => throw new InvalidDataException($"colour type {data[9]} is not read here"),
+                    };
+                }
+                else if (type == "IDAT")
+                {
+                    idat.Write(data);
+                }
+                at += 12 + length;
+            }
+            idat.Position = 0;
+            using var z = new ZLibStream(idat, CompressionMode.Decompress);
+            var stride = width * channels;
+            var raw = new byte[(stride + 1) * height];
+            z.ReadExactly(raw);
+            var rgba = new byte[width * height * 4];
+            var prev = new byte[stride];
+            var line = new byte[stride];
+            for (var y = 0; y < height; y++)
+            {
+                var filter = raw[y * (stride + 1)];
+                for (var i = 0; i < stride; i++)
+                {
+                    var x = raw[y * (stride + 1) + 1 + i];
+                    int a = i >= channels ? line[i - channels] : 0, b = prev[i], c = i >= channels ? prev[i - channels] : 0;
+                    line[i] = (byte)(filter switch
+                    {
+                        1 => x + a,
+                        2 => x + b,
+                        3 => x + (a + b) / 2,
+                        4 => x + Paeth(a, b, c),
+                        _ => x,
+                    });
+                }
+                for (var px = 0; px < width; px++)
+                {
+                    var o = (y * width + px) * 4;
+                    rgba[o] = line[px * channels];
+                    rgba[o + 1] = line[px * channels + 1];
+                    rgba[o + 2] = line[px * channels + 2];
+                    rgba[o + 3] = channels == 4 ? line[px * channels + 3] : (byte)255;
+                }
+                (prev, line) = (line, prev);
+            }
+            return new Png(width, height, rgba);
+        }
+
+        public int DistinctColors()
+        {
+            var set = new HashSet<int>();
+            for (var i = 0; i < rgba.Length; i += 4)
+            {
+                set.Add(rgba[i] | rgba[i + 1] << 8 | rgba[i + 2] << 16);
+            }
+            return set.Count;
+        }
+
+        /// <summary>Pixels in [x0, x1) × [y0, y1) (y down from the top) whose colour passes the test.</summary>
+        public int Count(int x0, int y0, int x1, int y1, Func<Vector3, bool> test)
+        {
+            var n = 0;
+            for (var y = y0; y < y1; y++)
+            {
+                for (var x = x0; x < x1; x++)
+                {
+                    var o = (y * Width + x) * 4;
+                    if (test(new Vector3(rgba[o], rgba[o + 1], rgba[o + 2])))
+                    {
+                        n++;
+                    }
+                }
+            }
+            return n;
+        }
+
+        private static int Paeth(int a, int b, int c)
+        {
+            var p = a + b - c;
+            int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+            return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+        }
+    }
+}

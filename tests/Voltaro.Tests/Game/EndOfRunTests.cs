@@ -1,0 +1,80 @@
+using Voltaro.Engine;
+
+namespace Voltaro.Tests.Game;
+
+public class EndOfRunTests
+{
+    private static void ClearLevel(GameRun run)
+    {
+        run.Ghost();
+        run.TapToStart();
+        Assert.True(run.Host.RunUntil(() => run.Control.GetGameState() == GameControl.GameState.PassedTheLeveAnimator, 90f));
+        run.Host.Advance(3.6f); // the level-clear flight
+    }
+
+    [Theory]
+    [InlineData(0, 0, 7, 17, 1)]   // first clear of Pluto: 7 + 10 stars, Neptune unlocked
+    [InlineData(8, 0, 0, 50, 9)]   // Mercury: the clearance rises to the Sun
+    [InlineData(2, 100, 5, 5, 5)]  // Uranus again with planet 5 unlocked: no reward, clearance kept
+    public void A_level_clear_pays_the_first_time_and_unlocks_the_next_planet(int level, int best, int stars, int storedStars, int clearance)
+    {
+        var run = GameRun.Open(level: level, prepare: p =>
+        {
+            p.SetInt("start_number", stars);
+            p.SetInt("highsetProgress_" + level, best);
+            p.SetInt("levelClearance", Math.Max(level, clearance));
+        });
+        ClearLevel(run);
+        Assert.Equal(GameControl.GameState.PassedTheLeveScrene, run.Control.GetGameState());
+        Assert.True(run.IsShown("ClearanceCanvas"));
+        Assert.Equal(storedStars, run.Prefs.GetInt("start_number"));
+        Assert.Equal(100, run.Prefs.GetInt("highsetProgress_" + level));
+        Assert.Equal(clearance, run.Prefs.GetInt("levelClearance"));
+        Assert.Equal(level + 1, run.Prefs.GetInt("currentLevel"));
+        Assert.Equal(best < 100, run.IsShown("StarFinishLayout"));
+
+        run.Host.ClickButton("NextButton");
+        Assert.Equal(GameControl.GameState.WaitingToPlay, run.Control.GetGameState());
+        Assert.Equal("0%", run.ValueText);
+    }
+
+    [Fact]
+    public void Clearing_the_sun_completes_the_game()
+    {
+        var run = GameRun.Open(level: 9);
+        ClearLevel(run);
+        Assert.Equal(GameCompleteScreen.Name, run.Scene.Name);
+        Assert.Equal(100, run.Prefs.GetInt("highsetProgress_9"));
+        Assert.Equal(9, run.Prefs.GetInt("currentLevel"));
+    }
+
+    [Fact]
+    public void Giving_up_stores_the_best_and_the_endless_stars_are_credited_and_tripled()
+    {
+        var run = GameRun.Open(mode: 1, prepare: p => p.SetInt("start_number", 3));
+        run.TapToStart();
+        for (var i = 0; i < 12; i++)
+        {
+            run.Control.PassedObbstacle();
+        }
+        for (var i = 0; i < 4; i++)
+        {
+            run.Control.HitStar();
+        }
+        run.Control.HitObstacle();
+        run.Host.ClickButton("CancelButton");
+        Assert.Equal(12, run.Prefs.GetInt("highest_score"));
+        Assert.Equal(7, run.Prefs.GetInt("start_number"));
+        Assert.Equal("12", run.Named("ScoreNumber").Get<UiText>()!.Text);
+
+        run.Host.ClickButton("AdButton");
+        Assert.Equal(15, run.Prefs.GetInt("start_number"));
+        Assert.Equal("12", run.Named("StarNumberText").Get<UiText>()!.Text);
+        Assert.Null(run.Scene.Find("AdButton"));
+
+        run.Host.ClickButton("PlayAgainButton");
+        Assert.Equal(GameControl.GameState.WaitingToPlay, run.Control.GetGameState());
+        Assert.Equal("0", run.ValueText);
+        Assert.Equal(0, run.Control.mStarNumber);
+    }
+}

@@ -1,0 +1,69 @@
+using Voltaro.Engine;
+
+namespace Voltaro.Tests.Game;
+
+public class MenuFlowTests
+{
+    private static HeadlessHost Menu(MemoryPreferenceStore prefs, MemoryAnalytics? analytics = null)
+    {
+        var host = new HeadlessHost(new ServiceSet
+        {
+            Prefs = prefs,
+            Analytics = analytics ?? new MemoryAnalytics(),
+            App = new AppInfo("test", isDebugBuild: false),
+        });
+        VoltaroGame.Register(host.Engine);
+        host.Load(MainMenuScene.Name);
+        host.Frame();
+        return host;
+    }
+
+    [Fact]
+    public void Play_loads_the_game_behind_the_loading_bar()
+    {
+        var host = Menu(new MemoryPreferenceStore());
+        host.ClickButton("PlayButton");
+        Assert.NotNull(host.Scene.Find("LoadingScreen"));
+        host.Advance(0.5f);
+        Assert.Equal(MainMenuScene.Name, host.Scene.Name);
+        // The bar takes a second to fill once the scene is ready; then the game scene takes over.
+        Assert.True(host.RunUntil(() => host.Scene.Name == GameScene.Name, 2f));
+    }
+
+    [Fact]
+    public void The_tabs_store_the_mode_and_the_menu_opens_on_the_stored_one()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var analytics = new MemoryAnalytics();
+        var host = Menu(prefs, analytics);
+        Assert.NotNull(host.Scene.Find("LevelLayout"));
+        host.ClickButton("UnlimitedTab");
+        Assert.Equal(1, prefs.GetInt("game_mode"));
+        Assert.Null(host.Scene.Find("LevelLayout"));
+        Assert.NotNull(host.Scene.Find("HighestScoreLayout"));
+        host.ClickButton("UnlimitedTab"); // already selected: reported, nothing else
+        Assert.Equal(2, analytics.Events.Count(e => e.Name == "voltaro_main_page" && e.Parameters[0].Number == 7));
+
+        var again = Menu(prefs);
+        Assert.Null(again.Scene.Find("LevelLayout"));
+    }
+
+    [Fact]
+    public void Home_from_the_game_over_overlay_returns_to_the_menu()
+    {
+        var run = GameRun.Open();
+        run.TapToStart();
+        run.Control.HitObstacle();
+        Assert.True(run.IsShown("GameOverCanvas"));
+        run.Host.ClickButton("HomeButton");
+        Assert.Equal(MainMenuScene.Name, run.Scene.Name);
+    }
+
+    [Fact]
+    public void The_back_key_quits_from_the_menu()
+    {
+        var host = Menu(new MemoryPreferenceStore());
+        host.PressKey(Key.Escape);
+        Assert.True(host.Engine.Services.App.QuitRequested);
+    }
+}
