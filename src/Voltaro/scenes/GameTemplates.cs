@@ -27,7 +27,8 @@ public static class GameTemplates
         {
             var arcs = RingShapes.For(path);
             var meshes = new Lazy<(Mesh Body, Mesh Glow)>(() => (RingMesh.Build(arcs), RingMesh.BuildEdgeGlow(arcs)));
-            r.RegisterTemplate(path, root => BuildRing(root, arcs, meshes.Value));
+            var shape = new ArcRingShape(arcs);
+            r.RegisterTemplate(path, root => BuildRing(root, shape, meshes.Value));
         }
         var star = new Lazy<IReadOnlyList<ModelPart>>(StarModel.Build);
         r.RegisterTemplate(StarPrefab, root => BuildStar(root, star.Value));
@@ -48,7 +49,7 @@ public static class GameTemplates
 
     // The ring's root turns about its own y axis (start angles and patterns); a quarter turn about x
     // lays that axis along the tube, and the child turns back so the arcs lie across the tube.
-    private static void BuildRing(SceneObject root, IReadOnlyList<ArcSegment> arcs, (Mesh Body, Mesh Glow) meshes)
+    private static void BuildRing(SceneObject root, ArcRingShape shape, (Mesh Body, Mesh Glow) meshes)
     {
         root.Tag = "Obstacle";
         root.Transform.LocalRotation = Euler.ToQuaternion(90, 0, 0);
@@ -60,7 +61,7 @@ public static class GameTemplates
         body.Mesh = meshes.Body;
         body.Material = new Material(new Color(0.5f, 0.5f, 0.5f, 0.5f)) { Lit = true, Rim = 0.8f };
         body.LightLayer = ObstacleLightLayer;
-        ring.Add<TriggerVolume>().Shape = new ArcRingShape(arcs);
+        ring.Add<TriggerVolume>().Shape = shape;
         var glow = root.Scene.CreateObject("Glow", ring.Transform);
         var edge = glow.Add<MeshRenderer>();
         edge.Mesh = meshes.Glow;
