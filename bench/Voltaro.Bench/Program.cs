@@ -78,8 +78,13 @@ switch (mode)
         for (var i = 0; i < 600; i++)
         {
             var b0 = GC.GetAllocatedBytesForCurrentThread();
+            var n0 = sim.Host.Scene.Objects.Count;
             sim.Host.Frame();
             var b1 = GC.GetAllocatedBytesForCurrentThread() - b0;
+            if (b1 > 0 && sim.Host.Scene.Objects.Count == n0 && Environment.GetEnvironmentVariable("ALLOC_TRACE") == "1")
+            {
+                Console.WriteLine($"  frame {i}: {b1} bytes without a spawn or removal");
+            }
             if (b1 == 0)
             {
                 quiet++;

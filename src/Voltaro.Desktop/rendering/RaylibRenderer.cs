@@ -15,7 +15,7 @@ namespace Voltaro.Desktop.Rendering;
 internal sealed class RaylibRenderer : IDisposable
 {
     /// <summary>The render texture is this many times the viewport in each direction.</summary>
-    public static readonly int Supersample = Environment.GetEnvironmentVariable("XSS") == "1" ? 1 : 2;
+    public const int Supersample = 2;
 
     private readonly GameEngine engine;
     private readonly SceneShader shader;
@@ -52,9 +52,6 @@ internal sealed class RaylibRenderer : IDisposable
         ui = new UiRenderer(textures, new TextDrawer(fonts));
     }
 
-    static double[] P = new double[5]; static int PN;
-    [System.Runtime.InteropServices.DllImport("libGL.so.1")] static extern void glFinish();
-    static void FinishGl() => glFinish();
     public int TargetWidth { get; }
 
     public int TargetHeight { get; }
@@ -71,33 +68,24 @@ internal sealed class RaylibRenderer : IDisposable
         var scene = engine.Scene;
         var camera = scene?.MainCamera;
         var background = camera?.Background ?? Voltaro.Engine.Color.Black;
-        var q0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ColorUtil.ToRaylib(background.WithAlpha(1f)));
         if (scene is not null)
         {
             Collect(scene);
             ui.BeginFrame(TargetWidth, TargetHeight);
-            Rlgl.DrawRenderBatchActive(); FinishGl();
-            var q1 = System.Diagnostics.Stopwatch.GetTimestamp(); P[0] += q1 - q0;
             foreach (var c in backgroundCanvases)
             {
                 ui.DrawCanvas(c);
             }
-            Rlgl.DrawRenderBatchActive(); FinishGl();
-            var q2 = System.Diagnostics.Stopwatch.GetTimestamp(); P[1] += q2 - q1;
             if (camera is not null)
             {
                 DrawWorld(camera);
             }
-            FinishGl();
-            var q3 = System.Diagnostics.Stopwatch.GetTimestamp(); P[2] += q3 - q2;
             foreach (var c in overlayCanvases)
             {
                 ui.DrawCanvas(c);
             }
-            Rlgl.DrawRenderBatchActive(); FinishGl();
-            P[3] += System.Diagnostics.Stopwatch.GetTimestamp() - q3;
         }
         Raylib.EndTextureMode();
 
@@ -107,11 +95,7 @@ internal sealed class RaylibRenderer : IDisposable
         var lb = Letterbox;
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, TargetWidth, -TargetHeight),
             new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), Vector2.Zero, 0f, Color.White);
-        Rlgl.DrawRenderBatchActive(); FinishGl();
-        var q5 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        P[4] += System.Diagnostics.Stopwatch.GetTimestamp() - q5; PN++;
-        if (PN % 300 == 0) { Console.Error.WriteLine($"PHASES clear {P[0]/PN/1e6:0.00} bg {P[1]/PN/1e6:0.00} world {P[2]/PN/1e6:0.00} overlay {P[3]/PN/1e6:0.00} present {P[4]/PN/1e6:0.00} opaque={opaque.Count} transp={transparent.Count} ps={systems.Count}"); Array.Clear(P); PN = 0; }
         meshes.EndFrame();
         textures.EndFrame();
     }
@@ -243,8 +227,9 @@ internal sealed class RaylibRenderer : IDisposable
         }
         var c = m.Color;
         var e = m.Emission;
-        shader.SetMaterial(new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), m.Lit, m.Rim, m.Fog, m.Additive);
-        Raylib.DrawMesh(meshes.Get(r.Mesh!), shader.Material, Coords.ModelMatrix(item.World));
+        var program = m.Lit ? shader.Lit : shader.Unlit;
+        program.SetMaterial(new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), m.Rim, m.Fog, m.Additive);
+        Raylib.DrawMesh(meshes.Get(r.Mesh!), program.Material, Coords.ModelMatrix(item.World));
     }
 
     private void BindLights(int layer)
@@ -267,7 +252,7 @@ internal sealed class RaylibRenderer : IDisposable
                 n++;
             }
         }
-        shader.SetLights(ambient, lightDirections.AsSpan(0, n), lightColors.AsSpan(0, n));
+        shader.Lit.SetLights(ambient, lightDirections.AsSpan(0, n), lightColors.AsSpan(0, n));
     }
 
     private readonly record struct MeshItem(MeshRenderer Renderer, Matrix4x4 World, float Distance = 0f);

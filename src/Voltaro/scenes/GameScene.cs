@@ -103,7 +103,7 @@ public static class GameScene
     private static void BuildStreaks(Scene s)
     {
         var o = s.CreateObject("StartMoveSystem");
-        o.Transform.Position = new Vector3(0, 0, 62);
+        o.Transform.Position = new Vector3(0, 0, 45);
         var p = o.Add<ParticleSystem>();
         p.MaxParticles = 900;
         p.EmissionRate = 15;
@@ -111,15 +111,15 @@ public static class GameScene
         p.RadiusMin = 0.6f;
         p.RadiusMax = TrackGeometry.TubeRadius - 0.15f;
         p.Direction = -Vector3.UnitZ;
-        p.SpeedMin = 55;
-        p.SpeedMax = 85;
-        p.LifetimeMin = 1.1f;
-        p.LifetimeMax = 1.3f;
-        p.StartSize = 0.05f;
-        p.EndSize = 0.03f;
-        p.Stretch = 0.05f;
-        p.StartColor = Color.FromBytes(190, 235, 255, 200);
-        p.EndColor = Color.FromBytes(120, 160, 255, 40);
+        p.SpeedMin = 90;
+        p.SpeedMax = 130;
+        p.LifetimeMin = 0.45f;
+        p.LifetimeMax = 0.6f;
+        p.StartSize = 0.12f;
+        p.EndSize = 0.1f;
+        p.Stretch = 0.09f;
+        p.StartColor = Color.FromBytes(200, 240, 255, 255);
+        p.EndColor = Color.FromBytes(140, 170, 255, 120);
     }
 
     private static void BuildAudio(Scene s)
