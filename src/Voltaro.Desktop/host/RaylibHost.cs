@@ -68,9 +68,19 @@ public sealed class RaylibHost : IDisposable
             f.Prepare(48, 96, 192);
             return f;
         });
+        // The scene is plain engine data (no raylib call), so it is built while the window opens too.
+        // Nothing else runs the engine until it is done.
+        var sceneBuilt = 0L;
+        var sceneReady = Task.Run(() =>
+        {
+            engine.LoadSceneNow(sceneName);
+            sceneBuilt = Stopwatch.GetTimestamp();
+        });
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Voltaro");
         var tWindow = Stopwatch.GetTimestamp();
         var fonts = fontsReady.GetAwaiter().GetResult();
+        sceneReady.GetAwaiter().GetResult();
+        var tScene = Stopwatch.GetTimestamp();
         if (!Raylib.IsWindowReady())
         {
             fonts.Dispose();
@@ -88,9 +98,7 @@ public sealed class RaylibHost : IDisposable
         }
         renderer = new RaylibRenderer(engine, fonts, log);
         var tRenderer = Stopwatch.GetTimestamp();
-        engine.LoadSceneNow(sceneName);
-        var tScene = Stopwatch.GetTimestamp();
-        log.Log($"start-up: main to window {Ms(mainTimestamp, t0):0} ms, window {Ms(t0, tWindow):0} ms, renderer {Ms(tWindow, tRenderer):0} ms, scene '{sceneName}' {Ms(tRenderer, tScene):0} ms");
+        log.Log($"start-up: main to window {Ms(mainTimestamp, t0):0} ms, window {Ms(t0, tWindow):0} ms, scene '{sceneName}' built in {Ms(t0, sceneBuilt):0} ms (waited {Ms(tWindow, tScene):0} ms for it), renderer {Ms(tScene, tRenderer):0} ms");
         Loop(renderer);
         if (options.ScreenshotPath is { } path)
         {
@@ -132,6 +140,7 @@ public sealed class RaylibHost : IDisposable
             if (nowFocused != focused)
             {
                 focused = nowFocused;
+                log.Log(focused ? "window: focus regained" : "window: focus lost");
                 // The game pauses through the social SDK's hide notice while the player is away.
                 (engine.Services.Social as LocalSocialSdk)?.NotifyShown(focused);
             }

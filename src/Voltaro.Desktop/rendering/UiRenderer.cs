@@ -211,8 +211,10 @@ internal sealed class UiRenderer(TextureCache textures, TextDrawer text)
         var end = fill * MathF.Tau;
         var corner = MathF.Atan2(hw, hh);
         Span<float> corners = [corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner];
+        // Quads (each triangle with its last corner twice), as raylib's own textured shapes use:
+        // starting a batch of triangles would drop the texture.
         Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var prev = EdgePoint(c, hw, hh, 0f);
         foreach (var a in corners)
@@ -234,6 +236,7 @@ internal sealed class UiRenderer(TextureCache textures, TextDrawer text)
     {
         Vertex(a, dest);
         Vertex(b, dest);
+        Vertex(c, dest);
         Vertex(c, dest);
     }
 

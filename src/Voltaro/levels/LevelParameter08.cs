@@ -18,7 +18,13 @@ public sealed class LevelParameter08 : LevelParameterBase
     {
         // One draw serves both stages, so it comes before the stage is known.
         var a = Platform.Random.Range(0, 5);
-        if (currentIndex < 0.8f * levelCount)
+        return Pattern(a, currentIndex < 0.8f * levelCount);
+    }
+
+    /// <summary>Mercury's rotation table, which the Sun shares: a pattern by the draw a, for the first stage or the last.</summary>
+    internal static GetRotateAnimator Pattern(int a, bool firstStage)
+    {
+        if (firstStage)
         {
             return a switch
             {

@@ -17,27 +17,9 @@ public sealed class LevelParameter09 : LevelParameterBase
 
     public override GetRotateAnimator getAnimator(int currentIndex)
     {
-        // One draw serves both stages, so it comes before the stage is known.
+        // Mercury's table, with the stage boundary at 32; one draw comes before the stage is known.
         var a = Platform.Random.Range(0, 5);
-        if (currentIndex < 0.8f * levelCount)
-        {
-            return a switch
-            {
-                1 => new ObstacleRotateGenerate(40f, 60f).RotateHalf,
-                2 => new ObstacleRotateGenerate(40f, 50f).RotateKeep,
-                3 => new ObstacleRotateGenerate(20f, 21f).RotateRunAndStop,
-                4 => new ObstacleRotateGenerate(20f, 21f).RotateBackAndForth,
-                _ => NoTurn(),
-            };
-        }
-        return a switch
-        {
-            1 => new ObstacleRotateGenerate(50f, 70f).RotateHalf,
-            2 => new ObstacleRotateGenerate(50f, 60f).RotateKeep,
-            3 => new ObstacleRotateGenerate(30f, 31f).RotateRunAndStop,
-            4 => new ObstacleRotateGenerate(30f, 31f).RotateBackAndForth,
-            _ => NoTurn(),
-        };
+        return LevelParameter08.Pattern(a, currentIndex < 0.8f * levelCount);
     }
 
     public override Color GetObstacleColor() => Color.FromBytes(247, 170, 56);
