@@ -68,13 +68,19 @@ public sealed class RaylibHost : IDisposable
             f.Prepare(48, 96, 192);
             return f;
         });
-        // The scene is plain engine data (no raylib call), so it is built while the window opens too.
-        // Nothing else runs the engine until it is done.
+        // The scene is plain engine data (no raylib call), so it is built, and its first frame ticked
+        // (a zero-length one, as the first frame always is), while the window opens. Nothing else
+        // touches the engine until that is done.
+        // Every picture and sound is made on the other cores meanwhile; the scene waits only for what it uses.
+        _ = Task.Run(engine.Resources.Preload);
         var sceneBuilt = 0L;
+        var firstTicked = 0L;
         var sceneReady = Task.Run(() =>
         {
             engine.LoadSceneNow(sceneName);
             sceneBuilt = Stopwatch.GetTimestamp();
+            engine.Tick(0f);
+            firstTicked = Stopwatch.GetTimestamp();
         });
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Voltaro");
         var tWindow = Stopwatch.GetTimestamp();
@@ -98,7 +104,7 @@ public sealed class RaylibHost : IDisposable
         }
         renderer = new RaylibRenderer(engine, fonts, log);
         var tRenderer = Stopwatch.GetTimestamp();
-        log.Log($"start-up: main to window {Ms(mainTimestamp, t0):0} ms, window {Ms(t0, tWindow):0} ms, scene '{sceneName}' built in {Ms(t0, sceneBuilt):0} ms (waited {Ms(tWindow, tScene):0} ms for it), renderer {Ms(tScene, tRenderer):0} ms");
+        log.Log($"start-up: main to window {Ms(mainTimestamp, t0):0} ms, window {Ms(t0, tWindow):0} ms, scene '{sceneName}' built in {Ms(t0, sceneBuilt):0} ms and its first tick {Ms(sceneBuilt, firstTicked):0} ms (waited {Ms(tWindow, tScene):0} ms for them), renderer {Ms(tScene, tRenderer):0} ms");
         Loop(renderer);
         if (options.ScreenshotPath is { } path)
         {
@@ -144,14 +150,16 @@ public sealed class RaylibHost : IDisposable
                 // The game pauses through the social SDK's hide notice while the player is away.
                 (engine.Services.Social as LocalSocialSdk)?.NotifyShown(focused);
             }
-            ReadKeys();
-            ReadPointer(r);
-            var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, engine.Clock.MaximumDeltaTime);
-            var beforeTick = GC.GetAllocatedBytesForCurrentThread();
-            var tickStart = Stopwatch.GetTimestamp();
-            engine.Tick(dt);
-            var tickEnd = Stopwatch.GetTimestamp();
-            Stats.RecordTickAllocation(GC.GetAllocatedBytesForCurrentThread() - beforeTick);
+            if (!first)
+            {
+                // The first frame was ticked while the window opened.
+                ReadKeys();
+                ReadPointer(r);
+                var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, engine.Clock.MaximumDeltaTime);
+                var beforeTick = GC.GetAllocatedBytesForCurrentThread();
+                engine.Tick(dt);
+                Stats.RecordTickAllocation(GC.GetAllocatedBytesForCurrentThread() - beforeTick);
+            }
             var quit = engine.Services.App.QuitRequested || (quitAfter is { } limit && engine.Clock.Time >= limit);
             r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var now = Stopwatch.GetTimestamp();
@@ -160,7 +168,7 @@ public sealed class RaylibHost : IDisposable
                 first = false;
                 Stats.FirstFrameFromMainMs = Stopwatch.GetElapsedTime(mainTimestamp, now).TotalMilliseconds;
                 Stats.FirstFrameFromProcessMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                log.Log($"start-up: first frame drawn {Ms(frameClock, now):0} ms after the scene (tick {Ms(tickStart, tickEnd):0} ms, drawing {Ms(tickEnd, now):0} ms), {Stats.FirstFrameFromProcessMs:0} ms after process start");
+                log.Log($"start-up: first frame drawn in {Ms(frameClock, now):0} ms, {Stats.FirstFrameFromProcessMs:0} ms after process start");
                 // The sound device opens after the first frame so it does not delay the picture.
                 audio.Start();
             }

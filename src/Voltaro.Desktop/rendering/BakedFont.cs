@@ -25,8 +25,6 @@ internal sealed class BakedFont : IDisposable
     /// <summary>The pixel height (ascent to descent) the glyphs were rasterised at.</summary>
     public int BaseSize { get; }
 
-    public int GlyphCount => glyphs.Count;
-
     public bool TryGet(int codepoint, out Glyph glyph) => glyphs.TryGetValue(codepoint, out glyph);
 
     /// <summary>

@@ -3,13 +3,13 @@ using Voltaro.Engine;
 namespace Voltaro.Desktop.Rendering;
 
 /// <summary>
-/// The fonts text is drawn with: bold and regular faces, each baked on first use at a few pixel
-/// sizes so text is drawn from the nearest larger size (crisp, never blown up much). Falls back to
-/// raylib's built-in font when the machine has no TrueType file.
+/// The fonts text is drawn with: bold and regular faces, rasterised (ahead on worker threads, or on
+/// first use) at a few pixel sizes so text is drawn from the nearest larger size, crisp and never
+/// blown up much. Falls back to raylib's built-in font when the machine has no TrueType file.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
-    /// <summary>Atlas pixel sizes; text picks the smallest one at least as large as it is drawn.</summary>
+    /// <summary>Atlas pixel sizes; text picks the smallest one (nearly) as large as it is drawn.</summary>
     public static readonly int[] Tiers = [24, 48, 96, 192];
 
     private readonly Face bold;
@@ -31,10 +31,7 @@ internal sealed class FontSet : IDisposable
         {
             log.Log("text: no fallback font found; symbols missing from the main font are skipped");
         }
-        Files = files;
     }
-
-    public FontFiles Files { get; }
 
     /// <summary>Every codepoint the game shows: ASCII, Latin-1 and the symbols of the menus and HUD.</summary>
     public static int[] WantedCodepoints()

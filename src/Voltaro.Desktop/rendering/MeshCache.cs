@@ -16,8 +16,6 @@ internal sealed class MeshCache : IDisposable
     private readonly List<int> stale = new();
     private long frame;
 
-    public int Count => entries.Count;
-
     /// <summary>The uploaded mesh for an engine mesh.</summary>
     public Mesh Get(EngineMesh mesh)
     {

@@ -50,24 +50,6 @@ internal sealed class TextDrawer(FontSet fonts)
         DrawLines(text, font, k, rect, top, lineHeight, align, spacing, color, Vector2.Zero);
     }
 
-    /// <summary>The width in pixels of the widest line of the text at this size.</summary>
-    public float Measure(string text, float size, float spacing, bool bold)
-    {
-        var font = fonts.Get(bold, size);
-        var k = size / font.BaseSize;
-        var widest = 0f;
-        var start = 0;
-        for (var i = 0; i <= text.Length; i++)
-        {
-            if (i == text.Length || text[i] == '\n')
-            {
-                widest = MathF.Max(widest, LineWidth(text, start, i, font, k, spacing));
-                start = i + 1;
-            }
-        }
-        return widest;
-    }
-
     private static void DrawLines(string text, BakedFont font, float k, Rectangle rect, float top, float lineHeight,
         TextAlign align, float spacing, Color color, Vector2 offset)
     {

@@ -18,8 +18,6 @@ internal sealed class TextureCache : IDisposable
     private readonly List<int> stale = new();
     private long frame;
 
-    public int Count => entries.Count;
-
     /// <summary>
     /// The texture of a sprite drawn at <paramref name="drawnWidth"/> × <paramref name="drawnHeight"/>
     /// pixels. Mipmaps are made only once a sprite is drawn at well under half its size, since with

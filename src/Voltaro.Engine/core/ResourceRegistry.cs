@@ -11,7 +11,7 @@ public sealed class ResourceRegistry
     private readonly object gate = new();
 
     // Generated pictures and sounds depend only on their maker, so engines of one process share them.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, System.Reflection.MethodInfo), object> ProcessCache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, System.Reflection.MethodInfo), Lazy<object>> ProcessCache = new();
 
     /// <summary>Stores a template; the root object of each instance is named after the path's last part.</summary>
     public ObjectTemplate RegisterTemplate(string path, Action<SceneObject> build)
@@ -42,20 +42,28 @@ public sealed class ResourceRegistry
     /// <summary>The cached sprite at a path (not a copy).</summary>
     public Sprite SharedSprite(string path)
     {
+        Func<Sprite>? make;
         lock (gate)
         {
-            if (!sprites.TryGetValue(path, out var s))
+            if (sprites.TryGetValue(path, out var s))
             {
-                if (!spriteMakers.TryGetValue(path, out var make))
-                {
-                    throw new KeyNotFoundException($"no sprite at '{path}'");
-                }
-                s = (Sprite)ProcessCache.GetOrAdd((path, make.Method), _ => make());
-                sprites[path] = s;
+                return s;
             }
-            return s;
+            if (!spriteMakers.TryGetValue(path, out make))
+            {
+                throw new KeyNotFoundException($"no sprite at '{path}'");
+            }
+        }
+        // Made outside the lock, so that several pictures can be painted at once on different threads.
+        var made = (Sprite)Shared(path, make.Method, () => make());
+        lock (gate)
+        {
+            return sprites.TryAdd(path, made) ? made : sprites[path];
         }
     }
+
+    private static object Shared(string path, System.Reflection.MethodInfo method, Func<object> make) =>
+        ProcessCache.GetOrAdd((path, method), _ => new Lazy<object>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>The clip at a path, made on first use.</summary>
     public AudioClip LoadClip(string path)
@@ -72,14 +80,17 @@ public sealed class ResourceRegistry
                 throw new KeyNotFoundException($"no audio clip at '{path}'");
             }
         }
-        var made = (AudioClip)ProcessCache.GetOrAdd((path, make.Method), _ => make());
+        var made = (AudioClip)Shared(path, make.Method, () => make());
         lock (gate)
         {
             return clips.TryAdd(path, made) ? made : clips[path];
         }
     }
 
-    /// <summary>Makes every registered clip and sprite now, for example on a thread while the splash shows.</summary>
+    /// <summary>
+    /// Makes every registered clip and sprite now, spread over the processor's cores, for example
+    /// while the window opens. A scene that asks for one still being made waits for it.
+    /// </summary>
     public void Preload()
     {
         string[] clipPaths;
@@ -89,13 +100,8 @@ public sealed class ResourceRegistry
             clipPaths = clipMakers.Keys.ToArray();
             spritePaths = spriteMakers.Keys.ToArray();
         }
-        foreach (var p in clipPaths)
-        {
-            LoadClip(p);
-        }
-        foreach (var p in spritePaths)
-        {
-            SharedSprite(p);
-        }
+        var work = clipPaths.Select(p => (Action)(() => LoadClip(p)))
+            .Concat(spritePaths.Select(p => (Action)(() => SharedSprite(p))));
+        Parallel.ForEach(work, a => a());
     }
 }

@@ -5,7 +5,7 @@ namespace Voltaro;
 
 /// <summary>
 /// The tube the ship flies in, seen from inside: a faint additive grid of lines along the tube and
-/// rings every 4 units, fading into the depth, over a barely visible dark veil of a wall.
+/// rings every 4 units, fading into the depth.
 /// </summary>
 public static class TubeModel
 {
@@ -18,23 +18,21 @@ public static class TubeModel
     private const float LineWidth = 0.035f;
     private const float RingWidth = 0.045f;
 
-    private static readonly Lazy<(Mesh Grid, Mesh Wall)> Meshes = new(Make);
+    private static readonly Lazy<Mesh> Grid = new(Make);
 
-    /// <summary>The grid (additive) and the wall veil (alpha-blended, drawn first).</summary>
-    public static IReadOnlyList<ModelPart> Build()
-    {
-        var (grid, wall) = Meshes.Value;
-        return
-        [
-            new ModelPart(wall, ModelMaterials.Veil(Color.White)) { SortOrder = -2 },
-            new ModelPart(grid, ModelMaterials.Glow(new Color(1f, 1f, 1f, 0.2f))) { SortOrder = -1 },
-        ];
-    }
+    /// <summary>
+    /// The grid, drawn additively. (A dark veil of a wall behind it was tried: it was all but invisible
+    /// and, filling the screen, the costliest thing in the frame.)
+    /// </summary>
+    public static IReadOnlyList<ModelPart> Build() =>
+    [
+        new ModelPart(Grid.Value, ModelMaterials.Glow(new Color(1f, 1f, 1f, 0.2f))) { SortOrder = -1 },
+    ];
 
     /// <summary>How much of the grid shows at a depth: full near the ship, nothing at the far end.</summary>
     public static float Fade(float z) => z <= 16f ? 1f : MathF.Max(0f, 1f - (z - 16f) / (EndZ - 16f));
 
-    private static (Mesh, Mesh) Make()
+    private static Mesh Make()
     {
         var r = TrackGeometry.TubeRadius;
         var tint = new Color(0.55f, 0.75f, 1f);
@@ -81,27 +79,7 @@ public static class TubeModel
         }
         grid.OrientToNormals();
 
-        // The veil sits just outside the grid so the lines never fight it for depth.
-        var wall = new MeshBuilder();
-        var wr = r + 0.03f;
-        var ids = new int[zs.Count, Around + 1];
-        for (var k = 0; k < zs.Count; k++)
-        {
-            for (var j = 0; j <= Around; j++)
-            {
-                var a = MathF.Tau * j / Around;
-                ids[k, j] = wall.Vertex(OnWall(wr, a, zs[k]), -Radial(a), new Color(0.01f, 0.02f, 0.05f, 0.3f * Fade(zs[k])));
-            }
-        }
-        for (var k = 0; k + 1 < zs.Count; k++)
-        {
-            for (var j = 0; j < Around; j++)
-            {
-                wall.Quad(ids[k, j], ids[k, j + 1], ids[k + 1, j + 1], ids[k + 1, j]);
-            }
-        }
-        wall.OrientToNormals();
-        return (grid.ToMesh("TubeGrid"), wall.ToMesh("TubeWall"));
+        return grid.ToMesh("TubeGrid");
     }
 
     private static Vector3 OnWall(float r, float a, float z) => new(MathF.Cos(a) * r, MathF.Sin(a) * r, z);
