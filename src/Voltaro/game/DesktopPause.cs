@@ -14,6 +14,11 @@ public sealed class DesktopPause : Behaviour
 
     protected override void Update()
     {
+        if (Paused && Time.timeScale != 0f)
+        {
+            // Coming back to the window resumes time; a pause the player asked for holds.
+            Time.timeScale = 0f;
+        }
         if (!Input.GetKeyDown(Key.P))
         {
             return;

@@ -39,6 +39,24 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void An_autoplayed_run_on_pluto_shows_the_tube_the_rings_and_the_hud()
+    {
+        var shot = Path.Combine(temp, "run.png");
+        var run = RunOnDisplay("--scene", "GameScene", "--seed", "1", "--autoplay", "--quit-after", "6", "--screenshot", shot, "--mute", "--data-dir", temp);
+        if (run is null)
+        {
+            return;
+        }
+        Assert.True(run.Value.ExitCode == 0, $"exit code {run.Value.ExitCode}: {run.Value.Error}");
+        var image = Png.Read(shot);
+        Assert.True(image.DistinctColors() > 2000, $"only {image.DistinctColors()} colours: the frame looks blank");
+        // Pluto's rings are lit green.
+        Assert.True(image.Count(0, 100, 540, 900, p => p.Y > 120 && p.Y > p.X + 30 && p.Y > p.Z + 30) > 1500, "no green ring");
+        // The HUD's title and progress are light text at the top.
+        Assert.True(image.Count(0, 20, 540, 170, p => p.X > 200 && p.Y > 200 && p.Z > 200) > 300, "no HUD text");
+    }
+
+    [Fact]
     public void Engine_plus_x_shows_on_the_right_of_the_window()
     {
         // On the first frame the ring has not turned yet: its magenta side lies along engine +x.
