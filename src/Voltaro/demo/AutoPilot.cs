@@ -20,6 +20,8 @@ public sealed class AutoPilot : IPointerSource
     private bool held;
     private int releaseFrames;
     private int tapCooldown;
+    private SceneObject? dwellingOn;
+    private int dwellFrames;
     private float lastShipAngle = float.NaN;
     private float lastCommand;
     private float turnRatio = 3.4f;
@@ -29,6 +31,9 @@ public sealed class AutoPilot : IPointerSource
 
     /// <summary>Whether the pilot presses the overlays' buttons (continue, play again, next) on its own.</summary>
     public bool PressButtons { get; set; } = true;
+
+    /// <summary>Frames a screen with a button stays before the pilot presses it.</summary>
+    public int ButtonDwellFrames { get; set; } = 100;
 
     /// <summary>Degrees kept clear of a gap's edges.</summary>
     public float EdgeMargin { get; set; } = 13f;
@@ -46,6 +51,18 @@ public sealed class AutoPilot : IPointerSource
             {
                 if (scene.Find(name) is { } button && scene.Find("LoadingScreen") is null)
                 {
+                    // Let a screen be seen for a moment before pressing on, as a person would.
+                    if (button != dwellingOn)
+                    {
+                        dwellingOn = button;
+                        dwellFrames = ButtonDwellFrames;
+                    }
+                    if (dwellFrames > 0)
+                    {
+                        dwellFrames--;
+                        held = false;
+                        return (pointer, false);
+                    }
                     return Tap(scene, button);
                 }
             }

@@ -13,6 +13,6 @@ public static class Palette
     public static readonly Color TextDim = Color.FromBytes(150, 170, 200);
     public static readonly Color Panel = Color.FromBytes(10, 14, 34, 230);
     public static readonly Color PanelEdge = Color.FromBytes(64, 236, 255, 160);
-    public static readonly Color Dim = Color.FromBytes(2, 3, 12, 170);
+    public static readonly Color Dim = Color.FromBytes(2, 3, 12, 205);
     public static readonly Color ButtonDark = Color.FromBytes(30, 40, 80, 255);
 }

@@ -16,7 +16,8 @@ public sealed class ClearanceCanvasControl : Behaviour
         SceneObject.SetActive(true);
         planetParam = LevelManager.GetCurrentPlanetParam();
         PlanetImage.Sprite = LevelManager.GetCurrentLevelSprite();
-        TitleText.Text = "NEXT PLANT：" + planetParam.Name;
+        // The title names the planet that comes next, beside its picture in "NextLevelImage".
+        TitleText.Text = "NEXT PLANT：" + LevelManager.GetLevelString(LevelManager.GetNextLevel(LevelManager.GetCurrentLevel()));
         if (LevelManager.GetHighsetLevelProgress(LevelManager.GetCurrentLevel()) >= 100)
         {
             StarFinishLayout.SetActive(false);

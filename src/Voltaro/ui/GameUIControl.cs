@@ -11,8 +11,11 @@ public sealed class GameUIControl : Behaviour
     public ArmorLayoutControl ArmorLayoutControl = null!;
     public SceneObject StateLayout = null!;
 
+    private int gameMode = -1;
+
     public void SetGameMode(int mode)
     {
+        gameMode = mode == 1 ? 1 : 0;
         if (mode == 1)
         {
             LevelText.Text = "BLACK HOLE";
@@ -25,7 +28,15 @@ public sealed class GameUIControl : Behaviour
         }
     }
 
-    public void SetActive(bool active) => SceneObject.SetActive(active);
+    /// <summary>Shows or hides the HUD. Shown again for the next planet, the level title follows it.</summary>
+    public void SetActive(bool active)
+    {
+        SceneObject.SetActive(active);
+        if (active && gameMode == 0)
+        {
+            SetGameMode(gameMode);
+        }
+    }
 
     public void SetStarActive(bool active)
     {

@@ -32,10 +32,14 @@ public class EndOfRunTests
         Assert.Equal(clearance, run.Prefs.GetInt("levelClearance"));
         Assert.Equal(level + 1, run.Prefs.GetInt("currentLevel"));
         Assert.Equal(best < 100, run.IsShown("StarFinishLayout"));
+        var next = LevelManager.GetLevelString(level + 1);
+        Assert.Equal("NEXT PLANT：" + next, run.Named("NextPlanetText").Get<UiText>()!.Text);
 
         run.Host.ClickButton("NextButton");
         Assert.Equal(GameControl.GameState.WaitingToPlay, run.Control.GetGameState());
         Assert.Equal("0%", run.ValueText);
+        // The HUD's title follows the planet now played.
+        Assert.Equal("LEVEL ▶ " + next, run.Named("LevelTitle").Get<UiText>()!.Text);
     }
 
     [Fact]
