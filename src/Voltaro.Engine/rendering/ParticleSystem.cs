@@ -110,6 +110,17 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    /// <summary>Makes a burst of particles at once, whether or not the system is playing.</summary>
+    public void Emit(int count)
+    {
+        var world = Transform.WorldMatrix;
+        var rot = Transform.Rotation;
+        for (var k = 0; k < count && Count < particles.Length; k++)
+        {
+            Emit(world, rot);
+        }
+    }
+
     /// <summary>Advances the particles by a frame's (scaled) delta time.</summary>
     public void Simulate(float dt)
     {

@@ -97,6 +97,25 @@ public static class GameScene
         p.EndSize = 0.02f;
         p.StartColor = Color.FromBytes(140, 230, 255, 230);
         p.EndColor = Color.FromBytes(255, 80, 200, 0);
+
+        var hit = s.CreateObject("HitSparks", prefab.Transform);
+        var h = hit.Add<ParticleSystem>();
+        h.MaxParticles = 200;
+        h.EmissionRate = 0;
+        h.Shape = ParticleShape.Sphere;
+        h.RadiusMax = 0.3f;
+        h.Direction = Vector3.UnitZ;
+        h.Spread = 1.6f;
+        h.SpeedMin = 3;
+        h.SpeedMax = 9;
+        h.LifetimeMin = 0.25f;
+        h.LifetimeMax = 0.6f;
+        h.StartSize = 0.2f;
+        h.EndSize = 0.02f;
+        h.Stretch = 0.03f;
+        h.StartColor = Color.FromBytes(255, 240, 200, 255);
+        h.EndColor = Color.FromBytes(255, 70, 40, 0);
+        hit.Add<HitSparks>();
     }
 
     // Speed streaks rushing past; at a level clear they thicken into a warp.

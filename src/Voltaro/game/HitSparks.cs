@@ -1,0 +1,28 @@
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>Throws a burst of sparks off the ship whenever a hit shakes the camera.</summary>
+public sealed class HitSparks : Behaviour
+{
+    public int SparksPerHit = 70;
+
+    private ParticleSystem sparks = null!;
+    private int seen;
+
+    protected override void Start()
+    {
+        sparks = SceneObject.Get<ParticleSystem>()!;
+        seen = GameEngine.Current.Vibrations;
+    }
+
+    protected override void Update()
+    {
+        var now = GameEngine.Current.Vibrations;
+        if (now > seen)
+        {
+            sparks.Emit(SparksPerHit);
+        }
+        seen = now;
+    }
+}
