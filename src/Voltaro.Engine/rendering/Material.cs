@@ -5,11 +5,12 @@ public sealed class Material
 {
     public const string ColorProperty = "_Color";
 
-    private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+    // Most materials only ever use "_Color"; other properties get a table when first set.
+    private Dictionary<string, Color>? others;
 
     public Material(Color color)
     {
-        colors[ColorProperty] = color;
+        Color = color;
     }
 
     public Material() : this(Color.White)
@@ -17,11 +18,7 @@ public sealed class Material
     }
 
     /// <summary>The main colour ("_Color").</summary>
-    public Color Color
-    {
-        get => colors[ColorProperty];
-        set => colors[ColorProperty] = value;
-    }
+    public Color Color { get; set; }
 
     /// <summary>Light added regardless of lighting, for glowing parts.</summary>
     public Color Emission { get; set; } = Color.Black;
@@ -41,16 +38,31 @@ public sealed class Material
     /// <summary>Whether distance fog fades this material into the backdrop.</summary>
     public bool Fog { get; set; } = true;
 
-    public void SetColor(string property, Color value) => colors[property] = value;
+    public void SetColor(string property, Color value)
+    {
+        if (property == ColorProperty)
+        {
+            Color = value;
+            return;
+        }
+        (others ??= new Dictionary<string, Color>(StringComparer.Ordinal))[property] = value;
+    }
 
-    public Color GetColor(string property) => colors.TryGetValue(property, out var c) ? c : Color.White;
+    public Color GetColor(string property)
+    {
+        if (property == ColorProperty)
+        {
+            return Color;
+        }
+        return others is not null && others.TryGetValue(property, out var c) ? c : Color.White;
+    }
 
     public Material Clone()
     {
-        var m = new Material { Emission = Emission, Lit = Lit, Transparent = Transparent, Additive = Additive, Rim = Rim, Fog = Fog };
-        foreach (var (k, v) in colors)
+        var m = new Material(Color) { Emission = Emission, Lit = Lit, Transparent = Transparent, Additive = Additive, Rim = Rim, Fog = Fog };
+        if (others is not null)
         {
-            m.colors[k] = v;
+            m.others = new Dictionary<string, Color>(others, StringComparer.Ordinal);
         }
         return m;
     }
