@@ -10,57 +10,24 @@ namespace Voltaro.Desktop.Rendering;
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    private const int EvictAfterFrames = 900;
-
-    private readonly Dictionary<int, Entry> entries = new();
-    private readonly List<int> stale = new();
-    private long frame;
+    private readonly FrameLru<Mesh> entries = new(Raylib.UnloadMesh);
 
     /// <summary>The uploaded mesh for an engine mesh.</summary>
     public Mesh Get(EngineMesh mesh)
     {
-        if (entries.TryGetValue(mesh.Id, out var e))
+        if (entries.TryGet(mesh.Id, out var uploaded))
         {
-            e.LastUsed = frame;
-            entries[mesh.Id] = e;
-            return e.Mesh;
+            return uploaded;
         }
-        var uploaded = Upload(mesh);
-        entries[mesh.Id] = new Entry { Mesh = uploaded, LastUsed = frame };
+        uploaded = Upload(mesh);
+        entries.Set(mesh.Id, uploaded);
         return uploaded;
     }
 
-    /// <summary>Called once a frame: counts frames and now and then releases meshes nobody drew.</summary>
-    public void EndFrame()
-    {
-        frame++;
-        if (frame % 300 != 0)
-        {
-            return;
-        }
-        foreach (var (id, e) in entries)
-        {
-            if (frame - e.LastUsed > EvictAfterFrames)
-            {
-                stale.Add(id);
-            }
-        }
-        foreach (var id in stale)
-        {
-            Raylib.UnloadMesh(entries[id].Mesh);
-            entries.Remove(id);
-        }
-        stale.Clear();
-    }
+    /// <summary>Called once a frame: now and then releases meshes nobody drew.</summary>
+    public void EndFrame() => entries.EndFrame();
 
-    public void Dispose()
-    {
-        foreach (var e in entries.Values)
-        {
-            Raylib.UnloadMesh(e.Mesh);
-        }
-        entries.Clear();
-    }
+    public void Dispose() => entries.Dispose();
 
     // Mirrored in x (positions and normals) with the winding reversed, so front faces stay
     // counter-clockwise in raylib's space; see Coords.
@@ -91,11 +58,5 @@ internal sealed class MeshCache : IDisposable
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
-    }
-
-    private struct Entry
-    {
-        public Mesh Mesh;
-        public long LastUsed;
     }
 }

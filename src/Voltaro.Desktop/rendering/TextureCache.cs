@@ -9,14 +9,10 @@ namespace Voltaro.Desktop.Rendering;
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private const int EvictAfterFrames = 900;
-
     /// <summary>Drawn below this fraction of its size, a sprite gets mipmaps so it does not shimmer.</summary>
     private const float MipmapBelow = 0.6f;
 
-    private readonly Dictionary<int, Entry> entries = new();
-    private readonly List<int> stale = new();
-    private long frame;
+    private readonly FrameLru<(Texture2D Texture, bool Mipmapped)> entries = new(static e => Raylib.UnloadTexture(e.Texture));
 
     /// <summary>
     /// The texture of a sprite drawn at <paramref name="drawnWidth"/> × <paramref name="drawnHeight"/>
@@ -26,20 +22,18 @@ internal sealed class TextureCache : IDisposable
     public Texture2D Get(Sprite sprite, float drawnWidth, float drawnHeight)
     {
         var minified = drawnWidth < sprite.Width * MipmapBelow && drawnHeight < sprite.Height * MipmapBelow;
-        if (entries.TryGetValue(sprite.TextureId, out var e))
+        if (entries.TryGet(sprite.TextureId, out var e))
         {
             if (minified && !e.Mipmapped)
             {
                 Raylib.UnloadTexture(e.Texture);
-                e.Texture = Upload(sprite.Width, sprite.Height, sprite.Pixels, mipmaps: true);
-                e.Mipmapped = true;
+                e = (Upload(sprite.Width, sprite.Height, sprite.Pixels, mipmaps: true), true);
+                entries.Set(sprite.TextureId, e);
             }
-            e.LastUsed = frame;
-            entries[sprite.TextureId] = e;
             return e.Texture;
         }
         var t = Upload(sprite.Width, sprite.Height, sprite.Pixels, mipmaps: minified);
-        entries[sprite.TextureId] = new Entry { Texture = t, LastUsed = frame, Mipmapped = minified };
+        entries.Set(sprite.TextureId, (t, minified));
         return t;
     }
 
@@ -69,42 +63,8 @@ internal sealed class TextureCache : IDisposable
         return t;
     }
 
-    /// <summary>Called once a frame: counts frames and now and then releases textures nobody drew.</summary>
-    public void EndFrame()
-    {
-        frame++;
-        if (frame % 300 != 0)
-        {
-            return;
-        }
-        foreach (var (id, e) in entries)
-        {
-            if (frame - e.LastUsed > EvictAfterFrames)
-            {
-                stale.Add(id);
-            }
-        }
-        foreach (var id in stale)
-        {
-            Raylib.UnloadTexture(entries[id].Texture);
-            entries.Remove(id);
-        }
-        stale.Clear();
-    }
+    /// <summary>Called once a frame: now and then releases textures nobody drew.</summary>
+    public void EndFrame() => entries.EndFrame();
 
-    public void Dispose()
-    {
-        foreach (var e in entries.Values)
-        {
-            Raylib.UnloadTexture(e.Texture);
-        }
-        entries.Clear();
-    }
-
-    private struct Entry
-    {
-        public Texture2D Texture;
-        public long LastUsed;
-        public bool Mipmapped;
-    }
+    public void Dispose() => entries.Dispose();
 }

@@ -28,14 +28,8 @@ public sealed class LevelParameter07 : LevelParameterBase
                 _ => NoTurn(),
             };
         }
-        return a switch
-        {
-            1 => new ObstacleRotateGenerate(50f, 70f).RotateHalf,
-            2 => new ObstacleRotateGenerate(50f, 60f).RotateKeep,
-            3 => new ObstacleRotateGenerate(30f, 31f).RotateRunAndStop,
-            4 => new ObstacleRotateGenerate(30f, 31f).RotateBackAndForth,
-            _ => NoTurn(),
-        };
+        // The last stage is the same as Mercury's.
+        return LevelParameter08.Pattern(a, firstStage: false);
     }
 
     public override Color GetObstacleColor() => Color.FromBytes(255, 147, 168);
