@@ -26,7 +26,4 @@ public sealed class Camera : Component
     /// <summary>Converts a position in game-viewport pixels (origin bottom left) to viewport coordinates 0..1.</summary>
     public Vector2 ScreenToViewportPoint(Vector2 screen) =>
         new(screen.X / Screen.Width, screen.Y / Screen.Height);
-
-    /// <summary>The camera's offset this frame from the shake of a vibration.</summary>
-    public Vector3 ShakeOffset => GameEngine.Current.ShakeOffset;
 }

@@ -1,15 +1,12 @@
 namespace Voltaro;
 
-// The ad flows of a run. Until an ad mediation service is wired in, ads are off (AdManager) and
-// these are never reached; should they be, they grant what the video would have paid for.
+// The ad flows of a run. Until an ad mediation service is wired in, ads are off (AdManager): no ad
+// is requested, and should a flow be reached it grants what the video would have paid for.
 public sealed partial class GameControl
 {
     private void InitAd()
     {
-        if (!AdManager.IsAdEnable())
-        {
-            return;
-        }
+        // Nothing to request: with ads off no unit is loaded.
     }
 
     private void ShowContinuousRewardedAd() => GetRewardAndContinuousGame();
@@ -18,5 +15,6 @@ public sealed partial class GameControl
 
     private void ShowBackHomeSceneInsterstitial()
     {
+        // No interstitial without an ad service.
     }
 }
