@@ -75,6 +75,8 @@ public sealed class GameEngine
         clock.UnscaledDeltaTime = dt;
         clock.DeltaTime = dt * clock.TimeScale;
         clock.Time += clock.DeltaTime;
+        // Ad events arrive between frames, before anything of this one runs.
+        Services.Ads.DeliverEvents();
         var scene = Scene;
         if (scene is not null)
         {

@@ -17,6 +17,10 @@ public static class Platform
 
     public static ISocialSdk Social => S.Social;
 
+    public static IAdMediation Ads => S.Ads;
+
+    public static IAttribution Attribution => S.Attribution;
+
     /// <summary>A short buzz: on the desktop, a brief shake of the camera.</summary>
     public static void Vibrate() => GameEngine.Current.Vibrate();
 }

@@ -16,4 +16,8 @@ public sealed class ServiceSet
     public IAnalytics Analytics { get; set; } = new MemoryAnalytics();
 
     public ISocialSdk Social { get; set; } = new LocalSocialSdk();
+
+    public IAdMediation Ads { get; set; } = new RecordingAdMediation();
+
+    public IAttribution Attribution { get; set; } = new RecordingAttribution();
 }

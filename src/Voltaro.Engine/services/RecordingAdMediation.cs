@@ -1,0 +1,99 @@
+namespace Voltaro.Engine;
+
+/// <summary>
+/// An ad service in memory: it records every call in order and fills nothing by itself. A test
+/// raises events with the Raise methods; they are queued and reach listeners at the next tick, as a
+/// real service's would.
+/// </summary>
+public sealed class RecordingAdMediation : IAdMediation
+{
+    private readonly List<string> calls = new();
+    private readonly Queue<Action> pending = new();
+    private readonly HashSet<string> readyRewarded = new(StringComparer.Ordinal);
+    private readonly HashSet<string> readyInterstitials = new(StringComparer.Ordinal);
+
+    public event Action<string>? RewardedVideoLoaded;
+
+    public event Action<string, string>? RewardedVideoFailed;
+
+    public event Action<string, string>? RewardedVideoFailedToPlay;
+
+    public event Action<string, string, float>? RewardedVideoReceivedReward;
+
+    public event Action<string>? RewardedVideoClosed;
+
+    public event Action<string>? InterstitialLoaded;
+
+    public event Action<string, string>? InterstitialFailed;
+
+    public event Action<string>? InterstitialDismissed;
+
+    /// <summary>The calls made, as "Name(arguments)".</summary>
+    public IReadOnlyList<string> Calls => calls;
+
+    public bool IsShowing { get; set; }
+
+    /// <summary>How many listeners the rewarded-loaded event has (subscribe and unsubscribe checks).</summary>
+    public int RewardedLoadedListeners => RewardedVideoLoaded?.GetInvocationList().Length ?? 0;
+
+    public void Initialize(string adUnitId) => calls.Add($"Initialize({adUnitId})");
+
+    public void Initialize(AdServiceConfig config) => calls.Add($"InitializeConfig({config.AdUnitId})");
+
+    public void PrepareRewardedVideos(IReadOnlyList<string> adUnitIds) => calls.Add($"PrepareRewardedVideos({string.Join(",", adUnitIds)})");
+
+    public void PrepareInterstitials(IReadOnlyList<string> adUnitIds) => calls.Add($"PrepareInterstitials({string.Join(",", adUnitIds)})");
+
+    public void RequestRewardedVideo(string adUnitId, RewardedVideoRequest request) => calls.Add($"RequestRewardedVideo({adUnitId})");
+
+    public bool HasRewardedVideo(string adUnitId) => readyRewarded.Contains(adUnitId);
+
+    public void ShowRewardedVideo(string adUnitId, string? customData)
+    {
+        calls.Add($"ShowRewardedVideo({adUnitId})");
+        readyRewarded.Remove(adUnitId);
+    }
+
+    public void RequestInterstitial(string adUnitId, string keywords, string userDataKeywords) => calls.Add($"RequestInterstitial({adUnitId})");
+
+    public bool IsInterstitialReady(string adUnitId) => readyInterstitials.Contains(adUnitId);
+
+    public void ShowInterstitial(string adUnitId)
+    {
+        calls.Add($"ShowInterstitial({adUnitId})");
+        readyInterstitials.Remove(adUnitId);
+    }
+
+    public void RaiseRewardedLoaded(string id) => pending.Enqueue(() =>
+    {
+        readyRewarded.Add(id);
+        RewardedVideoLoaded?.Invoke(id);
+    });
+
+    public void RaiseRewardedFailed(string id, string message) => pending.Enqueue(() => RewardedVideoFailed?.Invoke(id, message));
+
+    public void RaiseRewardedFailedToPlay(string id, string message) => pending.Enqueue(() => RewardedVideoFailedToPlay?.Invoke(id, message));
+
+    public void RaiseRewardedReward(string id) => pending.Enqueue(() => RewardedVideoReceivedReward?.Invoke(id, "reward", 1f));
+
+    public void RaiseRewardedClosed(string id) => pending.Enqueue(() => RewardedVideoClosed?.Invoke(id));
+
+    public void RaiseInterstitialLoaded(string id) => pending.Enqueue(() =>
+    {
+        readyInterstitials.Add(id);
+        InterstitialLoaded?.Invoke(id);
+    });
+
+    public void RaiseInterstitialFailed(string id, string code) => pending.Enqueue(() => InterstitialFailed?.Invoke(id, code));
+
+    public void RaiseInterstitialDismissed(string id) => pending.Enqueue(() => InterstitialDismissed?.Invoke(id));
+
+    public void DeliverEvents()
+    {
+        // Events raised by a listener wait for the next tick.
+        for (var n = pending.Count; n > 0; n--)
+        {
+            pending.Dequeue()();
+        }
+    }
+}

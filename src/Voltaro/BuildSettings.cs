@@ -1,0 +1,62 @@
+namespace Voltaro;
+
+/// <summary>
+/// The keys and identifiers this build talks to its services with. They are settings, not logic:
+/// a host may replace any of them at start-up (see <see cref="Override"/>) without a rebuild.
+/// </summary>
+public static class BuildSettings
+{
+    /// <summary>Ad unit of the continue video, in the mediation service's form.</summary>
+    public static string ContinueAdUnitMediation { get; private set; } = "3f9c2a7e5b1d48c6a0e7f2b9d4c61a58";
+
+    /// <summary>Ad unit of the star-multiplier video, in the mediation service's form.</summary>
+    public static string MultiplierAdUnitMediation { get; private set; } = "b84e1f6c09a27d53e6c1a4f8b2d79e30";
+
+    /// <summary>Ad unit of the interstitial on the way home, in the mediation service's form.</summary>
+    public static string HomeAdUnitMediation { get; private set; } = "5d07a9c3e18b4f62c9a3e5d1f07b84c2";
+
+    /// <summary>Rewarded unit in the ad network's own form (both rewarded placements share it).</summary>
+    public static string RewardedAdUnitNetwork { get; private set; } = "vo-app-pub-4819305726140938/6302817459";
+
+    /// <summary>Interstitial unit in the ad network's own form.</summary>
+    public static string HomeAdUnitNetwork { get; private set; } = "vo-app-pub-4819305726140938/9175046283";
+
+    /// <summary>The attribution service's developer key (22 letters and digits).</summary>
+    public static string AttributionDeveloperKey { get; private set; } = "Vq7Tn2XkR9bLw4Hs8JdM3c";
+
+    /// <summary>The app's package identifier, as the attribution service knows it.</summary>
+    public static string AppId { get; private set; } = "org.voltaro.desktop";
+
+    /// <summary>The scene object the attribution service sends its callbacks to.</summary>
+    public static string AttributionCallbackObject { get; private set; } = "AttributionCallbacks";
+
+    /// <summary>The names <see cref="Override"/> accepts.</summary>
+    public static IReadOnlyList<string> Names { get; } =
+    [
+        nameof(ContinueAdUnitMediation), nameof(MultiplierAdUnitMediation), nameof(HomeAdUnitMediation),
+        nameof(RewardedAdUnitNetwork), nameof(HomeAdUnitNetwork), nameof(AttributionDeveloperKey), nameof(AppId),
+        nameof(AttributionCallbackObject),
+    ];
+
+    /// <summary>Replaces the settings named in <paramref name="values"/>; returns the names it did not know.</summary>
+    public static IReadOnlyList<string> Override(IReadOnlyDictionary<string, string> values)
+    {
+        var unknown = new List<string>();
+        foreach (var (name, value) in values)
+        {
+            switch (name)
+            {
+                case nameof(ContinueAdUnitMediation): ContinueAdUnitMediation = value; break;
+                case nameof(MultiplierAdUnitMediation): MultiplierAdUnitMediation = value; break;
+                case nameof(HomeAdUnitMediation): HomeAdUnitMediation = value; break;
+                case nameof(RewardedAdUnitNetwork): RewardedAdUnitNetwork = value; break;
+                case nameof(HomeAdUnitNetwork): HomeAdUnitNetwork = value; break;
+                case nameof(AttributionDeveloperKey): AttributionDeveloperKey = value; break;
+                case nameof(AppId): AppId = value; break;
+                case nameof(AttributionCallbackObject): AttributionCallbackObject = value; break;
+                default: unknown.Add(name); break;
+            }
+        }
+        return unknown;
+    }
+}
