@@ -232,6 +232,7 @@ public sealed class RaylibHost : IDisposable
         {
             lb = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.ViewportWidth, engine.ViewportHeight);
         }
+        engine.Input.SetScroll(Raylib.GetMouseWheelMove());
         var pointer = lb.WindowToViewport(Raylib.GetMousePosition());
         engine.Input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
     }

@@ -17,6 +17,9 @@ public static class Input
     /// <summary>Pointer position in game-viewport pixels, origin at the bottom left.</summary>
     public static Vector2 PointerPosition => State.PointerPosition;
 
+    /// <summary>Mouse-wheel notches this frame; positive scrolls up.</summary>
+    public static float ScrollDelta => State.ScrollDelta;
+
     public static bool GetKey(Key key) => State.KeyHeld(key);
 
     public static bool GetKeyDown(Key key) => State.KeyPressed(key);

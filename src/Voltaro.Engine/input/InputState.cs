@@ -23,6 +23,12 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Mouse-wheel movement in this frame, in notches; positive turns away from the player (scrolls up).</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Sets the wheel movement for the coming frame.</summary>
+    public void SetScroll(float notches) => ScrollDelta = notches;
+
     /// <summary>Sets the pointer for the coming frame; down and up edges come from the change of held.</summary>
     public void SetPointer(Vector2 position, bool isHeld)
     {
@@ -55,6 +61,7 @@ public sealed class InputState
     {
         PointerDown = false;
         PointerUp = false;
+        ScrollDelta = 0;
         Array.Clear(pressed);
         Array.Clear(released);
     }

@@ -10,6 +10,9 @@ public sealed class UiButton : Component
     /// <summary>True while the pointer that went down on this button is held.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>True while keyboard or gamepad focus rests on this button (Enter presses it).</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>Adds an operation to call on a click.</summary>
     public void AddListener(Action action) => onClick += action;
 
