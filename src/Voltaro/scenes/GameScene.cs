@@ -16,6 +16,7 @@ public static class GameScene
         game.backgroundShap02 = Resources.LoadTemplate(GameTemplates.BackgroundShapePaths[1]);
         game.backgroundShap03 = Resources.LoadTemplate(GameTemplates.BackgroundShapePaths[2]);
         game.GameHintPrefab = Resources.LoadTemplate(GameTemplates.GameHint);
+        game.ToastPrefab = Resources.LoadTemplate(ToastTemplate.Path);
 
         BuildCamera(s);
         BuildLights(s);

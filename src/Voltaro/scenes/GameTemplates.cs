@@ -45,6 +45,7 @@ public static class GameTemplates
             });
         }
         r.RegisterTemplate(GameHint, BuildHint);
+        r.RegisterTemplate(ToastTemplate.Path, ToastTemplate.Build);
     }
 
     // The ring's root turns about its own y axis (start angles and patterns); a quarter turn about x

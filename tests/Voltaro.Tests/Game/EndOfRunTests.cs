@@ -55,7 +55,8 @@ public class EndOfRunTests
     [Fact]
     public void Giving_up_stores_the_best_and_the_endless_stars_are_credited_and_tripled()
     {
-        var run = GameRun.Open(mode: 1, prepare: p => p.SetInt("start_number", 3));
+        // Ads off: the star multiplier is granted at once.
+        var run = GameRun.Open(mode: 1, prepare: p => p.SetInt("start_number", 3), debugBuild: true);
         run.TapToStart();
         for (var i = 0; i < 12; i++)
         {

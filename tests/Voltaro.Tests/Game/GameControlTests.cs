@@ -142,7 +142,8 @@ public class GameControlTests
     [Fact]
     public void Only_one_continue_per_run_and_it_keeps_progress_and_clears_the_track()
     {
-        var run = GameRun.Open(level: 0);
+        // Ads off: the continue button grants at once.
+        var run = GameRun.Open(level: 0, debugBuild: true);
         run.Ghost();
         run.TapToStart();
         Assert.True(run.Host.RunUntil(() => run.Control.mCurrentObstaiceIndex >= 12, 30f));

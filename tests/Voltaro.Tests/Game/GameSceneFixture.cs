@@ -12,6 +12,11 @@ internal sealed class GameRun
         Audio = audio;
     }
 
+    public ServiceSet Services => Host.Engine.Services;
+
+    /// <summary>The reports sent, in order.</summary>
+    public MemoryAnalytics Analytics => (MemoryAnalytics)Services.Analytics;
+
     public HeadlessHost Host { get; }
 
     public MemoryPreferenceStore Prefs { get; }
@@ -24,8 +29,12 @@ internal sealed class GameRun
 
     public BallControl Ball => Scene.Find("BallControl")!.Get<BallControl>()!;
 
-    /// <summary>Opens the game scene for a mode, level and ship, after the given store set-up.</summary>
-    public static GameRun Open(int mode = 0, int level = 0, int ship = 0, int seed = 1, Action<MemoryPreferenceStore>? prepare = null)
+    /// <summary>
+    /// Opens the game scene for a mode, level and ship, after the given store set-up. A debug build
+    /// has ads off (rewards are granted at once); <paramref name="ads"/> replaces the recording ad service.
+    /// </summary>
+    public static GameRun Open(int mode = 0, int level = 0, int ship = 0, int seed = 1, Action<MemoryPreferenceStore>? prepare = null,
+        bool debugBuild = false, IAdMediation? ads = null)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("game_mode", mode);
@@ -43,8 +52,12 @@ internal sealed class GameRun
             Prefs = prefs,
             Random = new SeededRandom(seed),
             Audio = audio,
-            App = new AppInfo("test", isDebugBuild: false),
+            App = new AppInfo("test", isDebugBuild: debugBuild),
         };
+        if (ads is not null)
+        {
+            services.Ads = ads;
+        }
         var host = new HeadlessHost(services);
         VoltaroGame.Register(host.Engine);
         host.Load(GameScene.Name);
