@@ -1,4 +1,5 @@
 using System.Globalization;
+using Voltaro.Desktop.Ads;
 
 namespace Voltaro.Desktop;
 
@@ -26,6 +27,7 @@ public sealed record CommandLine
           --quit-after SECONDS  quit after this much game time
           --screenshot PATH     save the last frame as a PNG when quitting
           --debug               print the debug log on the terminal
+          --ads on|off|nofill   adverts fill (default), are switched off, or never fill
           --help                print this text
         """;
 
@@ -55,6 +57,9 @@ public sealed record CommandLine
     public string? ScreenshotPath { get; init; }
 
     public bool Debug { get; init; }
+
+    /// <summary>What the ad service does with loads, or null for the build's default.</summary>
+    public AdMode? Ads { get; init; }
 
     public bool Help { get; init; }
 
@@ -164,10 +169,11 @@ public sealed record CommandLine
     }
 
     private static bool IsKnown(string name) => name is "--windowed" or "--fullscreen" or "--mute" or "--data-dir"
-        or "--scene" or "--seed" or "--autoplay" or "--quit-after" or "--screenshot" or "--debug" or "--help" or "-h";
+        or "--scene" or "--seed" or "--autoplay" or "--quit-after" or "--screenshot" or "--debug" or "--help" or "-h"
+        or "--ads";
 
     private static bool TakesValue(string name) => name is "--windowed" or "--data-dir" or "--scene" or "--seed"
-        or "--quit-after" or "--screenshot";
+        or "--quit-after" or "--screenshot" or "--ads";
 
     private static bool Apply(ref CommandLine o, string name, string value, out string error)
     {
@@ -198,6 +204,15 @@ public sealed record CommandLine
                     return false;
                 }
                 o = o with { QuitAfter = seconds };
+                return true;
+            case "--ads":
+                AdMode? mode = value switch { "on" => AdMode.On, "off" => AdMode.Off, "nofill" => AdMode.NoFill, _ => null };
+                if (mode is null)
+                {
+                    error = $"--ads wants on, off or nofill, not '{value}'";
+                    return false;
+                }
+                o = o with { Ads = mode };
                 return true;
         }
         if (string.IsNullOrWhiteSpace(value))

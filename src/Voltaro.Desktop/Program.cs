@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Voltaro.Desktop.Ads;
 using Voltaro.Desktop.Audio;
 using Voltaro.Desktop.Demo;
 using Voltaro.Desktop.Services;
@@ -50,6 +51,14 @@ public static class Program
         var log = new ConsoleDebugLog(echo: options.Debug);
         var audio = new RaylibAudioOutput(log) { Muted = options.Mute };
         var version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+        // The settings file may replace the build's service keys and ad units before anything reads them.
+        var adSettings = SettingsFile.Apply(dataDir, new AdServiceSettings(), log) with
+        {
+            Mode = options.Ads ?? (IsDebugBuild ? AdMode.Off : AdMode.On),
+        };
+        var adClock = new StopwatchAdClock();
+        var ads = new DesktopAdService(adSettings, adClock, options.Seed is { } adSeed ? new Random(adSeed) : new Random(),
+            HouseAdvert.FromCatalogue(), log);
         var services = new ServiceSet
         {
             Log = log,
@@ -59,6 +68,8 @@ public static class Program
             Audio = audio,
             App = new AppInfo(version, IsDebugBuild),
             Social = new LocalSocialSdk(),
+            Ads = ads,
+            Attribution = new LocalAttribution(log),
         };
         var engine = new GameEngine(services);
         VoltaroGame.Register(engine);
@@ -74,10 +85,20 @@ public static class Program
         }
 
         using var host = new RaylibHost(engine, options, audio, log, mainTimestamp);
+        host.Adverts = new AdScreen(ads, adClock, audio, log) { WatchToTheEnd = options.Autoplay };
+        if (Environment.GetEnvironmentVariable("VOLTARO_AD_SNAPSHOT") is { Length: > 0 } snapshot)
+        {
+            host.Adverts.Snapshot = (snapshot, 2.5);
+        }
         if (options.Autoplay)
         {
-            host.PointerSource = new AutoPilot();
+            host.PointerSource = new AutoPilot { BreakAtPercent = PilotBreakAt() };
         }
         return host.Run(scene);
     }
+
+    // VOLTARO_PILOT_BREAK_AT=36 has the demo pilot break the ship once a level reaches 36 %.
+    private static int? PilotBreakAt() =>
+        int.TryParse(Environment.GetEnvironmentVariable("VOLTARO_PILOT_BREAK_AT"), System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture, out var percent) && percent <= 100 ? percent : null;
 }

@@ -38,12 +38,26 @@ public static class BuildSettings
         nameof(AttributionCallbackObject),
     ];
 
-    /// <summary>Replaces the settings named in <paramref name="values"/>; returns the names it did not know.</summary>
+    /// <summary>
+    /// Replaces the settings named in <paramref name="values"/>. A name it does not know, or a value
+    /// not of its setting's shape, is left out; the returned lines say which and why (values masked).
+    /// </summary>
     public static IReadOnlyList<string> Override(IReadOnlyDictionary<string, string> values)
     {
-        var unknown = new List<string>();
-        foreach (var (name, value) in values)
+        var problems = new List<string>();
+        foreach (var (name, raw) in values)
         {
+            var value = raw.Trim();
+            if (!Names.Contains(name))
+            {
+                problems.Add($"unknown setting '{name}'");
+                continue;
+            }
+            if (ShapeOf(name) is { } shape && !shape.Fits(value))
+            {
+                problems.Add($"{name} {Mask(value)} is not {shape.Description}; kept the built-in value");
+                continue;
+            }
             switch (name)
             {
                 case nameof(ContinueAdUnitMediation): ContinueAdUnitMediation = value; break;
@@ -53,10 +67,39 @@ public static class BuildSettings
                 case nameof(HomeAdUnitNetwork): HomeAdUnitNetwork = value; break;
                 case nameof(AttributionDeveloperKey): AttributionDeveloperKey = value; break;
                 case nameof(AppId): AppId = value; break;
-                case nameof(AttributionCallbackObject): AttributionCallbackObject = value; break;
-                default: unknown.Add(name); break;
+                default: AttributionCallbackObject = value; break;
             }
         }
-        return unknown;
+        return problems;
     }
+
+    /// <summary>
+    /// A key or identifier as it may appear in a log: its first four and last two characters, the
+    /// rest starred, so lines can be told apart without giving the value away.
+    /// </summary>
+    public static string Mask(string value)
+    {
+        if (value.Length <= 8)
+        {
+            return new string('*', value.Length);
+        }
+        return string.Concat(value.AsSpan(0, 4), new string('*', value.Length - 6), value.AsSpan(value.Length - 2));
+    }
+
+    private static Shape? ShapeOf(string name) => name switch
+    {
+        nameof(ContinueAdUnitMediation) or nameof(MultiplierAdUnitMediation) or nameof(HomeAdUnitMediation) =>
+            new Shape("32 lower-case hexadecimal digits", v => v.Length == 32 && v.All(char.IsAsciiHexDigitLower)),
+        nameof(RewardedAdUnitNetwork) or nameof(HomeAdUnitNetwork) =>
+            new Shape("a 27-character publisher prefix, a slash and a 10-digit unit number", IsNetworkUnit),
+        nameof(AttributionDeveloperKey) => new Shape("22 letters and digits", v => v.Length == 22 && v.All(char.IsAsciiLetterOrDigit)),
+        _ => new Shape("a name", v => v.Length > 0 && !v.Any(char.IsWhiteSpace)),
+    };
+
+    // "xx-app-pub-" and a 16-digit account, a slash, a 10-digit unit.
+    private static bool IsNetworkUnit(string v) =>
+        v.Length == 38 && v[27] == '/' && v.AsSpan(0, 11).IndexOf("-app-pub-") == 2
+        && v.AsSpan(11, 16).IndexOfAnyExceptInRange('0', '9') < 0 && v.AsSpan(28).IndexOfAnyExceptInRange('0', '9') < 0;
+
+    private sealed record Shape(string Description, Func<string, bool> Fits);
 }

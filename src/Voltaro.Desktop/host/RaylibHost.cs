@@ -50,6 +50,9 @@ public sealed class RaylibHost : IDisposable
         windowedHeight = options.WindowHeight;
     }
 
+    /// <summary>When set, an advert on screen takes the frame instead of the game.</summary>
+    public Ads.AdScreen? Adverts { get; set; }
+
     /// <summary>Moves the pointer instead of the mouse when set (the demo pilot).</summary>
     public IPointerSource? PointerSource { get; set; }
 
@@ -150,7 +153,7 @@ public sealed class RaylibHost : IDisposable
                 // The game pauses through the social SDK's hide notice while the player is away.
                 (engine.Services.Social as LocalSocialSdk)?.NotifyShown(focused);
             }
-            if (!first)
+            if (!first && Adverts?.RunFrame(r) != true)
             {
                 // The first frame was ticked while the window opened.
                 ReadKeys();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Voltaro.Desktop.Ads;
 using Voltaro.Engine;
 using Camera = Voltaro.Engine.Camera;
 using Color = Raylib_cs.Color;
@@ -34,6 +35,7 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly Vector3[] lightColors = new Vector3[SceneShader.MaxLights];
     private RenderTexture2D target;
     private int boundLightLayer;
+    private AdOverlayRenderer? advert;
 
     /// <param name="fonts">The text fonts, made before the window so their rasterising overlaps its opening; the renderer owns them.</param>
     public RaylibRenderer(GameEngine engine, FontSet fonts, IDebugLog log)
@@ -87,6 +89,7 @@ internal sealed class RaylibRenderer : IDisposable
                 ui.DrawCanvas(c);
             }
         }
+        advert?.Draw(TargetWidth, TargetHeight);
         Raylib.EndTextureMode();
 
         Letterbox = Letterbox.Fit(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
@@ -99,6 +102,10 @@ internal sealed class RaylibRenderer : IDisposable
         meshes.EndFrame();
         textures.EndFrame();
     }
+
+    /// <summary>From now on draws the service's advert, when one is up, over everything else.</summary>
+    public AdOverlayRenderer ShowAdverts(DesktopAdService ads, IAdClock clock, AdOverlayLayout layout) =>
+        advert = new AdOverlayRenderer(ads, clock, layout, engine, textures, new TextDrawer(fonts));
 
     public void Dispose()
     {

@@ -25,6 +25,8 @@ public sealed class AutoPilot : IPointerSource
     private float lastShipAngle = float.NaN;
     private float lastCommand;
     private float turnRatio = 3.4f;
+    private SceneObject? runControl;
+    private bool brokeOnPurpose;
 
     /// <summary>Most degrees per second the pilot turns the ship: one full turn a second.</summary>
     public float MaxTurnRate { get; set; } = 360f;
@@ -38,6 +40,12 @@ public sealed class AutoPilot : IPointerSource
     /// <summary>Degrees kept clear of a gap's edges.</summary>
     public float EdgeMargin { get; set; } = 13f;
 
+    /// <summary>
+    /// When set, the pilot flies into the rings on purpose once a level's progress reaches this many
+    /// percent, until the ship breaks; once per game scene (to try the continue offer and its video).
+    /// </summary>
+    public int? BreakAtPercent { get; set; }
+
     public (Vector2 Position, bool Held) Sample(GameEngine engine)
     {
         var scene = engine.Scene;
@@ -45,6 +53,7 @@ public sealed class AutoPilot : IPointerSource
         {
             return (pointer, false);
         }
+        WatchForBreak(scene);
         if (PressButtons)
         {
             foreach (var name in ButtonOrder)
@@ -84,6 +93,11 @@ public sealed class AutoPilot : IPointerSource
         {
             held = false;
             tapCooldown = 20;
+            if (button is not null)
+            {
+                // A button still there after its press (an advert not ready yet) is looked at again first.
+                dwellFrames = ButtonDwellFrames;
+            }
             return (pointer, false);
         }
         if (tapCooldown > 0)
@@ -189,7 +203,45 @@ public sealed class AutoPilot : IPointerSource
             return shipAngle;
         }
         var offset = watches.TryGetValue(next, out var w) ? w.Predict(shipPos.Z) : RingAngle(next);
+        if (WantsToBreak(scene))
+        {
+            var arc = nextShape.Arcs[0];
+            return arc.StartDegrees + arc.SweepDegrees / 2f + offset;
+        }
         return BestAngleInGaps(nextShape, offset, shipAngle);
+    }
+
+    // A new game scene may be broken in again; a break is done once the run stops for it.
+    private void WatchForBreak(Scene scene)
+    {
+        if (BreakAtPercent is null)
+        {
+            return;
+        }
+        var control = scene.Find("GameControl");
+        if (control != runControl)
+        {
+            runControl = control;
+            brokeOnPurpose = false;
+        }
+        if (scene.Find("PauseCanvas") is not null || scene.Find("GameOverCanvas") is not null)
+        {
+            brokeOnPurpose |= ProgressPercent(scene) >= BreakAtPercent;
+        }
+    }
+
+    private bool WantsToBreak(Scene scene) => BreakAtPercent is { } at && !brokeOnPurpose && ProgressPercent(scene) >= at;
+
+    // The HUD's progress ("37%"); the endless mode's score has no percent sign and never counts.
+    private static int ProgressPercent(Scene scene)
+    {
+        var text = scene.Find("PregoressText")?.Get<UiText>()?.Text;
+        if (text is null || !text.EndsWith('%')
+            || !int.TryParse(text.AsSpan(0, text.Length - 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var percent))
+        {
+            return -1;
+        }
+        return percent;
     }
 
     private float BestAngleInGaps(ArcRingShape ring, float offset, float shipAngle)

@@ -1,0 +1,128 @@
+using Raylib_cs;
+using Voltaro.Desktop.Audio;
+using Voltaro.Desktop.Rendering;
+using Voltaro.Engine;
+
+namespace Voltaro.Desktop.Ads;
+
+/// <summary>
+/// The advert as the window shows it. While an advert is up it takes the whole frame: the game is not
+/// ticked (so it stands still and its events wait in the service's queue), gets no input and is
+/// silent; the mouse and Escape go to the advert's close button instead. With
+/// <see cref="WatchToTheEnd"/> (the demo pilot) the close button is pressed a moment after a video
+/// has paid out, or as soon as an interstitial may be closed.
+/// </summary>
+public sealed class AdScreen(DesktopAdService ads, IAdClock clock, RaylibAudioOutput audio, IDebugLog log)
+{
+    private readonly AdOverlayLayout layout = new();
+    private AdOverlayRenderer? overlay;
+    private bool silenced;
+    private bool pressedOnClose;
+    private double closableSince = double.NaN;
+
+    /// <summary>Presses close by itself once watching has paid, for the demo pilot.</summary>
+    public bool WatchToTheEnd { get; set; }
+
+    /// <summary>How long the pilot looks at a finished advert before closing it.</summary>
+    public double PilotLingerSeconds { get; set; } = 1.0;
+
+    /// <summary>When set, the first advert is saved there as a PNG this many seconds after it began (for checks).</summary>
+    public (string Path, double AfterSeconds)? Snapshot { get; set; }
+
+    /// <summary>
+    /// Runs one frame of the advert, if one is up; true when it did, and then the host neither reads
+    /// input for the game nor ticks it.
+    /// </summary>
+    internal bool RunFrame(RaylibRenderer renderer)
+    {
+        ads.Update();
+        if (!ads.IsShowing)
+        {
+            Unsilence();
+            return false;
+        }
+        overlay ??= renderer.ShowAdverts(ads, clock, layout);
+        Silence();
+        // Keys pressed over the advert are not the game's: empty the queue the game would read later.
+        while (Raylib.GetKeyPressed() != 0)
+        {
+        }
+        TakeSnapshot(renderer);
+        var pointer = renderer.Letterbox.WindowToViewport(Raylib.GetMousePosition());
+        var onClose = layout.IsOnClose(pointer);
+        overlay.CloseHovered = onClose && ads.CanClose;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            pressedOnClose = onClose;
+        }
+        // A click counts on release over the button, so the release never reaches the game.
+        var clicked = Raylib.IsMouseButtonReleased(MouseButton.Left) && pressedOnClose && onClose;
+        if (clicked || Raylib.IsKeyReleased(KeyboardKey.Escape) || PilotWantsToClose())
+        {
+            pressedOnClose = false;
+            if (ads.Close())
+            {
+                closableSince = double.NaN;
+            }
+        }
+        return true;
+    }
+
+    // The render target still holds the last frame drawn, advert included.
+    private void TakeSnapshot(RaylibRenderer renderer)
+    {
+        if (Snapshot is not { } shot || ads.Showing is not { } ad || ad.Elapsed(clock.Now) < shot.AfterSeconds || overlay is null)
+        {
+            return;
+        }
+        Snapshot = null;
+        var error = Screenshot.Save(renderer.Target, shot.Path, Screen.DefaultWidth, Screen.DefaultHeight);
+        log.Log(error is null ? $"ads: advert saved to {shot.Path}" : $"ads: advert not saved: {error}");
+    }
+
+    private bool PilotWantsToClose()
+    {
+        if (!WatchToTheEnd || ads.Showing is not { } ad)
+        {
+            return false;
+        }
+        var ready = ad.IsRewarded ? ad.RewardEarned : ads.CanClose;
+        if (!ready)
+        {
+            closableSince = double.NaN;
+            return false;
+        }
+        if (double.IsNaN(closableSince))
+        {
+            closableSince = clock.Now;
+        }
+        return clock.Now - closableSince >= PilotLingerSeconds;
+    }
+
+    // The game's sound holds while the advert plays: its streams are not fed and the output is quiet.
+    private void Silence()
+    {
+        if (silenced)
+        {
+            return;
+        }
+        silenced = true;
+        log.Log("ads: advert on screen; the game holds");
+        if (audio.IsReady)
+        {
+            Raylib.SetMasterVolume(0f);
+        }
+    }
+
+    private void Unsilence()
+    {
+        if (!silenced)
+        {
+            return;
+        }
+        silenced = false;
+        log.Log("ads: advert closed; the game goes on");
+        // Restores the volume the mute switch asks for.
+        audio.Muted = audio.Muted;
+    }
+}
