@@ -1,0 +1,93 @@
+using Voltaro.Desktop;
+using Voltaro.Desktop.Ads;
+
+namespace Voltaro.Tests.Desktop;
+
+public class AdSettingsTests
+{
+    [Theory]
+    [InlineData("on", AdMode.On)]
+    [InlineData("off", AdMode.Off)]
+    [InlineData("nofill", AdMode.NoFill)]
+    public void The_ads_option_picks_the_service_mode(string value, AdMode mode)
+    {
+        Assert.True(CommandLine.TryParse(["--ads", value], out var o, out var error), error);
+        Assert.Equal(mode, o.Ads);
+        Assert.True(CommandLine.TryParse(["--ads=" + value], out o, out _));
+        Assert.Equal(mode, o.Ads);
+    }
+
+    [Theory]
+    [InlineData("--ads wants on, off or nofill", "--ads", "maybe")]
+    [InlineData("--ads wants on, off or nofill", "--ads", "ON")]
+    [InlineData("'--ads' needs a value", "--ads")]
+    public void A_bad_ads_option_is_refused(string message, params string[] args)
+    {
+        Assert.False(CommandLine.TryParse(args, out _, out var error));
+        Assert.Contains(message, error);
+        Assert.Null(new CommandLine().Ads);
+    }
+
+    [Fact]
+    public void The_settings_file_sets_the_ad_service_and_reports_every_line_it_cannot_use()
+    {
+        string[] lines =
+        [
+            "# a comment",
+            "",
+            "AdFillRate = 0.25",
+            "AdLoadDelayMinSeconds=0.5",
+            "AdLoadDelayMaxSeconds = 3",
+            "AdRewardedSeconds = 2",
+            "AdFillRate = 1.5",
+            "AdRewardedSeconds = soon",
+            "NoSuchSetting = 1",
+            "just words",
+        ];
+        var (ads, problems) = SettingsFile.Parse(lines, new AdServiceSettings());
+        Assert.Equal(new AdServiceSettings { FillRate = 0.25, LoadDelayMinSeconds = 0.5, LoadDelayMaxSeconds = 3, RewardedSeconds = 2 }, ads);
+        Assert.Equal(4, problems.Count);
+        Assert.Contains("line 7", problems[0]);
+        Assert.Contains("line 8", problems[1]);
+        Assert.Contains("unknown setting 'NoSuchSetting'", problems[2]);
+        Assert.Contains("line 10 is not 'Name = value'", problems[3]);
+    }
+
+    [Theory]
+    [InlineData(nameof(BuildSettings.ContinueAdUnitMediation), "aaaabbbbccccddddeeeeffff00001111", true)]
+    [InlineData(nameof(BuildSettings.ContinueAdUnitMediation), "AAAABBBBCCCCDDDDEEEEFFFF00001111", false)]
+    [InlineData(nameof(BuildSettings.HomeAdUnitMediation), "aaaabbbbccccddddeeeeffff0000111", false)]
+    [InlineData(nameof(BuildSettings.RewardedAdUnitNetwork), "vo-app-pub-1111222233334444/5555666677", true)]
+    [InlineData(nameof(BuildSettings.RewardedAdUnitNetwork), "vo-app-pub-1111222233334444-5555666677", false)]
+    [InlineData(nameof(BuildSettings.HomeAdUnitNetwork), "vo-app-pub-111122223333444x/5555666677", false)]
+    [InlineData(nameof(BuildSettings.AttributionDeveloperKey), "Abcdefghij0123456789XY", true)]
+    [InlineData(nameof(BuildSettings.AttributionDeveloperKey), "Abcdefghij0123456789X!", false)]
+    [InlineData(nameof(BuildSettings.AppId), "org.example.game", true)]
+    [InlineData(nameof(BuildSettings.AppId), "", false)]
+    public void A_build_setting_is_replaced_only_by_a_value_of_its_shape(string name, string value, bool taken)
+    {
+        var property = typeof(BuildSettings).GetProperty(name)!;
+        var before = (string)property.GetValue(null)!;
+        try
+        {
+            var (_, problems) = SettingsFile.Parse([$"{name} = {value}"], new AdServiceSettings());
+            Assert.Equal(taken ? value : before, property.GetValue(null));
+            Assert.Equal(taken ? 0 : 1, problems.Count);
+            // A refused value is named in the message only masked.
+            Assert.All(problems, p => Assert.True(value.Length <= 8 || !p.Contains(value, StringComparison.Ordinal), p));
+        }
+        finally
+        {
+            BuildSettings.Override(new Dictionary<string, string> { [name] = before });
+        }
+        Assert.Equal(before, property.GetValue(null));
+    }
+
+    [Theory]
+    [InlineData("3f9c2a7e5b1d48c6a0e7f2b9d4c61a58", "3f9c**************************58")]
+    [InlineData("Vq7Tn2XkR9bLw4Hs8JdM3c", "Vq7T****************3c")]
+    [InlineData("short", "*****")]
+    [InlineData("", "")]
+    public void Keys_and_identifiers_are_masked_for_the_log(string value, string masked) =>
+        Assert.Equal(masked, BuildSettings.Mask(value));
+}

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Xunit.Abstractions;
+
+namespace Voltaro.Tests.Desktop;
+
+/// <summary>
+/// The built program under a real (or virtual) display: the demo pilot breaks the ship past 36 %,
+/// watches the continue video to its end and flies on; the analytics file holds the ad events.
+/// </summary>
+public sealed class AdWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string temp = Directory.CreateTempSubdirectory("voltaro-ads-").FullName;
+
+    public void Dispose() => Directory.Delete(temp, recursive: true);
+
+    [Fact]
+    public void An_autoplayed_run_breaks_watches_the_continue_video_and_flies_on()
+    {
+#if DEBUG
+        output.WriteLine("skipped: a debug build shows no adverts");
+        return;
+#else
+        var snapshot = Path.Combine(temp, "advert.png");
+        var exit = RunOnDisplay(
+            new Dictionary<string, string> { ["VOLTARO_PILOT_BREAK_AT"] = "36", ["VOLTARO_AD_SNAPSHOT"] = snapshot },
+            "--scene", "GameScene", "--seed", "1", "--autoplay", "--ads", "on", "--quit-after", "24", "--mute", "--data-dir", temp);
+        if (exit is null)
+        {
+            return;
+        }
+        Assert.True(exit == 0, $"exit code {exit}");
+        var events = File.ReadAllLines(Path.Combine(temp, "analytics.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("name").GetString() == "voltaro_ad")
+            .Select(e =>
+            {
+                var p = e.GetProperty("params");
+                return (p[0][1].GetInt64(), p[1][1].GetInt64(), p[2][1].GetString());
+            })
+            .ToList();
+        output.WriteLine(string.Join("\n", events));
+        // Requests of the three units, then their loads in whatever order they finished.
+        Assert.Equal([(1L, 1L, ""), (1L, 4L, ""), (1L, 5L, "")], events.Take(3));
+        Assert.Equal([(3L, 1L, ""), (3L, 4L, ""), (3L, 5L, "")], events.Skip(3).Take(3).Order());
+        // The continue: shown, paid at the end, and the next video asked for and loaded.
+        Assert.Equal([(4L, 1L, ""), (7L, 1L, ""), (1L, 1L, ""), (3L, 1L, "")], events.Skip(6));
+        var png = File.ReadAllBytes(snapshot);
+        Assert.True(png.Length > 20_000 && png[1] == (byte)'P' && png[2] == (byte)'N' && png[3] == (byte)'G', "no picture of the advert");
+#endif
+    }
+
+    private int? RunOnDisplay(Dictionary<string, string> environment, params string[] args)
+    {
+        var dll = DesktopDll();
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        ProcessStartInfo info;
+        if (!string.IsNullOrEmpty(display))
+        {
+            info = new ProcessStartInfo(DotnetHost());
+            info.ArgumentList.Add(dll);
+        }
+        else if (FindOnPath("xvfb-run") is { } xvfb)
+        {
+            info = new ProcessStartInfo(xvfb);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), dll })
+            {
+                info.ArgumentList.Add(a);
+            }
+        }
+        else
+        {
+            var message = "no DISPLAY and no xvfb-run: the real-window test cannot run here";
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
+            output.WriteLine("skipped: " + message);
+            return null;
+        }
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        foreach (var (k, v) in environment)
+        {
+            info.Environment[k] = v;
+        }
+        info.Environment.Remove("VOLTARO_STATS");
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        using var p = Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        // A safety net against a hung window, not a measure of speed.
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the program did not quit within two minutes");
+        }
+        p.WaitForExit();
+        output.WriteLine(stderr.Result + stdout.Result);
+        return p.ExitCode;
+    }
+
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    private static string DesktopDll()
+    {
+        var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        for (var dir = bin; dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Voltaro.slnx")))
+            {
+                var dll = Path.Combine(dir.FullName, "src", "Voltaro.Desktop", "bin", bin.Parent?.Name ?? "Debug", bin.Name, "Voltaro.Desktop.dll");
+                if (File.Exists(dll))
+                {
+                    return dll;
+                }
+                break;
+            }
+        }
+        return Path.Combine(AppContext.BaseDirectory, "Voltaro.Desktop.dll");
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Where(d => d.Length > 0).Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+}
