@@ -92,12 +92,17 @@ public static class Program
         }
         if (options.Autoplay)
         {
-            host.PointerSource = new AutoPilot { BreakAtPercent = PilotBreakAt() };
+            host.PointerSource = new AutoPilot
+            {
+                BreakAtPercent = PilotBreakAt(),
+                GoHomeAfterClear = Environment.GetEnvironmentVariable("VOLTARO_PILOT_GO_HOME") == "1",
+            };
         }
         return host.Run(scene);
     }
 
-    // VOLTARO_PILOT_BREAK_AT=36 has the demo pilot break the ship once a level reaches 36 %.
+    // VOLTARO_PILOT_BREAK_AT=36 has the demo pilot break the ship once a level reaches 36 %;
+    // VOLTARO_PILOT_GO_HOME=1 has it go home after a level clear (past the interstitial).
     private static int? PilotBreakAt() =>
         int.TryParse(Environment.GetEnvironmentVariable("VOLTARO_PILOT_BREAK_AT"), System.Globalization.NumberStyles.None,
             System.Globalization.CultureInfo.InvariantCulture, out var percent) && percent <= 100 ? percent : null;

@@ -19,6 +19,8 @@ public sealed class AdScreen(DesktopAdService ads, IAdClock clock, RaylibAudioOu
     private bool silenced;
     private bool pressedOnClose;
     private double closableSince = double.NaN;
+    private AdPresentation? snapshotTaken;
+    private int snapshots;
 
     /// <summary>Presses close by itself once watching has paid, for the demo pilot.</summary>
     public bool WatchToTheEnd { get; set; }
@@ -26,7 +28,10 @@ public sealed class AdScreen(DesktopAdService ads, IAdClock clock, RaylibAudioOu
     /// <summary>How long the pilot looks at a finished advert before closing it.</summary>
     public double PilotLingerSeconds { get; set; } = 1.0;
 
-    /// <summary>When set, the first advert is saved there as a PNG this many seconds after it began (for checks).</summary>
+    /// <summary>
+    /// When set, each advert is saved as a PNG this many seconds after it began, or halfway through its run if sooner (for checks): the
+    /// first at the path, the next ones with "-2", "-3" … before its extension.
+    /// </summary>
     public (string Path, double AfterSeconds)? Snapshot { get; set; }
 
     /// <summary>
@@ -71,13 +76,18 @@ public sealed class AdScreen(DesktopAdService ads, IAdClock clock, RaylibAudioOu
     // The render target still holds the last frame drawn, advert included.
     private void TakeSnapshot(RaylibRenderer renderer)
     {
-        if (Snapshot is not { } shot || ads.Showing is not { } ad || ad.Elapsed(clock.Now) < shot.AfterSeconds || overlay is null)
+        // Halfway through at the latest, so a short interstitial is caught before the pilot closes it.
+        if (Snapshot is not { } shot || ads.Showing is not { } ad || ad == snapshotTaken || overlay is null
+            || ad.Elapsed(clock.Now) < Math.Min(shot.AfterSeconds, ad.RunSeconds / 2))
         {
             return;
         }
-        Snapshot = null;
-        var error = Screenshot.Save(renderer.Target, shot.Path, Screen.DefaultWidth, Screen.DefaultHeight);
-        log.Log(error is null ? $"ads: advert saved to {shot.Path}" : $"ads: advert not saved: {error}");
+        snapshotTaken = ad;
+        snapshots++;
+        var path = snapshots == 1 ? shot.Path
+            : Path.Combine(Path.GetDirectoryName(shot.Path) ?? "", $"{Path.GetFileNameWithoutExtension(shot.Path)}-{snapshots}{Path.GetExtension(shot.Path)}");
+        var error = Screenshot.Save(renderer.Target, path, Screen.DefaultWidth, Screen.DefaultHeight);
+        log.Log(error is null ? $"ads: advert saved to {path}" : $"ads: advert not saved: {error}");
     }
 
     private bool PilotWantsToClose()

@@ -6,7 +6,7 @@ namespace Voltaro.Desktop.Ads;
 /// <summary>
 /// <c>settings.txt</c> in the data folder: lines of <c>Name = value</c> that replace the build's
 /// service keys and ad unit identifiers, and set how the desktop ad service behaves, without a
-/// rebuild. Blank lines and lines starting with '#' are skipped. A line that cannot be used is
+/// rebuild. Blank lines and what follows a '#' are skipped. A line that cannot be used is
 /// logged (with its value masked) and the rest still apply; a missing file changes nothing.
 /// </summary>
 public static class SettingsFile
@@ -58,7 +58,10 @@ public static class SettingsFile
                 continue;
             }
             var name = line[..eq].Trim();
-            var value = line[(eq + 1)..].Trim();
+            var value = line[(eq + 1)..];
+            // No key or identifier holds a '#', so what follows one is a comment.
+            var hash = value.IndexOf('#');
+            value = (hash >= 0 ? value[..hash] : value).Trim();
             if (AdServiceSettings.Numbers.TryGetValue(name, out var apply))
             {
                 var changed = double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v)

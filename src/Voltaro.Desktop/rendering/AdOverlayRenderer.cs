@@ -16,6 +16,7 @@ internal sealed class AdOverlayRenderer(DesktopAdService ads, IAdClock clock, Ad
     TextureCache textures, TextDrawer text)
 {
     private const int StarCount = 70;
+    private const float ShipIconHeading = -45f;
 
     private static readonly Color Night = new(4, 6, 20, 255);
     private static readonly Color Light = new(240, 246, 255, 255);
@@ -96,7 +97,8 @@ internal sealed class AdOverlayRenderer(DesktopAdService ads, IAdClock clock, Ad
                 var trail = pos + new Vector2(0, size * 0.28f + i * 14 * k);
                 Raylib.DrawCircleV(trail, (9 - i * 0.6f) * k, Fade(accent, 0.5f * (1f - i / 13f)));
             }
-            DrawSprite(sprite, pos, size * 0.9f, MathF.Sin(t * 1.3f) * 8f, Color.White);
+            // The hangar pictures show a ship heading up and to the right: turn its nose up the screen.
+            DrawSprite(sprite, pos, size * 0.9f, ShipIconHeading + MathF.Sin(t * 1.3f) * 8f, Color.White);
         }
         else
         {

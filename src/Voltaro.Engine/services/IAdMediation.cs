@@ -23,29 +23,40 @@ public sealed record AdServiceConfig(string AdUnitId);
 /// </summary>
 public interface IAdMediation
 {
+    /// <summary>Starts the service for the app, by one of its ad units.</summary>
     void Initialize(string adUnitId);
 
+    /// <summary>Starts the service from a configuration record.</summary>
     void Initialize(AdServiceConfig config);
 
+    /// <summary>Names the rewarded-video units the app will load.</summary>
     void PrepareRewardedVideos(IReadOnlyList<string> adUnitIds);
 
+    /// <summary>Names the interstitial units the app will load.</summary>
     void PrepareInterstitials(IReadOnlyList<string> adUnitIds);
 
+    /// <summary>Starts loading a rewarded video; <see cref="RewardedVideoLoaded"/> or <see cref="RewardedVideoFailed"/> follows.</summary>
     void RequestRewardedVideo(string adUnitId, RewardedVideoRequest request);
 
+    /// <summary>Whether a loaded video of this unit is ready to show (a show uses it up).</summary>
     bool HasRewardedVideo(string adUnitId);
 
+    /// <summary>Shows the unit's loaded video; a reward, if earned, and the close follow as events.</summary>
     void ShowRewardedVideo(string adUnitId, string? customData);
 
+    /// <summary>Starts loading an interstitial; <see cref="InterstitialLoaded"/> or <see cref="InterstitialFailed"/> follows.</summary>
     void RequestInterstitial(string adUnitId, string keywords, string userDataKeywords);
 
+    /// <summary>Whether a loaded interstitial of this unit is ready to show.</summary>
     bool IsInterstitialReady(string adUnitId);
 
+    /// <summary>Shows the unit's interstitial if one is loaded; otherwise nothing is shown.</summary>
     void ShowInterstitial(string adUnitId);
 
     /// <summary>True while an advert covers the game (the host freezes the game meanwhile).</summary>
     bool IsShowing { get; }
 
+    /// <summary>Unit id: a rewarded video finished loading.</summary>
     event Action<string>? RewardedVideoLoaded;
 
     /// <summary>Unit id, error message.</summary>
@@ -57,13 +68,16 @@ public interface IAdMediation
     /// <summary>Unit id, reward label, reward amount.</summary>
     event Action<string, string, float>? RewardedVideoReceivedReward;
 
+    /// <summary>Unit id: a rewarded video was closed, whether or not it paid.</summary>
     event Action<string>? RewardedVideoClosed;
 
+    /// <summary>Unit id: an interstitial finished loading.</summary>
     event Action<string>? InterstitialLoaded;
 
     /// <summary>Unit id, error code.</summary>
     event Action<string, string>? InterstitialFailed;
 
+    /// <summary>Unit id: an interstitial was closed.</summary>
     event Action<string>? InterstitialDismissed;
 
     /// <summary>Raises the events queued since the last call, in order; called by the engine between frames.</summary>

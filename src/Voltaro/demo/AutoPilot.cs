@@ -46,6 +46,9 @@ public sealed class AutoPilot : IPointerSource
     /// </summary>
     public int? BreakAtPercent { get; set; }
 
+    /// <summary>When set, the pilot goes home from the level-clear overlay instead of on to the next planet.</summary>
+    public bool GoHomeAfterClear { get; set; }
+
     public (Vector2 Position, bool Held) Sample(GameEngine engine)
     {
         var scene = engine.Scene;
@@ -56,7 +59,7 @@ public sealed class AutoPilot : IPointerSource
         WatchForBreak(scene);
         if (PressButtons)
         {
-            foreach (var name in ButtonOrder)
+            foreach (var name in GoHomeAfterClear ? HomeAfterClearOrder : ButtonOrder)
             {
                 if (scene.Find(name) is { } button && scene.Find("LoadingScreen") is null)
                 {
@@ -84,6 +87,8 @@ public sealed class AutoPilot : IPointerSource
     }
 
     private static readonly string[] ButtonOrder = ["PlayButton", "ContinueButton", "NextButton", "PlayAgainButton", "HomeButton"];
+
+    private static readonly string[] HomeAfterClearOrder = ["PlayButton", "ContinueButton", "ClearHomeButton", "PlayAgainButton", "HomeButton"];
 
     // Presses for one frame and releases for the next few, on a button's centre or low on the screen.
     private (Vector2, bool) Tap(Scene scene, SceneObject? button)

@@ -38,7 +38,7 @@ public class AdSettingsTests
             "AdFillRate = 0.25",
             "AdLoadDelayMinSeconds=0.5",
             "AdLoadDelayMaxSeconds = 3",
-            "AdRewardedSeconds = 2",
+            "AdRewardedSeconds = 2   # a short video",
             "AdFillRate = 1.5",
             "AdRewardedSeconds = soon",
             "NoSuchSetting = 1",
