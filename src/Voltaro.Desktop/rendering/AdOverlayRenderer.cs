@@ -54,6 +54,16 @@ internal sealed class AdOverlayRenderer(DesktopAdService ads, IAdClock clock, Ad
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>While an advert is up, the window round the game picture takes its colours too: it covers the whole window.</summary>
+    public void DrawBars(int windowWidth, int windowHeight)
+    {
+        if (ads.Showing is not { } ad)
+        {
+            return;
+        }
+        Raylib.DrawRectangleGradientV(0, 0, windowWidth, windowHeight, Night, Mix(Night, ColorUtil.ToRaylib(ad.Advert.Accent), 0.28f));
+    }
+
     // Stars streaming outwards from the picture, as if flying towards it.
     private void DrawStars(float t, Color accent, int w, int h)
     {

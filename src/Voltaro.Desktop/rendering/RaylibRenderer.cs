@@ -95,6 +95,7 @@ internal sealed class RaylibRenderer : IDisposable
         Letterbox = Letterbox.Fit(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColorUtil.Darken(background, 0.6f));
+        advert?.DrawBars(windowWidth, windowHeight);
         var lb = Letterbox;
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, TargetWidth, -TargetHeight),
             new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), Vector2.Zero, 0f, Color.White);
