@@ -22,6 +22,6 @@ public sealed class LocalAttribution(IDebugLog log) : IAttribution
     {
         DeveloperKey = developerKey;
         IsStarted = true;
-        log.Log($"attribution: started for {AppId} with key {BuildSettings.Mask(developerKey)}; callbacks to '{callbackObjectName}'");
+        log.Log($"attribution: started for {BuildSettings.Mask(AppId)} with key {BuildSettings.Mask(developerKey)}; callbacks to '{callbackObjectName}'");
     }
 }

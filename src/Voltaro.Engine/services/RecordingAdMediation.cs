@@ -64,28 +64,36 @@ public sealed class RecordingAdMediation : IAdMediation
         readyInterstitials.Remove(adUnitId);
     }
 
+    /// <summary>Queues a finished rewarded load; the unit is ready from its delivery on.</summary>
     public void RaiseRewardedLoaded(string id) => pending.Enqueue(() =>
     {
         readyRewarded.Add(id);
         RewardedVideoLoaded?.Invoke(id);
     });
 
+    /// <summary>Queues a failed rewarded load.</summary>
     public void RaiseRewardedFailed(string id, string message) => pending.Enqueue(() => RewardedVideoFailed?.Invoke(id, message));
 
+    /// <summary>Queues a video that could not be played.</summary>
     public void RaiseRewardedFailedToPlay(string id, string message) => pending.Enqueue(() => RewardedVideoFailedToPlay?.Invoke(id, message));
 
+    /// <summary>Queues a paid-out reward (label "reward", amount 1).</summary>
     public void RaiseRewardedReward(string id) => pending.Enqueue(() => RewardedVideoReceivedReward?.Invoke(id, "reward", 1f));
 
+    /// <summary>Queues a closed video.</summary>
     public void RaiseRewardedClosed(string id) => pending.Enqueue(() => RewardedVideoClosed?.Invoke(id));
 
+    /// <summary>Queues a finished interstitial load; the unit is ready from its delivery on.</summary>
     public void RaiseInterstitialLoaded(string id) => pending.Enqueue(() =>
     {
         readyInterstitials.Add(id);
         InterstitialLoaded?.Invoke(id);
     });
 
+    /// <summary>Queues a failed interstitial load.</summary>
     public void RaiseInterstitialFailed(string id, string code) => pending.Enqueue(() => InterstitialFailed?.Invoke(id, code));
 
+    /// <summary>Queues a closed interstitial.</summary>
     public void RaiseInterstitialDismissed(string id) => pending.Enqueue(() => InterstitialDismissed?.Invoke(id));
 
     public void DeliverEvents()
