@@ -22,6 +22,7 @@ public sealed class AutoPilot : IPointerSource
     private int tapCooldown;
     private SceneObject? dwellingOn;
     private int dwellFrames;
+    private int pressesOnSame;
     private float lastShipAngle = float.NaN;
     private float lastCommand;
     private float turnRatio = 3.4f;
@@ -33,6 +34,9 @@ public sealed class AutoPilot : IPointerSource
 
     /// <summary>Whether the pilot presses the overlays' buttons (continue, play again, next) on its own.</summary>
     public bool PressButtons { get; set; } = true;
+
+    /// <summary>Presses of a continue button that brought no video before the pilot gives up the continue.</summary>
+    public int GiveUpAfterPresses { get; set; } = 3;
 
     /// <summary>Frames a screen with a button stays before the pilot presses it.</summary>
     public int ButtonDwellFrames { get; set; } = 100;
@@ -68,12 +72,18 @@ public sealed class AutoPilot : IPointerSource
                     {
                         dwellingOn = button;
                         dwellFrames = ButtonDwellFrames;
+                        pressesOnSame = 0;
                     }
                     if (dwellFrames > 0)
                     {
                         dwellFrames--;
                         held = false;
                         return (pointer, false);
+                    }
+                    // A continue that stays unpaid (no video to be had) is given up, as a player would.
+                    if (name == "ContinueButton" && pressesOnSame >= GiveUpAfterPresses && scene.Find("CancelButton") is { } cancel)
+                    {
+                        return Tap(scene, cancel);
                     }
                     return Tap(scene, button);
                 }
@@ -102,6 +112,7 @@ public sealed class AutoPilot : IPointerSource
             {
                 // A button still there after its press (an advert not ready yet) is looked at again first.
                 dwellFrames = ButtonDwellFrames;
+                pressesOnSame++;
             }
             return (pointer, false);
         }

@@ -26,4 +26,16 @@ public class PilotBreakTests
         Assert.Equal(GameControl.GameState.PassedTheLeveAnimator, ad.Run.Control.GetGameState());
         Assert.Equal(1, ad.Run.Control.resurrectionCount);
     }
+
+    [Fact]
+    public void With_no_video_to_be_had_the_pilot_gives_the_continue_up_after_three_tries()
+    {
+        var ad = AdRun.Open(level: 0);
+        var host = ad.Run.Host;
+        host.PointerSource = new AutoPilot { BreakAtPercent = 36 };
+        Assert.True(host.RunUntil(() => ad.Run.IsShown("PauseCanvas"), 60f));
+        Assert.True(host.RunUntil(() => ad.Run.IsShown("GameOverCanvas"), 30f));
+        Assert.Equal(3, ad.Reports().Count(r => r == (ShowButNoAd, voltaro_ad.SOURCE_RETRY, "")));
+        Assert.Equal(0, ad.Run.Control.resurrectionCount);
+    }
 }
