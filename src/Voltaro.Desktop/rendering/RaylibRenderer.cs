@@ -34,6 +34,7 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly Vector3[] lightColors = new Vector3[SceneShader.MaxLights];
     private RenderTexture2D target;
     private int boundLightLayer;
+    private bool targetMipmapped;
 
     /// <param name="fonts">The text fonts, made before the window so their rasterising overlaps its opening; the renderer owns them.</param>
     public RaylibRenderer(GameEngine engine, FontSet fonts, IDebugLog log)
@@ -90,6 +91,7 @@ internal sealed class RaylibRenderer : IDisposable
         Raylib.EndTextureMode();
 
         Letterbox = Letterbox.Fit(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
+        SmoothWhenSmall(Letterbox.Height);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColorUtil.Darken(background, 0.6f));
         var lb = Letterbox;
@@ -98,6 +100,22 @@ internal sealed class RaylibRenderer : IDisposable
         Raylib.EndDrawing();
         meshes.EndFrame();
         textures.EndFrame();
+    }
+
+    // In a window showing the frame at well under half the target's size, plain bilinear sampling
+    // skips texels and small text breaks up; the frame is then mipmapped and sampled trilinearly.
+    private void SmoothWhenSmall(float shownHeight)
+    {
+        var small = shownHeight < TargetHeight * 0.6f;
+        if (small)
+        {
+            Raylib.GenTextureMipmaps(ref target.Texture);
+        }
+        if (small != targetMipmapped)
+        {
+            targetMipmapped = small;
+            Raylib.SetTextureFilter(target.Texture, small ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        }
     }
 
     public void Dispose()

@@ -21,7 +21,6 @@ internal static class ShipCard
         faceImage.Sprite = Resources.LoadSprite(UiKit.RoundRect);
         faceImage.Color = Color.FromBytes(8, 11, 28, 235);
 
-        UiKit.Image(root, "ShipGlow", Resources.LoadSprite("UI/Glow"), Palette.Cyan.WithAlpha(0.12f), 0f, 0.5f, 62, 0, 120, 120);
         item.ShipImage = UiKit.Image(root, "ShipImage", null, Color.White, 0f, 0.5f, 62, 0, 104, 104);
         item.ShipImage.PreserveAspect = true;
         var lockMark = UiKit.Node(root, "LockObject", 0f, 0.5f, 96, -34, 30, 30);
