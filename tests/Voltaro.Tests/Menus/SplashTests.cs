@@ -57,6 +57,39 @@ public class SplashTests
     }
 
     [Fact]
+    public void The_level_mode_is_stored_after_attribution_starts_and_before_the_ad_service_is_called()
+    {
+        var attribution = new RecordingAttribution();
+        var ads = new RecordingAdMediation();
+        var prefs = new WatchedStore(() => (attribution.Calls.Count, ads.Calls.Count));
+        var host = new HeadlessHost(new ServiceSet { Prefs = prefs, Attribution = attribution, Ads = ads, App = new AppInfo("test", false) });
+        VoltaroGame.Register(host.Engine);
+        host.Load(SplashScreen.Name);
+        host.Frame();
+        Assert.Equal([("game_mode", 0, 3, 0)], prefs.Writes);
+        Assert.Equal(4, ads.Calls.Count);
+    }
+
+    // A store that notes, at each write, how far the other services have been called.
+    private sealed class WatchedStore(Func<(int Attribution, int Ads)> progress) : IPreferenceStore
+    {
+        private readonly MemoryPreferenceStore inner = new();
+
+        public List<(string Key, int Value, int Attribution, int Ads)> Writes { get; } = new();
+
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+
+        public void SetInt(string key, int value)
+        {
+            var (a, d) = progress();
+            Writes.Add((key, value, a, d));
+            inner.SetInt(key, value);
+        }
+
+        public bool HasKey(string key) => inner.HasKey(key);
+    }
+
+    [Fact]
     public void A_start_after_quitting_on_the_black_hole_tab_opens_in_level_mode_and_play_starts_a_level()
     {
         var prefs = new MemoryPreferenceStore();
