@@ -39,7 +39,7 @@ internal static class ShipCard
         pill.Sprite = Resources.LoadSprite(UiKit.RoundRectOutline);
         pill.Color = Palette.Green.WithAlpha(0.8f);
         var selectLayout = select.Add<SelectLayoutControl>();
-        selectLayout.SelectText = UiKit.Text(select, "SelectText", "SELECT", 12, Palette.Green, 0.5f, 0.5f, 0, 0, 76, 30);
+        selectLayout.SelectText = UiKit.Text(select, "SelectText", "SELECT", 11, Palette.Green, 0.5f, 0.5f, 0, 0, 76, 30);
         selectLayout.SelectText.Spacing = 1.5f;
         item.SelectLayoutControl = selectLayout;
 
