@@ -102,11 +102,12 @@ internal sealed class RaylibRenderer : IDisposable
         textures.EndFrame();
     }
 
-    // In a window showing the frame at well under half the target's size, plain bilinear sampling
-    // skips texels and small text breaks up; the frame is then mipmapped and sampled trilinearly.
+    // In a window showing the frame at under half the target's size, plain bilinear sampling skips
+    // texels and small text breaks up; the frame is then mipmapped and sampled trilinearly. At half
+    // size and above (the default window among them) bilinear sampling is already a clean filter.
     private void SmoothWhenSmall(float shownHeight)
     {
-        var small = shownHeight < TargetHeight * 0.6f;
+        var small = shownHeight < TargetHeight * 0.49f;
         if (small)
         {
             Raylib.GenTextureMipmaps(ref target.Texture);
