@@ -34,7 +34,7 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly Vector3[] lightColors = new Vector3[SceneShader.MaxLights];
     private RenderTexture2D target;
     private int boundLightLayer;
-    private bool targetMipmapped;
+    private readonly FrameReducer reducer = new();
 
     /// <param name="fonts">The text fonts, made before the window so their rasterising overlaps its opening; the renderer owns them.</param>
     public RaylibRenderer(GameEngine engine, FontSet fonts, IDebugLog log)
@@ -91,32 +91,16 @@ internal sealed class RaylibRenderer : IDisposable
         Raylib.EndTextureMode();
 
         Letterbox = Letterbox.Fit(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
-        SmoothWhenSmall(Letterbox.Height);
+        // A small window shows a halved frame, so small text stays crisp.
+        var (shown, shownWidth, shownHeight) = reducer.For(target, TargetWidth, TargetHeight, Letterbox.Height);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColorUtil.Darken(background, 0.6f));
         var lb = Letterbox;
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, TargetWidth, -TargetHeight),
+        Raylib.DrawTexturePro(shown, new Rectangle(0, 0, shownWidth, -shownHeight),
             new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), Vector2.Zero, 0f, Color.White);
         Raylib.EndDrawing();
         meshes.EndFrame();
         textures.EndFrame();
-    }
-
-    // In a window showing the frame at under half the target's size, plain bilinear sampling skips
-    // texels and small text breaks up; the frame is then mipmapped and sampled trilinearly. At half
-    // size and above (the default window among them) bilinear sampling is already a clean filter.
-    private void SmoothWhenSmall(float shownHeight)
-    {
-        var small = shownHeight < TargetHeight * 0.49f;
-        if (small)
-        {
-            Raylib.GenTextureMipmaps(ref target.Texture);
-        }
-        if (small != targetMipmapped)
-        {
-            targetMipmapped = small;
-            Raylib.SetTextureFilter(target.Texture, small ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        }
     }
 
     public void Dispose()
@@ -126,6 +110,7 @@ internal sealed class RaylibRenderer : IDisposable
         fonts.Dispose();
         particles.Dispose();
         shader.Dispose();
+        reducer.Dispose();
         Raylib.UnloadRenderTexture(target);
     }
 
