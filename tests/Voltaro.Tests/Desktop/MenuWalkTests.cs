@@ -113,19 +113,25 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
         Click(at["SelectShipButton"]);
         Shoot("hangar");
         Click(at["ShipItem_1"]);
+        WaitForStored(data, "shipbuy_1", 1, "the purchase of the SHIELD");
         Shoot("purchase dialog");
         Click(at["DialogButton"]);
         Click(at["ShipItem_1"]);
+        WaitForStored(data, "shipIndex_v1", 1, "the choice of the SHIELD");
         Shoot("main menu with the new ship");
         Click(at["SelectLevelButton"]);
         Shoot("planets");
         Click(at["PlanetItem_0"]);
+        WaitForStored(data, "currentLevel", 0, "the choice of Pluto");
         Click(at["PlayButton"]);
         Pause(2.6);
         Click(new Vector2(Width / 2f, Height * 0.4f));
         Pause(2.0);
         Shoot("run");
         Assert.False(game.HasExited, "the program quit during the walk: " + ProgramOutput);
+        // Every choice is stored the moment it is made; the program is ended before its file is read.
+        game.Kill(entireProcessTree: true);
+        Assert.True(game.WaitForExit(10000), "the program did not end when told to");
 
         var prefs = new FilePreferenceStore(data, new MemoryDebugLog());
         Assert.Equal(
@@ -253,6 +259,30 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
         var y = ((int)at.Y).ToString(CultureInfo.InvariantCulture);
         Tool("mousemove", "--window", window, x, y, "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
         Pause(0.6);
+    }
+
+    // Reads the program's preference file as text (opening a store on it would tidy files the
+    // program is writing) until the key holds the value.
+    private static void WaitForStored(string data, string key, int value, string what)
+    {
+        var file = Path.Combine(data, FilePreferenceStore.FileName);
+        var wanted = key + "=" + value.ToString(CultureInfo.InvariantCulture);
+        var deadline = Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                if (File.ReadAllLines(file).Contains(wanted))
+                {
+                    return;
+                }
+            }
+            catch (IOException)
+            {
+            }
+            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(5), $"{what} was not stored ({wanted}) within five seconds");
+            Thread.Sleep(50);
+        }
     }
 
     private static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
