@@ -5,8 +5,8 @@ namespace Voltaro;
 /// <summary>The game's entry point for hosts: registers its scenes, templates, sprites and clips.</summary>
 public static class VoltaroGame
 {
-    /// <summary>The scene a host opens when none is asked for.</summary>
-    public const string FirstScene = MainMenuScene.Name;
+    /// <summary>The scene a host opens when none is asked for: the splash.</summary>
+    public const string FirstScene = SplashScreen.Name;
 
     /// <summary>Registers everything the game needs with an engine.</summary>
     public static void Register(GameEngine engine)
@@ -17,8 +17,13 @@ public static class VoltaroGame
         ShipModels.Register(r);
         ShipIcons.Register(r);
         GameTemplates.Register(r);
+        MenuTemplates.Register(r);
+        engine.Scenes.Register(SplashScreen.Name, SplashScreen.Build);
         engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         engine.Scenes.Register(GameScene.Name, GameScene.Build);
+        engine.Scenes.Register(HangarScreen.Name, HangarScreen.Build);
+        engine.Scenes.Register(PlanetSelectionScreen.Name, PlanetSelectionScreen.Build);
+        engine.Scenes.Register(AboutScreen.Name, AboutScreen.Build);
         engine.Scenes.Register(GameCompleteScreen.Name, GameCompleteScreen.Build);
     }
 }

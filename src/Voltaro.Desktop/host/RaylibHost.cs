@@ -143,6 +143,7 @@ public sealed class RaylibHost : IDisposable
         var frameClock = Stopwatch.GetTimestamp();
         var first = true;
         var quitAfter = options.QuitAfter;
+        var shots = FrameShots.FromEnvironment(log);
         while (!Raylib.WindowShouldClose())
         {
             var nowFocused = Raylib.IsWindowFocused();
@@ -165,6 +166,7 @@ public sealed class RaylibHost : IDisposable
             }
             var quit = engine.Services.App.QuitRequested || (quitAfter is { } limit && engine.Clock.Time >= limit);
             r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            shots?.AfterFrame(r, engine.ViewportWidth, engine.ViewportHeight);
             var now = Stopwatch.GetTimestamp();
             if (first)
             {

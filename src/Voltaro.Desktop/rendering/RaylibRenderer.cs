@@ -36,6 +36,7 @@ internal sealed class RaylibRenderer : IDisposable
     private RenderTexture2D target;
     private int boundLightLayer;
     private AdOverlayRenderer? advert;
+    private readonly FrameReducer reducer = new();
 
     /// <param name="fonts">The text fonts, made before the window so their rasterising overlaps its opening; the renderer owns them.</param>
     public RaylibRenderer(GameEngine engine, FontSet fonts, IDebugLog log)
@@ -93,11 +94,13 @@ internal sealed class RaylibRenderer : IDisposable
         Raylib.EndTextureMode();
 
         Letterbox = Letterbox.Fit(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
+        // A small window shows a halved frame, so small text stays crisp.
+        var (shown, shownWidth, shownHeight) = reducer.For(target, TargetWidth, TargetHeight, Letterbox.Height);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColorUtil.Darken(background, 0.6f));
         advert?.DrawBars(windowWidth, windowHeight);
         var lb = Letterbox;
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, TargetWidth, -TargetHeight),
+        Raylib.DrawTexturePro(shown, new Rectangle(0, 0, shownWidth, -shownHeight),
             new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), Vector2.Zero, 0f, Color.White);
         Raylib.EndDrawing();
         meshes.EndFrame();
@@ -115,6 +118,7 @@ internal sealed class RaylibRenderer : IDisposable
         fonts.Dispose();
         particles.Dispose();
         shader.Dispose();
+        reducer.Dispose();
         Raylib.UnloadRenderTexture(target);
     }
 

@@ -8,7 +8,8 @@ namespace Voltaro.Desktop.Rendering;
 
 /// <summary>
 /// Draws UI canvases into the render target: each canvas's subtree in child order, images (sprites
-/// or plain colours, with fill, aspect, rotation and nine-slice borders) and text, faded by groups.
+/// or plain colours, with fill, aspect, rotation and nine-slice borders) and text, faded by groups;
+/// the children of a masked element are clipped to its rectangle.
 /// Canvas units (origin bottom left, y up) map to render-target pixels with y flipped.
 /// </summary>
 internal sealed class UiRenderer(TextureCache textures, TextDrawer text)
@@ -81,11 +82,30 @@ internal sealed class UiRenderer(TextureCache textures, TextDrawer text)
                     break;
             }
         }
+        var clip = o.Get<UiMask>() is { Enabled: true };
+        if (clip)
+        {
+            BeginClip(rect ?? RectOf(o));
+        }
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             DrawNode(children[i].Owner, alpha, false);
         }
+        if (clip)
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    // A masked list draws its children through a scissor on its own rectangle (in texture mode,
+    // raylib takes the rectangle from the target's top left).
+    private void BeginClip(Rect r)
+    {
+        var p = ToPixels(r);
+        var x = (int)MathF.Floor(p.X);
+        var y = (int)MathF.Floor(p.Y);
+        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(p.X + p.Width) - x, (int)MathF.Ceiling(p.Y + p.Height) - y);
     }
 
     private static Rect RectOf(SceneObject o) =>

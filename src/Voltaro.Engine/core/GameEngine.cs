@@ -59,6 +59,15 @@ public sealed class GameEngine
     /// <summary>Builds and activates a scene now, replacing any current one.</summary>
     public void LoadSceneNow(string name) => SwitchTo(Scenes.Build(name));
 
+    /// <summary>The button under the pointer in the last processed frame, if any.</summary>
+    public UiButton? HoveredButton => uiEvents.Hovered;
+
+    /// <summary>The button the held pointer went down on, if any.</summary>
+    public UiButton? PressedButton => uiEvents.Pressed;
+
+    /// <summary>Lets go of the pressed button without clicking it: a drag that scrolls a list takes the pointer.</summary>
+    public void CancelPointerPress() => uiEvents.CancelPress();
+
     public void Vibrate()
     {
         Vibrations++;
@@ -157,6 +166,7 @@ public sealed class GameEngine
         current = this;
         Scene?.Unload();
         triggers.Reset();
+        uiEvents.Reset();
         Clock.Accumulator = 0;
         Scene = next;
         next.Activate();

@@ -10,6 +10,9 @@ public sealed class UiButton : Component
     /// <summary>True while the pointer that went down on this button is held.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>True while the pointer rests over this button and nothing above it takes the click.</summary>
+    public bool IsHovered { get; internal set; }
+
     /// <summary>True while keyboard or gamepad focus rests on this button (Enter presses it).</summary>
     public bool IsFocused { get; internal set; }
 

@@ -7,12 +7,32 @@ internal sealed class UiEventSystem
 {
     private readonly List<UiCanvas> canvases = new();
     private UiButton? pressed;
+    private UiButton? hovered;
+
+    /// <summary>The button the held pointer went down on, if any.</summary>
+    public UiButton? Pressed => pressed;
+
+    /// <summary>The button under the pointer in this frame, if any.</summary>
+    public UiButton? Hovered => hovered;
 
     public void Process(Scene scene, InputState input)
     {
+        var over = HitTest(scene, input.PointerPosition);
+        if (over != hovered)
+        {
+            if (hovered is not null)
+            {
+                hovered.IsHovered = false;
+            }
+            hovered = over;
+            if (over is not null)
+            {
+                over.IsHovered = true;
+            }
+        }
         if (input.PointerDown)
         {
-            pressed = HitTest(scene, input.PointerPosition);
+            pressed = over;
             if (pressed is not null)
             {
                 pressed.IsPressed = true;
@@ -23,7 +43,7 @@ internal sealed class UiEventSystem
             var b = pressed;
             b.IsPressed = false;
             pressed = null;
-            if (b.Owner.IsAlive && HitTest(scene, input.PointerPosition) == b)
+            if (b.Owner.IsAlive && over == b)
             {
                 b.Click();
             }
@@ -33,6 +53,23 @@ internal sealed class UiEventSystem
             pressed.IsPressed = false;
             pressed = null;
         }
+    }
+
+    /// <summary>Lets go of the pressed button without clicking it (a drag took the pointer).</summary>
+    public void CancelPress()
+    {
+        if (pressed is not null)
+        {
+            pressed.IsPressed = false;
+            pressed = null;
+        }
+    }
+
+    /// <summary>Forgets the buttons of a scene that is going away.</summary>
+    public void Reset()
+    {
+        pressed = null;
+        hovered = null;
     }
 
     /// <summary>The button under a viewport pixel position, on the highest canvas and the last drawn.</summary>
@@ -65,6 +102,11 @@ internal sealed class UiEventSystem
         }
         var group = o.Get<UiGroup>();
         if (group is not null && group.Enabled && (!group.Interactable || group.Alpha <= 0.01f))
+        {
+            return null;
+        }
+        // What a mask clips away cannot be clicked either.
+        if (o.Get<UiMask>() is { Enabled: true } && o.Get<UiRect>() is { } clip && !clip.WorldRect.Contains(point))
         {
             return null;
         }

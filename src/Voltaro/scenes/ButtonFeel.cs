@@ -2,7 +2,7 @@ using Voltaro.Engine;
 
 namespace Voltaro;
 
-/// <summary>Shrinks a button a little while it is held, so a press is felt.</summary>
+/// <summary>Grows a button a little under the pointer and shrinks it while it is held, so a press is felt.</summary>
 public sealed class ButtonFeel : Behaviour
 {
     private UiButton button = null!;
@@ -16,7 +16,7 @@ public sealed class ButtonFeel : Behaviour
 
     protected override void Update()
     {
-        var target = button.IsPressed ? 0.94f : 1f;
+        var target = button.IsPressed ? 0.94f : button.IsHovered && button.Interactable ? 1.04f : 1f;
         rect.Scale += (target - rect.Scale) * MathF.Min(1f, Time.unscaledDeltaTime * 25f);
     }
 }

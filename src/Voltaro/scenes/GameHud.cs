@@ -48,6 +48,6 @@ public static class GameHud
         UiKit.Text(canvas, "SteerText", "DRAG LEFT OR RIGHT TO STEER", 12, Palette.TextDim, 0.5f, 0f, 0, 118, 320, 18).Spacing = 1.5f;
         var line = UiKit.Image(canvas, "MainLineImg", null, Palette.TextDim.WithAlpha(0.35f), 0.5f, 0f, 0, 66, 220, 2);
         var hand = UiKit.Image(line.Owner, "SwipeHand", Resources.LoadSprite("UI/SwipeHand"), Color.White, 0.5f, 0.5f, 0, 0, 52, 52);
-        hand.Owner.Add<Sway>().Distance = 90f;
+        hand.Owner.Add<ScrollHintControl>();
     }
 }

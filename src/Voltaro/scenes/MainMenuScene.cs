@@ -45,25 +45,24 @@ public static class MainMenuScene
 
         UiKit.Button(canvas, "PlayButton", "PLAY", Palette.Cyan, Palette.Panel, 0.5f, 0f, 0, 112, 240, 64,
             menu.OnClickPlayBtn, icon: "UI/Play", labelSize: 26);
-        BuildMoreButtons(s, canvas, menu);
+        BuildMoreButtons(canvas, menu);
         menu.LoadingScreen = BuildLoadingScreen(s, menu);
     }
 
-    // The hangar, the planet selection and the about screen, where this build has them.
-    private static void BuildMoreButtons(Scene s, SceneObject canvas, MainSceneControl menu)
+    // The hangar, the planet selection and the about screen.
+    private static void BuildMoreButtons(SceneObject canvas, MainSceneControl menu)
     {
-        var buttons = new List<(string Name, string Label, string Scene, Action OnClick)>
+        (string Name, string Label, Action OnClick)[] buttons =
+        [
+            ("SelectShipButton", "SHIPS", menu.OnClickSelectShip),
+            ("SelectLevelButton", "PLANETS", menu.OnClickSelectLevel),
+            ("AboutButton", "ABOUT", menu.OnClickAboutButton),
+        ];
+        for (var i = 0; i < buttons.Length; i++)
         {
-            ("SelectShipButton", "SHIPS", "SelectShipScene", menu.OnClickSelectShip),
-            ("SelectLevelButton", "PLANETS", "SelectLevelScene", menu.OnClickSelectLevel),
-            ("AboutButton", "ABOUT", "AboutScene", menu.OnClickAboutButton),
-        };
-        var present = buttons.Where(b => s.Engine.Scenes.Has(b.Scene)).ToList();
-        for (var i = 0; i < present.Count; i++)
-        {
-            var x = (i - (present.Count - 1) / 2f) * 112f;
-            UiKit.Button(canvas, present[i].Name, present[i].Label, Palette.ButtonDark, Palette.Text, 0.5f, 0f, x, 44, 100, 38,
-                present[i].OnClick, labelSize: 13);
+            var x = (i - (buttons.Length - 1) / 2f) * 112f;
+            UiKit.Button(canvas, buttons[i].Name, buttons[i].Label, Palette.ButtonDark, Palette.Text, 0.5f, 0f, x, 44, 100, 38,
+                buttons[i].OnClick, labelSize: 13);
         }
     }
 

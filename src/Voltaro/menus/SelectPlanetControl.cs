@@ -1,0 +1,48 @@
+using System.Globalization;
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>The planet selection: ten cards in play order; a reached planet becomes the current level.</summary>
+public sealed class SelectPlanetControl : Behaviour
+{
+    /// <summary>The number of cards, whatever the catalogue holds: one per planet level.</summary>
+    public const int PlanetCount = 10;
+
+    public ObjectTemplate ItemPref = null!;
+
+    protected override void Start() => InitItem();
+
+    protected override void Update()
+    {
+        if (Input.BackReleased)
+        {
+            OnClickCloseBtn();
+        }
+    }
+
+    /// <summary>Given to every card: makes the tapped level the current one and leaves.</summary>
+    public void OnItemClickedListener(int level)
+    {
+        Platform.Log.Log("OnItemClickedListener = " + level.ToString(CultureInfo.InvariantCulture));
+        LevelManager.SetCurrentLevel(level);
+        GameEngine.Current.Scenes.Load(MainMenuScene.Name);
+    }
+
+    public void OnClickCloseBtn() => GameEngine.Current.Scenes.Load(MainMenuScene.Name);
+
+    private void InitItem()
+    {
+        var clearance = LevelManager.GetLevelClearance();
+        var current = LevelManager.GetCurrentLevel();
+        Platform.Log.Log("levelClearance = " + clearance.ToString(CultureInfo.InvariantCulture)
+            + ", currentLevel = " + current.ToString(CultureInfo.InvariantCulture));
+        for (var n = 0; n < PlanetCount; n++)
+        {
+            var best = LevelManager.GetHighsetLevelProgress(n);
+            var card = Instantiate(ItemPref, Transform);
+            card.Name = "PlanetItem_" + n.ToString(CultureInfo.InvariantCulture);
+            card.Get<SelectPlanetItemControl>()!.Init(n, n > clearance, best / 100f, n == current, OnItemClickedListener);
+        }
+    }
+}

@@ -1,0 +1,346 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Voltaro.Desktop.Services;
+using Voltaro.Engine;
+using Xunit.Abstractions;
+
+namespace Voltaro.Tests.Desktop;
+
+/// <summary>
+/// The built program in a real window on a virtual screen of its own, walked by scripted clicks
+/// (xdotool): splash, main menu, hangar (a ship bought with stars earned on Pluto, then chosen),
+/// planets (a cleared planet chosen), and into a run. Every screen is photographed with F12.
+/// </summary>
+public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private static readonly TimeSpan ToolLimit = TimeSpan.FromSeconds(15);
+
+    private readonly string temp = Directory.CreateTempSubdirectory("voltaro-walk-").FullName;
+    private readonly List<Process> started = new();
+    private string display = "";
+    private string xdotool = "";
+    private string window = "";
+    private readonly System.Text.StringBuilder programOutput = new();
+
+    private string ProgramOutput
+    {
+        get
+        {
+            lock (programOutput)
+            {
+                return programOutput.ToString();
+            }
+        }
+    }
+
+    private void Note(string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+        lock (programOutput)
+        {
+            programOutput.AppendLine(line);
+        }
+    }
+
+    public void Dispose()
+    {
+        // Only what this test started, newest first: the program, then its screen.
+        for (var i = started.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                if (!started[i].HasExited)
+                {
+                    started[i].Kill(entireProcessTree: true);
+                    started[i].WaitForExit(5000);
+                }
+            }
+            catch (InvalidOperationException)
+            {
+            }
+            started[i].Dispose();
+        }
+        // VOLTARO_WALK_SHOTS=DIR keeps the walk's screenshots there, to look at them.
+        if (Environment.GetEnvironmentVariable("VOLTARO_WALK_SHOTS") is { Length: > 0 } keep && Directory.Exists(Path.Combine(temp, "shots")))
+        {
+            Directory.CreateDirectory(keep);
+            foreach (var f in Directory.GetFiles(Path.Combine(temp, "shots"), "*.png"))
+            {
+                File.Copy(f, Path.Combine(keep, Path.GetFileName(f)), overwrite: true);
+            }
+        }
+        Directory.Delete(temp, recursive: true);
+    }
+
+    [Fact]
+    public void A_player_walks_from_the_splash_through_the_hangar_and_the_planets_into_a_run()
+    {
+        var xvfb = FindOnPath("Xvfb");
+        xdotool = FindOnPath("xdotool") ?? "";
+        if (xvfb is null || xdotool.Length == 0)
+        {
+            var message = "no Xvfb or no xdotool: the window walk cannot run here (scripts/install-deps.sh installs them)";
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
+            output.WriteLine("skipped: " + message);
+            return;
+        }
+        var data = Path.Combine(temp, "data");
+        var shots = Path.Combine(temp, "shots");
+        Directory.CreateDirectory(shots);
+        EarnStarsOnPluto(data);
+        var at = Layout();
+
+        display = StartScreen(xvfb);
+        var game = StartProgram(data, shots);
+        window = Tool("search", "--sync", "--onlyvisible", "--name", "^Voltaro$").Split('\n')[0].Trim();
+        Tool("mousemove", "--window", window, "270", "900");
+
+        var screens = new List<(string Name, ShotImage Image)>();
+        void Shoot(string name)
+        {
+            screens.Add((name, TakeShot(shots, screens.Count + 1, game)));
+        }
+
+        Shoot("splash");
+        Pause(3.6);
+        Shoot("main menu");
+        Click(at["SelectShipButton"]);
+        Shoot("hangar");
+        Click(at["ShipItem_1"]);
+        WaitForStored(data, "shipbuy_1", 1, "the purchase of the SHIELD");
+        Shoot("purchase dialog");
+        Click(at["DialogButton"]);
+        Click(at["ShipItem_1"]);
+        WaitForStored(data, "shipIndex_v1", 1, "the choice of the SHIELD");
+        Shoot("main menu with the new ship");
+        Click(at["SelectLevelButton"]);
+        Shoot("planets");
+        Click(at["PlanetItem_0"]);
+        WaitForStored(data, "currentLevel", 0, "the choice of Pluto");
+        Click(at["PlayButton"]);
+        Pause(2.6);
+        Click(new Vector2(Width / 2f, Height * 0.4f));
+        Pause(2.0);
+        Shoot("run");
+        Assert.False(game.HasExited, "the program quit during the walk: " + ProgramOutput);
+        // Every choice is stored the moment it is made; the program is ended before its file is read.
+        game.Kill(entireProcessTree: true);
+        Assert.True(game.WaitForExit(10000), "the program did not end when told to");
+
+        var prefs = new FilePreferenceStore(data, new MemoryDebugLog());
+        Assert.Equal(
+            (1, 1, 0, 0, 0),
+            (prefs.GetInt("shipIndex_v1"), prefs.GetInt("shipbuy_1"), prefs.GetInt("start_number"), prefs.GetInt("currentLevel"), prefs.GetInt("game_mode")));
+
+        foreach (var (name, image) in screens)
+        {
+            Assert.Equal((Width, Height), (image.Width, image.Height));
+            Assert.True(image.DistinctColors() > 400, $"the {name} screenshot looks blank ({image.DistinctColors()} colours)");
+        }
+        for (var i = 0; i < screens.Count; i++)
+        {
+            for (var j = i + 1; j < screens.Count; j++)
+            {
+                var share = screens[i].Image.ChangedShare(screens[j].Image);
+                output.WriteLine($"{screens[i].Name} / {screens[j].Name}: {share:P1} of the pixels differ");
+                // The two main menus differ only by the ship; any two other screens by much more.
+                var least = screens[i].Name.StartsWith("main", StringComparison.Ordinal) && screens[j].Name.StartsWith("main", StringComparison.Ordinal) ? 0.005 : 0.10;
+                Assert.True(share > least, $"the {screens[i].Name} and {screens[j].Name} screenshots look alike ({share:P1} differ)");
+            }
+        }
+    }
+
+    // A run on Pluto flown by the demo pilot, headless, stored in the data folder through the
+    // program's own file store: the first clear pays 10 stars, the price of the SHIELD.
+    private static void EarnStarsOnPluto(string data)
+    {
+        Directory.CreateDirectory(data);
+        var prefs = new FilePreferenceStore(data, new MemoryDebugLog());
+        var host = new HeadlessHost(new ServiceSet { Prefs = prefs, Random = new SeededRandom(1), App = new AppInfo("walk", isDebugBuild: false) });
+        VoltaroGame.Register(host.Engine);
+        host.Load(GameScene.Name);
+        host.PointerSource = new AutoPilot();
+        Assert.True(host.RunUntil(() => prefs.GetInt("highsetProgress_0") == 100 && prefs.GetInt("start_number") == 10, 90f),
+            "the pilot did not clear Pluto");
+        Assert.Equal(1, prefs.GetInt("levelClearance"));
+    }
+
+    // Where the walk clicks, in window pixels (y down), read from the same scenes built headless.
+    private static Dictionary<string, Vector2> Layout()
+    {
+        var host = new HeadlessHost();
+        VoltaroGame.Register(host.Engine);
+        var at = new Dictionary<string, Vector2>();
+        void Read(string scene, params string[] names)
+        {
+            host.Load(scene);
+            host.Frame();
+            foreach (var name in names)
+            {
+                var c = host.Scene.Find(name)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+                at[name] = new Vector2(c.X, Height - c.Y);
+            }
+        }
+        Read(MainMenuScene.Name, "SelectShipButton", "SelectLevelButton", "PlayButton");
+        Read(PlanetSelectionScreen.Name, "PlanetItem_0");
+        Read(HangarScreen.Name, "ShipItem_1");
+        Resources.Instantiate(MenuTemplates.Dialog);
+        host.Frame();
+        var button = host.Scene.Find("DialogButton")!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        at["DialogButton"] = new Vector2(button.X, Height - button.Y);
+        return at;
+    }
+
+    private string StartScreen(string xvfb)
+    {
+        var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        {
+            info.ArgumentList.Add(a);
+        }
+        var p = Process.Start(info) ?? throw new InvalidOperationException("could not start Xvfb");
+        started.Add(p);
+        _ = p.StandardError.ReadToEndAsync();
+        var line = p.StandardOutput.ReadLineAsync();
+        Assert.True(line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out _), "Xvfb did not report its display");
+        return ":" + line.Result!.Trim();
+    }
+
+    private Process StartProgram(string data, string shots)
+    {
+        var info = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { DesktopDll(), "--windowed", $"{Width}x{Height}", "--mute", "--data-dir", data, "--quit-after", "120" })
+        {
+            info.ArgumentList.Add(a);
+        }
+        info.Environment["DISPLAY"] = display;
+        info.Environment["VOLTARO_SHOT_DIR"] = shots;
+        info.Environment.Remove("VOLTARO_STATS");
+        var p = Process.Start(info) ?? throw new InvalidOperationException("could not start the program");
+        started.Add(p);
+        p.OutputDataReceived += (_, e) => Note(e.Data);
+        p.ErrorDataReceived += (_, e) => Note(e.Data);
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    // F12 held for a few frames, then the numbered picture the program writes. The first press
+    // is repeated until the frame loop, which starts after the window shows, takes it.
+    private ShotImage TakeShot(string shots, int number, Process game)
+    {
+        var path = Path.Combine(shots, "shot-" + number.ToString("00", CultureInfo.InvariantCulture) + ".png");
+        var deadline = Stopwatch.StartNew();
+        var pressed = TimeSpan.MinValue;
+        while (!File.Exists(path))
+        {
+            Assert.False(game.HasExited, "the program quit: " + ProgramOutput);
+            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(10), $"no screenshot {path} ten seconds after F12; the program said: {ProgramOutput}");
+            if (pressed == TimeSpan.MinValue || (number == 1 && deadline.Elapsed - pressed > TimeSpan.FromSeconds(0.5)))
+            {
+                Tool("keydown", "F12", "sleep", "0.12", "keyup", "F12");
+                pressed = deadline.Elapsed;
+            }
+            Thread.Sleep(50);
+        }
+        return ShotImage.Read(path);
+    }
+
+    // A press held over a few frames, so the game sees it go down and up.
+    private void Click(Vector2 at)
+    {
+        var x = ((int)at.X).ToString(CultureInfo.InvariantCulture);
+        var y = ((int)at.Y).ToString(CultureInfo.InvariantCulture);
+        Tool("mousemove", "--window", window, x, y, "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+        Pause(0.6);
+    }
+
+    // Reads the program's preference file as text (opening a store on it would tidy files the
+    // program is writing) until the key holds the value.
+    private static void WaitForStored(string data, string key, int value, string what)
+    {
+        var file = Path.Combine(data, FilePreferenceStore.FileName);
+        var wanted = key + "=" + value.ToString(CultureInfo.InvariantCulture);
+        var deadline = Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                if (File.ReadAllLines(file).Contains(wanted))
+                {
+                    return;
+                }
+            }
+            catch (IOException)
+            {
+            }
+            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(5), $"{what} was not stored ({wanted}) within five seconds");
+            Thread.Sleep(50);
+        }
+    }
+
+    private static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
+
+    private string Tool(params string[] args)
+    {
+        var info = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        info.Environment["DISPLAY"] = display;
+        using var p = Process.Start(info) ?? throw new InvalidOperationException("could not start xdotool");
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(ToolLimit))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish within {ToolLimit.TotalSeconds:0} s");
+        }
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {stderr.Result}");
+        return stdout.Result;
+    }
+
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    // The program as built next to its sources, in the same configuration as these tests.
+    private static string DesktopDll()
+    {
+        var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = bin.Name;
+        var configuration = bin.Parent?.Name ?? "Debug";
+        for (var dir = bin; dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Voltaro.slnx")))
+            {
+                var dll = Path.Combine(dir.FullName, "src", "Voltaro.Desktop", "bin", configuration, framework, "Voltaro.Desktop.dll");
+                if (File.Exists(dll))
+                {
+                    return dll;
+                }
+                break;
+            }
+        }
+        return Path.Combine(AppContext.BaseDirectory, "Voltaro.Desktop.dll");
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var path = Path.Combine(dir, name);
+            if (dir.Length > 0 && File.Exists(path))
+            {
+                return path;
+            }
+        }
+        return null;
+    }
+}
