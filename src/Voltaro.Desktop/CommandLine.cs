@@ -23,7 +23,7 @@ public sealed record CommandLine
           --scene NAME          start in this scene instead of the first one
           --seed N              seed the random source, so a run replays exactly
           --autoplay            a built-in pilot taps to start and steers through the gaps
-          --quit-after SECONDS  quit after this much game time
+          --quit-after SECONDS  quit this many real seconds after the first frame, paused or not
           --screenshot PATH     save the last frame as a PNG when quitting
           --debug               print the debug log on the terminal
           --help                print this text
@@ -48,7 +48,7 @@ public sealed record CommandLine
 
     public bool Autoplay { get; init; }
 
-    /// <summary>Seconds of game time after which the program quits, or null to run until closed.</summary>
+    /// <summary>Real seconds after the first frame at which the program quits, or null to run until closed.</summary>
     public double? QuitAfter { get; init; }
 
     /// <summary>Where to save the last frame, or null for no screenshot.</summary>
@@ -194,7 +194,7 @@ public sealed record CommandLine
                 if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
                     || !double.IsFinite(seconds))
                 {
-                    error = $"--quit-after wants seconds of game time (0 or more), not '{value}'";
+                    error = $"--quit-after wants a number of seconds (0 or more), not '{value}'";
                     return false;
                 }
                 o = o with { QuitAfter = seconds };

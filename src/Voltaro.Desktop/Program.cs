@@ -64,7 +64,7 @@ public static class Program
         }
 
         var log = new ConsoleDebugLog(echo: options.Debug);
-        var audio = new RaylibAudioOutput(log) { Muted = options.Mute };
+        var audio = new RaylibAudioOutput(log) { Muted = options.Mute, ShowSystemMessages = options.Debug };
         var version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
         var services = new ServiceSet
         {

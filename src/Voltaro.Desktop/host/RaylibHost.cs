@@ -58,7 +58,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Opens the window, runs the scene until quitting and returns the exit code.</summary>
     public int Run(string sceneName)
     {
-        Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // A player's terminal gets raylib's errors only (a missing sound card is a warning, and the
+        // game's own log says it plays silently); --debug shows everything.
+        Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         var t0 = Stopwatch.GetTimestamp();
         // Fonts are found, read and rasterised on worker threads while the window opens.
@@ -139,6 +141,7 @@ public sealed class RaylibHost : IDisposable
         var focused = true;
         var frameClock = Stopwatch.GetTimestamp();
         var first = true;
+        var firstFrame = frameClock;
         var quitAfter = options.QuitAfter;
         while (!Raylib.WindowShouldClose())
         {
@@ -147,8 +150,12 @@ public sealed class RaylibHost : IDisposable
             {
                 focused = nowFocused;
                 log.Log(focused ? "window: focus regained" : "window: focus lost");
-                // The game pauses through the social SDK's hide notice while the player is away.
-                (engine.Services.Social as LocalSocialSdk)?.NotifyShown(focused);
+                // The game pauses through the social SDK's hide notice while the player is away; a
+                // demo has no player to wait for, so it plays on whatever window has the focus.
+                if (!options.Autoplay)
+                {
+                    (engine.Services.Social as LocalSocialSdk)?.NotifyShown(focused);
+                }
             }
             if (!first)
             {
@@ -160,12 +167,16 @@ public sealed class RaylibHost : IDisposable
                 engine.Tick(dt);
                 Stats.RecordTickAllocation(GC.GetAllocatedBytesForCurrentThread() - beforeTick);
             }
-            var quit = engine.Services.App.QuitRequested || (quitAfter is { } limit && engine.Clock.Time >= limit);
+            // Real seconds since the first frame: a paused game (P, or a window that lost the
+            // focus) must not keep a scripted run open for ever.
+            var quit = engine.Services.App.QuitRequested
+                || (quitAfter is { } limit && (first ? limit <= 0 : Stopwatch.GetElapsedTime(firstFrame).TotalSeconds >= limit));
             r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var now = Stopwatch.GetTimestamp();
             if (first)
             {
                 first = false;
+                firstFrame = now;
                 Stats.FirstFrameFromMainMs = Stopwatch.GetElapsedTime(mainTimestamp, now).TotalMilliseconds;
                 Stats.FirstFrameFromProcessMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 log.Log($"start-up: first frame drawn in {Ms(frameClock, now):0} ms, {Stats.FirstFrameFromProcessMs:0} ms after process start");

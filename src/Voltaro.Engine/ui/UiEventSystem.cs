@@ -12,7 +12,7 @@ internal sealed class UiEventSystem
     {
         if (input.PointerDown)
         {
-            pressed = HitTest(scene, input.PointerPosition);
+            pressed = HitTest(scene, input.PointerDownPosition);
             if (pressed is not null)
             {
                 pressed.IsPressed = true;
@@ -23,7 +23,7 @@ internal sealed class UiEventSystem
             var b = pressed;
             b.IsPressed = false;
             pressed = null;
-            if (b.Owner.IsAlive && HitTest(scene, input.PointerPosition) == b)
+            if (b.Owner.IsAlive && HitTest(scene, input.PointerUpPosition) == b)
             {
                 b.Click();
             }

@@ -42,7 +42,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     public void An_autoplayed_run_on_pluto_shows_the_tube_the_rings_and_the_hud()
     {
         var shot = Path.Combine(temp, "run.png");
-        var run = RunOnDisplay("--scene", "GameScene", "--seed", "1", "--autoplay", "--quit-after", "6", "--screenshot", shot, "--mute", "--data-dir", temp);
+        var run = RunOnDisplay("--scene", "GameScene", "--seed", "1", "--autoplay", "--quit-after", "9", "--screenshot", shot, "--mute", "--data-dir", temp);
         if (run is null)
         {
             return;
