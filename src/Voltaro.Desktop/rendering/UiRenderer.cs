@@ -86,6 +86,19 @@ internal sealed class UiRenderer(TextureCache textures, TextDrawer text)
         {
             DrawNode(children[i].Owner, alpha, false);
         }
+        if (o.Get<UiButton>() is { IsFocused: true })
+        {
+            DrawFocusRing(rect ?? RectOf(o), alpha);
+        }
+    }
+
+    // Keyboard and gamepad focus: a bright rounded ring just outside the button.
+    private void DrawFocusRing(Rect r, float alpha)
+    {
+        var px = ToPixels(r);
+        var pad = 4f * scale;
+        var ring = new Rectangle(px.X - pad, px.Y - pad, px.Width + 2 * pad, px.Height + 2 * pad);
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.45f, 12, 2.5f * scale, ColorUtil.ToRaylib(Voltaro.Engine.Color.White, alpha));
     }
 
     private static Rect RectOf(SceneObject o) =>

@@ -77,11 +77,16 @@ public sealed class DesktopPause : Behaviour
         Paused = true;
         Time.timeScale = 0f;
         PausePanel.SetActive(true);
+        Platform.Log.Log("pause: on");
     }
 
     /// <summary>The resume button: the run goes on where it stopped.</summary>
     public void Resume()
     {
+        if (Paused)
+        {
+            Platform.Log.Log("pause: off");
+        }
         Paused = false;
         Time.timeScale = 1f;
         PausePanel.SetActive(false);
