@@ -23,6 +23,7 @@ public sealed record CommandLine
           --scene NAME          start in this scene instead of the first one
           --seed N              seed the random source, so a run replays exactly
           --autoplay            a built-in pilot taps to start and steers through the gaps
+          --mode MODE           play 'level' (the planets) or 'endless' (the black hole)
           --quit-after SECONDS  quit this many real seconds after the first frame, paused or not
           --screenshot PATH     save the last frame as a PNG when quitting
           --debug               print the debug log on the terminal
@@ -47,6 +48,9 @@ public sealed record CommandLine
     public int? Seed { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>The game mode to play (0 the planet levels, 1 the endless mode), or null for the stored one.</summary>
+    public int? Mode { get; init; }
 
     /// <summary>Real seconds after the first frame at which the program quits, or null to run until closed.</summary>
     public double? QuitAfter { get; init; }
@@ -164,10 +168,10 @@ public sealed record CommandLine
     }
 
     private static bool IsKnown(string name) => name is "--windowed" or "--fullscreen" or "--mute" or "--data-dir"
-        or "--scene" or "--seed" or "--autoplay" or "--quit-after" or "--screenshot" or "--debug" or "--help" or "-h";
+        or "--scene" or "--seed" or "--autoplay" or "--mode" or "--quit-after" or "--screenshot" or "--debug" or "--help" or "-h";
 
     private static bool TakesValue(string name) => name is "--windowed" or "--data-dir" or "--scene" or "--seed"
-        or "--quit-after" or "--screenshot";
+        or "--mode" or "--quit-after" or "--screenshot";
 
     private static bool Apply(ref CommandLine o, string name, string value, out string error)
     {
@@ -189,6 +193,20 @@ public sealed record CommandLine
                     return false;
                 }
                 o = o with { Seed = seed };
+                return true;
+            case "--mode":
+                int? mode = value switch
+                {
+                    "level" => 0,
+                    "endless" => 1,
+                    _ => null,
+                };
+                if (mode is null)
+                {
+                    error = $"--mode wants 'level' or 'endless', not '{value}'";
+                    return false;
+                }
+                o = o with { Mode = mode };
                 return true;
             case "--quit-after":
                 if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)

@@ -19,6 +19,7 @@ public sealed class RaylibHost : IDisposable
     private readonly IDebugLog log;
     private readonly long mainTimestamp;
     private readonly DesktopInput input;
+    private readonly StartMode startMode;
     private RaylibRenderer? renderer;
     private bool windowOpen;
     private int windowedWidth;
@@ -35,6 +36,7 @@ public sealed class RaylibHost : IDisposable
         windowedWidth = options.WindowWidth;
         windowedHeight = options.WindowHeight;
         input = new DesktopInput(engine, log);
+        startMode = new StartMode(options.Mode);
     }
 
     /// <summary>Moves the pointer instead of the mouse when set (the demo pilot).</summary>
@@ -70,6 +72,7 @@ public sealed class RaylibHost : IDisposable
         var firstTicked = 0L;
         var sceneReady = Task.Run(() =>
         {
+            startMode.ApplyIfDue(engine, sceneName);
             engine.LoadSceneNow(sceneName);
             sceneBuilt = Stopwatch.GetTimestamp();
             engine.Tick(0f);
@@ -157,6 +160,7 @@ public sealed class RaylibHost : IDisposable
                 // The first frame was ticked while the window opened.
                 ReadInput(r);
                 var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, engine.Clock.MaximumDeltaTime);
+                startMode.ApplyIfDue(engine);
                 var beforeTick = GC.GetAllocatedBytesForCurrentThread();
                 engine.Tick(dt);
                 Stats.RecordTickAllocation(GC.GetAllocatedBytesForCurrentThread() - beforeTick);
