@@ -111,6 +111,12 @@ public sealed class InputState
         }
     }
 
+    /// <summary>
+    /// A button took this frame's press (it went down and up on it within the frame): the rest of the
+    /// frame does not see the press, so the click is not also a tap on what the button opened.
+    /// </summary>
+    internal void ConsumePointerDown() => PointerDown = false;
+
     /// <summary>Sets one key for the coming frame.</summary>
     public void SetKey(Key key, bool isHeld)
     {

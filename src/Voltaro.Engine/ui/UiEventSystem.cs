@@ -25,6 +25,10 @@ internal sealed class UiEventSystem
             pressed = null;
             if (b.Owner.IsAlive && HitTest(scene, input.PointerUpPosition) == b)
             {
+                if (input.PointerDown)
+                {
+                    input.ConsumePointerDown();
+                }
                 b.Click();
             }
         }

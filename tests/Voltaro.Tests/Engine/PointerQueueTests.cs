@@ -53,7 +53,8 @@ public class PointerQueueTests
         Tick(host);
         Tick(host);
         Assert.Equal(["Left"], clicks);
-        Assert.Equal(["DU", ""], log.Frames.Skip(1));
+        // The button took the press, so the rest of the frame sees only the release.
+        Assert.Equal(["U", ""], log.Frames.Skip(1));
     }
 
     [Fact]
@@ -69,7 +70,7 @@ public class PointerQueueTests
         Tick(host);
         Tick(host);
         Assert.Equal(["Left", "Right"], clicks);
-        Assert.Equal(["DU", "DU", ""], log.Frames.Skip(1));
+        Assert.Equal(["U", "U", ""], log.Frames.Skip(1));
     }
 
     [Fact]
@@ -89,7 +90,7 @@ public class PointerQueueTests
     [Fact]
     public void A_press_outside_and_release_on_a_button_is_no_click_and_the_positions_of_each_edge_count()
     {
-        var (host, _, clicks) = Scene();
+        var (host, log, clicks) = Scene();
         var input = host.Engine.Input;
         input.QueueTransition(true, Pixel(150, 100));
         input.QueueTransition(false, Pixel(50, 100));
@@ -97,6 +98,8 @@ public class PointerQueueTests
         input.MovePointer(Pixel(50, 100));
         Tick(host);
         Assert.Empty(clicks);
+        // A press off every button is the game's to see, release and all.
+        Assert.Equal("DU", log.Frames[^1]);
     }
 
     [Fact]
@@ -112,6 +115,30 @@ public class PointerQueueTests
             input.QueueTransition(i % 2 == 0 ? false : true, Vector2.Zero);
         }
         Assert.Equal(InputState.MaxQueuedTransitions, input.QueuedTransitions);
+    }
+
+    [Theory]
+    [InlineData("PlayAgainButton")]
+    [InlineData("ContinueButton")]
+    public void A_fast_click_on_a_button_that_opens_the_waiting_screen_does_not_also_start_the_run(string button)
+    {
+        var run = Voltaro.Tests.Game.GameRun.Open(mode: 1);
+        run.TapToStart();
+        for (var i = 0; i < 11; i++)
+        {
+            run.Control.PassedObbstacle();
+        }
+        run.Control.HitObstacle();
+        if (button == "PlayAgainButton")
+        {
+            run.Host.ClickButton("CancelButton");
+        }
+        var at = run.Named(button).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        run.Host.Engine.Input.QueueTransition(true, at);
+        run.Host.Engine.Input.QueueTransition(false, at);
+        run.Host.Frame();
+        Assert.True(run.IsShown("MainCanvas"));
+        Assert.NotEqual(GameControl.GameState.Playing, run.Control.GetGameState());
     }
 
     [Fact]
