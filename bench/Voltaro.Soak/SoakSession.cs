@@ -37,6 +37,7 @@ internal sealed class SoakSession
     private int clearedBest;
     private GameControl.GameState lastState = GameControl.GameState.WaitingToPlay;
     private int lastMainCount = -1;
+    private int lastEndlessStars = -1;
 
     public SoakSession(Random random, SoakReport report, IAnalytics analytics, float frameTime)
     {
@@ -475,19 +476,30 @@ internal sealed class SoakSession
             report.Fail($"stars ({scene.Name}): {wrong}");
             ledger.Open(balance);
         }
+        if (scene.Name != "GameScene")
+        {
+            ledger.ForgetExpected();
+        }
         return true;
     }
 
     private void OnSceneChanged(string name)
     {
+        ledger.ForgetExpected();
         if (lastScene == "GameScene" && runActive && name != "GameScene")
         {
-            // Left from the pause panel, or the last planet took the player to the end screen.
+            // Left from the pause panel, or the last planet took the player to the end screen. A
+            // crash in the same frame as the back key ends an endless run and goes home at once:
+            // its stars (with one picked up in that frame) are owed then.
+            if (lastEndlessStars >= 0)
+            {
+                ledger.Expect(lastEndlessStars);
+                ledger.Expect(lastEndlessStars + 1L);
+            }
             EndRun(name == "GameCompleteScene" ? "game complete" : "left mid-run");
         }
         lastScene = name;
         sceneActions = 0;
-        ledger.ForgetExpected();
         wasGameOver = wasClear = adTapped = false;
         lastState = GameControl.GameState.WaitingToPlay;
         report.Count("scene " + name);
@@ -558,6 +570,7 @@ internal sealed class SoakSession
         }
         wasGameOver = gameOver;
         wasClear = clear;
+        lastEndlessStars = game.CurrentGameMode == 1 && !gameOver ? game.mStarNumber : -1;
     }
 
     // The credit is paid in the very frame the overlay opens.

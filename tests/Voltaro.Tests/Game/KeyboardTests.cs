@@ -140,4 +140,15 @@ public class KeyboardTests
         Assert.True(MathF.Abs(Quaternion.Dot(before, run.Ball.Transform.Rotation)) < 0.999f, "the right arrow no longer steers");
         Assert.Null(run.Host.Engine.FocusedButton);
     }
+
+    [Fact]
+    public void Escape_leads_home_from_the_game_complete_screen()
+    {
+        var host = new HeadlessHost(new ServiceSet { App = new AppInfo("test", isDebugBuild: false) });
+        VoltaroGame.Register(host.Engine);
+        host.Load(GameCompleteScreen.Name);
+        host.Frame();
+        host.PressKey(Key.Escape);
+        Assert.Equal(MainMenuScene.Name, host.Scene.Name);
+    }
 }
