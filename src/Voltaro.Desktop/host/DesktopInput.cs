@@ -141,8 +141,9 @@ internal sealed class DesktopInput : IDisposable
         while (watcher.TryTake(out var press))
         {
             var at = new Vector2(press.ScreenX, press.ScreenY) - origin;
-            // Presses elsewhere on the screen are another window's; a release always ends ours.
-            if (press.Down && (watchedHeld || at.X < 0 || at.Y < 0 || at.X >= width || at.Y >= height))
+            // Presses elsewhere on the screen, or on a window lying over ours, are another window's;
+            // a release always ends ours.
+            if (press.Down && (watchedHeld || !Raylib.IsCursorOnScreen() || at.X < 0 || at.Y < 0 || at.X >= width || at.Y >= height))
             {
                 continue;
             }
