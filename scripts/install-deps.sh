@@ -1,10 +1,10 @@
 #!/usr/bin/env bash
 # Installs what a clean Debian machine lacks to build, play and test Voltaro:
-# fonts with every glyph the game draws, Mesa's software OpenGL, and a virtual screen for tests
-# (with xdotool, which clicks in it for the real-window walk through the menus).
+# fonts with every glyph the game draws, Mesa's software OpenGL, the X input extension the
+# desktop reads fast clicks through, and a virtual screen with a scripted mouse and keyboard for tests.
 set -euo pipefail
 
-packages=(fonts-dejavu-core fonts-droid-fallback libgl1-mesa-dri libglx-mesa0 libx11-6 xvfb xauth x11-utils xdotool)
+packages=(fonts-dejavu-core fonts-droid-fallback libgl1-mesa-dri libglx-mesa0 libx11-6 libxi6 xvfb xauth x11-utils xdotool)
 missing=()
 for p in "${packages[@]}"; do
     dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")

@@ -24,7 +24,8 @@ public sealed record CommandLine
           --scene NAME          start in this scene instead of the first one
           --seed N              seed the random source, so a run replays exactly
           --autoplay            a built-in pilot taps to start and steers through the gaps
-          --quit-after SECONDS  quit after this much game time
+          --mode MODE           play 'level' (the planets) or 'endless' (the black hole)
+          --quit-after SECONDS  quit this many real seconds after the first frame, paused or not
           --screenshot PATH     save the last frame as a PNG when quitting
           --debug               print the debug log on the terminal
           --ads on|off|nofill   adverts fill (default), are switched off, or never fill
@@ -50,7 +51,10 @@ public sealed record CommandLine
 
     public bool Autoplay { get; init; }
 
-    /// <summary>Seconds of game time after which the program quits, or null to run until closed.</summary>
+    /// <summary>The game mode to play (0 the planet levels, 1 the endless mode), or null for the stored one.</summary>
+    public int? Mode { get; init; }
+
+    /// <summary>Real seconds after the first frame at which the program quits, or null to run until closed.</summary>
     public double? QuitAfter { get; init; }
 
     /// <summary>Where to save the last frame, or null for no screenshot.</summary>
@@ -169,11 +173,11 @@ public sealed record CommandLine
     }
 
     private static bool IsKnown(string name) => name is "--windowed" or "--fullscreen" or "--mute" or "--data-dir"
-        or "--scene" or "--seed" or "--autoplay" or "--quit-after" or "--screenshot" or "--debug" or "--help" or "-h"
+        or "--scene" or "--seed" or "--autoplay" or "--mode" or "--quit-after" or "--screenshot" or "--debug" or "--help" or "-h"
         or "--ads";
 
     private static bool TakesValue(string name) => name is "--windowed" or "--data-dir" or "--scene" or "--seed"
-        or "--quit-after" or "--screenshot" or "--ads";
+        or "--mode" or "--quit-after" or "--screenshot" or "--ads";
 
     private static bool Apply(ref CommandLine o, string name, string value, out string error)
     {
@@ -196,23 +200,37 @@ public sealed record CommandLine
                 }
                 o = o with { Seed = seed };
                 return true;
+            case "--mode":
+                int? mode = value switch
+                {
+                    "level" => 0,
+                    "endless" => 1,
+                    _ => null,
+                };
+                if (mode is null)
+                {
+                    error = $"--mode wants 'level' or 'endless', not '{value}'";
+                    return false;
+                }
+                o = o with { Mode = mode };
+                return true;
             case "--quit-after":
                 if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
                     || !double.IsFinite(seconds))
                 {
-                    error = $"--quit-after wants seconds of game time (0 or more), not '{value}'";
+                    error = $"--quit-after wants a number of seconds (0 or more), not '{value}'";
                     return false;
                 }
                 o = o with { QuitAfter = seconds };
                 return true;
             case "--ads":
-                AdMode? mode = value switch { "on" => AdMode.On, "off" => AdMode.Off, "nofill" => AdMode.NoFill, _ => null };
-                if (mode is null)
+                AdMode? adMode = value switch { "on" => AdMode.On, "off" => AdMode.Off, "nofill" => AdMode.NoFill, _ => null };
+                if (adMode is null)
                 {
                     error = $"--ads wants on, off or nofill, not '{value}'";
                     return false;
                 }
-                o = o with { Ads = mode };
+                o = o with { Ads = adMode };
                 return true;
         }
         if (string.IsNullOrWhiteSpace(value))

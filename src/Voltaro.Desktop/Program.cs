@@ -30,29 +30,45 @@ public static class Program
             Console.WriteLine(CommandLine.HelpText);
             return 0;
         }
+        // Checked before anything runs, so a typo is not found only when the run ends.
+        if (options.ScreenshotPath is { } shotPath && ScreenshotTarget.Check(shotPath) is { } shotError)
+        {
+            Console.Error.WriteLine("voltaro: --screenshot: " + shotError);
+            return 2;
+        }
+        string? dataDir;
+        string? dataWarning = null;
+        if (options.DataDir is { } asked)
+        {
+            // A folder the player named must work: playing on elsewhere would lose what they meant to keep.
+            dataDir = DataFolder.PrepareExplicit(asked, out var dataError);
+            if (dataDir is null)
+            {
+                Console.Error.WriteLine("voltaro: " + dataError);
+                return 2;
+            }
+        }
+        else
+        {
+            // The default folder may be unusable (no HOME, a read-only home): play on, in memory, and say so.
+            dataDir = DataFolder.PrepareDefault(DataFolder.SystemApplicationData, out dataWarning);
+            if (dataWarning is not null)
+            {
+                Console.Error.WriteLine("voltaro: " + dataWarning);
+            }
+        }
         // Raylib would crash without a display, so ask X11 before anything opens a window.
         if (!DisplayCheck.IsDisplayAvailable())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        var dataDir = options.DataDir ?? Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Voltaro");
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"voltaro: cannot use the data folder '{dataDir}': {e.Message}");
-            return 2;
-        }
 
         var log = new ConsoleDebugLog(echo: options.Debug);
-        var audio = new RaylibAudioOutput(log) { Muted = options.Mute };
+        var audio = new RaylibAudioOutput(log) { Muted = options.Mute, ShowSystemMessages = options.Debug };
         var version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
         // The settings file may replace the build's service keys and ad units before anything reads them.
-        var adSettings = SettingsFile.Apply(dataDir, new AdServiceSettings(), log) with
+        var adSettings = (dataDir is null ? new AdServiceSettings() : SettingsFile.Apply(dataDir, new AdServiceSettings(), log)) with
         {
             Mode = options.Ads ?? (IsDebugBuild ? AdMode.Off : AdMode.On),
         };
@@ -62,8 +78,8 @@ public static class Program
         var services = new ServiceSet
         {
             Log = log,
-            Prefs = new FilePreferenceStore(dataDir, log),
-            Analytics = new JsonLinesAnalytics(dataDir, log, IsDebugBuild),
+            Prefs = new FilePreferenceStore(dataDir, log, dataWarning),
+            Analytics = dataDir is null ? new MemoryAnalytics() : new JsonLinesAnalytics(dataDir, log, IsDebugBuild),
             Random = options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromTime(),
             Audio = audio,
             App = new AppInfo(version, IsDebugBuild),

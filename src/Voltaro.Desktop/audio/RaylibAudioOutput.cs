@@ -20,6 +20,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public RaylibAudioOutput(IDebugLog log) => this.log = log;
 
+    /// <summary>Whether the system sound library's own messages reach the terminal (--debug).</summary>
+    public bool ShowSystemMessages { get; init; }
+
     /// <summary>The device is open and working.</summary>
     public bool IsReady { get; private set; }
 
@@ -50,6 +53,10 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
         IsStarted = true;
+        if (!ShowSystemMessages)
+        {
+            AlsaMessages.Silence();
+        }
         Raylib.SetAudioStreamBufferSizeDefault(LoopStream.BufferFrames);
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();

@@ -13,26 +13,13 @@ namespace Voltaro.Desktop;
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
-    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
-    [
-        (Key.Left, KeyboardKey.Left),
-        (Key.Right, KeyboardKey.Right),
-        (Key.A, KeyboardKey.A),
-        (Key.D, KeyboardKey.D),
-        (Key.Space, KeyboardKey.Space),
-        (Key.Enter, KeyboardKey.Enter),
-        (Key.Escape, KeyboardKey.Escape),
-        (Key.P, KeyboardKey.P),
-        (Key.M, KeyboardKey.M),
-        (Key.F11, KeyboardKey.F11),
-    ];
-
     private readonly GameEngine engine;
     private readonly CommandLine options;
     private readonly RaylibAudioOutput audio;
     private readonly IDebugLog log;
     private readonly long mainTimestamp;
-    private readonly bool[] tappedThisFrame = new bool[512];
+    private readonly DesktopInput input;
+    private readonly StartMode startMode;
     private RaylibRenderer? renderer;
     private bool windowOpen;
     private int windowedWidth;
@@ -48,20 +35,28 @@ public sealed class RaylibHost : IDisposable
         this.mainTimestamp = mainTimestamp;
         windowedWidth = options.WindowWidth;
         windowedHeight = options.WindowHeight;
+        input = new DesktopInput(engine, log);
+        startMode = new StartMode(options.Mode);
     }
 
     /// <summary>When set, an advert on screen takes the frame instead of the game.</summary>
     public Ads.AdScreen? Adverts { get; set; }
 
     /// <summary>Moves the pointer instead of the mouse when set (the demo pilot).</summary>
-    public IPointerSource? PointerSource { get; set; }
+    public IPointerSource? PointerSource
+    {
+        get => input.PointerSource;
+        set => input.PointerSource = value;
+    }
 
     public FrameStats Stats { get; } = new();
 
     /// <summary>Opens the window, runs the scene until quitting and returns the exit code.</summary>
     public int Run(string sceneName)
     {
-        Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // A player's terminal gets raylib's errors only (a missing sound card is a warning, and the
+        // game's own log says it plays silently); --debug shows everything.
+        Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         var t0 = Stopwatch.GetTimestamp();
         // Fonts are found, read and rasterised on worker threads while the window opens.
@@ -80,6 +75,7 @@ public sealed class RaylibHost : IDisposable
         var firstTicked = 0L;
         var sceneReady = Task.Run(() =>
         {
+            startMode.ApplyIfDue(engine, sceneName);
             engine.LoadSceneNow(sceneName);
             sceneBuilt = Stopwatch.GetTimestamp();
             engine.Tick(0f);
@@ -106,6 +102,7 @@ public sealed class RaylibHost : IDisposable
             ToggleFullscreen();
         }
         renderer = new RaylibRenderer(engine, fonts, log);
+        input.Start();
         var tRenderer = Stopwatch.GetTimestamp();
         log.Log($"start-up: main to window {Ms(mainTimestamp, t0):0} ms, window {Ms(t0, tWindow):0} ms, scene '{sceneName}' built in {Ms(t0, sceneBuilt):0} ms and its first tick {Ms(sceneBuilt, firstTicked):0} ms (waited {Ms(tWindow, tScene):0} ms for them), renderer {Ms(tScene, tRenderer):0} ms");
         Loop(renderer);
@@ -127,6 +124,8 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        // The button watcher asks about the window, so it stops before the window closes.
+        input.Dispose();
         audio.Dispose();
         renderer?.Dispose();
         renderer = null;
@@ -142,6 +141,8 @@ public sealed class RaylibHost : IDisposable
         var focused = true;
         var frameClock = Stopwatch.GetTimestamp();
         var first = true;
+        Scene? shownScene = null;
+        var firstFrame = frameClock;
         var quitAfter = options.QuitAfter;
         var shots = FrameShots.FromEnvironment(log);
         while (!Raylib.WindowShouldClose())
@@ -151,26 +152,39 @@ public sealed class RaylibHost : IDisposable
             {
                 focused = nowFocused;
                 log.Log(focused ? "window: focus regained" : "window: focus lost");
-                // The game pauses through the social SDK's hide notice while the player is away.
-                (engine.Services.Social as LocalSocialSdk)?.NotifyShown(focused);
+                // The game pauses through the social SDK's hide notice while the player is away; a
+                // demo has no player to wait for, so it plays on whatever window has the focus.
+                if (!options.Autoplay)
+                {
+                    (engine.Services.Social as LocalSocialSdk)?.NotifyShown(focused);
+                }
             }
             if (!first && Adverts?.RunFrame(r) != true)
             {
                 // The first frame was ticked while the window opened.
-                ReadKeys();
-                ReadPointer(r);
+                ReadInput(r);
                 var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, engine.Clock.MaximumDeltaTime);
+                startMode.ApplyIfDue(engine);
                 var beforeTick = GC.GetAllocatedBytesForCurrentThread();
                 engine.Tick(dt);
                 Stats.RecordTickAllocation(GC.GetAllocatedBytesForCurrentThread() - beforeTick);
             }
-            var quit = engine.Services.App.QuitRequested || (quitAfter is { } limit && engine.Clock.Time >= limit);
+            if (!ReferenceEquals(engine.Scene, shownScene))
+            {
+                shownScene = engine.Scene;
+                log.Log($"scene: {shownScene?.Name}");
+            }
+            // Real seconds since the first frame: a paused game (P, or a window that lost the
+            // focus) must not keep a scripted run open for ever.
+            var quit = engine.Services.App.QuitRequested
+                || (quitAfter is { } limit && (first ? limit <= 0 : Stopwatch.GetElapsedTime(firstFrame).TotalSeconds >= limit));
             r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             shots?.AfterFrame(r, engine.ViewportWidth, engine.ViewportHeight);
             var now = Stopwatch.GetTimestamp();
             if (first)
             {
                 first = false;
+                firstFrame = now;
                 Stats.FirstFrameFromMainMs = Stopwatch.GetElapsedTime(mainTimestamp, now).TotalMilliseconds;
                 Stats.FirstFrameFromProcessMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 log.Log($"start-up: first frame drawn in {Ms(frameClock, now):0} ms, {Stats.FirstFrameFromProcessMs:0} ms after process start");
@@ -184,6 +198,7 @@ public sealed class RaylibHost : IDisposable
             frameClock = now;
             if (quit)
             {
+                log.Log($"quit: {Stopwatch.GetElapsedTime(firstFrame).TotalSeconds:0.0} s after the first frame, {engine.Clock.Time:0.0} s of game time");
                 break;
             }
         }
@@ -191,55 +206,22 @@ public sealed class RaylibHost : IDisposable
 
     private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
-    private void ReadKeys()
+    private void ReadInput(RaylibRenderer r)
     {
-        // A key pressed and released between two polls is only in raylib's queue: hold it for this
-        // frame so the game still sees the tap (it reads as released on the next frame).
-        int k;
-        while ((k = Raylib.GetKeyPressed()) != 0)
-        {
-            if (k > 0 && k < tappedThisFrame.Length)
-            {
-                tappedThisFrame[k] = true;
-            }
-        }
-        var input = engine.Input;
-        foreach (var (key, rk) in KeyMap)
-        {
-            var held = Raylib.IsKeyDown(rk) || tappedThisFrame[(int)rk];
-            if (key == Key.Enter)
-            {
-                held |= Raylib.IsKeyDown(KeyboardKey.KpEnter) || tappedThisFrame[(int)KeyboardKey.KpEnter];
-            }
-            input.SetKey(key, held);
-        }
-        Array.Clear(tappedThisFrame);
-        if (input.KeyPressed(Key.F11))
-        {
-            ToggleFullscreen();
-        }
-        if (input.KeyPressed(Key.M))
-        {
-            engine.Services.Audio.Muted = !engine.Services.Audio.Muted;
-        }
-    }
-
-    private void ReadPointer(RaylibRenderer r)
-    {
-        if (PointerSource is { } source)
-        {
-            var (position, held) = source.Sample(engine);
-            engine.Input.SetPointer(position, held);
-            return;
-        }
         var lb = r.Letterbox;
         if (lb.Scale <= 0f)
         {
             lb = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.ViewportWidth, engine.ViewportHeight);
         }
-        engine.Input.SetScroll(Raylib.GetMouseWheelMove());
-        var pointer = lb.WindowToViewport(Raylib.GetMousePosition());
-        engine.Input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.Read(lb);
+        if (engine.Input.KeyPressed(Key.F11))
+        {
+            ToggleFullscreen();
+        }
+        if (engine.Input.KeyPressed(Key.M))
+        {
+            engine.Services.Audio.Muted = !engine.Services.Audio.Muted;
+        }
     }
 
     // Borderless fullscreen on the current monitor: no video mode change, and the windowed size

@@ -96,6 +96,10 @@ internal sealed class UiRenderer(TextureCache textures, TextDrawer text)
         {
             Raylib.EndScissorMode();
         }
+        if (o.Get<UiButton>() is { IsFocused: true })
+        {
+            DrawFocusRing(rect ?? RectOf(o), alpha);
+        }
     }
 
     // A masked list draws its children through a scissor on its own rectangle (in texture mode,
@@ -106,6 +110,15 @@ internal sealed class UiRenderer(TextureCache textures, TextDrawer text)
         var x = (int)MathF.Floor(p.X);
         var y = (int)MathF.Floor(p.Y);
         Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(p.X + p.Width) - x, (int)MathF.Ceiling(p.Y + p.Height) - y);
+    }
+
+    // Keyboard and gamepad focus: a bright rounded ring just outside the button.
+    private void DrawFocusRing(Rect r, float alpha)
+    {
+        var px = ToPixels(r);
+        var pad = 4f * scale;
+        var ring = new Rectangle(px.X - pad, px.Y - pad, px.Width + 2 * pad, px.Height + 2 * pad);
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.45f, 12, 2.5f * scale, ColorUtil.ToRaylib(Voltaro.Engine.Color.White, alpha));
     }
 
     private static Rect RectOf(SceneObject o) =>

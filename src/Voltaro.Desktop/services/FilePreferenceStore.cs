@@ -7,7 +7,10 @@ namespace Voltaro.Desktop.Services;
 /// <summary>
 /// The preference store kept in one small text file in the data folder: a header line, then one
 /// <c>key=value</c> line per key. Reads come from memory; every write replaces the whole file
-/// atomically, so a crash or kill leaves either the old or the new content.
+/// atomically, so a crash or kill leaves either the old or the new content. A hand-edited file is
+/// read kindly (a byte-order mark, blank lines, spaces around '=', no final newline); bad lines are
+/// skipped with a copy of the original kept aside. When writing fails, values live on in memory, the
+/// next change tries again, and <see cref="Health"/> says why nothing is saved.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
@@ -18,6 +21,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     // Our own files stay tiny; anything this big is not ours and is not worth reading.
     private const long MaxFileBytes = 1 << 20;
 
+    private const string HeaderStart = "# voltaro preferences ";
     private const string TempPrefix = "preferences.";
     private const string TempSuffix = ".tmp";
 
@@ -25,19 +29,42 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly IDebugLog log;
-    private readonly string directory;
+    private readonly string? directory;
     private readonly StringBuilder text = new();
     private readonly object gate = new();
     private byte[] buffer = new byte[256];
     private long tempSequence;
     private bool failureLogged;
-    private bool memoryOnly;
+
+    // Writing would destroy something the player may still want (a file we cannot read, or a damaged
+    // one we could not keep a copy of), so changes stay in memory for this run.
+    private bool writesBlocked;
+    private string? saveProblem;
+    private string? keptAsideAs;
+    private bool keptGoodValues;
+    private PreferenceStoreHealth health = PreferenceStoreHealth.Healthy;
 
     /// <summary>Opens or creates <c>directory/preferences.txt</c>; never throws over a bad or unwritable file.</summary>
     public FilePreferenceStore(string directory, IDebugLog log)
+        : this(directory, log, null)
     {
-        this.directory = directory;
+    }
+
+    /// <summary>
+    /// As the plain constructor; with a null <paramref name="directory"/> (the system names no data
+    /// folder) values live in memory only and <paramref name="noFolderReason"/> says why.
+    /// </summary>
+    public FilePreferenceStore(string? directory, IDebugLog log, string? noFolderReason)
+    {
         this.log = log;
+        if (directory is null)
+        {
+            FilePath = "";
+            writesBlocked = true;
+            SetSaveProblem(noFolderReason ?? "there is no data folder");
+            return;
+        }
+        this.directory = directory;
         FilePath = Path.Combine(directory, FileName);
         try
         {
@@ -47,15 +74,29 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (IsFileSystemError(e) || e is ArgumentException)
         {
-            memoryOnly = true;
-            ReportFailure($"cannot create the data folder {this.directory} ({e.Message}); keeping preferences in memory only");
+            // Nothing to read; every change tries to create the folder again.
+            SetSaveProblem(Describe(e, "the data folder cannot be created"));
+            ReportFailure($"cannot create the data folder {this.directory} ({e.Message}); keeping preferences in memory until it can be written");
             return;
         }
         RemoveLeftoverTemps();
         Load();
+        UpdateHealth();
     }
 
     public string FilePath { get; }
+
+    /// <inheritdoc/>
+    public PreferenceStoreHealth Health
+    {
+        get
+        {
+            lock (gate)
+            {
+                return health;
+            }
+        }
+    }
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -75,7 +116,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         lock (gate)
         {
             values[key] = value;
-            if (!memoryOnly)
+            if (!writesBlocked)
             {
                 Save();
             }
@@ -109,32 +150,39 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void Load()
     {
-        string? problem;
+        ParseResult result;
         try
         {
             if (Directory.Exists(FilePath))
             {
-                problem = "a folder stands where the file should be";
+                MoveAside("a folder stands where the file should be");
+                return;
             }
-            else if (!File.Exists(FilePath))
+            if (!File.Exists(FilePath))
             {
                 return;
             }
-            else
-            {
-                problem = Parse(ReadSmallFile(FilePath), values);
-            }
+            result = Parse(ReadSmallFile(FilePath), values);
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            problem = $"cannot read it: {e.Message}";
-        }
-        if (problem is null)
-        {
+            // The file is there but will not open (permissions, a bad disk): it is not damaged, so
+            // it keeps its name, and nothing is written over it.
+            values.Clear();
+            writesBlocked = true;
+            SetSaveProblem(Describe(e, $"{FileName} cannot be opened"));
+            ReportFailure($"cannot read {FilePath} ({e.Message}); left it as it is and keeping preferences in memory only");
             return;
         }
-        values.Clear();
-        SetAside(problem);
+        if (result.WholeFileBad)
+        {
+            values.Clear();
+            MoveAside(result.Problem!);
+        }
+        else if (result.Problem is not null)
+        {
+            KeepCopyAndRewrite(result.Problem);
+        }
     }
 
     private static byte[]? ReadSmallFile(string path)
@@ -149,16 +197,20 @@ public sealed class FilePreferenceStore : IPreferenceStore
         return bytes;
     }
 
-    /// <summary>Fills <paramref name="into"/> from the file's bytes; returns what is wrong with them, or null.</summary>
-    private static string? Parse(byte[]? bytes, Dictionary<string, int> into)
+    /// <summary>What reading a file found: nothing wrong, some bad lines (the good keys are kept), or nothing usable.</summary>
+    private readonly record struct ParseResult(string? Problem, bool WholeFileBad);
+
+    /// <summary>Fills <paramref name="into"/> with every good line of the file's bytes and says what was wrong.</summary>
+    private static ParseResult Parse(byte[]? bytes, Dictionary<string, int> into)
     {
         if (bytes is null)
         {
-            return "it is far too large";
+            return new("it is far too large", true);
         }
         if (bytes.Length == 0)
         {
-            return "it is empty";
+            // Our writes never leave an empty file, so something else cut it short.
+            return new("it is empty", true);
         }
         string content;
         try
@@ -167,53 +219,83 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         catch (DecoderFallbackException)
         {
-            return "it is not valid UTF-8";
+            return new("it is not valid UTF-8", true);
         }
-        // We always end the file with a newline, so a missing one means a cut-off file.
-        if (!content.EndsWith('\n'))
+        // An editor may add a byte-order mark.
+        if (content.Length > 0 && content[0] == '\uFEFF')
         {
-            return "it does not end with a complete line";
+            content = content[1..];
         }
         var lines = content.Split('\n');
-        // Split leaves one empty entry after the final newline.
-        var count = lines.Length - 1;
-        if (lines[0].TrimEnd('\r') != Header)
+        string? firstProblem = null;
+        var badLines = 0;
+        var goodLines = 0;
+        var sawHeader = false;
+        for (var n = 0; n < lines.Length; n++)
         {
-            return "its first line is not the expected header";
+            var line = lines[n].Trim();
+            if (line.Length == 0)
+            {
+                continue;
+            }
+            if (line.StartsWith('#'))
+            {
+                if (line.StartsWith(HeaderStart, StringComparison.Ordinal) && line != Header && !sawHeader && goodLines == 0)
+                {
+                    // Another version's file: reading it as ours could mix up its values.
+                    return new($"its first line is not the expected header", true);
+                }
+                sawHeader |= line == Header;
+                continue;
+            }
+            var problem = ParseLine(line, into);
+            if (problem is null)
+            {
+                goodLines++;
+                continue;
+            }
+            badLines++;
+            firstProblem ??= $"line {n + 1} {problem}";
         }
-        for (var n = 1; n < count; n++)
+        if (badLines == 0)
         {
-            var line = lines[n].TrimEnd('\r');
-            var eq = line.IndexOf('=');
-            if (eq < 0)
-            {
-                return $"line {n + 1} has no '='";
-            }
-            var key = line[..eq];
-            if (!IsValidKey(key))
-            {
-                return $"line {n + 1} has a bad key";
-            }
-            if (!int.TryParse(line.AsSpan(eq + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
-            {
-                return $"line {n + 1} has a value that is not a whole 32-bit number";
-            }
-            if (!into.TryAdd(key, value))
-            {
-                return $"line {n + 1} repeats the key \"{key}\"";
-            }
+            return new(null, false);
         }
+        var summary = badLines == 1 ? firstProblem! : $"{firstProblem}, and {badLines - 1} more bad lines";
+        return new(summary, goodLines == 0);
+    }
+
+    private static string? ParseLine(string line, Dictionary<string, int> into)
+    {
+        var eq = line.IndexOf('=');
+        if (eq < 0)
+        {
+            return "has no '='";
+        }
+        var key = line[..eq].Trim();
+        if (!IsValidKey(key))
+        {
+            return "has a bad key";
+        }
+        if (!int.TryParse(line.AsSpan(eq + 1).Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            return "has a value that is not a whole 32-bit number";
+        }
+        if (into.ContainsKey(key))
+        {
+            into[key] = value;
+            return $"repeats the key \"{key}\" (the later value is kept)";
+        }
+        into.Add(key, value);
         return null;
     }
 
-    /// <summary>Moves a bad file out of the way under a dated name, so nothing the player had is destroyed.</summary>
-    private void SetAside(string problem)
+    /// <summary>Moves a file with nothing usable out of the way under a dated name, so nothing the player had is destroyed.</summary>
+    private void MoveAside(string problem)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         for (var attempt = 0; attempt < 1000; attempt++)
         {
-            var name = attempt == 0 ? $"preferences.corrupt-{stamp}.txt" : $"preferences.corrupt-{stamp}-{attempt}.txt";
-            var aside = Path.Combine(directory, name);
+            var aside = AsideName(attempt);
             if (File.Exists(aside) || Directory.Exists(aside))
             {
                 continue;
@@ -228,6 +310,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 {
                     File.Move(FilePath, aside, overwrite: false);
                 }
+                keptAsideAs = Path.GetFileName(aside);
                 log.Log($"preferences: {FilePath} was unreadable ({problem}); kept it as {aside} and started on defaults");
                 return;
             }
@@ -239,19 +322,78 @@ public sealed class FilePreferenceStore : IPreferenceStore
                     continue;
                 }
                 // Overwriting the bad file would destroy it, so stay in memory instead.
-                memoryOnly = true;
+                writesBlocked = true;
+                SetSaveProblem($"{FileName} is damaged and could not be moved aside");
                 ReportFailure($"{FilePath} was unreadable ({problem}) and could not be moved aside ({e.Message}); started on defaults, keeping preferences in memory only");
                 return;
             }
         }
-        memoryOnly = true;
+        writesBlocked = true;
+        SetSaveProblem($"{FileName} is damaged and no free name was left to keep it under");
         ReportFailure($"{FilePath} was unreadable ({problem}) and no free name was left to keep it under; keeping preferences in memory only");
+    }
+
+    /// <summary>Some lines were bad: a copy of the original is kept aside, and the file is rewritten with the good keys.</summary>
+    private void KeepCopyAndRewrite(string problem)
+    {
+        for (var attempt = 0; attempt < 1000; attempt++)
+        {
+            var aside = AsideName(attempt);
+            if (File.Exists(aside) || Directory.Exists(aside))
+            {
+                continue;
+            }
+            try
+            {
+                File.Copy(FilePath, aside, overwrite: false);
+            }
+            catch (Exception e) when (IsFileSystemError(e))
+            {
+                if (File.Exists(aside) || Directory.Exists(aside))
+                {
+                    continue;
+                }
+                writesBlocked = true;
+                SetSaveProblem($"{FileName} is partly damaged and no copy of it could be kept");
+                ReportFailure($"{FilePath} has bad lines ({problem}) and could not be copied aside ({e.Message}); kept its good values, in memory only");
+                return;
+            }
+            keptAsideAs = Path.GetFileName(aside);
+            keptGoodValues = true;
+            log.Log($"preferences: {FilePath} had bad lines ({problem}); kept its {values.Count} good values, a copy of the original as {aside}, and rewrote it");
+            Save();
+            return;
+        }
+        writesBlocked = true;
+        SetSaveProblem($"{FileName} is partly damaged and no free name was left to keep a copy under");
+    }
+
+    private string AsideName(int attempt)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var name = attempt == 0 ? $"preferences.corrupt-{stamp}.txt" : $"preferences.corrupt-{stamp}-{attempt}.txt";
+        return Path.Combine(directory!, name);
     }
 
     private void Save()
     {
+        if (directory is null)
+        {
+            return;
+        }
         var size = Serialize();
         var temp = Path.Combine(directory, $"{TempPrefix}{Environment.ProcessId}-{++tempSequence}{TempSuffix}");
+        try
+        {
+            // The folder may have been removed, or could not be made at start: make it now.
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            SetSaveProblem(Describe(e, "the data folder cannot be created"));
+            ReportFailure($"cannot create the data folder {directory} ({e.Message}); keeping preferences in memory and trying again at the next change");
+            return;
+        }
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
@@ -261,12 +403,18 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
+            if (saveProblem is not null)
+            {
+                log.Log($"preferences: {FilePath} is written again");
+            }
             failureLogged = false;
+            SetSaveProblem(null);
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
             TryDelete(temp);
-            ReportFailure($"cannot write {FilePath} ({e.Message}); keeping preferences in memory");
+            SetSaveProblem(Describe(e, $"{FileName} cannot be written"));
+            ReportFailure($"cannot write {FilePath} ({e.Message}); keeping preferences in memory and trying again at the next change");
         }
     }
 
@@ -296,7 +444,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         try
         {
-            foreach (var temp in Directory.EnumerateFiles(directory, TempPrefix + "*" + TempSuffix))
+            foreach (var temp in Directory.EnumerateFiles(directory!, TempPrefix + "*" + TempSuffix))
             {
                 TryDelete(temp);
             }
@@ -317,6 +465,37 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             // Nothing more to do: it is removed at the next open.
         }
+    }
+
+    private void SetSaveProblem(string? problem)
+    {
+        if (problem == saveProblem)
+        {
+            return;
+        }
+        saveProblem = problem;
+        UpdateHealth();
+    }
+
+    private void UpdateHealth() =>
+        health = saveProblem is null && keptAsideAs is null
+            ? PreferenceStoreHealth.Healthy
+            : new PreferenceStoreHealth(saveProblem, keptAsideAs, keptGoodValues);
+
+    /// <summary>A few plain words for the player on why a file operation failed.</summary>
+    internal static string Describe(Exception e, string what)
+    {
+        // On Unix the runtime keeps the system's error number in HResult.
+        var reason = e switch
+        {
+            UnauthorizedAccessException => "no permission",
+            IOException io when (io.HResult & 0xFFFF) is 28 or 0x70 => "the disk is full",
+            IOException io when (io.HResult & 0xFFFF) is 30 => "the disk is read-only",
+            IOException io when (io.HResult & 0xFFFF) is 122 => "the disk quota is used up",
+            DirectoryNotFoundException => "part of its path is missing or is not a folder",
+            _ => e.Message.TrimEnd('.'),
+        };
+        return $"{what}: {reason}";
     }
 
     // A broken disk or folder is reported once per run of failures, not once per write.

@@ -12,6 +12,7 @@ public sealed class GameEngine
 
     private readonly TriggerSystem triggers = new();
     private readonly UiEventSystem uiEvents = new();
+    private readonly UiFocusSystem focus = new();
     private readonly List<ParticleSystem> particleScratch = new();
     private float shakeLeft;
     private uint shakeSeed = 12345;
@@ -39,6 +40,9 @@ public sealed class GameEngine
     public SceneManager Scenes { get; }
 
     public ResourceRegistry Resources { get; } = new();
+
+    /// <summary>The button that keyboard or gamepad focus rests on, if any.</summary>
+    public UiButton? FocusedButton => focus.Focused;
 
     /// <summary>The scene that runs now; null before the first load.</summary>
     public Scene? Scene { get; private set; }
@@ -84,6 +88,7 @@ public sealed class GameEngine
         clock.UnscaledDeltaTime = dt;
         clock.DeltaTime = dt * clock.TimeScale;
         clock.Time += clock.DeltaTime;
+        Input.BeginFrame();
         // Ad events arrive between frames, before anything of this one runs.
         Services.Ads.DeliverEvents();
         var scene = Scene;
@@ -93,6 +98,7 @@ public sealed class GameEngine
             RunPhysics(scene, clock);
             scene.RunPendingStarts();
             uiEvents.Process(scene, Input);
+            focus.Process(scene, Input);
             scene.RunUpdates();
             scene.RunRoutines(clock.DeltaTime, clock.FrameCount);
             SimulateParticles(scene, clock.DeltaTime);

@@ -4,13 +4,20 @@ namespace Voltaro.Engine;
 
 /// <summary>
 /// The input of one frame, filled by the host before the tick: the primary pointer in game-viewport
-/// pixels (origin bottom left, y up) and the keys.
+/// pixels (origin bottom left, y up) and the keys. Pointer presses and releases wait in a short
+/// ordered queue and each tick takes its share, so a press and release that both came between two
+/// frames still reach the game, in order, as a click.
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>Transitions kept at most; a host that stops ticking must not grow the queue for ever.</summary>
+    public const int MaxQueuedTransitions = 32;
+
     private readonly bool[] held = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] pressed = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] released = new bool[Enum.GetValues<Key>().Length];
+    private readonly Queue<PointerTransition> transitions = new();
+    private bool queuedHeld;
 
     /// <summary>The pointer went down in this frame.</summary>
     public bool PointerDown { get; private set; }
@@ -18,10 +25,19 @@ public sealed class InputState
     /// <summary>The pointer is down (it went down in this or an earlier frame and is not up).</summary>
     public bool PointerHeld { get; private set; }
 
-    /// <summary>The pointer went up in this frame.</summary>
+    /// <summary>The pointer went up in this frame (after going down in it, when both are set).</summary>
     public bool PointerUp { get; private set; }
 
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Where the pointer went down, when <see cref="PointerDown"/> is set.</summary>
+    public Vector2 PointerDownPosition { get; private set; }
+
+    /// <summary>Where the pointer went up, when <see cref="PointerUp"/> is set.</summary>
+    public Vector2 PointerUpPosition { get; private set; }
+
+    /// <summary>Transitions waiting for the coming frames.</summary>
+    public int QueuedTransitions => transitions.Count;
 
     /// <summary>Mouse-wheel movement in this frame, in notches; positive turns away from the player (scrolls up).</summary>
     public float ScrollDelta { get; private set; }
@@ -29,14 +45,77 @@ public sealed class InputState
     /// <summary>Sets the wheel movement for the coming frame.</summary>
     public void SetScroll(float notches) => ScrollDelta = notches;
 
-    /// <summary>Sets the pointer for the coming frame; down and up edges come from the change of held.</summary>
+    /// <summary>
+    /// Sets the pointer for the coming frame: its position, and whether it is held. A change of held
+    /// from the last known state is queued as a press or a release at this position.
+    /// </summary>
     public void SetPointer(Vector2 position, bool isHeld)
     {
         PointerPosition = position;
-        PointerDown = isHeld && !PointerHeld;
-        PointerUp = !isHeld && PointerHeld;
-        PointerHeld = isHeld;
+        QueueTransition(isHeld, position);
     }
+
+    /// <summary>Moves the pointer without pressing or releasing it.</summary>
+    public void MovePointer(Vector2 position) => PointerPosition = position;
+
+    /// <summary>
+    /// Queues a press (true) or release (false) seen by a fast source between frames; a repeat of
+    /// the last queued state is ignored.
+    /// </summary>
+    public void QueueTransition(bool down, Vector2 position)
+    {
+        if (down == queuedHeld)
+        {
+            return;
+        }
+        queuedHeld = down;
+        if (transitions.Count == MaxQueuedTransitions)
+        {
+            transitions.Dequeue();
+        }
+        transitions.Enqueue(new PointerTransition(down, position));
+    }
+
+    /// <summary>
+    /// Takes this frame's transitions from the queue: one press or release, or a press followed by
+    /// its release (a click shorter than a frame). The rest waits for the next frames.
+    /// </summary>
+    internal void BeginFrame()
+    {
+        PointerDown = false;
+        PointerUp = false;
+        if (!transitions.TryDequeue(out var first))
+        {
+            return;
+        }
+        Apply(first);
+        if (first.Down && transitions.TryPeek(out var next) && !next.Down)
+        {
+            Apply(transitions.Dequeue());
+        }
+    }
+
+    private void Apply(PointerTransition t)
+    {
+        if (t.Down)
+        {
+            PointerDown = true;
+            PointerDownPosition = t.Position;
+            PointerHeld = true;
+        }
+        else
+        {
+            PointerUp = true;
+            PointerUpPosition = t.Position;
+            PointerHeld = false;
+        }
+    }
+
+    /// <summary>
+    /// A button took this frame's press (it went down and up on it within the frame): the rest of the
+    /// frame does not see the press, so the click is not also a tap on what the button opened.
+    /// </summary>
+    internal void ConsumePointerDown() => PointerDown = false;
 
     /// <summary>Sets one key for the coming frame.</summary>
     public void SetKey(Key key, bool isHeld)
@@ -52,6 +131,13 @@ public sealed class InputState
     public bool KeyPressed(Key key) => pressed[(int)key];
 
     public bool KeyReleased(Key key) => released[(int)key];
+
+    /// <summary>Takes a key's press or release of this frame, so no later reader acts on it again.</summary>
+    public void ConsumeKey(Key key)
+    {
+        pressed[(int)key] = false;
+        released[(int)key] = false;
+    }
 
     /// <summary>The back key (Escape) went up in this frame.</summary>
     public bool BackReleased => released[(int)Key.Escape];

@@ -1,6 +1,6 @@
 namespace Voltaro.Engine;
 
-/// <summary>The keys the game listens to.</summary>
+/// <summary>The keys the game listens to (a gamepad's buttons arrive as these too).</summary>
 public enum Key
 {
     Left,
@@ -13,4 +13,7 @@ public enum Key
     P,
     M,
     F11,
+    Up,
+    Down,
+    Tab,
 }

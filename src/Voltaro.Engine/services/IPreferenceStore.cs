@@ -10,4 +10,7 @@ public interface IPreferenceStore
     void SetInt(string key, int value);
 
     bool HasKey(string key);
+
+    /// <summary>Whether values reach lasting storage, and what happened to a damaged store found at start.</summary>
+    PreferenceStoreHealth Health => PreferenceStoreHealth.Healthy;
 }

@@ -5,8 +5,11 @@ public interface ISocialSdk
 {
     bool IsInitialized { get; }
 
-    /// <summary>Starts the SDK; <paramref name="onInitComplete"/> runs when done, <paramref name="onHideUnity"/> with true when the game is shown again.</summary>
-    void Init(Action onInitComplete, Action<bool> onHideUnity);
+    /// <summary>
+    /// Starts the SDK; <paramref name="onInitComplete"/> runs when done, and <paramref name="onGameShownChanged"/>
+    /// runs with false when the game is hidden and with true when it is shown again.
+    /// </summary>
+    void Init(Action onInitComplete, Action<bool> onGameShownChanged);
 
     void ActivateApp();
 }
@@ -14,15 +17,15 @@ public interface ISocialSdk
 /// <summary>A social SDK that starts at once and is shown or hidden by the host (window focus).</summary>
 public sealed class LocalSocialSdk : ISocialSdk
 {
-    private Action<bool>? hideUnity;
+    private Action<bool>? gameShownChanged;
 
     public bool IsInitialized { get; private set; }
 
     public int Activations { get; private set; }
 
-    public void Init(Action onInitComplete, Action<bool> onHideUnity)
+    public void Init(Action onInitComplete, Action<bool> onGameShownChanged)
     {
-        hideUnity = onHideUnity;
+        gameShownChanged = onGameShownChanged;
         IsInitialized = true;
         onInitComplete();
     }
@@ -30,5 +33,5 @@ public sealed class LocalSocialSdk : ISocialSdk
     public void ActivateApp() => Activations++;
 
     /// <summary>The game was hidden (false) or shown again (true).</summary>
-    public void NotifyShown(bool shown) => hideUnity?.Invoke(shown);
+    public void NotifyShown(bool shown) => gameShownChanged?.Invoke(shown);
 }

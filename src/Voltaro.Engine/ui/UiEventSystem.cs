@@ -32,7 +32,7 @@ internal sealed class UiEventSystem
         }
         if (input.PointerDown)
         {
-            pressed = over;
+            pressed = HitTest(scene, input.PointerDownPosition);
             if (pressed is not null)
             {
                 pressed.IsPressed = true;
@@ -43,8 +43,12 @@ internal sealed class UiEventSystem
             var b = pressed;
             b.IsPressed = false;
             pressed = null;
-            if (b.Owner.IsAlive && over == b)
+            if (b.Owner.IsAlive && HitTest(scene, input.PointerUpPosition) == b)
             {
+                if (input.PointerDown)
+                {
+                    input.ConsumePointerDown();
+                }
                 b.Click();
             }
         }

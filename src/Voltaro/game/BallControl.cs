@@ -59,6 +59,9 @@ public sealed class BallControl : Behaviour
         controlStatus = enable ? Status.ENABLE : Status.DISABLE;
         if (enable)
         {
+            // The pointer's last place dates from before the pause (a crash, a continue offer): a
+            // finger still down from the tap that resumes must only be recorded, never turn the ship.
+            lastX = -10000;
             sprayEffect?.Play();
             startMoveSystem?.Play();
         }

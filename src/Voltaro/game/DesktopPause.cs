@@ -2,15 +2,21 @@ using Voltaro.Engine;
 
 namespace Voltaro;
 
-/// <summary>P pauses and resumes a run (a desktop extra); the time scale freezes everything that moves.</summary>
+/// <summary>
+/// The desktop's pause and back keys in the game scene. P (or a gamepad's Start) pauses and resumes
+/// a run behind the pause panel; Escape (or a gamepad's B) backs out of whatever is shown: it pauses
+/// a run, resumes a paused one, declines the continue offer, and leaves the game-over and level-clear
+/// overlays for home. The time scale freezes everything that moves while paused.
+/// </summary>
 public sealed class DesktopPause : Behaviour
 {
-    private SceneObject? label;
+    public SceneObject PausePanel = null!;
+
+    private GameControl game = null!;
 
     public bool Paused { get; private set; }
 
-    protected override void Start() =>
-        label = SceneObject.Scene.Objects.FirstOrDefault(o => o.Name == "PausedLabel");
+    protected override void Start() => game = Find("GameControl")!.Get<GameControl>()!;
 
     protected override void Update()
     {
@@ -19,12 +25,77 @@ public sealed class DesktopPause : Behaviour
             // Coming back to the window resumes time; a pause the player asked for holds.
             Time.timeScale = 0f;
         }
-        if (!Input.GetKeyDown(Key.P))
+        var input = GameEngine.Current.Input;
+        if (input.KeyPressed(Key.P))
         {
+            input.ConsumeKey(Key.P);
+            if (Paused)
+            {
+                Resume();
+            }
+            else
+            {
+                Pause();
+            }
             return;
         }
-        Paused = !Paused;
-        Time.timeScale = Paused ? 0f : 1f;
-        label?.SetActive(Paused);
+        if (input.BackReleased)
+        {
+            input.ConsumeKey(Key.Escape);
+            Back();
+        }
+    }
+
+    /// <summary>What the back key does for the screen shown now.</summary>
+    private void Back()
+    {
+        if (Paused)
+        {
+            Resume();
+        }
+        else if (game.PauseCanvas.ActiveSelf)
+        {
+            game.OnClickPauseCancel();
+        }
+        else if (game.GameOverCanvas.ActiveSelf)
+        {
+            game.OnClickGameOverHomeBtn();
+        }
+        else if (game.GetGameState() == GameControl.GameState.PassedTheLeveScrene)
+        {
+            game.OnClickHomeBtnByClearanceCanvas();
+        }
+        else if (game.GetGameState() != GameControl.GameState.PassedTheLeveAnimator)
+        {
+            // A run waiting for its first tap or under way (the flight out of a cleared level plays on).
+            Pause();
+        }
+    }
+
+    public void Pause()
+    {
+        Paused = true;
+        Time.timeScale = 0f;
+        PausePanel.SetActive(true);
+        Platform.Log.Log("pause: on");
+    }
+
+    /// <summary>The resume button: the run goes on where it stopped.</summary>
+    public void Resume()
+    {
+        if (Paused)
+        {
+            Platform.Log.Log("pause: off");
+        }
+        Paused = false;
+        Time.timeScale = 1f;
+        PausePanel.SetActive(false);
+    }
+
+    /// <summary>The home button: the run is left, and time runs again for the menu.</summary>
+    public void GoHome()
+    {
+        Resume();
+        GameEngine.Current.Scenes.Load("MainScene");
     }
 }

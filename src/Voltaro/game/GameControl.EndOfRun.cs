@@ -38,12 +38,11 @@ public sealed partial class GameControl
     public void OnClickPauseCancel()
     {
         voltaroGamePageReport.OnRetryPageLeftBtnClicked(GetReportProgress(), resurrectionCount);
-        StoreBestResult();
         GotoGameOverCanvas();
         audioBackgroundControl.stopBackground();
     }
 
-    // Giving up stores the best result; a best value is only ever raised.
+    // A best value is only ever raised.
     private void StoreBestResult()
     {
         if (CurrentGameMode == LevelManager.GAME_MODE_UNLIMITED)
@@ -64,6 +63,8 @@ public sealed partial class GameControl
 
     private void GotoGameOverCanvas()
     {
+        // Every way into the game over keeps the best result, not only giving up at the continue offer.
+        StoreBestResult();
         voltaroGamePageReport.OnGameOverPageShow(GetReportProgress(), resurrectionCount);
         MainCanvas.SetActive(false);
         PauseCanvas.SetActive(false);
@@ -72,7 +73,7 @@ public sealed partial class GameControl
         var overlay = GameOverCanvas.Get<GameOverCanvasControl>()!;
         if (CurrentGameMode == LevelManager.GAME_MODE_UNLIMITED)
         {
-            LevelManager.SetStarNumber(LevelManager.GetStarNumber() + mStarNumber);
+            StarBalance.Credit(mStarNumber);
             overlay.RefreshUnLimitLayout(mCurrentObstaiceIndex, mStarNumber, OnClickGameOverPlayButton, OnClickGameOverHomeBtn, OnClickGameOverAdButton);
         }
         else
@@ -125,8 +126,8 @@ public sealed partial class GameControl
             ClearanceCanvasControl.onMultipAdReward();
             return;
         }
-        LevelManager.SetStarNumber(LevelManager.GetStarNumber() + 2 * mStarNumber);
-        GameOverCanvas.Get<GameOverCanvasControl>()!.onMultipAdReward(3 * mStarNumber);
+        StarBalance.Credit(2L * mStarNumber);
+        GameOverCanvas.Get<GameOverCanvasControl>()!.onMultipAdReward(StarBalance.Plus(0, 3L * mStarNumber));
     }
 
     private void GotoPassAnimation()

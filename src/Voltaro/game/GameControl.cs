@@ -72,7 +72,7 @@ public sealed partial class GameControl : Behaviour
             social.ActivateApp();
             return;
         }
-        social.Init(InitCallback, OnHideUnity);
+        social.Init(InitCallback, OnGameShownChanged);
     }
 
     private void InitCallback()
@@ -87,7 +87,7 @@ public sealed partial class GameControl : Behaviour
         }
     }
 
-    private static void OnHideUnity(bool isGameShown) => Time.timeScale = isGameShown ? 1 : 0;
+    private static void OnGameShownChanged(bool isGameShown) => Time.timeScale = isGameShown ? 1 : 0;
 
     protected override void Start()
     {

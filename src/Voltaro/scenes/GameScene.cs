@@ -25,7 +25,7 @@ public static class GameScene
         BuildStreaks(s);
         BuildAudio(s);
         s.CreateObject("ADControl").Add<ADControl>();
-        s.CreateObject("DesktopPause").Add<DesktopPause>();
+        PausePanel.Build(s);
 
         GameBackdrop.Build(s);
         GameHud.Build(s);

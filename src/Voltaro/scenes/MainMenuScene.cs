@@ -47,6 +47,7 @@ public static class MainMenuScene
             menu.OnClickPlayBtn, icon: "UI/Play", labelSize: 26);
         BuildMoreButtons(canvas, menu);
         menu.LoadingScreen = BuildLoadingScreen(s, menu);
+        StoreNotice.Build(canvas);
     }
 
     // The hangar, the planet selection and the about screen.

@@ -27,7 +27,7 @@ public sealed class ClearanceCanvasControl : Behaviour
         StarFinishLayout.SetContext(NumberText.Of(planetParam.PassReward), "2");
         StarFinishLayout.SetAdButtonActive(true);
         var current = LevelManager.GetStarNumber();
-        LevelManager.SetStarNumber(current + planetParam.PassReward);
+        LevelManager.SetStarNumber(StarBalance.Plus(current, planetParam.PassReward));
         Platform.Log.Log("Show currentStar = " + current + ", pass reward = " + planetParam.PassReward);
     }
 
@@ -35,7 +35,7 @@ public sealed class ClearanceCanvasControl : Behaviour
     public void onMultipAdReward()
     {
         var current = LevelManager.GetStarNumber();
-        LevelManager.SetStarNumber(current + planetParam.PassReward);
+        LevelManager.SetStarNumber(StarBalance.Plus(current, planetParam.PassReward));
         Platform.Log.Log("onMultipAdReward currentStar = " + current + ", pass reward = " + planetParam.PassReward);
         StarFinishLayout.SetContext(NumberText.Of(2 * planetParam.PassReward), "2");
         StarFinishLayout.SetAdButtonActive(false);

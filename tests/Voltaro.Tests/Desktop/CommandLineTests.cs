@@ -15,6 +15,8 @@ public sealed class CommandLineTests
         { ["--scene", "EngineDemo", "--seed", "-7"], new CommandLine { Scene = "EngineDemo", Seed = -7 } },
         { ["--quit-after", "2.5", "--screenshot", "out/shot.png"], new CommandLine { QuitAfter = 2.5, ScreenshotPath = "out/shot.png" } },
         { ["--quit-after=0"], new CommandLine { QuitAfter = 0 } },
+        { ["--mode", "endless", "--autoplay"], new CommandLine { Mode = 1, Autoplay = true } },
+        { ["--mode=level"], new CommandLine { Mode = 0 } },
         { ["--help"], new CommandLine { Help = true } },
         { ["-h", "--mute"], new CommandLine { Help = true, Mute = true } },
     };
@@ -38,6 +40,7 @@ public sealed class CommandLineTests
     [InlineData("--seed wants a whole number", "--seed", "abc")]
     [InlineData("--seed wants a whole number", "--seed", "1.5")]
     [InlineData("--seed wants a whole number", "--seed", "99999999999")]
+    [InlineData("--mode wants 'level' or 'endless', not 'black'", "--mode", "black")]
     [InlineData("--quit-after wants", "--quit-after", "-1")]
     [InlineData("--quit-after wants", "--quit-after", "soon")]
     [InlineData("--quit-after wants", "--quit-after", "Infinity")]
@@ -57,7 +60,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--windowed", "--fullscreen", "--mute", "--data-dir", "--scene", "--seed", "--autoplay", "--quit-after", "--screenshot", "--help" })
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--mute", "--data-dir", "--scene", "--seed", "--autoplay", "--mode", "--quit-after", "--screenshot", "--help" })
         {
             Assert.Contains(option, CommandLine.HelpText);
         }

@@ -84,24 +84,19 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, new FilePreferenceStore(dir, new MemoryDebugLog()).GetInt("kept"));
     }
 
-    public static TheoryData<string, byte[]?> BadFiles => new()
+    public static TheoryData<string, byte[]?> UnusableFiles => new()
     {
         { "random bytes", [0x8f, 0x00, 0x3d, 0xff, 0x0a, 0x41, 0x3d, 0x31, 0x0a, 0xc0, 0x0a] },
-        { "cut off in the middle of a line", Encoding.UTF8.GetBytes("# voltaro preferences v1\nstars=120\nLev") },
-        { "a line without '='", Encoding.UTF8.GetBytes("# voltaro preferences v1\nstars=120\njunk\n") },
-        { "wrong header", Encoding.UTF8.GetBytes("# voltaro preferences v2\nstars=120\n") },
-        { "no header", Encoding.UTF8.GetBytes("stars=120\n") },
-        { "value not a number", Encoding.UTF8.GetBytes("# voltaro preferences v1\nx=notanumber\n") },
-        { "value beyond 32 bits", Encoding.UTF8.GetBytes("# voltaro preferences v1\nx=2147483648\n") },
-        { "repeated key", Encoding.UTF8.GetBytes("# voltaro preferences v1\nx=1\nx=2\n") },
+        { "another version's header", Encoding.UTF8.GetBytes("# voltaro preferences v2\nstars=120\n") },
         { "invalid UTF-8", [.. Encoding.UTF8.GetBytes("# voltaro preferences v1\nx=1\n"), 0xc3, 0x28, 0x3d, 0x31, 0x0a] },
+        { "only bad lines", Encoding.UTF8.GetBytes("# voltaro preferences v1\nthis is not\nwhat we wrote\n") },
         { "empty file", [] },
         { "a folder in its place", null },
     };
 
     [Theory]
-    [MemberData(nameof(BadFiles))]
-    public void A_bad_file_is_kept_aside_and_logged_and_the_store_starts_on_defaults(string what, byte[]? content)
+    [MemberData(nameof(UnusableFiles))]
+    public void A_file_with_nothing_usable_is_kept_aside_and_logged_and_the_store_starts_on_defaults(string what, byte[]? content)
     {
         if (content is null)
         {
@@ -130,13 +125,127 @@ public sealed class PreferenceStoreTests : IDisposable
         }
         var line = Assert.Single(log.Lines);
         Assert.Contains(aside, line);
+        Assert.Equal(new PreferenceStoreHealth(null, Path.GetFileName(aside), false), store.Health);
 
         store.SetInt("stars", 5);
 
         var fresh = new MemoryDebugLog();
-        Assert.Equal(5, new FilePreferenceStore(dir, fresh).GetInt("stars"));
+        var reopened = new FilePreferenceStore(dir, fresh);
+        Assert.Equal(5, reopened.GetInt("stars"));
         Assert.Empty(fresh.Lines);
+        Assert.Equal(PreferenceStoreHealth.Healthy, reopened.Health);
         Assert.Equal("# voltaro preferences v1\nstars=5\n", File.ReadAllText(PrefsPath));
+    }
+
+    // Forms a person editing the file by hand leaves behind: all of them read as written.
+    [Theory]
+    [InlineData("a byte-order mark", "\uFEFF# voltaro preferences v1\nstars=120\nlevel=3\n")]
+    [InlineData("blank lines", "# voltaro preferences v1\n\nstars=120\n\n\nlevel=3\n\n")]
+    [InlineData("spaces around '='", "# voltaro preferences v1\nstars = 120\n  level\t=  3 \n")]
+    [InlineData("no final newline", "# voltaro preferences v1\nstars=120\nlevel=3")]
+    [InlineData("Windows line ends", "# voltaro preferences v1\r\nstars=120\r\nlevel=3\r\n")]
+    [InlineData("no header", "stars=120\nlevel=3\n")]
+    [InlineData("a comment", "# voltaro preferences v1\n# my save, do not touch\nstars=120\nlevel=3\n")]
+    public void Hand_edited_forms_are_read_without_setting_anything_aside(string what, string content)
+    {
+        File.WriteAllText(PrefsPath, content, new UTF8Encoding(false));
+        var log = new MemoryDebugLog();
+
+        var store = new FilePreferenceStore(dir, log);
+
+        Assert.Equal(120, store.GetInt("stars"));
+        Assert.Equal(3, store.GetInt("level"));
+        Assert.Empty(log.Lines);
+        Assert.Empty(Directory.GetFileSystemEntries(dir, "preferences.corrupt-*"));
+        Assert.Equal(PreferenceStoreHealth.Healthy, store.Health);
+        Assert.True(new UTF8Encoding(false).GetBytes(content).AsSpan().SequenceEqual(File.ReadAllBytes(PrefsPath)), what);
+    }
+
+    [Theory]
+    [InlineData("cut off in the middle of a line", "# voltaro preferences v1\nstars=120\nlevel=3\nLev", 120, 3)]
+    [InlineData("a line without '='", "# voltaro preferences v1\nstars=120\njunk\nlevel=3\n", 120, 3)]
+    [InlineData("a value that is not a number", "# voltaro preferences v1\nstars=120\nx=notanumber\nlevel=3\n", 120, 3)]
+    [InlineData("a value beyond 32 bits", "# voltaro preferences v1\nstars=2147483648\nlevel=3\n", -1, 3)]
+    [InlineData("a repeated key", "# voltaro preferences v1\nstars=1\nlevel=3\nstars=120\n", 120, 3)]
+    [InlineData("a bad key", "# voltaro preferences v1\n=5\nstars=120\nlevel=3\n", 120, 3)]
+    public void A_file_with_some_bad_lines_keeps_every_good_key_and_a_copy_of_the_original(string what, string content, int stars, int level)
+    {
+        var bytes = Encoding.UTF8.GetBytes(content);
+        File.WriteAllBytes(PrefsPath, bytes);
+        var log = new MemoryDebugLog();
+
+        var store = new FilePreferenceStore(dir, log);
+
+        Assert.Equal(stars, store.GetInt("stars", -1));
+        Assert.Equal(level, store.GetInt("level"));
+        Assert.False(store.HasKey("x"), what);
+        var aside = Assert.Single(Directory.GetFiles(dir, "preferences.corrupt-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Contains(aside, Assert.Single(log.Lines));
+        Assert.Equal(new PreferenceStoreHealth(null, Path.GetFileName(aside), true), store.Health);
+        // The file now holds the good keys only, so the next start finds nothing wrong.
+        var again = new MemoryDebugLog();
+        var reopened = new FilePreferenceStore(dir, again);
+        Assert.Equal(level, reopened.GetInt("level"));
+        Assert.Empty(again.Lines);
+        Assert.Single(Directory.GetFiles(dir, "preferences.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_file_the_game_cannot_open_keeps_its_name_and_is_never_written_over()
+    {
+        const string content = "# voltaro preferences v1\nstars=120\n";
+        File.WriteAllText(PrefsPath, content);
+        var log = new MemoryDebugLog();
+        PreferenceStoreHealth health;
+        // Held open for exclusive use by someone else; for another user, a file without read permission does the same.
+        using (new FileStream(PrefsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var store = new FilePreferenceStore(dir, log);
+            store.SetInt("stars", 1);
+            store.SetInt("level", 2);
+            Assert.Equal(1, store.GetInt("stars"));
+            health = store.Health;
+        }
+
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+        Assert.Empty(Directory.GetFileSystemEntries(dir, "preferences.corrupt-*"));
+        Assert.False(health.IsSaving);
+        Assert.Contains("cannot be opened", health.SaveProblem);
+        Assert.Null(health.KeptAsideAs);
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void An_unwritable_folder_is_told_and_tried_again_at_every_change_until_it_works()
+    {
+        var blocker = Path.Combine(dir, "Voltaro");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        var target = Path.Combine(blocker, "inner");
+        var log = new MemoryDebugLog();
+
+        var store = new FilePreferenceStore(target, log);
+        store.SetInt("stars", 3);
+        Assert.False(store.Health.IsSaving);
+        Assert.StartsWith("the data folder cannot be created", store.Health.SaveProblem);
+
+        File.Delete(blocker);
+        store.SetInt("stars", 4);
+
+        Assert.Equal(PreferenceStoreHealth.Healthy, store.Health);
+        Assert.Equal(4, new FilePreferenceStore(target, new MemoryDebugLog()).GetInt("stars"));
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("written again", log.Lines[1]);
+    }
+
+    [Fact]
+    public void Without_a_data_folder_the_store_keeps_values_in_memory_and_says_why()
+    {
+        var store = new FilePreferenceStore(null, new MemoryDebugLog(), "no application data folder");
+        store.SetInt("stars", 9);
+        Assert.Equal(9, store.GetInt("stars"));
+        Assert.Equal("no application data folder", store.Health.SaveProblem);
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
     }
 
     [Fact]

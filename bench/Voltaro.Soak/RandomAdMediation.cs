@@ -1,0 +1,155 @@
+using Voltaro.Engine;
+
+namespace Voltaro.Soak;
+
+/// <summary>
+/// An ad service that behaves like a flaky network: loads take a few frames and fail at random,
+/// videos are watched to the end or closed early, a ready video sometimes fails to play, and
+/// interstitials are dismissed after a while. Events wait for the engine's delivery between frames.
+/// </summary>
+public sealed class RandomAdMediation(Random random) : IAdMediation
+{
+    private readonly List<(int Due, Action Raise)> scheduled = new();
+    private readonly HashSet<string> readyRewarded = new(StringComparer.Ordinal);
+    private readonly HashSet<string> readyInterstitials = new(StringComparer.Ordinal);
+    private int frame;
+
+    public event Action<string>? RewardedVideoLoaded;
+
+    public event Action<string, string>? RewardedVideoFailed;
+
+    public event Action<string, string>? RewardedVideoFailedToPlay;
+
+    public event Action<string, string, float>? RewardedVideoReceivedReward;
+
+    public event Action<string>? RewardedVideoClosed;
+
+    public event Action<string>? InterstitialLoaded;
+
+    public event Action<string, string>? InterstitialFailed;
+
+    public event Action<string>? InterstitialDismissed;
+
+    public bool IsShowing { get; private set; }
+
+    /// <summary>What happened, for the report.</summary>
+    public int Loads { get; private set; }
+
+    public int LoadFailures { get; private set; }
+
+    public int WatchedFully { get; private set; }
+
+    public int ClosedEarly { get; private set; }
+
+    public int FailedToPlay { get; private set; }
+
+    public int Interstitials { get; private set; }
+
+    public void Initialize(string adUnitId)
+    {
+    }
+
+    public void Initialize(AdServiceConfig config)
+    {
+    }
+
+    public void PrepareRewardedVideos(IReadOnlyList<string> adUnitIds)
+    {
+    }
+
+    public void PrepareInterstitials(IReadOnlyList<string> adUnitIds)
+    {
+    }
+
+    public void RequestRewardedVideo(string adUnitId, RewardedVideoRequest request)
+    {
+        Loads++;
+        if (random.NextDouble() < 0.3)
+        {
+            LoadFailures++;
+            Later(1, 40, () => RewardedVideoFailed?.Invoke(adUnitId, "no fill"));
+            return;
+        }
+        Later(1, 60, () =>
+        {
+            readyRewarded.Add(adUnitId);
+            RewardedVideoLoaded?.Invoke(adUnitId);
+        });
+    }
+
+    public bool HasRewardedVideo(string adUnitId) => readyRewarded.Contains(adUnitId);
+
+    public void ShowRewardedVideo(string adUnitId, string? customData)
+    {
+        readyRewarded.Remove(adUnitId);
+        var roll = random.NextDouble();
+        if (roll < 0.1)
+        {
+            FailedToPlay++;
+            Later(0, 2, () => RewardedVideoFailedToPlay?.Invoke(adUnitId, "playback error"));
+            return;
+        }
+        IsShowing = true;
+        var full = roll < 0.7;
+        if (full)
+        {
+            WatchedFully++;
+        }
+        else
+        {
+            ClosedEarly++;
+        }
+        Later(5, 40, () =>
+        {
+            if (full)
+            {
+                RewardedVideoReceivedReward?.Invoke(adUnitId, "reward", 1f);
+            }
+            IsShowing = false;
+            RewardedVideoClosed?.Invoke(adUnitId);
+        });
+    }
+
+    public void RequestInterstitial(string adUnitId, string keywords, string userDataKeywords)
+    {
+        if (random.NextDouble() < 0.3)
+        {
+            Later(1, 40, () => InterstitialFailed?.Invoke(adUnitId, "no fill"));
+            return;
+        }
+        Later(1, 60, () =>
+        {
+            readyInterstitials.Add(adUnitId);
+            InterstitialLoaded?.Invoke(adUnitId);
+        });
+    }
+
+    public bool IsInterstitialReady(string adUnitId) => readyInterstitials.Contains(adUnitId);
+
+    public void ShowInterstitial(string adUnitId)
+    {
+        readyInterstitials.Remove(adUnitId);
+        Interstitials++;
+        IsShowing = true;
+        Later(3, 30, () =>
+        {
+            IsShowing = false;
+            InterstitialDismissed?.Invoke(adUnitId);
+        });
+    }
+
+    public void DeliverEvents()
+    {
+        frame++;
+        // Events raised by a listener wait for a later frame.
+        var due = scheduled.Where(e => e.Due <= frame).ToList();
+        scheduled.RemoveAll(e => e.Due <= frame);
+        foreach (var (_, raise) in due)
+        {
+            raise();
+        }
+    }
+
+    private void Later(int minFrames, int maxFrames, Action raise) =>
+        scheduled.Add((frame + random.Next(minFrames, maxFrames + 1), raise));
+}

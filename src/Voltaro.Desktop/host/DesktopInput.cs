@@ -1,0 +1,159 @@
+using System.Numerics;
+using Raylib_cs;
+using Voltaro.Engine;
+
+namespace Voltaro.Desktop;
+
+/// <summary>
+/// Reads the window's input into the engine once a frame: the keys (with raylib's queue for taps
+/// shorter than a frame), the first gamepad, the wheel, and the mouse button, whose presses and
+/// releases come from <see cref="XButtonWatcher"/> where it runs, so a fast click is never lost.
+/// </summary>
+internal sealed class DesktopInput : IDisposable
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
+    [
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
+        (Key.Up, KeyboardKey.Up),
+        (Key.Down, KeyboardKey.Down),
+        (Key.A, KeyboardKey.A),
+        (Key.D, KeyboardKey.D),
+        (Key.Space, KeyboardKey.Space),
+        (Key.Enter, KeyboardKey.Enter),
+        (Key.Escape, KeyboardKey.Escape),
+        (Key.Tab, KeyboardKey.Tab),
+        (Key.P, KeyboardKey.P),
+        (Key.M, KeyboardKey.M),
+        (Key.F11, KeyboardKey.F11),
+    ];
+
+    private readonly GameEngine engine;
+    private readonly IDebugLog log;
+    private readonly bool[] tappedThisFrame = new bool[512];
+    private XButtonWatcher? watcher;
+    private bool watchedHeld;
+
+    public DesktopInput(GameEngine engine, IDebugLog log)
+    {
+        this.engine = engine;
+        this.log = log;
+    }
+
+    /// <summary>Moves the pointer instead of the mouse when set (the demo pilot).</summary>
+    public IPointerSource? PointerSource { get; set; }
+
+    /// <summary>Whether mouse presses come from the fast watcher rather than a once-a-frame sample.</summary>
+    public bool WatchesButtons => watcher is not null;
+
+    /// <summary>Starts the fast button watcher for the open window (when the system offers one).</summary>
+    public void Start()
+    {
+        if (PointerSource is not null)
+        {
+            return;
+        }
+        watcher = XButtonWatcher.TryStart(out var whyNot);
+        log.Log(watcher is not null
+            ? "input: mouse buttons read through the X input extension"
+            : $"input: mouse buttons sampled once a frame ({whyNot})");
+    }
+
+    public void Dispose()
+    {
+        watcher?.Dispose();
+        watcher = null;
+    }
+
+    /// <summary>Reads keys, gamepad and pointer for the coming tick.</summary>
+    public void Read(Letterbox letterbox)
+    {
+        ReadKeys();
+        ReadPointer(letterbox);
+    }
+
+    private void ReadKeys()
+    {
+        // A key pressed and released between two polls is only in raylib's queue: hold it for this
+        // frame so the game still sees the tap (it reads as released on the next frame).
+        int k;
+        while ((k = Raylib.GetKeyPressed()) != 0)
+        {
+            if (k > 0 && k < tappedThisFrame.Length)
+            {
+                tappedThisFrame[k] = true;
+            }
+        }
+        var pad = ReadPad();
+        var input = engine.Input;
+        foreach (var (key, rk) in KeyMap)
+        {
+            var held = Raylib.IsKeyDown(rk) || tappedThisFrame[(int)rk];
+            if (key == Key.Enter)
+            {
+                held |= Raylib.IsKeyDown(KeyboardKey.KpEnter) || tappedThisFrame[(int)KeyboardKey.KpEnter];
+            }
+            if (pad is { } p)
+            {
+                held |= GamepadMap.Holds(p, key);
+            }
+            input.SetKey(key, held);
+        }
+        Array.Clear(tappedThisFrame);
+    }
+
+    private static GamepadMap.Pad? ReadPad()
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            return null;
+        }
+        return new GamepadMap.Pad(
+            Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown),
+            Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight),
+            Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight),
+            Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft),
+            Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight),
+            Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp),
+            Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown),
+            Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+            Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+    }
+
+    private void ReadPointer(Letterbox lb)
+    {
+        if (PointerSource is { } source)
+        {
+            var (position, held) = source.Sample(engine);
+            engine.Input.SetPointer(position, held);
+            return;
+        }
+        engine.Input.SetScroll(Raylib.GetMouseWheelMove());
+        var pointer = lb.WindowToViewport(Raylib.GetMousePosition());
+        if (watcher is null)
+        {
+            engine.Input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+            return;
+        }
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var origin = Raylib.GetWindowPosition();
+        while (watcher.TryTake(out var press))
+        {
+            var at = new Vector2(press.ScreenX, press.ScreenY) - origin;
+            // Presses elsewhere on the screen, or on a window lying over ours, are another window's;
+            // a release always ends ours.
+            if (press.Down && (watchedHeld || !Raylib.IsCursorOnScreen() || at.X < 0 || at.Y < 0 || at.X >= width || at.Y >= height))
+            {
+                continue;
+            }
+            if (!press.Down && !watchedHeld)
+            {
+                continue;
+            }
+            watchedHeld = press.Down;
+            engine.Input.QueueTransition(press.Down, lb.WindowToViewport(at));
+        }
+        engine.Input.MovePointer(pointer);
+    }
+}

@@ -1,0 +1,76 @@
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>
+/// A short notice at the top of the main menu when the saved progress needs the player's attention:
+/// changes cannot be saved (and why), or a damaged save was found and kept aside. It follows the
+/// store's health, so it goes away once saving works again.
+/// </summary>
+public sealed class StoreNotice : Behaviour
+{
+    public const string ObjectName = "StoreNotice";
+
+    // Long system messages are cut so the notice stays on one line.
+    private const int MaxDetailLength = 70;
+
+    public SceneObject Panel = null!;
+    public UiText Headline = null!;
+    public UiText Detail = null!;
+
+    private PreferenceStoreHealth? shown;
+
+    /// <summary>Adds the notice to a menu canvas (hidden until there is something to say).</summary>
+    public static void Build(SceneObject canvas)
+    {
+        var panel = UiKit.Panel(canvas, ObjectName, 0.5f, 1f, 0, -24, 356, 40, Palette.Panel, Palette.Magenta.WithAlpha(0.7f));
+        // On the always-shown canvas, so it keeps watching while the panel is hidden.
+        var notice = canvas.Add<StoreNotice>();
+        notice.Panel = panel;
+        notice.Headline = UiKit.Text(panel, "StoreNoticeHeadline", "", 11, Palette.Magenta, 0.5f, 1f, 0, -12, 340, 14);
+        notice.Headline.Spacing = 1.5f;
+        notice.Detail = UiKit.Text(panel, "StoreNoticeDetail", "", 9, Palette.TextDim, 0.5f, 0f, 0, 11, 340, 12);
+        panel.SetActive(false);
+    }
+
+    /// <summary>The two lines the notice shows for a store's health, or null when all is well.</summary>
+    public static (string Headline, string Detail)? TextFor(PreferenceStoreHealth health)
+    {
+        if (health.SaveProblem is { } problem)
+        {
+            var detail = health.KeptAsideAs is { } aside ? $"{problem}; a damaged save was kept as {aside}" : problem;
+            return ("PROGRESS CANNOT BE SAVED", Shorten(detail));
+        }
+        if (health.KeptAsideAs is { } file)
+        {
+            return health.KeptGoodValues
+                ? ("SAVED PROGRESS WAS PARTLY DAMAGED", Shorten($"good lines kept, the original as {file}"))
+                : ("SAVED PROGRESS WAS DAMAGED", Shorten($"kept aside as {file}; starting afresh"));
+        }
+        return null;
+    }
+
+    protected override void Start() => Refresh();
+
+    protected override void Update() => Refresh();
+
+    /// <summary>Shows, updates or hides the notice for the store's health now.</summary>
+    public void Refresh()
+    {
+        var health = Platform.Prefs.Health;
+        if (ReferenceEquals(health, shown))
+        {
+            return;
+        }
+        shown = health;
+        var text = TextFor(health);
+        Panel.SetActive(text is not null);
+        if (text is { } t)
+        {
+            Headline.Text = t.Headline;
+            Detail.Text = t.Detail;
+        }
+    }
+
+    private static string Shorten(string s) => s.Length <= MaxDetailLength ? s : s[..(MaxDetailLength - 1)] + "…";
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Voltaro.Engine;
+
+namespace Voltaro.Tests.Game;
+
+/// <summary>A player with only a keyboard (or a gamepad, whose buttons arrive as the same keys) can go everywhere.</summary>
+public class KeyboardTests
+{
+    private static HeadlessHost Menu(MemoryPreferenceStore prefs)
+    {
+        var host = new HeadlessHost(new ServiceSet { Prefs = prefs, App = new AppInfo("test", isDebugBuild: false) });
+        VoltaroGame.Register(host.Engine);
+        host.Load(MainMenuScene.Name);
+        host.Frame();
+        return host;
+    }
+
+    private static string? Focused(HeadlessHost host) => host.Engine.FocusedButton?.Owner.Name;
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Enter_or_space_on_the_main_menu_presses_play(Key key)
+    {
+        var host = Menu(new MemoryPreferenceStore());
+        host.PressKey(key);
+        Assert.NotNull(host.Scene.Find("LoadingScreen"));
+        Assert.True(host.RunUntil(() => host.Scene.Name == GameScene.Name, 3f));
+    }
+
+    [Fact]
+    public void Arrow_keys_move_the_focus_among_the_menu_buttons_and_enter_presses_the_focused_one()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var host = Menu(prefs);
+        Assert.Null(Focused(host));
+        Assert.False(host.Scene.Find("PlayButton")!.Get<UiButton>()!.IsFocused);
+
+        host.PressKey(Key.Down); // the first key only shows the focus, on the main action
+        Assert.Equal("PlayButton", Focused(host));
+        Assert.True(host.Scene.Find("PlayButton")!.Get<UiButton>()!.IsFocused);
+        host.PressKey(Key.Up);
+        Assert.Contains(Focused(host), new[] { "LevelTab", "UnlimitedTab" });
+        host.PressKey(Key.Right);
+        Assert.Equal("UnlimitedTab", Focused(host));
+        host.PressKey(Key.Right); // nothing further right: the focus stays
+        Assert.Equal("UnlimitedTab", Focused(host));
+        host.PressKey(Key.Enter);
+        Assert.Equal(1, prefs.GetInt("game_mode"));
+        host.PressKey(Key.Left);
+        Assert.Equal("LevelTab", Focused(host));
+        Assert.False(host.Scene.Find("UnlimitedTab")!.Get<UiButton>()!.IsFocused);
+
+        // A mouse press hides the focus again.
+        host.TapViewport(0.02f, 0.02f);
+        Assert.Null(Focused(host));
+    }
+
+    [Fact]
+    public void Escape_pauses_a_run_behind_a_panel_and_enter_resumes_it()
+    {
+        var run = GameRun.Open();
+        run.Ghost();
+        run.TapToStart();
+        run.Host.Advance(2f);
+        Assert.Null(run.Host.Engine.FocusedButton); // no focus ring while playing
+        run.Host.PressKey(Key.Escape);
+        Assert.True(run.IsShown("PausePanel"));
+        Assert.Equal(0f, run.Host.Engine.Clock.TimeScale);
+        var obstacle = run.Scene.FindWithTag("Obstacle").First(o => o.Get<ObstacieControl>() is not null);
+        var z = obstacle.Transform.Position.Z;
+        run.Host.Advance(1f);
+        Assert.Equal(z, obstacle.Transform.Position.Z);
+
+        run.Host.PressKey(Key.Enter);
+        Assert.False(run.IsShown("PausePanel"));
+        Assert.Equal(1f, run.Host.Engine.Clock.TimeScale);
+        Assert.Equal(GameControl.GameState.Playing, run.Control.GetGameState());
+
+        run.Host.PressKey(Key.Escape);
+        run.Host.PressKey(Key.Escape); // back again resumes
+        Assert.False(run.IsShown("PausePanel"));
+        run.Host.PressKey(Key.P);
+        Assert.True(run.IsShown("PausePanel"));
+        run.Host.PressKey(Key.Down); // shows the focus on resume
+        run.Host.PressKey(Key.Down);
+        Assert.Equal("PauseHomeButton", run.Host.Engine.FocusedButton?.Owner.Name);
+        run.Host.PressKey(Key.Enter);
+        Assert.Equal(MainMenuScene.Name, run.Scene.Name);
+        Assert.Equal(1f, run.Host.Engine.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Escape_backs_out_of_the_continue_offer_and_the_game_over()
+    {
+        var run = GameRun.Open(mode: 1);
+        run.TapToStart();
+        for (var i = 0; i < 11; i++)
+        {
+            run.Control.PassedObbstacle();
+        }
+        run.Control.HitObstacle();
+        Assert.True(run.IsShown("PauseCanvas"));
+        run.Host.PressKey(Key.Escape);
+        Assert.True(run.IsShown("GameOverCanvas"));
+        Assert.Equal(11, run.Prefs.GetInt("highest_score"));
+        run.Host.PressKey(Key.Escape);
+        Assert.Equal(MainMenuScene.Name, run.Scene.Name);
+    }
+
+    [Fact]
+    public void Escape_leaves_the_level_clear_overlay_for_home()
+    {
+        var run = GameRun.Open();
+        run.Ghost();
+        run.TapToStart();
+        Assert.True(run.Host.RunUntil(() => run.Control.GetGameState() == GameControl.GameState.PassedTheLeveScrene, 120f));
+        run.Host.PressKey(Key.Escape);
+        Assert.Equal(MainMenuScene.Name, run.Scene.Name);
+    }
+
+    [Fact]
+    public void Enter_plays_again_from_the_game_over_and_the_same_press_does_not_start_the_run()
+    {
+        var run = GameRun.Open();
+        run.TapToStart();
+        run.Control.HitObstacle();
+        Assert.True(run.IsShown("GameOverCanvas"));
+        run.Host.PressKey(Key.Enter);
+        Assert.Equal(GameControl.GameState.WaitingToPlay, run.Control.GetGameState());
+        Assert.True(run.IsShown("MainCanvas"));
+
+        // On the waiting screen no button is shown: the keys reach the game again.
+        run.Host.PressKey(Key.Space);
+        Assert.Equal(GameControl.GameState.Playing, run.Control.GetGameState());
+        var before = run.Ball.Transform.Rotation;
+        run.Host.Engine.Input.SetKey(Key.Right, true);
+        run.Host.Advance(0.2f);
+        run.Host.Engine.Input.SetKey(Key.Right, false);
+        Assert.True(MathF.Abs(Quaternion.Dot(before, run.Ball.Transform.Rotation)) < 0.999f, "the right arrow no longer steers");
+        Assert.Null(run.Host.Engine.FocusedButton);
+    }
+
+    [Fact]
+    public void Escape_leads_home_from_the_game_complete_screen()
+    {
+        var host = new HeadlessHost(new ServiceSet { App = new AppInfo("test", isDebugBuild: false) });
+        VoltaroGame.Register(host.Engine);
+        host.Load(GameCompleteScreen.Name);
+        host.Frame();
+        host.PressKey(Key.Escape);
+        Assert.Equal(MainMenuScene.Name, host.Scene.Name);
+    }
+}

@@ -1,0 +1,22 @@
+using Voltaro.Soak;
+using Xunit.Abstractions;
+
+namespace Voltaro.Tests.Game;
+
+/// <summary>The soak's short form: a few hundred runs by the pilot and by random input, every check after every step.</summary>
+public class SoakTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Runs_by_pilot_and_random_input_keep_every_invariant(int seed)
+    {
+        var report = SoakRunner.Run(runs: 120, seed: seed);
+        output.WriteLine(report.Describe());
+        Assert.True(report.Failures == 0, report.Describe());
+        Assert.Equal(120, report.Runs);
+        Assert.True(report.Played.GetValueOrDefault("runs by the pilot") > 0 && report.Played.GetValueOrDefault("runs by random input") > 0);
+        Assert.True(report.Played.GetValueOrDefault("runs in endless") > 0);
+        Assert.True(report.AnalyticsLines > 0);
+    }
+}

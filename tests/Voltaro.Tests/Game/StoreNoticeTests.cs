@@ -1,0 +1,64 @@
+using Voltaro.Desktop.Services;
+using Voltaro.Engine;
+
+namespace Voltaro.Tests.Game;
+
+/// <summary>The main menu tells the player when progress is not saved or a damaged save was kept aside.</summary>
+public sealed class StoreNoticeTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("voltaro-notice-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private static HeadlessHost Menu(IPreferenceStore prefs)
+    {
+        var host = new HeadlessHost(new ServiceSet { Prefs = prefs, App = new AppInfo("test", isDebugBuild: false) });
+        VoltaroGame.Register(host.Engine);
+        host.Load(MainMenuScene.Name);
+        host.Frame();
+        return host;
+    }
+
+    private static string? Notice(HeadlessHost host) =>
+        host.Scene.Find(StoreNotice.ObjectName) is null
+            ? null
+            : host.Scene.Find("StoreNoticeHeadline")!.Get<UiText>()!.Text + " / " + host.Scene.Find("StoreNoticeDetail")!.Get<UiText>()!.Text;
+
+    [Fact]
+    public void A_healthy_store_shows_no_notice() => Assert.Null(Notice(Menu(new MemoryPreferenceStore())));
+
+    [Fact]
+    public void A_store_that_cannot_save_is_told_on_the_menu_until_saving_works_again()
+    {
+        var blocker = Path.Combine(dir, "Voltaro");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        var store = new FilePreferenceStore(Path.Combine(blocker, "inner"), new MemoryDebugLog());
+        var host = Menu(store);
+
+        var text = Notice(host);
+        Assert.NotNull(text);
+        Assert.StartsWith("PROGRESS CANNOT BE SAVED / the data folder cannot be created", text);
+
+        File.Delete(blocker);
+        host.ClickButton("UnlimitedTab"); // a change: the store tries again, and now it works
+        host.Frame();
+        Assert.Null(Notice(host));
+    }
+
+    [Fact]
+    public void A_damaged_save_kept_aside_is_named_on_the_menu()
+    {
+        File.WriteAllBytes(Path.Combine(dir, FilePreferenceStore.FileName), [0xff, 0xfe, 0x00, 0x01]);
+        var store = new FilePreferenceStore(dir, new MemoryDebugLog());
+        var aside = Path.GetFileName(Assert.Single(Directory.GetFiles(dir, "preferences.corrupt-*")));
+
+        Assert.Equal($"SAVED PROGRESS WAS DAMAGED / kept aside as {aside}; starting afresh", Notice(Menu(store)));
+    }
+
+    [Theory]
+    [InlineData("the disk is full", null, false, "PROGRESS CANNOT BE SAVED", "the disk is full")]
+    [InlineData(null, "p.txt", true, "SAVED PROGRESS WAS PARTLY DAMAGED", "good lines kept, the original as p.txt")]
+    [InlineData("no permission", "p.txt", false, "PROGRESS CANNOT BE SAVED", "no permission; a damaged save was kept as p.txt")]
+    public void The_notice_says_what_happened(string? problem, string? aside, bool keptGood, string headline, string detail) =>
+        Assert.Equal((headline, detail), StoreNotice.TextFor(new PreferenceStoreHealth(problem, aside, keptGood)));
+}
