@@ -6,8 +6,11 @@ using Voltaro.Bench;
 //   fairness [seeds]   every level with every ship, flown by the pilot at one turn a second at most
 //   endless [seeds]    the endless mode with every ship, up to a score of 250
 //   alloc              managed bytes per frame in a steady autoplayed run, and headless frame cost
+//   window [runs] [play seconds] [scene]
+//                      the built game beside a bare window on a virtual screen: start-up, memory,
+//                      cores, frame times and bytes per frame (build the solution in Release first)
 var mode = args.Length > 0 ? args[0] : "fairness";
-var seeds = args.Length > 1 ? int.Parse(args[1]) : 3;
+var seeds = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3;
 var ships = new[] { "TAXI", "SHIELD", "X-WAVE", "EAGLE", "TRACKER", "BIRD" };
 var planets = new[] { "PLUTO", "NEPTUNE", "URANUS", "SATURN", "JUPITER", "MARS", "EARTH", "VENUS", "MERCURY", "SUN" };
 
@@ -99,6 +102,10 @@ switch (mode)
         Console.WriteLine($"headless frame cost: {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us per frame");
         break;
     }
+    case "window":
+        return new WindowBench(seeds == 3 && args.Length < 2 ? 5 : seeds,
+            args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 30,
+            args.Length > 3 ? args[3] : "").Run();
     case "probe":
     {
         // probe LEVEL SHIP SEEDINDEX: prints every hit of one fairness run
@@ -128,7 +135,7 @@ switch (mode)
         break;
     }
     default:
-        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc [seeds]");
+        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc [seeds] | window [runs] [play seconds] [scene]");
         return 2;
 }
 return 0;

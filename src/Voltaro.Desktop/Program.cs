@@ -59,6 +59,7 @@ public static class Program
             Audio = audio,
             App = new AppInfo(version, IsDebugBuild),
             Social = new LocalSocialSdk(),
+            ArtCache = new FileArtCache(FileArtCache.DefaultFolder(), log),
         };
         var engine = new GameEngine(services);
         VoltaroGame.Register(engine);

@@ -10,8 +10,18 @@ public sealed class ResourceRegistry
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private readonly object gate = new();
 
-    // Generated pictures and sounds depend only on their maker, so engines of one process share them.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, System.Reflection.MethodInfo), Lazy<object>> ProcessCache = new();
+    // Generated pictures and sounds depend only on their maker, so engines of one process share them
+    // (engines with an art cache of their own share only with engines using the same cache).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, System.Reflection.MethodInfo, IArtCache?, string?), Lazy<object>> ProcessCache = new();
+
+    /// <summary>Where made pictures and sounds are kept between runs; null makes everything afresh.</summary>
+    public IArtCache? Cache { get; set; }
+
+    /// <summary>
+    /// The version of the makers, part of every cache key. Null (the default) uses the identity of the
+    /// compiled module each maker lives in, so any change to the game's code makes its art again.
+    /// </summary>
+    public string? ArtVersion { get; set; }
 
     /// <summary>Stores a template; the root object of each instance is named after the path's last part.</summary>
     public ObjectTemplate RegisterTemplate(string path, Action<SceneObject> build)
@@ -55,15 +65,33 @@ public sealed class ResourceRegistry
             }
         }
         // Made outside the lock, so that several pictures can be painted at once on different threads.
-        var made = (Sprite)Shared(path, make.Method, () => make());
+        var made = (Sprite)Shared(path, make.Method, () => Cached("sprite:" + path, make.Method, make, ArtCodec.Encode, ArtCodec.DecodeSprite));
         lock (gate)
         {
             return sprites.TryAdd(path, made) ? made : sprites[path];
         }
     }
 
-    private static object Shared(string path, System.Reflection.MethodInfo method, Func<object> make) =>
-        ProcessCache.GetOrAdd((path, method), _ => new Lazy<object>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    private object Shared(string path, System.Reflection.MethodInfo method, Func<object> make) =>
+        ProcessCache.GetOrAdd((path, method, Cache, ArtVersion), _ => new Lazy<object>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    // Reads what an earlier run made, or makes it and keeps it for the next run.
+    private T Cached<T>(string what, System.Reflection.MethodInfo method, Func<T> make, Func<string, T, byte[]> encode, Func<string, byte[], T?> decode)
+        where T : class
+    {
+        if (Cache is not { } cache)
+        {
+            return make();
+        }
+        var key = $"{what}@{ArtVersion ?? method.Module.ModuleVersionId.ToString("N")}";
+        if (cache.Read(key) is { } bytes && decode(key, bytes) is { } stored)
+        {
+            return stored;
+        }
+        var made = make();
+        cache.Write(key, encode(key, made));
+        return made;
+    }
 
     /// <summary>The clip at a path, made on first use.</summary>
     public AudioClip LoadClip(string path)
@@ -80,7 +108,7 @@ public sealed class ResourceRegistry
                 throw new KeyNotFoundException($"no audio clip at '{path}'");
             }
         }
-        var made = (AudioClip)Shared(path, make.Method, () => make());
+        var made = (AudioClip)Shared(path, make.Method, () => Cached("clip:" + path, make.Method, make, ArtCodec.Encode, ArtCodec.DecodeClip));
         lock (gate)
         {
             return clips.TryAdd(path, made) ? made : clips[path];
