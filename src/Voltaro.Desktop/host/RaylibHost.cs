@@ -59,13 +59,17 @@ public sealed class RaylibHost : IDisposable
     public int Run(string sceneName)
     {
         Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the window only ever receives one picture, already smooth.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var t0 = Stopwatch.GetTimestamp();
-        // Fonts are found, read and rasterised on worker threads while the window opens.
+        // Fonts are found, read and rasterised on worker threads while the window opens, at the
+        // sizes small, middle and title text take in a picture of this window's size.
+        var (pictureWidth, _) = RaylibRenderer.PictureSize(options.WindowWidth, options.WindowHeight, engine.ViewportWidth, engine.ViewportHeight);
+        var unitPixels = pictureWidth / UiCanvas.ReferenceWidth;
         var fontsReady = Task.Run(() =>
         {
             var f = new FontSet(FontFiles.Locate(), log);
-            f.Prepare(48, 96, 192);
+            f.Prepare(12 * unitPixels, 24 * unitPixels, 48 * unitPixels);
             return f;
         });
         // The scene is plain engine data (no raylib call), so it is built, and its first frame ticked
