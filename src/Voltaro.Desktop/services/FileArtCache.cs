@@ -40,18 +40,21 @@ public sealed class FileArtCache : IArtCache
         return Path.Combine(root, "Voltaro");
     }
 
-    /// <summary>The file an entry is kept in: a hash of its key, so any key makes a safe file name.</summary>
-    public string PathOf(string key)
-    {
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(key));
-        return Path.Combine(Folder, Convert.ToHexStringLower(hash.AsSpan(0, 16)) + ".art");
-    }
+    /// <summary>The file an entry is kept in: hashes of its version and key, so any key makes a safe file name.</summary>
+    public string PathOf(string key, string version) =>
+        Path.Combine(Folder, VersionPrefix(version) + "-" + Hex(key, 16) + Extension);
 
-    public byte[]? Read(string key)
+    private const string Extension = ".art";
+
+    private static string VersionPrefix(string version) => Hex(version, 6);
+
+    private static string Hex(string text, int bytes) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)).AsSpan(0, bytes));
+
+    public byte[]? Read(string key, string version)
     {
         try
         {
-            using var stream = new FileStream(PathOf(key), FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            using var stream = new FileStream(PathOf(key, version), FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
             var length = stream.Length;
             if (length <= 0 || length > MaxEntryBytes)
             {
@@ -67,13 +70,13 @@ public sealed class FileArtCache : IArtCache
         }
     }
 
-    public void Write(string key, byte[] data)
+    public void Write(string key, string version, byte[] data)
     {
         if (Volatile.Read(ref writeFailed) != 0)
         {
             return;
         }
-        var path = PathOf(key);
+        var path = PathOf(key, version);
         var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
         {
@@ -91,6 +94,26 @@ public sealed class FileArtCache : IArtCache
             {
                 log.Log($"art cache: cannot write to '{Folder}' ({e.Message}); art is made afresh at every start");
             }
+        }
+    }
+
+    public void Retain(IReadOnlyCollection<string> versions)
+    {
+        var keep = versions.Select(VersionPrefix).ToHashSet(StringComparer.Ordinal);
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(Folder, "*" + Extension))
+            {
+                var name = Path.GetFileName(file);
+                var dash = name.IndexOf('-', StringComparison.Ordinal);
+                if (dash > 0 && !keep.Contains(name[..dash]))
+                {
+                    TryDelete(file);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
         }
     }
 

@@ -83,13 +83,14 @@ public sealed class ResourceRegistry
         {
             return make();
         }
-        var key = $"{what}@{ArtVersion ?? method.Module.ModuleVersionId.ToString("N")}";
-        if (cache.Read(key) is { } bytes && decode(key, bytes) is { } stored)
+        var version = VersionOf(method);
+        var key = what + "@" + version;
+        if (cache.Read(what, version) is { } bytes && decode(key, bytes) is { } stored)
         {
             return stored;
         }
         var made = make();
-        cache.Write(key, encode(key, made));
+        cache.Write(what, version, encode(key, made));
         return made;
     }
 
@@ -117,7 +118,8 @@ public sealed class ResourceRegistry
 
     /// <summary>
     /// Makes every registered clip and sprite now, spread over the processor's cores, for example
-    /// while the window opens. A scene that asks for one still being made waits for it.
+    /// while the window opens. A scene that asks for one still being made waits for it. Afterwards
+    /// the cache drops what older makers left in it.
     /// </summary>
     public void Preload()
     {
@@ -130,6 +132,27 @@ public sealed class ResourceRegistry
         }
         var work = clipPaths.Select(p => (Action)(() => LoadClip(p)))
             .Concat(spritePaths.Select(p => (Action)(() => SharedSprite(p))));
+        var allocated = GC.GetTotalAllocatedBytes();
         Parallel.ForEach(work, a => a());
+        if (Cache is { } cache)
+        {
+            HashSet<string> versions;
+            lock (gate)
+            {
+                versions = clipMakers.Values.Select(m => VersionOf(m.Method)).Concat(spriteMakers.Values.Select(m => VersionOf(m.Method))).ToHashSet();
+            }
+            cache.Retain(versions);
+        }
+        // Painting leaves hundreds of megabytes of scratch canvases that nothing allocates after
+        // start-up to collect: give them back to the system once, now.
+        if (GC.GetTotalAllocatedBytes() - allocated > CompactAfterBytes)
+        {
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
     }
+
+    private const long CompactAfterBytes = 32L << 20;
+
+    private string VersionOf(System.Reflection.MethodInfo maker) => ArtVersion ?? maker.Module.ModuleVersionId.ToString("N");
 }

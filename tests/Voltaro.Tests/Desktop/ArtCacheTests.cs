@@ -64,7 +64,7 @@ public sealed class ArtCacheTests : IDisposable
                 var r = Start();
                 r.RegisterSprite(other, Paint);
                 r.SharedSprite(other);
-                bytes = File.ReadAllBytes(new FileArtCache(folder, new MemoryDebugLog()).PathOf($"sprite:{other}@v1"));
+                bytes = File.ReadAllBytes(new FileArtCache(folder, new MemoryDebugLog()).PathOf("sprite:" + other, "v1"));
                 made--;
                 break;
         }
@@ -74,6 +74,17 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(2, made);
         Assert.Equal(good.Pixels, again.Pixels);
         Start().SharedSprite(path);
+        Assert.Equal(2, made);
+    }
+
+    [Fact]
+    public void Only_the_current_makers_entries_outlive_a_preload()
+    {
+        Start("v1").SharedSprite(path);
+        var current = Start("v2");
+        current.Preload();
+        Assert.Single(Directory.GetFiles(folder, "*.art"));
+        Start("v2").SharedSprite(path);
         Assert.Equal(2, made);
     }
 
