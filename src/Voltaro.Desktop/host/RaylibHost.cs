@@ -74,9 +74,9 @@ public sealed class RaylibHost : IDisposable
         });
         // The scene is plain engine data (no raylib call), so it is built, and its first frame ticked
         // (a zero-length one, as the first frame always is), while the window opens. Nothing else
-        // touches the engine until that is done.
-        // Every picture and sound is made on the other cores meanwhile; the scene waits only for what it uses.
-        _ = Task.Run(engine.Resources.Preload);
+        // touches the engine until that is done. The scene makes (or reads from the art cache) only
+        // the pictures it uses; the rest are made after the first frame (see Loop), so they do not
+        // compete with the window and the first picture for the cores.
         var sceneBuilt = 0L;
         var firstTicked = 0L;
         var sceneReady = Task.Run(() =>
@@ -175,6 +175,9 @@ public sealed class RaylibHost : IDisposable
                 log.Log($"start-up: first frame drawn in {Ms(frameClock, now):0} ms, {Stats.FirstFrameFromProcessMs:0} ms after process start");
                 // The sound device opens after the first frame so it does not delay the picture.
                 audio.Start();
+                // Every other picture and sound is made on the other cores now; a scene that asks
+                // for one still being made waits for it.
+                _ = Task.Run(engine.Resources.Preload);
             }
             else
             {
