@@ -8,6 +8,7 @@ public sealed class ResourceRegistry
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<AudioClip>> clipMakers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    private readonly List<Action> warmups = new();
     private readonly object gate = new();
 
     // Generated pictures and sounds depend only on their maker, so engines of one process share them
@@ -37,6 +38,19 @@ public sealed class ResourceRegistry
 
     /// <summary>Stores a clip made on first use (it may be made ahead on another thread with <see cref="Preload"/>).</summary>
     public void RegisterClip(string path, Func<AudioClip> make) => clipMakers[path] = make;
+
+    /// <summary>
+    /// Stores work that a template would otherwise do the first time it is instantiated (building its
+    /// meshes, say); <see cref="Preload"/> does it ahead, so play does not stall or make garbage then.
+    /// The work must be safe to run on another thread and more than once at a time.
+    /// </summary>
+    public void RegisterWarmup(Action warm)
+    {
+        lock (gate)
+        {
+            warmups.Add(warm);
+        }
+    }
 
     public bool HasTemplate(string path) => templates.ContainsKey(path);
 
@@ -117,7 +131,7 @@ public sealed class ResourceRegistry
     }
 
     /// <summary>
-    /// Makes every registered clip and sprite now, spread over the processor's cores, for example
+    /// Makes every registered clip and sprite, and does every warm-up, now, spread over the processor's cores, for example
     /// while the window opens. A scene that asks for one still being made waits for it. Afterwards
     /// the cache drops what older makers left in it.
     /// </summary>
@@ -125,13 +139,16 @@ public sealed class ResourceRegistry
     {
         string[] clipPaths;
         string[] spritePaths;
+        Action[] warm;
         lock (gate)
         {
             clipPaths = clipMakers.Keys.ToArray();
             spritePaths = spriteMakers.Keys.ToArray();
+            warm = warmups.ToArray();
         }
         var work = clipPaths.Select(p => (Action)(() => LoadClip(p)))
-            .Concat(spritePaths.Select(p => (Action)(() => SharedSprite(p))));
+            .Concat(spritePaths.Select(p => (Action)(() => SharedSprite(p))))
+            .Concat(warm);
         var allocated = GC.GetTotalAllocatedBytes();
         Parallel.ForEach(work, a => a());
         if (Cache is { } cache)
