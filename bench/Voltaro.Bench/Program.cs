@@ -68,6 +68,9 @@ switch (mode)
             var sim = new Simulation(gameMode, 0, 4, 5);
             // The desktop host makes every picture and does every warm-up after its first frame.
             sim.Host.Engine.Resources.Preload();
+            // The demo pilot is not the game: what it allocates (a watch per new ring) is counted apart.
+            var pilot = new PilotMeter(sim.Pilot);
+            sim.Host.PointerSource = pilot;
             for (var i = 0; i < 600; i++)
             {
                 sim.Host.Frame();
@@ -76,13 +79,16 @@ switch (mode)
             var spawning = 0;
             long spawnBytes = 0;
             var strays = new List<long>();
+            long pilotBytes = 0;
             for (var i = 0; i < 1200; i++)
             {
                 var objects = sim.Host.Scene.Objects;
                 var (n0, last0) = (objects.Count, objects.Count > 0 ? objects[objects.Count - 1] : null);
+                pilot.Bytes = 0;
                 var b0 = GC.GetAllocatedBytesForCurrentThread();
                 sim.Host.Frame();
-                var b = GC.GetAllocatedBytesForCurrentThread() - b0;
+                var b = GC.GetAllocatedBytesForCurrentThread() - b0 - pilot.Bytes;
+                pilotBytes += pilot.Bytes;
                 objects = sim.Host.Scene.Objects;
                 var spawned = objects.Count != n0 || (objects.Count > 0 ? objects[objects.Count - 1] : null) != last0;
                 if (spawned)
@@ -103,7 +109,7 @@ switch (mode)
                     }
                 }
             }
-            Console.WriteLine($"{name}: of 1200 steady frames, {quiet} without a spawn allocated nothing, {strays.Count} without a spawn allocated (max {(strays.Count > 0 ? strays.Max() : 0)} bytes); {spawning} frames spawned or removed objects, {(spawning > 0 ? spawnBytes / spawning : 0)} bytes each on average");
+            Console.WriteLine($"{name}: of 1200 steady frames, {quiet} without a spawn allocated nothing, {strays.Count} without a spawn allocated (max {(strays.Count > 0 ? strays.Max() : 0)} bytes); {spawning} frames spawned or removed objects, {(spawning > 0 ? spawnBytes / spawning : 0)} bytes each on average; the demo pilot {pilotBytes} bytes in all");
         }
         {
             var sim = new Simulation(1, 0, 4, 5);
