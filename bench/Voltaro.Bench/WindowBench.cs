@@ -15,7 +15,10 @@ internal sealed class WindowBench(int runs, double playSeconds, string scene)
     private readonly string root = FindRoot();
     private readonly string temp = Directory.CreateTempSubdirectory("voltaro-bench-").FullName;
 
-    private string GameDll => Path.Combine(root, "src/Voltaro.Desktop/bin/Release/net10.0/Voltaro.Desktop.dll");
+    // VOLTARO_BENCH_GAME points at another build of the game (an older one, to compare).
+    private string GameDll => Environment.GetEnvironmentVariable("VOLTARO_BENCH_GAME") is { Length: > 0 } other
+        ? other
+        : Path.Combine(root, "src/Voltaro.Desktop/bin/Release/net10.0/Voltaro.Desktop.dll");
 
     private string BareDll => Path.Combine(root, "bench/Voltaro.BareWindow/bin/Release/net10.0/Voltaro.BareWindow.dll");
 
@@ -26,12 +29,14 @@ internal sealed class WindowBench(int runs, double playSeconds, string scene)
         using var display = VirtualScreen.Start();
         Console.WriteLine($"machine: {Environment.ProcessorCount} cores, {RendererName()}; display {display.Name}; {runs} interleaved start-up runs");
         var cache = Path.Combine(temp, "cache");
-        var cold = Measure(display, GameDll, GameArgs(scene, 0, "menu-cold"), cache);
-        Console.WriteLine($"cold art cache (first start ever): first frame {cold.FirstFrameMs:0} ms, whole process {cold.WallS:0.00} s wall, {cold.CpuS:0.00} s CPU, peak {cold.PeakMb:0} MB");
+        // The first start ever: it shows the first scene, then stays long enough to make (and keep)
+        // all the rest of the art, as a player's first session does.
+        var cold = Measure(display, GameDll, [.. GameArgs(scene, 0, "menu-cold"), "--quit-after", "6"], cache);
+        Console.WriteLine($"cold art cache (first start ever, 6 s on the first scene): first frame {cold.FirstFrameMs:0} ms, {cold.CpuS:0.00} s CPU in all, peak {cold.PeakMb:0} MB");
         var game = new List<Sample>();
         var bare = new List<Sample>();
         var splash = new List<Sample>();
-        var hasSplash = File.Exists(SplashDll);
+        var hasSplash = File.Exists(SplashDll) && Environment.GetEnvironmentVariable("VOLTARO_BENCH_GAME") is null;
         for (var i = 0; i < runs; i++)
         {
             game.Add(Measure(display, GameDll, GameArgs(scene, 0, "menu"), cache));
@@ -94,7 +99,7 @@ internal sealed class WindowBench(int runs, double playSeconds, string scene)
         {
             args.AddRange(["--scene", sceneName]);
         }
-        if (label is "menu" or "menu-cold" or "splash")
+        if (label is "menu" or "splash")
         {
             args.AddRange(["--quit-after", "0"]);
         }

@@ -20,8 +20,15 @@ internal sealed class RaylibRenderer : IDisposable
     /// <summary>The world is drawn into at least this many times the viewport in each direction.</summary>
     public const int WorldSupersample = 2;
 
-    /// <summary>Samples per pixel of the multisampled world target.</summary>
-    public const int WorldSamples = 4;
+    /// <summary>Samples per pixel of the multisampled world target (VOLTARO_WORLD_SAMPLES overrides it, for comparisons).</summary>
+    public static readonly int WorldSamples = int.TryParse(Environment.GetEnvironmentVariable("VOLTARO_WORLD_SAMPLES"), out var n) && n is >= 1 and <= 8 ? n : 4;
+
+    /// <summary>
+    /// From this many picture pixels per viewport pixel on, the world is drawn straight into the
+    /// picture: its edges are already as fine as the supersampled ones were, and samples there would
+    /// cost the most.
+    /// </summary>
+    public const float DenseEnough = 1.75f;
 
     // VOLTARO_WORLD_AA=supersample draws the world as before multisampling came (for comparisons).
     private static readonly bool Multisample = Environment.GetEnvironmentVariable("VOLTARO_WORLD_AA") != "supersample";
@@ -89,8 +96,23 @@ internal sealed class RaylibRenderer : IDisposable
             Collect(scene);
         }
         var hasWorld = camera is not null && (opaque.Count > 0 || transparent.Count > 0 || systems.Count > 0);
-        var msaa = hasWorld ? Multisampled(w, h) : null;
-        if (msaa is not null)
+        var dense = w >= engine.ViewportWidth * DenseEnough;
+        var direct = hasWorld && (dense || WorldSamples == 1);
+        var msaa = hasWorld && !direct ? Multisampled(w, h) : null;
+        if (direct)
+        {
+            // A large picture: the backdrop and the world go straight into it.
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(clear);
+            ui.BeginFrame(w, h);
+            foreach (var c in backgroundCanvases)
+            {
+                ui.DrawCanvas(c);
+            }
+            DrawWorld(camera!);
+            Raylib.EndTextureMode();
+        }
+        else if (msaa is not null)
         {
             // The backdrop and the world, multisampled at the picture's size, then resolved into it.
             Raylib.BeginTextureMode(msaa.AsRenderTexture);
@@ -119,7 +141,7 @@ internal sealed class RaylibRenderer : IDisposable
             Raylib.EndTextureMode();
         }
         Raylib.BeginTextureMode(target);
-        if (hasWorld && msaa is null)
+        if (hasWorld && msaa is null && !direct)
         {
             Copy(world.Texture, new Rectangle(0, 0, w, h), flip: true);
         }

@@ -150,7 +150,10 @@ public sealed class ResourceRegistry
             .Concat(spritePaths.Select(p => (Action)(() => SharedSprite(p))))
             .Concat(warm);
         var allocated = GC.GetTotalAllocatedBytes();
-        Parallel.ForEach(work, a => a());
+        // A few painters at a time: each holds large scratch canvases, and on a first start the
+        // splash and the menu only need what they asked for first.
+        var painters = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, MaxPainters) };
+        Parallel.ForEach(work, painters, a => a());
         if (Cache is { } cache)
         {
             HashSet<string> versions;
@@ -170,6 +173,7 @@ public sealed class ResourceRegistry
     }
 
     private const long CompactAfterBytes = 32L << 20;
+    private const int MaxPainters = 4;
 
     private string VersionOf(System.Reflection.MethodInfo maker) => ArtVersion ?? maker.Module.ModuleVersionId.ToString("N");
 }
