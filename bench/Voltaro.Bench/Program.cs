@@ -111,26 +111,13 @@ switch (mode)
             }
             Console.WriteLine($"{name}: of 1200 steady frames, {quiet} without a spawn allocated nothing, {strays.Count} without a spawn allocated (max {(strays.Count > 0 ? strays.Max() : 0)} bytes); {spawning} frames spawned or removed objects, {(spawning > 0 ? spawnBytes / spawning : 0)} bytes each on average; the demo pilot {pilotBytes} bytes in all");
         }
-        {
-            var sim = new Simulation(1, 0, 4, 5);
-            sim.Host.Engine.Resources.Preload();
-            sim.Host.Frame();
-            var frames = 10 * 60 * 60;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var sw = Stopwatch.StartNew();
-            var game0 = sim.Host.Engine.Clock.Time;
-            for (var i = 0; i < frames; i++)
-            {
-                sim.Host.Frame();
-            }
-            sw.Stop();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            var gameSeconds = sim.Host.Engine.Clock.Time - game0;
-            Console.WriteLine($"endless, 10 minutes of game time ({frames} frames, score {sim.Control.mCurrentObstaiceIndex}, state {sim.Control.GetGameState()}): {bytes / (double)frames:0.0} managed bytes per frame on average");
-            Console.WriteLine($"headless simulation: {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us per frame, {gameSeconds / sw.Elapsed.TotalSeconds:0} game seconds per second");
-        }
+        EndlessTenMinutes();
         break;
     }
+    case "speed":
+        // Only the ten-minute endless run: headless speed and bytes per frame.
+        EndlessTenMinutes();
+        break;
     case "window":
         return new WindowBench(seeds == 3 && args.Length < 2 ? 5 : seeds,
             args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 30,
@@ -168,3 +155,24 @@ switch (mode)
         return 2;
 }
 return 0;
+
+// Ten minutes of game time of the endless mode, flown by the pilot, after the art is made.
+static void EndlessTenMinutes()
+{
+    var sim = new Simulation(1, 0, 4, 5);
+    sim.Host.Engine.Resources.Preload();
+    sim.Host.Frame();
+    var frames = 10 * 60 * 60;
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    var sw = Stopwatch.StartNew();
+    var game0 = sim.Host.Engine.Clock.Time;
+    for (var i = 0; i < frames; i++)
+    {
+        sim.Host.Frame();
+    }
+    sw.Stop();
+    var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    var gameSeconds = sim.Host.Engine.Clock.Time - game0;
+    Console.WriteLine($"endless, 10 minutes of game time ({frames} frames, score {sim.Control.mCurrentObstaiceIndex}, state {sim.Control.GetGameState()}): {bytes / (double)frames:0.0} managed bytes per frame on average");
+    Console.WriteLine($"headless simulation: {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us per frame, {gameSeconds / sw.Elapsed.TotalSeconds:0} game seconds per second");
+}
