@@ -6,8 +6,11 @@ using Voltaro.Bench;
 //   fairness [seeds]   every level with every ship, flown by the pilot at one turn a second at most
 //   endless [seeds]    the endless mode with every ship, up to a score of 250
 //   alloc              managed bytes per frame in a steady autoplayed run, and headless frame cost
+//   window [runs] [play seconds] [scene]
+//                      the built game beside a bare window on a virtual screen: start-up, memory,
+//                      cores, frame times and bytes per frame (build the solution in Release first)
 var mode = args.Length > 0 ? args[0] : "fairness";
-var seeds = args.Length > 1 ? int.Parse(args[1]) : 3;
+var seeds = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3;
 var ships = new[] { "TAXI", "SHIELD", "X-WAVE", "EAGLE", "TRACKER", "BIRD" };
 var planets = new[] { "PLUTO", "NEPTUNE", "URANUS", "SATURN", "JUPITER", "MARS", "EARTH", "VENUS", "MERCURY", "SUN" };
 
@@ -59,46 +62,66 @@ switch (mode)
     }
     case "alloc":
     {
-        var sim = new Simulation(1, 0, 4, 5);
-        for (var i = 0; i < 600; i++)
+        // Both modes: frames between spawns, then the endless mode for ten minutes of game time.
+        foreach (var (name, gameMode) in new[] { ("level", 0), ("endless", 1) })
         {
-            sim.Host.Frame();
-        }
-        var frames = 1800;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
-        {
-            sim.Host.Frame();
-        }
-        sw.Stop();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        var quiet = 0;
-        var noisy = new List<long>();
-        for (var i = 0; i < 600; i++)
-        {
-            var b0 = GC.GetAllocatedBytesForCurrentThread();
-            var n0 = sim.Host.Scene.Objects.Count;
-            sim.Host.Frame();
-            var b1 = GC.GetAllocatedBytesForCurrentThread() - b0;
-            if (b1 > 0 && sim.Host.Scene.Objects.Count == n0 && Environment.GetEnvironmentVariable("ALLOC_TRACE") == "1")
+            var sim = new Simulation(gameMode, 0, 4, 5);
+            // The desktop host makes every picture and does every warm-up after its first frame.
+            sim.Host.Engine.Resources.Preload();
+            // The demo pilot is not the game: what it allocates (a watch per new ring) is counted apart.
+            var pilot = new PilotMeter(sim.Pilot);
+            sim.Host.PointerSource = pilot;
+            for (var i = 0; i < 600; i++)
             {
-                Console.WriteLine($"  frame {i}: {b1} bytes without a spawn or removal");
+                sim.Host.Frame();
             }
-            if (b1 == 0)
+            var quiet = 0;
+            var spawning = 0;
+            long spawnBytes = 0;
+            var strays = new List<long>();
+            long pilotBytes = 0;
+            for (var i = 0; i < 1200; i++)
             {
-                quiet++;
+                var objects = sim.Host.Scene.Objects;
+                var (n0, last0) = (objects.Count, objects.Count > 0 ? objects[objects.Count - 1] : null);
+                pilot.Bytes = 0;
+                var b0 = GC.GetAllocatedBytesForCurrentThread();
+                sim.Host.Frame();
+                var b = GC.GetAllocatedBytesForCurrentThread() - b0 - pilot.Bytes;
+                pilotBytes += pilot.Bytes;
+                objects = sim.Host.Scene.Objects;
+                var spawned = objects.Count != n0 || (objects.Count > 0 ? objects[objects.Count - 1] : null) != last0;
+                if (spawned)
+                {
+                    spawning++;
+                    spawnBytes += b;
+                }
+                else if (b == 0)
+                {
+                    quiet++;
+                }
+                else
+                {
+                    strays.Add(b);
+                    if (Environment.GetEnvironmentVariable("ALLOC_TRACE") == "1")
+                    {
+                        Console.WriteLine($"  frame {i}: {b} bytes without a spawn or removal");
+                    }
+                }
             }
-            else
-            {
-                noisy.Add(b1);
-            }
+            Console.WriteLine($"{name}: of 1200 steady frames, {quiet} without a spawn allocated nothing, {strays.Count} without a spawn allocated (max {(strays.Count > 0 ? strays.Max() : 0)} bytes); {spawning} frames spawned or removed objects, {(spawning > 0 ? spawnBytes / spawning : 0)} bytes each on average; the demo pilot {pilotBytes} bytes in all");
         }
-        Console.WriteLine($"frames without any allocation: {quiet} of 600; the others: median {(noisy.Count > 0 ? noisy.OrderBy(x => x).ElementAt(noisy.Count / 2) : 0)} bytes, max {(noisy.Count > 0 ? noisy.Max() : 0)}");
-        Console.WriteLine($"steady autoplayed endless run: {bytes / (double)frames:0.0} managed bytes per frame over {frames} frames (score {sim.Control.mCurrentObstaiceIndex})");
-        Console.WriteLine($"headless frame cost: {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us per frame");
+        EndlessTenMinutes();
         break;
     }
+    case "speed":
+        // Only the ten-minute endless run: headless speed and bytes per frame.
+        EndlessTenMinutes();
+        break;
+    case "window":
+        return new WindowBench(seeds == 3 && args.Length < 2 ? 5 : seeds,
+            args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 30,
+            args.Length > 3 ? args[3] : "").Run();
     case "probe":
     {
         // probe LEVEL SHIP SEEDINDEX: prints every hit of one fairness run
@@ -128,7 +151,28 @@ switch (mode)
         break;
     }
     default:
-        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc [seeds]");
+        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc [seeds] | window [runs] [play seconds] [scene]");
         return 2;
 }
 return 0;
+
+// Ten minutes of game time of the endless mode, flown by the pilot, after the art is made.
+static void EndlessTenMinutes()
+{
+    var sim = new Simulation(1, 0, 4, 5);
+    sim.Host.Engine.Resources.Preload();
+    sim.Host.Frame();
+    var frames = 10 * 60 * 60;
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    var sw = Stopwatch.StartNew();
+    var game0 = sim.Host.Engine.Clock.Time;
+    for (var i = 0; i < frames; i++)
+    {
+        sim.Host.Frame();
+    }
+    sw.Stop();
+    var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    var gameSeconds = sim.Host.Engine.Clock.Time - game0;
+    Console.WriteLine($"endless, 10 minutes of game time ({frames} frames, score {sim.Control.mCurrentObstaiceIndex}, state {sim.Control.GetGameState()}): {bytes / (double)frames:0.0} managed bytes per frame on average");
+    Console.WriteLine($"headless simulation: {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us per frame, {gameSeconds / sw.Elapsed.TotalSeconds:0} game seconds per second");
+}

@@ -57,3 +57,18 @@ public sealed class Simulation
         return (false, Control.mCurrentObstaiceIndex, hits, maxSeconds);
     }
 }
+
+/// <summary>Counts what a pointer source allocates while it is sampled.</summary>
+public sealed class PilotMeter(IPointerSource inner) : IPointerSource
+{
+    /// <summary>Bytes allocated by the source since last reset.</summary>
+    public long Bytes { get; set; }
+
+    public (System.Numerics.Vector2 Position, bool Held) Sample(GameEngine engine)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var r = inner.Sample(engine);
+        Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        return r;
+    }
+}

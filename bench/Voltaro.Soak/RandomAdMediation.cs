@@ -13,6 +13,8 @@ public sealed class RandomAdMediation(Random random) : IAdMediation
     private readonly HashSet<string> readyRewarded = new(StringComparer.Ordinal);
     private readonly HashSet<string> readyInterstitials = new(StringComparer.Ordinal);
     private int frame;
+    private int showingFramesLeft;
+    private Action? whenShown;
 
     public event Action<string>? RewardedVideoLoaded;
 
@@ -89,7 +91,6 @@ public sealed class RandomAdMediation(Random random) : IAdMediation
             Later(0, 2, () => RewardedVideoFailedToPlay?.Invoke(adUnitId, "playback error"));
             return;
         }
-        IsShowing = true;
         var full = roll < 0.7;
         if (full)
         {
@@ -99,13 +100,12 @@ public sealed class RandomAdMediation(Random random) : IAdMediation
         {
             ClosedEarly++;
         }
-        Later(5, 40, () =>
+        Cover(5, 40, () =>
         {
             if (full)
             {
                 RewardedVideoReceivedReward?.Invoke(adUnitId, "reward", 1f);
             }
-            IsShowing = false;
             RewardedVideoClosed?.Invoke(adUnitId);
         });
     }
@@ -130,12 +130,7 @@ public sealed class RandomAdMediation(Random random) : IAdMediation
     {
         readyInterstitials.Remove(adUnitId);
         Interstitials++;
-        IsShowing = true;
-        Later(3, 30, () =>
-        {
-            IsShowing = false;
-            InterstitialDismissed?.Invoke(adUnitId);
-        });
+        Cover(3, 30, () => InterstitialDismissed?.Invoke(adUnitId));
     }
 
     public void DeliverEvents()
@@ -148,6 +143,28 @@ public sealed class RandomAdMediation(Random random) : IAdMediation
         {
             raise();
         }
+    }
+
+    /// <summary>
+    /// A frame of the host while an advert covers the game: the game is neither ticked nor given input,
+    /// as the desktop host does, and the advert's events wait for the first tick after it closes.
+    /// </summary>
+    public void PassFrameWhileShowing()
+    {
+        if (!IsShowing || --showingFramesLeft > 0)
+        {
+            return;
+        }
+        IsShowing = false;
+        scheduled.Add((frame, whenShown!));
+        whenShown = null;
+    }
+
+    private void Cover(int minFrames, int maxFrames, Action whenClosed)
+    {
+        IsShowing = true;
+        showingFramesLeft = random.Next(minFrames, maxFrames + 1);
+        whenShown = whenClosed;
     }
 
     private void Later(int minFrames, int maxFrames, Action raise) =>

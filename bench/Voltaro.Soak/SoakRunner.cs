@@ -74,7 +74,7 @@ public static class SoakRunner
                 report.Notes.Add($"scene '{scene}' is not registered in this build: skipped {part}");
             }
         }
-        report.Notes.Add("ads: the game's ad flows grant at once in this build unless its ad branch is in; the random ad service answers what is asked of it");
+        report.Notes.Add("ads: the ad flows run against a random service: 30 % of loads fail, a shown video fails to play 1 time in 10 and is closed early 1 in 3 of the rest; the game is frozen while an advert is up");
     }
 
     // Every new line of the analytics file must be one whole JSON object, and there must be one per event.

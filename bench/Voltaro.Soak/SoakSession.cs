@@ -75,6 +75,12 @@ internal sealed class SoakSession
         var ended = 0;
         while (ended < runs && report.Runs < totalRuns)
         {
+            if (Ads.IsShowing)
+            {
+                // The desktop host neither ticks the game nor feeds it input while an advert covers it.
+                Ads.PassFrameWhileShowing();
+                continue;
+            }
             Decide();
             try
             {

@@ -86,6 +86,7 @@ public static class Program
             Social = new LocalSocialSdk(),
             Ads = ads,
             Attribution = new LocalAttribution(log),
+            ArtCache = new FileArtCache(FileArtCache.DefaultFolder(), log),
         };
         var engine = new GameEngine(services);
         VoltaroGame.Register(engine);

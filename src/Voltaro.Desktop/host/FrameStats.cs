@@ -21,6 +21,9 @@ public sealed class FrameStats
     private readonly int[] steps = new int[9];
     private long allocationStart;
     private long tickAllocated;
+    private long slowFrames;
+    private TimeSpan cpuAtWarmup;
+    private long wallAtWarmup;
 
     public long Frames { get; private set; }
 
@@ -47,10 +50,23 @@ public sealed class FrameStats
         }
     }
 
+    /// <summary>Frames slower than this count as visible stutter at 60 fps.</summary>
+    public const double SlowFrameMs = 20.0;
+
     /// <summary>Records one frame: its duration and how many physics steps it ran.</summary>
     public void Record(double frameMs, int physicsSteps)
     {
         Frames++;
+        if (frameMs > SlowFrameMs)
+        {
+            slowFrames++;
+        }
+        if (Frames == AllocationWarmupFrames)
+        {
+            // Processor time of every thread (the software rasteriser's too) from here to the report.
+            cpuAtWarmup = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+            wallAtWarmup = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
         var b = (int)(frameMs / BucketMs);
         buckets[Math.Clamp(b, 0, buckets.Length - 1)]++;
         MaxMs = Math.Max(MaxMs, frameMs);
@@ -86,13 +102,45 @@ public sealed class FrameStats
         return MaxMs;
     }
 
+    /// <summary>Cores busy on average (all threads of the process) since the warm-up frames; null before them.</summary>
+    public double? CoresBusy()
+    {
+        if (Frames < AllocationWarmupFrames)
+        {
+            return null;
+        }
+        var wall = System.Diagnostics.Stopwatch.GetElapsedTime(wallAtWarmup).TotalSeconds;
+        var cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuAtWarmup).TotalSeconds;
+        return wall > 0 ? cpu / wall : null;
+    }
+
+    /// <summary>The process's peak resident memory in kilobytes (Linux), or null where unknown.</summary>
+    public static long? PeakResidentKb()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                {
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+        }
+        return null;
+    }
+
     /// <summary>The figures as lines of "voltaro-stats key=value ...", one line per figure.</summary>
     public string Report()
     {
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.Append(c, $"voltaro-stats first_frame_ms={FirstFrameFromProcessMs:0.0} from_main_ms={FirstFrameFromMainMs:0.0}\n");
-        sb.Append(c, $"voltaro-stats frame_ms p50={Percentile(0.5):0.00} p95={Percentile(0.95):0.00} max={MaxMs:0.00} frames={Frames}\n");
+        sb.Append(c, $"voltaro-stats frame_ms p50={Percentile(0.5):0.00} p95={Percentile(0.95):0.00} p99={Percentile(0.99):0.00} max={MaxMs:0.00} frames={Frames} over_20ms={(Frames > 0 ? 100.0 * slowFrames / Frames : 0):0.00}%\n");
+        sb.Append(c, $"voltaro-stats cores={CoresBusy()?.ToString("0.00", c) ?? "n/a"} peak_kb={PeakResidentKb()?.ToString(c) ?? "n/a"} managed_heap_kb={GC.GetTotalMemory(false) / 1024}\n");
         sb.Append("voltaro-stats physics_steps");
         for (var i = 0; i < steps.Length; i++)
         {

@@ -57,20 +57,24 @@ public sealed class RaylibHost : IDisposable
         // A player's terminal gets raylib's errors only (a missing sound card is a warning, and the
         // game's own log says it plays silently); --debug shows everything.
         Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the window only ever receives one picture, already smooth.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var t0 = Stopwatch.GetTimestamp();
-        // Fonts are found, read and rasterised on worker threads while the window opens.
+        // Fonts are found, read and rasterised on worker threads while the window opens, at the
+        // sizes small, middle and title text take in a picture of this window's size.
+        var (pictureWidth, _) = RaylibRenderer.PictureSize(options.WindowWidth, options.WindowHeight, engine.ViewportWidth, engine.ViewportHeight);
+        var unitPixels = pictureWidth / UiCanvas.ReferenceWidth;
         var fontsReady = Task.Run(() =>
         {
             var f = new FontSet(FontFiles.Locate(), log);
-            f.Prepare(48, 96, 192);
+            f.Prepare(12 * unitPixels, 24 * unitPixels, 48 * unitPixels);
             return f;
         });
         // The scene is plain engine data (no raylib call), so it is built, and its first frame ticked
         // (a zero-length one, as the first frame always is), while the window opens. Nothing else
-        // touches the engine until that is done.
-        // Every picture and sound is made on the other cores meanwhile; the scene waits only for what it uses.
-        _ = Task.Run(engine.Resources.Preload);
+        // touches the engine until that is done. The scene makes (or reads from the art cache) only
+        // the pictures it uses; the rest are made after the first frame (see Loop), so they do not
+        // compete with the window and the first picture for the cores.
         var sceneBuilt = 0L;
         var firstTicked = 0L;
         var sceneReady = Task.Run(() =>
@@ -190,6 +194,9 @@ public sealed class RaylibHost : IDisposable
                 log.Log($"start-up: first frame drawn in {Ms(frameClock, now):0} ms, {Stats.FirstFrameFromProcessMs:0} ms after process start");
                 // The sound device opens after the first frame so it does not delay the picture.
                 audio.Start();
+                // Every other picture and sound is made on the other cores now; a scene that asks
+                // for one still being made waits for it.
+                _ = Task.Run(engine.Resources.Preload);
             }
             else
             {

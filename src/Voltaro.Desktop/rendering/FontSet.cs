@@ -58,7 +58,7 @@ internal sealed class FontSet : IDisposable
     /// Starts rasterising the sizes most text uses on worker threads, so they are ready by the time
     /// the window is open. Safe to call before the window exists.
     /// </summary>
-    public void Prepare(params int[] pixelSizes)
+    public void Prepare(params float[] pixelSizes)
     {
         foreach (var size in pixelSizes)
         {

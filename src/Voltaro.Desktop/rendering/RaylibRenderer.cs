@@ -9,17 +9,33 @@ using ParticleSystem = Voltaro.Engine.ParticleSystem;
 namespace Voltaro.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's current scene each frame into a render texture twice the viewport's size (for
-/// smooth edges) and letterboxes it into the window. Order: background canvases, opaque meshes,
-/// transparent and additive meshes back to front, particles, overlay canvases.
+/// Draws the engine's current scene each frame and letterboxes it into the window. The picture is
+/// drawn at the size it is shown (never below the viewport's): the UI at that size, and the 3D
+/// world, when there is one, into a target at least <see cref="WorldSupersample"/> times the
+/// viewport so ring edges stay smooth, then scaled down into the picture without blending. Order:
+/// background canvases (with the world, at its size), opaque meshes, transparent and additive
+/// meshes back to front, particles, overlay canvases.
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
-    /// <summary>The render texture is this many times the viewport in each direction.</summary>
-    public const int Supersample = 2;
+    /// <summary>The world is drawn into at least this many times the viewport in each direction.</summary>
+    public const int WorldSupersample = 2;
+
+    /// <summary>Samples per pixel of the multisampled world target (VOLTARO_WORLD_SAMPLES overrides it, for comparisons).</summary>
+    public static readonly int WorldSamples = int.TryParse(Environment.GetEnvironmentVariable("VOLTARO_WORLD_SAMPLES"), out var n) && n is >= 1 and <= 8 ? n : 4;
+
+    /// <summary>
+    /// From this many picture pixels per viewport pixel on, the world is drawn straight into the
+    /// picture: its edges are already as fine as the supersampled ones were, and samples there would
+    /// cost the most.
+    /// </summary>
+    public const float DenseEnough = 1.75f;
+
+    // VOLTARO_WORLD_AA=supersample draws the world as before multisampling came (for comparisons).
+    private static readonly bool Multisample = Environment.GetEnvironmentVariable("VOLTARO_WORLD_AA") != "supersample";
 
     private readonly GameEngine engine;
-    private readonly SceneShader shader;
+    private readonly IDebugLog log;
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly FontSet fonts;
@@ -34,30 +50,33 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly Vector3[] lightDirections = new Vector3[SceneShader.MaxLights];
     private readonly Vector3[] lightColors = new Vector3[SceneShader.MaxLights];
     private RenderTexture2D target;
+    private RenderTexture2D world;
+    private MultisampleTarget? multisampled;
+    private bool multisampleFailed;
+    private SceneShader? shader;
     private int boundLightLayer;
     private AdOverlayRenderer? advert;
-    private readonly FrameReducer reducer = new();
 
     /// <param name="fonts">The text fonts, made before the window so their rasterising overlaps its opening; the renderer owns them.</param>
     public RaylibRenderer(GameEngine engine, FontSet fonts, IDebugLog log)
     {
         this.engine = engine;
-        TargetWidth = engine.ViewportWidth * Supersample;
-        TargetHeight = engine.ViewportHeight * Supersample;
-        target = Raylib.LoadRenderTexture(TargetWidth, TargetHeight);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        shader = new SceneShader();
-        if (!shader.IsValid)
-        {
-            log.Log("renderer: the scene shader did not compile; meshes are drawn unlit");
-        }
+        this.log = log;
         this.fonts = fonts;
         ui = new UiRenderer(textures, new TextDrawer(fonts));
     }
 
-    public int TargetWidth { get; }
+    public int TargetWidth => target.Texture.Width;
 
-    public int TargetHeight { get; }
+    public int TargetHeight => target.Texture.Height;
+
+    /// <summary>The picture's size for a window: the letterboxed size, but never below the viewport.</summary>
+    public static (int Width, int Height) PictureSize(int windowWidth, int windowHeight, int viewportWidth, int viewportHeight)
+    {
+        var lb = Letterbox.Fit(windowWidth, windowHeight, viewportWidth, viewportHeight);
+        var k = Math.Max(1f, lb.Scale);
+        return ((int)MathF.Round(viewportWidth * k), (int)MathF.Round(viewportHeight * k));
+    }
 
     /// <summary>The frame's picture before letterboxing (upside down, as render textures are).</summary>
     public RenderTexture2D Target => target;
@@ -71,19 +90,76 @@ internal sealed class RaylibRenderer : IDisposable
         var scene = engine.Scene;
         var camera = scene?.MainCamera;
         var background = camera?.Background ?? Voltaro.Engine.Color.Black;
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(ColorUtil.ToRaylib(background.WithAlpha(1f)));
+        var clear = ColorUtil.ToRaylib(background.WithAlpha(1f));
+        var (w, h) = PictureSize(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
+        Fit(ref target, w, h);
         if (scene is not null)
         {
             Collect(scene);
-            ui.BeginFrame(TargetWidth, TargetHeight);
+        }
+        var hasWorld = camera is not null && (opaque.Count > 0 || transparent.Count > 0 || systems.Count > 0);
+        var dense = w >= engine.ViewportWidth * DenseEnough;
+        var direct = hasWorld && (dense || WorldSamples == 1);
+        var msaa = hasWorld && !direct ? Multisampled(w, h) : null;
+        if (direct)
+        {
+            // A large picture: the backdrop and the world go straight into it.
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(clear);
+            ui.BeginFrame(w, h);
             foreach (var c in backgroundCanvases)
             {
                 ui.DrawCanvas(c);
             }
-            if (camera is not null)
+            DrawWorld(camera!);
+            Raylib.EndTextureMode();
+        }
+        else if (msaa is not null)
+        {
+            // The backdrop and the world, multisampled at the picture's size, then resolved into it.
+            Raylib.BeginTextureMode(msaa.AsRenderTexture);
+            Raylib.ClearBackground(clear);
+            ui.BeginFrame(w, h);
+            foreach (var c in backgroundCanvases)
             {
-                DrawWorld(camera);
+                ui.DrawCanvas(c);
+            }
+            DrawWorld(camera!);
+            Raylib.EndTextureMode();
+            msaa.ResolveInto(target);
+        }
+        else if (hasWorld)
+        {
+            // The world and the backdrop behind it, supersampled, then scaled down into the picture.
+            Fit(ref world, Math.Max(w, engine.ViewportWidth * WorldSupersample), Math.Max(h, engine.ViewportHeight * WorldSupersample));
+            Raylib.BeginTextureMode(world);
+            Raylib.ClearBackground(clear);
+            ui.BeginFrame(world.Texture.Width, world.Texture.Height);
+            foreach (var c in backgroundCanvases)
+            {
+                ui.DrawCanvas(c);
+            }
+            DrawWorld(camera!);
+            Raylib.EndTextureMode();
+        }
+        Raylib.BeginTextureMode(target);
+        if (hasWorld && msaa is null && !direct)
+        {
+            Copy(world.Texture, new Rectangle(0, 0, w, h), flip: true);
+        }
+        else if (!hasWorld)
+        {
+            Raylib.ClearBackground(clear);
+        }
+        if (scene is not null)
+        {
+            ui.BeginFrame(w, h);
+            if (!hasWorld)
+            {
+                foreach (var c in backgroundCanvases)
+                {
+                    ui.DrawCanvas(c);
+                }
             }
             foreach (var c in overlayCanvases)
             {
@@ -94,14 +170,15 @@ internal sealed class RaylibRenderer : IDisposable
         Raylib.EndTextureMode();
 
         Letterbox = Letterbox.Fit(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
-        // A small window shows a halved frame, so small text stays crisp.
-        var (shown, shownWidth, shownHeight) = reducer.For(target, TargetWidth, TargetHeight, Letterbox.Height);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ColorUtil.Darken(background, 0.6f));
-        advert?.DrawBars(windowWidth, windowHeight);
         var lb = Letterbox;
-        Raylib.DrawTexturePro(shown, new Rectangle(0, 0, shownWidth, -shownHeight),
-            new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), Vector2.Zero, 0f, Color.White);
+        var full = lb.X <= 0f && lb.Y <= 0f && lb.Width >= windowWidth && lb.Height >= windowHeight;
+        if (!full)
+        {
+            Raylib.ClearBackground(ColorUtil.Darken(background, 0.6f));
+            advert?.DrawBars(windowWidth, windowHeight);
+        }
+        Copy(target.Texture, new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), flip: true);
         Raylib.EndDrawing();
         meshes.EndFrame();
         textures.EndFrame();
@@ -117,9 +194,64 @@ internal sealed class RaylibRenderer : IDisposable
         textures.Dispose();
         fonts.Dispose();
         particles.Dispose();
-        shader.Dispose();
-        reducer.Dispose();
-        Raylib.UnloadRenderTexture(target);
+        shader?.Dispose();
+        if (target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+        if (world.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(world);
+        }
+        multisampled?.Dispose();
+    }
+
+    // The multisampled world target for this picture size, or null to supersample instead.
+    private MultisampleTarget? Multisampled(int width, int height)
+    {
+        if (!Multisample || multisampleFailed)
+        {
+            return null;
+        }
+        if (multisampled is { } m && m.Width == width && m.Height == height)
+        {
+            return m;
+        }
+        multisampled?.Dispose();
+        multisampled = MultisampleTarget.TryCreate(width, height, WorldSamples);
+        if (multisampled is null)
+        {
+            multisampleFailed = true;
+            log.Log("renderer: no multisampled framebuffer; the world is supersampled instead");
+        }
+        return multisampled;
+    }
+
+    // A render texture of the given size, made again when the size changes (the window was resized).
+    private static void Fit(ref RenderTexture2D rt, int width, int height)
+    {
+        if (rt.Id != 0 && rt.Texture.Width == width && rt.Texture.Height == height)
+        {
+            return;
+        }
+        if (rt.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(rt);
+        }
+        rt = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+    }
+
+    // The picture is opaque: it replaces what is below instead of blending over it, which is cheaper
+    // and keeps the alpha that translucent drawing leaves in the target out of the result.
+    private static void Copy(Texture2D texture, Rectangle dest, bool flip)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, flip ? -texture.Height : texture.Height),
+            dest, Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     // One walk over the scene gathers what this frame draws; objects that are dead or inactive,
@@ -182,8 +314,16 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(Math.Max(camera.Near, 1e-3f), Math.Max(camera.Far, camera.Near + 1f));
         Raylib.BeginMode3D(cam);
+        var shader = Shader();
         shader.SetFrame(cam.Position, new Vector3(bg.R, bg.G, bg.B), camera.FogStart, camera.FogEnd);
         boundLightLayer = int.MinValue;
+        // Nearest first: what a nearer ring hides then fails the depth test before it is shaded.
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var item = opaque[i];
+            opaque[i] = item with { Distance = Vector3.DistanceSquared(item.World.Translation, eye) };
+        }
+        Sorting.Insertion(opaque, static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var item in opaque)
         {
             DrawMesh(item);
@@ -239,6 +379,7 @@ internal sealed class RaylibRenderer : IDisposable
         }
         var c = m.Color;
         var e = m.Emission;
+        var shader = Shader();
         var program = m.Lit ? shader.Lit : shader.Unlit;
         program.SetMaterial(new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), m.Rim, m.Fog, m.Additive);
         Raylib.DrawMesh(meshes.Get(r.Mesh!), program.Material, Coords.ModelMatrix(item.World));
@@ -264,7 +405,21 @@ internal sealed class RaylibRenderer : IDisposable
                 n++;
             }
         }
-        shader.Lit.SetLights(ambient, lightDirections.AsSpan(0, n), lightColors.AsSpan(0, n));
+        Shader().Lit.SetLights(ambient, lightDirections.AsSpan(0, n), lightColors.AsSpan(0, n));
+    }
+
+    // Compiled when the first world is drawn, so a screen of only pictures and text never waits for it.
+    private SceneShader Shader()
+    {
+        if (shader is null)
+        {
+            shader = new SceneShader();
+            if (!shader.IsValid)
+            {
+                log.Log("renderer: the scene shader did not compile; meshes are drawn unlit");
+            }
+        }
+        return shader;
     }
 
     private readonly record struct MeshItem(MeshRenderer Renderer, Matrix4x4 World, float Distance = 0f);

@@ -13,6 +13,30 @@ internal sealed class TextureCache : IDisposable
     private const float MipmapBelow = 0.6f;
 
     private readonly FrameLru<(Texture2D Texture, bool Mipmapped)> entries = new(static e => Raylib.UnloadTexture(e.Texture));
+    private readonly Dictionary<int, bool> opaque = new();
+
+    /// <summary>
+    /// Whether every pixel of the sprite is fully opaque, so it may be drawn without blending
+    /// (a software rasteriser then skips reading what is below). Found once per picture.
+    /// </summary>
+    public bool IsOpaque(Sprite sprite)
+    {
+        if (!opaque.TryGetValue(sprite.TextureId, out var o))
+        {
+            var p = sprite.Pixels;
+            o = true;
+            for (var i = 3; i < p.Length; i += 4)
+            {
+                if (p[i] != 255)
+                {
+                    o = false;
+                    break;
+                }
+            }
+            opaque[sprite.TextureId] = o;
+        }
+        return o;
+    }
 
     /// <summary>
     /// The texture of a sprite drawn at <paramref name="drawnWidth"/> × <paramref name="drawnHeight"/>

@@ -164,6 +164,15 @@ internal sealed class UiRenderer(TextureCache textures, TextDrawer text)
         {
             DrawNineSlice(tex, sprite, dest, color);
         }
+        else if (fill >= 1f && color.A == 255 && sprite is not null && !rotated && textures.IsOpaque(sprite))
+        {
+            // Backdrops cover the screen: drawn without blending they cost a fraction.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, color);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         else if (fill >= 1f)
         {
             Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, color);

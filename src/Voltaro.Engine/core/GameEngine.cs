@@ -23,6 +23,7 @@ public sealed class GameEngine
         ViewportWidth = viewportWidth;
         ViewportHeight = viewportHeight;
         Scenes = new SceneManager(this);
+        Resources.Cache = Services.ArtCache;
         current = this;
     }
 

@@ -8,10 +8,21 @@ public sealed class ResourceRegistry
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<AudioClip>> clipMakers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    private readonly List<Action> warmups = new();
     private readonly object gate = new();
 
-    // Generated pictures and sounds depend only on their maker, so engines of one process share them.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, System.Reflection.MethodInfo), Lazy<object>> ProcessCache = new();
+    // Generated pictures and sounds depend only on their maker, so engines of one process share them
+    // (engines with an art cache of their own share only with engines using the same cache).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, System.Reflection.MethodInfo, IArtCache?, string?), Lazy<object>> ProcessCache = new();
+
+    /// <summary>Where made pictures and sounds are kept between runs; null makes everything afresh.</summary>
+    public IArtCache? Cache { get; set; }
+
+    /// <summary>
+    /// The version of the makers, part of every cache key. Null (the default) uses the identity of the
+    /// compiled module each maker lives in, so any change to the game's code makes its art again.
+    /// </summary>
+    public string? ArtVersion { get; set; }
 
     /// <summary>Stores a template; the root object of each instance is named after the path's last part.</summary>
     public ObjectTemplate RegisterTemplate(string path, Action<SceneObject> build)
@@ -27,6 +38,19 @@ public sealed class ResourceRegistry
 
     /// <summary>Stores a clip made on first use (it may be made ahead on another thread with <see cref="Preload"/>).</summary>
     public void RegisterClip(string path, Func<AudioClip> make) => clipMakers[path] = make;
+
+    /// <summary>
+    /// Stores work that a template would otherwise do the first time it is instantiated (building its
+    /// meshes, say); <see cref="Preload"/> does it ahead, so play does not stall or make garbage then.
+    /// The work must be safe to run on another thread and more than once at a time.
+    /// </summary>
+    public void RegisterWarmup(Action warm)
+    {
+        lock (gate)
+        {
+            warmups.Add(warm);
+        }
+    }
 
     public bool HasTemplate(string path) => templates.ContainsKey(path);
 
@@ -55,15 +79,34 @@ public sealed class ResourceRegistry
             }
         }
         // Made outside the lock, so that several pictures can be painted at once on different threads.
-        var made = (Sprite)Shared(path, make.Method, () => make());
+        var made = (Sprite)Shared(path, make.Method, () => Cached("sprite:" + path, make.Method, make, ArtCodec.Encode, ArtCodec.DecodeSprite));
         lock (gate)
         {
             return sprites.TryAdd(path, made) ? made : sprites[path];
         }
     }
 
-    private static object Shared(string path, System.Reflection.MethodInfo method, Func<object> make) =>
-        ProcessCache.GetOrAdd((path, method), _ => new Lazy<object>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    private object Shared(string path, System.Reflection.MethodInfo method, Func<object> make) =>
+        ProcessCache.GetOrAdd((path, method, Cache, ArtVersion), _ => new Lazy<object>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    // Reads what an earlier run made, or makes it and keeps it for the next run.
+    private T Cached<T>(string what, System.Reflection.MethodInfo method, Func<T> make, Func<string, T, byte[]> encode, Func<string, byte[], T?> decode)
+        where T : class
+    {
+        if (Cache is not { } cache)
+        {
+            return make();
+        }
+        var version = VersionOf(method);
+        var key = what + "@" + version;
+        if (cache.Read(what, version) is { } bytes && decode(key, bytes) is { } stored)
+        {
+            return stored;
+        }
+        var made = make();
+        cache.Write(what, version, encode(key, made));
+        return made;
+    }
 
     /// <summary>The clip at a path, made on first use.</summary>
     public AudioClip LoadClip(string path)
@@ -80,7 +123,7 @@ public sealed class ResourceRegistry
                 throw new KeyNotFoundException($"no audio clip at '{path}'");
             }
         }
-        var made = (AudioClip)Shared(path, make.Method, () => make());
+        var made = (AudioClip)Shared(path, make.Method, () => Cached("clip:" + path, make.Method, make, ArtCodec.Encode, ArtCodec.DecodeClip));
         lock (gate)
         {
             return clips.TryAdd(path, made) ? made : clips[path];
@@ -88,20 +131,49 @@ public sealed class ResourceRegistry
     }
 
     /// <summary>
-    /// Makes every registered clip and sprite now, spread over the processor's cores, for example
-    /// while the window opens. A scene that asks for one still being made waits for it.
+    /// Makes every registered clip and sprite, and does every warm-up, now, spread over the processor's cores, for example
+    /// while the window opens. A scene that asks for one still being made waits for it. Afterwards
+    /// the cache drops what older makers left in it.
     /// </summary>
     public void Preload()
     {
         string[] clipPaths;
         string[] spritePaths;
+        Action[] warm;
         lock (gate)
         {
             clipPaths = clipMakers.Keys.ToArray();
             spritePaths = spriteMakers.Keys.ToArray();
+            warm = warmups.ToArray();
         }
         var work = clipPaths.Select(p => (Action)(() => LoadClip(p)))
-            .Concat(spritePaths.Select(p => (Action)(() => SharedSprite(p))));
-        Parallel.ForEach(work, a => a());
+            .Concat(spritePaths.Select(p => (Action)(() => SharedSprite(p))))
+            .Concat(warm);
+        var allocated = GC.GetTotalAllocatedBytes();
+        // A few painters at a time: each holds large scratch canvases, and on a first start the
+        // splash and the menu only need what they asked for first.
+        var painters = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, MaxPainters) };
+        Parallel.ForEach(work, painters, a => a());
+        if (Cache is { } cache)
+        {
+            HashSet<string> versions;
+            lock (gate)
+            {
+                versions = clipMakers.Values.Select(m => VersionOf(m.Method)).Concat(spriteMakers.Values.Select(m => VersionOf(m.Method))).ToHashSet();
+            }
+            cache.Retain(versions);
+        }
+        // Painting leaves hundreds of megabytes of scratch canvases that nothing allocates after
+        // start-up to collect: give them back to the system once, now.
+        if (GC.GetTotalAllocatedBytes() - allocated > CompactAfterBytes)
+        {
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
     }
+
+    private const long CompactAfterBytes = 32L << 20;
+    private const int MaxPainters = 4;
+
+    private string VersionOf(System.Reflection.MethodInfo maker) => ArtVersion ?? maker.Module.ModuleVersionId.ToString("N");
 }

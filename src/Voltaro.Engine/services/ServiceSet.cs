@@ -20,4 +20,7 @@ public sealed class ServiceSet
     public IAdMediation Ads { get; set; } = new RecordingAdMediation();
 
     public IAttribution Attribution { get; set; } = new RecordingAttribution();
+
+    /// <summary>Where generated art is kept between runs; null (tests, simulations) makes it afresh each time.</summary>
+    public IArtCache? ArtCache { get; set; }
 }

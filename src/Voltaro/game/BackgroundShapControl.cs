@@ -17,8 +17,14 @@ public sealed class BackgroundShapControl : Behaviour
 
     private GameControl controller = null!;
 
+    /// <summary>The template this shape was made from, so the controller can bring it back for the same one.</summary>
+    public ObjectTemplate? Template { get; set; }
+
+    /// <summary>Places the shape at the start of its way; a shape brought back from the park starts over.</summary>
     public void Setup(float spaceZ, float startZ, float endZ, float moveTime, float generateNextZ)
     {
+        deltaTime = 0f;
+        createNext = false;
         this.spaceZ = spaceZ;
         StartZ = startZ;
         EndZ = endZ;
@@ -50,7 +56,7 @@ public sealed class BackgroundShapControl : Behaviour
         }
         if (z <= EndZ)
         {
-            SceneObject.Destroy();
+            controller.ParkBackgroundShape(this);
         }
     }
 }

@@ -7,6 +7,7 @@ namespace Voltaro;
 public sealed partial class GameControl
 {
     private readonly List<SceneObject> obstacleScratch = new();
+    private readonly List<BackgroundShapControl> parkedShapes = new();
 
     private void CreateFirstObstacle() => StartRoutine(FirstObstacleRoutine());
 
@@ -51,8 +52,42 @@ public sealed partial class GameControl
     private void CreateBackgroundShap(float spaceZ)
     {
         var template = backGroundShapelist[Platform.Random.Range(0, backGroundShapelist.Count)];
-        var shape = Instantiate(template).Get<BackgroundShapControl>()!;
+        var shape = TakeParkedShape(template);
+        if (shape is null)
+        {
+            shape = Instantiate(template).Get<BackgroundShapControl>()!;
+            shape.Template = template;
+        }
         shape.Setup(spaceZ, backgroundShapStartZ, backgroundShapEndZ, levelParameter.GetCurrentObstacleMoveTime(), backgroundShapGenerateNextZ);
+    }
+
+    /// <summary>
+    /// Takes a shape that has left the tube out of play, to come down again later: shapes come one
+    /// after another for the whole run, and making each afresh would make garbage every second.
+    /// </summary>
+    public void ParkBackgroundShape(BackgroundShapControl shape)
+    {
+        shape.SceneObject.SetActive(false);
+        parkedShapes.Add(shape);
+    }
+
+    private BackgroundShapControl? TakeParkedShape(ObjectTemplate template)
+    {
+        for (var i = parkedShapes.Count - 1; i >= 0; i--)
+        {
+            var shape = parkedShapes[i];
+            if (!shape.SceneObject.IsAlive)
+            {
+                parkedShapes.RemoveAt(i);
+            }
+            else if (shape.Template == template)
+            {
+                parkedShapes.RemoveAt(i);
+                shape.SceneObject.SetActive(true);
+                return shape;
+            }
+        }
+        return null;
     }
 
     public void CreateNextBackgroundShape() => CreateBackgroundShap(0);

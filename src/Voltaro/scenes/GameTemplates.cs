@@ -29,15 +29,19 @@ public static class GameTemplates
             var meshes = new Lazy<(Mesh Body, Mesh Glow)>(() => (RingMesh.Build(arcs), RingMesh.BuildEdgeGlow(arcs)));
             var shape = new ArcRingShape(arcs);
             r.RegisterTemplate(path, root => BuildRing(root, shape, meshes.Value));
+            // Built ahead, not when the ring first comes down the tube in the middle of a run.
+            r.RegisterWarmup(() => _ = meshes.Value);
         }
         var star = new Lazy<IReadOnlyList<ModelPart>>(StarModel.Build);
         r.RegisterTemplate(StarPrefab, root => BuildStar(root, star.Value));
+        r.RegisterWarmup(() => _ = star.Value);
         var shield = new Lazy<IReadOnlyList<ModelPart>>(ShieldModel.Build);
         r.RegisterTemplate(ShipShield, root => BuildShield(root, shield.Value));
         for (var i = 0; i < BackgroundShapePaths.Length; i++)
         {
             var index = i;
             var parts = new Lazy<IReadOnlyList<ModelPart>>(() => BackgroundShapes.Build(index));
+            r.RegisterWarmup(() => _ = parts.Value);
             r.RegisterTemplate(BackgroundShapePaths[i], root =>
             {
                 root.Add<BackgroundShapControl>();

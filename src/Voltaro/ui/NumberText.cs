@@ -6,15 +6,17 @@ namespace Voltaro;
 public static class NumberText
 {
     private const int Cached = 1024;
-    private static readonly string[] Plain = new string[Cached];
-    private static readonly string[] Percents = new string[101];
+
+    // Made together on first use, so a score counting up never makes a string mid-run.
+    private static readonly string[] Plain = Enumerable.Range(0, Cached).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] Percents = Enumerable.Range(0, 101).Select(n => n.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
 
     /// <summary>The number in plain decimal: no grouping, no leading zeros, a leading minus if negative.</summary>
     public static string Of(int n)
     {
         if (n >= 0 && n < Cached)
         {
-            return Plain[n] ??= n.ToString(CultureInfo.InvariantCulture);
+            return Plain[n];
         }
         return n.ToString(CultureInfo.InvariantCulture);
     }
@@ -24,7 +26,7 @@ public static class NumberText
     {
         if (n >= 0 && n <= 100)
         {
-            return Percents[n] ??= n.ToString(CultureInfo.InvariantCulture) + "%";
+            return Percents[n];
         }
         return n.ToString(CultureInfo.InvariantCulture) + "%";
     }

@@ -79,7 +79,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Without_a_display_the_program_exits_2_with_one_line()
     {
-        var result = Run(DotnetHost(), [DesktopDll(), "--scene", "EngineDemo", "--data-dir", temp], display: "");
+        var result = Run(DotnetHost(), [DesktopDll(), "--scene", "EngineDemo", "--data-dir", temp], display: "", temp);
         Assert.Equal(2, result.ExitCode);
         Assert.Equal(DisplayCheck.NoDisplayMessage, result.Error.Trim());
     }
@@ -109,12 +109,12 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(display))
         {
-            return Run(DotnetHost(), [DesktopDll(), .. args], display);
+            return Run(DotnetHost(), [DesktopDll(), .. args], display, temp);
         }
         var xvfb = FindOnPath("xvfb-run");
         if (xvfb is not null)
         {
-            return Run(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), DesktopDll(), .. args], null);
+            return Run(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), DesktopDll(), .. args], null, temp);
         }
         var message = "no DISPLAY and no xvfb-run: the real-window test cannot run here";
         Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
@@ -122,7 +122,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         return null;
     }
 
-    private static (int ExitCode, string Error) Run(string file, IEnumerable<string> args, string? display)
+    private static (int ExitCode, string Error) Run(string file, IEnumerable<string> args, string? display, string temp)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -139,6 +139,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
             info.Environment["DISPLAY"] = display;
         }
         info.Environment.Remove("VOLTARO_STATS");
+        // Art made by the test build stays out of the user's own cache.
+        info.Environment["XDG_CACHE_HOME"] = Path.Combine(temp, "cache");
         using var p = Process.Start(info) ?? throw new InvalidOperationException($"could not start {file}");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -185,8 +185,29 @@ public class GameControlTests
         Assert.True(depths[0] > -7f);
     }
 
+    [Fact]
+    public void Background_shapes_that_left_the_tube_come_down_again_instead_of_new_ones()
+    {
+        var run = GameRun.Open(mode: 1);
+        run.Ghost();
+        run.TapToStart();
+        var made = new HashSet<SceneObject>();
+        for (var second = 0; second < 30; second++)
+        {
+            run.Host.Advance(1f);
+            made.UnionWith(run.Scene.Objects.Where(o => o.IsAlive && o.Get<BackgroundShapControl>() is not null));
+            // However many have passed, three are on their way and the rest wait out of sight.
+            Assert.Equal(3, Shapes(run).Length);
+        }
+        Assert.Equal(GameControl.GameState.Playing, run.Control.GetGameState());
+        // A template's shape is made only while all of its others are on their way (four at most
+        // overlap as one hands over to the next): three templates, twelve objects in all, ever.
+        Assert.InRange(made.Count, 3, 12);
+        Assert.All(Shapes(run), z => Assert.InRange(z, -7f, 50f));
+    }
+
     private static float[] Shapes(GameRun run) => run.Scene.Objects
-        .Where(o => o.IsAlive && o.Get<BackgroundShapControl>() is not null)
+        .Where(o => o.IsAlive && o.ActiveInHierarchy && o.Get<BackgroundShapControl>() is not null)
         .Select(o => MathF.Round(o.Transform.Position.Z, 1))
         .OrderBy(z => z)
         .ToArray();

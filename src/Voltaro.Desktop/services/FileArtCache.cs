@@ -1,0 +1,130 @@
+using System.Security.Cryptography;
+using System.Text;
+using Voltaro.Engine;
+
+namespace Voltaro.Desktop.Services;
+
+/// <summary>
+/// The art cache as one file per entry in the user's cache folder ($XDG_CACHE_HOME/Voltaro, else
+/// ~/.cache/Voltaro; the local application-data folder on Windows). Files are written to a temporary
+/// name and renamed into place, so a crash never leaves half an entry under a real name. Checking an
+/// entry's contents is the decoder's work; this store only finds, reads and writes files, and a
+/// folder it cannot use makes every read a miss and every write a no-op.
+/// </summary>
+public sealed class FileArtCache : IArtCache
+{
+    private const long MaxEntryBytes = 64L << 20;
+    private readonly IDebugLog log;
+    private int writeFailed;
+
+    public FileArtCache(string folder, IDebugLog log)
+    {
+        Folder = folder;
+        this.log = log;
+    }
+
+    public string Folder { get; }
+
+    /// <summary>The default cache folder for this user.</summary>
+    public static string DefaultFolder()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Voltaro", "Cache");
+        }
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        // The XDG rules ignore a relative path.
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, "Voltaro");
+    }
+
+    /// <summary>The file an entry is kept in: hashes of its version and key, so any key makes a safe file name.</summary>
+    public string PathOf(string key, string version) =>
+        Path.Combine(Folder, VersionPrefix(version) + "-" + Hex(key, 16) + Extension);
+
+    private const string Extension = ".art";
+
+    private static string VersionPrefix(string version) => Hex(version, 6);
+
+    private static string Hex(string text, int bytes) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)).AsSpan(0, bytes));
+
+    public byte[]? Read(string key, string version)
+    {
+        try
+        {
+            using var stream = new FileStream(PathOf(key, version), FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            var length = stream.Length;
+            if (length <= 0 || length > MaxEntryBytes)
+            {
+                return null;
+            }
+            var data = new byte[length];
+            stream.ReadExactly(data);
+            return data;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    public void Write(string key, string version, byte[] data)
+    {
+        if (Volatile.Read(ref writeFailed) != 0)
+        {
+            return;
+        }
+        var path = PathOf(key, version);
+        var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+            {
+                stream.Write(data);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            TryDelete(temp);
+            if (Interlocked.Exchange(ref writeFailed, 1) == 0)
+            {
+                log.Log($"art cache: cannot write to '{Folder}' ({e.Message}); art is made afresh at every start");
+            }
+        }
+    }
+
+    public void Retain(IReadOnlyCollection<string> versions)
+    {
+        var keep = versions.Select(VersionPrefix).ToHashSet(StringComparer.Ordinal);
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(Folder, "*" + Extension))
+            {
+                var name = Path.GetFileName(file);
+                var dash = name.IndexOf('-', StringComparison.Ordinal);
+                if (dash > 0 && !keep.Contains(name[..dash]))
+                {
+                    TryDelete(file);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+        }
+    }
+}
