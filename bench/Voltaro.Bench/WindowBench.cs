@@ -22,8 +22,6 @@ internal sealed class WindowBench(int runs, double playSeconds, string scene)
 
     private string BareDll => Path.Combine(root, "bench/Voltaro.BareWindow/bin/Release/net10.0/Voltaro.BareWindow.dll");
 
-    private string SplashDll => Path.Combine(root, "bench/Voltaro.SplashStandIn/bin/Release/net10.0/Voltaro.SplashStandIn.dll");
-
     public int Run()
     {
         using var display = VirtualScreen.Start();
@@ -35,15 +33,16 @@ internal sealed class WindowBench(int runs, double playSeconds, string scene)
         Console.WriteLine($"cold art cache (first start ever, 6 s on the first scene): first frame {cold.FirstFrameMs:0} ms, {cold.CpuS:0.00} s CPU in all, peak {cold.PeakMb:0} MB");
         var game = new List<Sample>();
         var bare = new List<Sample>();
-        var splash = new List<Sample>();
-        var hasSplash = File.Exists(SplashDll) && Environment.GetEnvironmentVariable("VOLTARO_BENCH_GAME") is null;
+        var menu = new List<Sample>();
+        // The first scene is the splash; the main menu, the heavier first screen, is measured beside it.
+        var alsoMenu = scene.Length == 0;
         for (var i = 0; i < runs; i++)
         {
-            game.Add(Measure(display, GameDll, GameArgs(scene, 0, "menu"), cache));
+            game.Add(Measure(display, GameDll, GameArgs(scene, 0, "first"), cache));
             bare.Add(Measure(display, BareDll, [], cache));
-            if (hasSplash)
+            if (alsoMenu)
             {
-                splash.Add(Measure(display, SplashDll, GameArgs(scene, 0, "splash"), cache));
+                menu.Add(Measure(display, GameDll, GameArgs("MainScene", 0, "main"), cache));
             }
         }
         var bareMedian = Sample.Median(bare);
@@ -55,12 +54,13 @@ internal sealed class WindowBench(int runs, double playSeconds, string scene)
         Row($"whole process wall, {where} (s)", gameMedian.WallS, bareMedian.WallS, "0.00");
         Row($"whole process CPU, {where} (s)", gameMedian.CpuS, bareMedian.CpuS, "0.00");
         Row($"peak memory, {where} (MB)", gameMedian.PeakMb, bareMedian.PeakMb, "0");
-        if (hasSplash)
+        if (alsoMenu)
         {
-            var s = Sample.Median(splash);
-            Row("first frame, splash stand-in first (ms)", s.FirstFrameMs, bareMedian.FirstFrameMs, "0");
-            Row("whole process wall, splash stand-in first (s)", s.WallS, bareMedian.WallS, "0.00");
-            Row("peak memory, splash stand-in first (MB)", s.PeakMb, bareMedian.PeakMb, "0");
+            var m = Sample.Median(menu);
+            Row("first frame from process start, MainScene (ms)", m.FirstFrameMs, bareMedian.FirstFrameMs, "0");
+            Row("whole process wall, MainScene (s)", m.WallS, bareMedian.WallS, "0.00");
+            Row("whole process CPU, MainScene (s)", m.CpuS, bareMedian.CpuS, "0.00");
+            Row("peak memory, MainScene (MB)", m.PeakMb, bareMedian.PeakMb, "0");
         }
         if (playSeconds > 0)
         {
@@ -99,7 +99,7 @@ internal sealed class WindowBench(int runs, double playSeconds, string scene)
         {
             args.AddRange(["--scene", sceneName]);
         }
-        if (label is "menu" or "splash")
+        if (label is "first" or "main")
         {
             args.AddRange(["--quit-after", "0"]);
         }
