@@ -52,18 +52,18 @@ public sealed class AdWindowTests(ITestOutputHelper output) : IDisposable
 
     private int? RunOnDisplay(Dictionary<string, string> environment, params string[] args)
     {
-        var dll = DesktopDll();
+        var dll = ProgramRunner.DesktopDll();
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         ProcessStartInfo info;
         if (!string.IsNullOrEmpty(display))
         {
-            info = new ProcessStartInfo(DotnetHost());
+            info = new ProcessStartInfo(ProgramRunner.DotnetHost());
             info.ArgumentList.Add(dll);
         }
-        else if (FindOnPath("xvfb-run") is { } xvfb)
+        else if (ProgramRunner.FindOnPath("xvfb-run") is { } xvfb)
         {
             info = new ProcessStartInfo(xvfb);
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), dll })
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", ProgramRunner.DotnetHost(), dll })
             {
                 info.ArgumentList.Add(a);
             }
@@ -99,28 +99,4 @@ public sealed class AdWindowTests(ITestOutputHelper output) : IDisposable
         output.WriteLine(stderr.Result + stdout.Result);
         return p.ExitCode;
     }
-
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-
-    private static string DesktopDll()
-    {
-        var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        for (var dir = bin; dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Voltaro.slnx")))
-            {
-                var dll = Path.Combine(dir.FullName, "src", "Voltaro.Desktop", "bin", bin.Parent?.Name ?? "Debug", bin.Name, "Voltaro.Desktop.dll");
-                if (File.Exists(dll))
-                {
-                    return dll;
-                }
-                break;
-            }
-        }
-        return Path.Combine(AppContext.BaseDirectory, "Voltaro.Desktop.dll");
-    }
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Where(d => d.Length > 0).Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 }

@@ -81,8 +81,8 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_player_walks_from_the_splash_through_the_hangar_and_the_planets_into_a_run()
     {
-        var xvfb = FindOnPath("Xvfb");
-        xdotool = FindOnPath("xdotool") ?? "";
+        var xvfb = ProgramRunner.FindOnPath("Xvfb");
+        xdotool = ProgramRunner.FindOnPath("xdotool") ?? "";
         if (xvfb is null || xdotool.Length == 0)
         {
             var message = "no Xvfb or no xdotool: the window walk cannot run here (scripts/install-deps.sh installs them)";
@@ -101,7 +101,7 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
         window = Tool("search", "--sync", "--onlyvisible", "--name", "^Voltaro$").Split('\n')[0].Trim();
         Tool("mousemove", "--window", window, "270", "900");
 
-        var screens = new List<(string Name, ShotImage Image)>();
+        var screens = new List<(string Name, Png Image)>();
         void Shoot(string name)
         {
             screens.Add((name, TakeShot(shots, screens.Count + 1, game)));
@@ -214,8 +214,8 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
 
     private Process StartProgram(string data, string shots)
     {
-        var info = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { DesktopDll(), "--windowed", $"{Width}x{Height}", "--mute", "--data-dir", data, "--quit-after", "120" })
+        var info = new ProcessStartInfo(ProgramRunner.DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { ProgramRunner.DesktopDll(), "--windowed", $"{Width}x{Height}", "--mute", "--data-dir", data, "--quit-after", "120" })
         {
             info.ArgumentList.Add(a);
         }
@@ -233,7 +233,7 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
 
     // F12 held for a few frames, then the numbered picture the program writes. The first press
     // is repeated until the frame loop, which starts after the window shows, takes it.
-    private ShotImage TakeShot(string shots, int number, Process game)
+    private Png TakeShot(string shots, int number, Process game)
     {
         var path = Path.Combine(shots, "shot-" + number.ToString("00", CultureInfo.InvariantCulture) + ".png");
         var deadline = Stopwatch.StartNew();
@@ -249,7 +249,7 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
             }
             Thread.Sleep(50);
         }
-        return ShotImage.Read(path);
+        return Png.Read(path);
     }
 
     // A press held over a few frames, so the game sees it go down and up.
@@ -306,41 +306,5 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
         p.WaitForExit();
         Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {stderr.Result}");
         return stdout.Result;
-    }
-
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-
-    // The program as built next to its sources, in the same configuration as these tests.
-    private static string DesktopDll()
-    {
-        var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = bin.Name;
-        var configuration = bin.Parent?.Name ?? "Debug";
-        for (var dir = bin; dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Voltaro.slnx")))
-            {
-                var dll = Path.Combine(dir.FullName, "src", "Voltaro.Desktop", "bin", configuration, framework, "Voltaro.Desktop.dll");
-                if (File.Exists(dll))
-                {
-                    return dll;
-                }
-                break;
-            }
-        }
-        return Path.Combine(AppContext.BaseDirectory, "Voltaro.Desktop.dll");
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            var path = Path.Combine(dir, name);
-            if (dir.Length > 0 && File.Exists(path))
-            {
-                return path;
-            }
-        }
-        return null;
     }
 }

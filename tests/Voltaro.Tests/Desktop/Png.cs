@@ -11,6 +11,8 @@ internal sealed class Png(int width, int height, byte[] rgba)
 
     public int Height { get; } = height;
 
+    private byte[] Pixels => rgba;
+
     public static Png Read(string path)
     {
         Assert.True(File.Exists(path), $"no screenshot at {path}");
@@ -86,6 +88,24 @@ internal sealed class Png(int width, int height, byte[] rgba)
             set.Add(rgba[i] | rgba[i + 1] << 8 | rgba[i + 2] << 16);
         }
         return set.Count;
+    }
+
+    /// <summary>The share of pixels, 0..1, whose colour differs from the other picture's by more than a faint amount.</summary>
+    public double ChangedShare(Png other)
+    {
+        var mine = rgba;
+        var theirs = other.Pixels;
+        Assert.Equal((Width, Height), (other.Width, other.Height));
+        var changed = 0;
+        for (var i = 0; i < mine.Length; i += 4)
+        {
+            var d = Math.Abs(mine[i] - theirs[i]) + Math.Abs(mine[i + 1] - theirs[i + 1]) + Math.Abs(mine[i + 2] - theirs[i + 2]);
+            if (d > 48)
+            {
+                changed++;
+            }
+        }
+        return changed / (double)(Width * Height);
     }
 
     /// <summary>Pixels in [x0, x1) × [y0, y1) (y down from the top) whose colour passes the test.</summary>

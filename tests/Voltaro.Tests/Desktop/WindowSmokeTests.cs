@@ -79,7 +79,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Without_a_display_the_program_exits_2_with_one_line()
     {
-        var result = Run(DotnetHost(), [DesktopDll(), "--scene", "EngineDemo", "--data-dir", temp], display: "", temp);
+        var result = Run(ProgramRunner.DotnetHost(), [ProgramRunner.DesktopDll(), "--scene", "EngineDemo", "--data-dir", temp], display: "", temp);
         Assert.Equal(2, result.ExitCode);
         Assert.Equal(DisplayCheck.NoDisplayMessage, result.Error.Trim());
     }
@@ -109,12 +109,12 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(display))
         {
-            return Run(DotnetHost(), [DesktopDll(), .. args], display, temp);
+            return Run(ProgramRunner.DotnetHost(), [ProgramRunner.DesktopDll(), .. args], display, temp);
         }
-        var xvfb = FindOnPath("xvfb-run");
+        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
         if (xvfb is not null)
         {
-            return Run(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), DesktopDll(), .. args], null, temp);
+            return Run(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(), .. args], null, temp);
         }
         var message = "no DISPLAY and no xvfb-run: the real-window test cannot run here";
         Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
@@ -152,41 +152,5 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         }
         p.WaitForExit();
         return (p.ExitCode, stderr.Result + stdout.Result);
-    }
-
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-
-    // The program as built next to its sources, in the same configuration as these tests.
-    private static string DesktopDll()
-    {
-        var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = bin.Name;
-        var configuration = bin.Parent?.Name ?? "Debug";
-        for (var dir = bin; dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Voltaro.slnx")))
-            {
-                var dll = Path.Combine(dir.FullName, "src", "Voltaro.Desktop", "bin", configuration, framework, "Voltaro.Desktop.dll");
-                if (File.Exists(dll))
-                {
-                    return dll;
-                }
-                break;
-            }
-        }
-        return Path.Combine(AppContext.BaseDirectory, "Voltaro.Desktop.dll");
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            var path = Path.Combine(dir, name);
-            if (dir.Length > 0 && File.Exists(path))
-            {
-                return path;
-            }
-        }
-        return null;
     }
 }
