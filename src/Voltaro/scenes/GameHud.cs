@@ -32,10 +32,6 @@ public static class GameHud
 
         UiKit.Image(canvas, "StarImage", Resources.LoadSprite("UI/Star"), Color.White, 1f, 1f, -80, -120, 28, 28);
         UiKit.Text(canvas, "StarText", "0", 24, Palette.Gold, 1f, 1f, -40, -120, 50, 30, TextAlign.Left);
-
-        var paused = UiKit.Text(canvas, "PausedLabel", "PAUSED", 34, Palette.Text, 0.5f, 0.5f, 0, 60, 300, 44);
-        paused.Spacing = 4f;
-        paused.Owner.SetActive(false);
     }
 
     private static void BuildWaitingScreen(Scene s)

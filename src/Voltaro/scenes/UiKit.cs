@@ -59,7 +59,7 @@ public static class UiKit
         return i;
     }
 
-    /// <summary>A full-screen dimming layer that also swallows clicks meant for what is below.</summary>
+    /// <summary>A full-screen dimming layer (it takes no clicks itself; a canvas sorted higher takes them first).</summary>
     public static UiImage Dimmer(SceneObject parent, Color color)
     {
         var o = Fill(parent, "Dim");
