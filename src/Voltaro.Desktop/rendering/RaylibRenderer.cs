@@ -21,8 +21,11 @@ internal sealed class RaylibRenderer : IDisposable
     /// <summary>The world is drawn into at least this many times the viewport in each direction.</summary>
     public const int WorldSupersample = 2;
 
-    /// <summary>Samples per pixel of the multisampled world target (VOLTARO_WORLD_SAMPLES overrides it, for comparisons).</summary>
-    public static readonly int WorldSamples = int.TryParse(Environment.GetEnvironmentVariable("VOLTARO_WORLD_SAMPLES"), out var n) && n is >= 1 and <= 8 ? n : 4;
+    /// <summary>
+    /// Samples per pixel of the multisampled world target (VOLTARO_WORLD_SAMPLES overrides it, for
+    /// comparisons). Two keep ring edges and grid lines as clean as four did, for less; one shows stairs.
+    /// </summary>
+    public static readonly int WorldSamples = int.TryParse(Environment.GetEnvironmentVariable("VOLTARO_WORLD_SAMPLES"), out var n) && n is >= 1 and <= 8 ? n : 2;
 
     /// <summary>
     /// From this many picture pixels per viewport pixel on, the world is drawn straight into the
