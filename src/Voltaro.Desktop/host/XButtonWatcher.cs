@@ -19,12 +19,16 @@ internal sealed unsafe partial class XButtonWatcher : IDisposable
     private const int XiAllMasterDevices = 1;
     private const short PollIn = 1;
     private const int LeftButton = 1;
+    private const int EventFdNonBlocking = 0x800;
+    private const int EventFdCloseOnExec = 0x80000;
 
     private readonly ConcurrentQueue<Press> presses = new();
     private readonly IntPtr display;
     private readonly ulong root;
     private readonly int opcode;
     private readonly Thread thread;
+    // Written on Dispose so the waiting thread wakes at once and quitting does not wait out a poll.
+    private readonly int wake;
     private volatile bool stopping;
 
     private XButtonWatcher(IntPtr display, ulong root, int opcode)
@@ -32,6 +36,7 @@ internal sealed unsafe partial class XButtonWatcher : IDisposable
         this.display = display;
         this.root = root;
         this.opcode = opcode;
+        wake = eventfd(0, EventFdCloseOnExec | EventFdNonBlocking);
         thread = new Thread(Run) { IsBackground = true, Name = "mouse buttons" };
         thread.Start();
     }
@@ -93,23 +98,35 @@ internal sealed unsafe partial class XButtonWatcher : IDisposable
     public void Dispose()
     {
         stopping = true;
+        if (wake >= 0)
+        {
+            ulong one = 1;
+            _ = write(wake, &one, sizeof(ulong));
+        }
         thread.Join(TimeSpan.FromSeconds(1));
         if (!thread.IsAlive)
         {
             XCloseDisplay(display);
+            if (wake >= 0)
+            {
+                _ = close(wake);
+            }
         }
     }
 
     private void Run()
     {
-        var fd = new PollFd { Fd = XConnectionNumber(display), Events = PollIn };
+        var fds = stackalloc PollFd[2];
+        fds[0] = new PollFd { Fd = XConnectionNumber(display), Events = PollIn };
+        fds[1] = new PollFd { Fd = wake, Events = PollIn };
+        var watched = wake >= 0 ? 2u : 1u;
         var ev = stackalloc byte[192];
         while (!stopping)
         {
             if (XPending(display) == 0)
             {
-                // Wake a few times a second to notice the end; events wake it at once.
-                _ = poll(&fd, 1, 200);
+                // The wake event (or, without one, the timeout) notices the end; X events wake it at once.
+                _ = poll(fds, watched, 200);
                 continue;
             }
             XNextEvent(display, ev);
@@ -221,4 +238,13 @@ internal sealed unsafe partial class XButtonWatcher : IDisposable
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int poll(PollFd* fds, nuint count, int timeout);
+
+    [LibraryImport("libc")]
+    private static partial int eventfd(uint initial, int flags);
+
+    [LibraryImport("libc")]
+    private static partial nint write(int fd, void* buffer, nuint count);
+
+    [LibraryImport("libc")]
+    private static partial int close(int fd);
 }

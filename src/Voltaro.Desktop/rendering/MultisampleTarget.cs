@@ -23,6 +23,7 @@ internal sealed partial class MultisampleTarget : IDisposable
     private const int ColorBufferBit = 0x4000;
     private const int Nearest = 0x2600;
     private const int MaxSamples = 0x8D57;
+    private const int RenderbufferSamples = 0x8CAB;
 
     private uint fbo;
     private uint color;
@@ -37,6 +38,9 @@ internal sealed partial class MultisampleTarget : IDisposable
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>The samples per pixel the driver gave, which may be more than were asked for.</summary>
+    public int Samples { get; private set; }
 
     /// <summary>The framebuffer as raylib's render-texture handle, for BeginTextureMode (its texture is only a size).</summary>
     public RenderTexture2D AsRenderTexture => new() { Id = fbo, Texture = new Texture2D { Width = Width, Height = Height } };
@@ -62,6 +66,9 @@ internal sealed partial class MultisampleTarget : IDisposable
             t.color = id;
             BindRenderbuffer(Renderbuffer, id);
             RenderbufferStorageMultisample(Renderbuffer, samples, Rgba8, width, height);
+            int given;
+            GetRenderbufferParameteriv(Renderbuffer, RenderbufferSamples, &given);
+            t.Samples = given;
             FramebufferRenderbuffer(Framebuffer, ColorAttachment0, Renderbuffer, id);
             GenRenderbuffers(1, &id);
             t.depth = id;
@@ -107,6 +114,9 @@ internal sealed partial class MultisampleTarget : IDisposable
 
     [LibraryImport(Gl, EntryPoint = "glGetIntegerv")]
     private static unsafe partial void GetIntegerv(int name, int* value);
+
+    [LibraryImport(Gl, EntryPoint = "glGetRenderbufferParameteriv")]
+    private static unsafe partial void GetRenderbufferParameteriv(int target, int name, int* value);
 
     [LibraryImport(Gl, EntryPoint = "glGenFramebuffers")]
     private static unsafe partial void GenFramebuffers(int n, uint* ids);

@@ -21,7 +21,11 @@ internal sealed class RaylibRenderer : IDisposable
     /// <summary>The world is drawn into at least this many times the viewport in each direction.</summary>
     public const int WorldSupersample = 2;
 
-    /// <summary>Samples per pixel of the multisampled world target (VOLTARO_WORLD_SAMPLES overrides it, for comparisons).</summary>
+    /// <summary>
+    /// Samples per pixel asked for the multisampled world target (VOLTARO_WORLD_SAMPLES overrides it,
+    /// for comparisons). One shows stairs on ring edges and grid lines. Software OpenGL gives four
+    /// when two are asked, so two cost the same there and were never seen on their own.
+    /// </summary>
     public static readonly int WorldSamples = int.TryParse(Environment.GetEnvironmentVariable("VOLTARO_WORLD_SAMPLES"), out var n) && n is >= 1 and <= 8 ? n : 4;
 
     /// <summary>
@@ -223,6 +227,10 @@ internal sealed class RaylibRenderer : IDisposable
         {
             multisampleFailed = true;
             log.Log("renderer: no multisampled framebuffer; the world is supersampled instead");
+        }
+        else
+        {
+            log.Log($"renderer: the world is multisampled at {multisampled.Samples} samples per pixel ({WorldSamples} asked)");
         }
         return multisampled;
     }

@@ -14,6 +14,10 @@ public sealed class Scene
     private readonly List<Routine> routines = new();
     private readonly List<SceneObject> pendingDestroy = new();
     private readonly List<Component> awakenScratch = new();
+    private readonly ComponentRoster<TriggerVolume> triggerVolumes = new();
+    private readonly ComponentRoster<ParticleSystem> particleSystems = new();
+    private readonly ComponentRoster<UiCanvas> canvases = new();
+    private long createdObjects;
     private int batchDepth;
 
     internal Scene(GameEngine engine, string name)
@@ -51,7 +55,7 @@ public sealed class Scene
     /// <summary>Creates an empty scene object, at the top level or under a parent.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
-        var o = new SceneObject(this, name);
+        var o = new SceneObject(this, name, createdObjects++);
         objects.Add(o);
         o.Transform.SetParent(parent);
         return o;
@@ -111,9 +115,26 @@ public sealed class Scene
         return list;
     }
 
-    /// <summary>Every enabled component of type T on active, alive objects.</summary>
+    /// <summary>Every enabled component of type T on active, alive objects, in creation order.</summary>
     public void FindComponents<T>(List<T> into) where T : class
     {
+        // The kinds the engine looks for every step or frame are kept in lists of their own, so
+        // finding them does not walk the whole scene.
+        if (typeof(T) == typeof(TriggerVolume))
+        {
+            triggerVolumes.CollectActive((List<TriggerVolume>)(object)into);
+            return;
+        }
+        if (typeof(T) == typeof(ParticleSystem))
+        {
+            particleSystems.CollectActive((List<ParticleSystem>)(object)into);
+            return;
+        }
+        if (typeof(T) == typeof(UiCanvas))
+        {
+            canvases.CollectActive((List<UiCanvas>)(object)into);
+            return;
+        }
         foreach (var o in objects)
         {
             if (!o.IsAlive || !o.ActiveInHierarchy)
@@ -152,6 +173,18 @@ public sealed class Scene
 
     internal void OnComponentAdded(SceneObject o, Component c)
     {
+        if (c is TriggerVolume v)
+        {
+            triggerVolumes.Add(v);
+        }
+        else if (c is ParticleSystem p)
+        {
+            particleSystems.Add(p);
+        }
+        else if (c is UiCanvas u)
+        {
+            canvases.Add(u);
+        }
         if (IsLive && batchDepth == 0 && o.ActiveInHierarchy)
         {
             Awaken(c);
@@ -307,6 +340,9 @@ public sealed class Scene
         pendingDestroy.Clear();
         objects.RemoveAll(static o => !o.IsAlive);
         behaviours.RemoveAll(static b => b.Destroyed);
+        triggerVolumes.RemoveDead();
+        particleSystems.RemoveDead();
+        canvases.RemoveDead();
     }
 
     private void RemoveTree(SceneObject o)

@@ -6,14 +6,18 @@ public sealed class SceneObject
     private readonly List<Component> components = new();
     private bool activeSelf = true;
 
-    internal SceneObject(Scene scene, string name)
+    internal SceneObject(Scene scene, string name, long order)
     {
         Scene = scene;
+        Order = order;
         Name = name;
         Transform = new Transform(this);
     }
 
     public Scene Scene { get; }
+
+    /// <summary>Rises with each object the scene creates: the order scene walks meet objects in.</summary>
+    internal long Order { get; }
 
     public string Name { get; set; }
 
