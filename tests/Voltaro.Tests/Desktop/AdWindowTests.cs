@@ -24,7 +24,7 @@ public sealed class AdWindowTests(ITestOutputHelper output) : IDisposable
         var snapshot = Path.Combine(temp, "advert.png");
         var exit = RunOnDisplay(
             new Dictionary<string, string> { ["VOLTARO_PILOT_BREAK_AT"] = "36", ["VOLTARO_AD_SNAPSHOT"] = snapshot },
-            "--scene", "GameScene", "--seed", "1", "--autoplay", "--ads", "on", "--quit-after", "24", "--mute", "--data-dir", temp);
+            "--scene", "GameScene", "--seed", "1", "--autoplay", "--ads", "on", "--quit-after", "32", "--mute", "--data-dir", temp);
         if (exit is null)
         {
             return;
@@ -43,8 +43,9 @@ public sealed class AdWindowTests(ITestOutputHelper output) : IDisposable
         // Requests of the three units, then their loads in whatever order they finished.
         Assert.Equal([(1L, 1L, ""), (1L, 4L, ""), (1L, 5L, "")], events.Take(3));
         Assert.Equal([(3L, 1L, ""), (3L, 4L, ""), (3L, 5L, "")], events.Skip(3).Take(3).Order());
-        // The continue: shown, paid at the end, and the next video asked for and loaded.
-        Assert.Equal([(4L, 1L, ""), (7L, 1L, ""), (1L, 1L, ""), (3L, 1L, "")], events.Skip(6));
+        // The continue: shown, paid at the end, and the next video asked for and loaded (the run may
+        // go on to more after that on a fast machine; a slow one must still get this far).
+        Assert.Equal([(4L, 1L, ""), (7L, 1L, ""), (1L, 1L, ""), (3L, 1L, "")], events.Skip(6).Take(4));
         var png = File.ReadAllBytes(snapshot);
         Assert.True(png.Length > 20_000 && png[1] == (byte)'P' && png[2] == (byte)'N' && png[3] == (byte)'G', "no picture of the advert");
 #endif
