@@ -87,6 +87,7 @@ public static class Program
             Ads = ads,
             Attribution = new LocalAttribution(log),
             ArtCache = new FileArtCache(FileArtCache.DefaultFolder(), log),
+            Calendar = new SystemCalendar(),
         };
         var engine = new GameEngine(services);
         VoltaroGame.Register(engine);

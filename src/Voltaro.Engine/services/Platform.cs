@@ -21,6 +21,8 @@ public static class Platform
 
     public static IAttribution Attribution => S.Attribution;
 
+    public static ICalendar Calendar => S.Calendar;
+
     /// <summary>A short buzz: on the desktop, a brief shake of the camera.</summary>
     public static void Vibrate() => GameEngine.Current.Vibrate();
 }
