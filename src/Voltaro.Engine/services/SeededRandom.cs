@@ -8,7 +8,27 @@ public sealed class SeededRandom : IRandomSource
 {
     private uint s0, s1, s2, s3;
 
-    public SeededRandom(int seed)
+    public SeededRandom(int seed) => Reseed(seed);
+
+    /// <summary>
+    /// The whole state of the generator: saved at a run's start and given back, it makes the same
+    /// draws again (a replay; the daily challenge sets it from the day's seed).
+    /// </summary>
+    public (uint S0, uint S1, uint S2, uint S3) State
+    {
+        get => (s0, s1, s2, s3);
+        set
+        {
+            (s0, s1, s2, s3) = value;
+            if ((s0 | s1 | s2 | s3) == 0)
+            {
+                s0 = 1;
+            }
+        }
+    }
+
+    /// <summary>Starts the sequence of a seed again, as a new generator with that seed would.</summary>
+    public void Reseed(int seed)
     {
         // splitmix32 spreads any seed over the state.
         var x = (uint)seed;
