@@ -12,6 +12,8 @@ public static class VoltaroGame
     public static void Register(GameEngine engine)
     {
         var r = engine.Resources;
+        engine.MakeCurrent();
+        SoundOptions.Apply(engine.Services.Audio);
         SpriteArt.Register(r);
         SoundArt.Register(r);
         ShipModels.Register(r);
@@ -24,6 +26,7 @@ public static class VoltaroGame
         engine.Scenes.Register(HangarScreen.Name, HangarScreen.Build);
         engine.Scenes.Register(PlanetSelectionScreen.Name, PlanetSelectionScreen.Build);
         engine.Scenes.Register(AboutScreen.Name, AboutScreen.Build);
+        engine.Scenes.Register(OptionsScreen.Name, OptionsScreen.Build);
         engine.Scenes.Register(GameCompleteScreen.Name, GameCompleteScreen.Build);
     }
 }

@@ -43,6 +43,9 @@ internal sealed class LoopStream : IDisposable
         Raylib.PlayAudioStream(stream);
     }
 
+    /// <summary>Changes the loudness of what plays, without restarting it.</summary>
+    public void SetVolume(float volume) => Raylib.SetAudioStreamVolume(stream, Math.Clamp(volume, 0f, 1f));
+
     public void Stop()
     {
         Raylib.StopAudioStream(stream);

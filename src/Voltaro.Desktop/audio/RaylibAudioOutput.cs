@@ -16,6 +16,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<AudioSource, Pending> requested = new(ReferenceEqualityComparer.Instance);
     private readonly List<LoopStream> idle = new();
     private readonly List<AudioSource> finished = new();
+    private readonly float[] volumes = [1f, 1f];
     private bool muted;
 
     public RaylibAudioOutput(IDebugLog log) => this.log = log;
@@ -38,6 +39,25 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             if (IsReady)
             {
                 Raylib.SetMasterVolume(muted ? 0f : 1f);
+            }
+        }
+    }
+
+    public float GetVolume(SoundKind kind) => volumes[(int)kind];
+
+    /// <summary>Sets a kind's volume; music already streaming follows at once.</summary>
+    public void SetVolume(SoundKind kind, float volume)
+    {
+        volumes[(int)kind] = Math.Clamp(volume, 0f, IAudioOutput.MaxVolume);
+        if (!IsReady)
+        {
+            return;
+        }
+        foreach (var (source, s) in streams)
+        {
+            if (source.Kind == kind)
+            {
+                s.SetVolume(source.Volume * volumes[(int)kind]);
             }
         }
     }
@@ -68,7 +88,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         Raylib.SetMasterVolume(muted ? 0f : 1f);
         foreach (var (source, p) in requested)
         {
-            StreamFor(source, p.Clip.SampleRate).Start(p.Clip, p.Loop, p.Volume);
+            StreamFor(source, p.Clip.SampleRate).Start(p.Clip, p.Loop, p.Volume * volumes[(int)source.Kind]);
         }
     }
 
@@ -84,7 +104,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         if (IsReady)
         {
-            StreamFor(source, clip.SampleRate).Start(clip, loop, volume);
+            StreamFor(source, clip.SampleRate).Start(clip, loop, volume * volumes[(int)source.Kind]);
         }
     }
 
@@ -109,7 +129,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             pool = new VoicePool(clip);
             effects[clip] = pool;
         }
-        pool.Play(volume);
+        pool.Play(volume * volumes[(int)source.Kind]);
     }
 
     public bool IsPlaying(AudioSource source)

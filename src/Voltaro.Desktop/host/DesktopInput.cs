@@ -11,26 +11,12 @@ namespace Voltaro.Desktop;
 /// </summary>
 internal sealed class DesktopInput : IDisposable
 {
-    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
-    [
-        (Key.Left, KeyboardKey.Left),
-        (Key.Right, KeyboardKey.Right),
-        (Key.Up, KeyboardKey.Up),
-        (Key.Down, KeyboardKey.Down),
-        (Key.A, KeyboardKey.A),
-        (Key.D, KeyboardKey.D),
-        (Key.Space, KeyboardKey.Space),
-        (Key.Enter, KeyboardKey.Enter),
-        (Key.Escape, KeyboardKey.Escape),
-        (Key.Tab, KeyboardKey.Tab),
-        (Key.P, KeyboardKey.P),
-        (Key.M, KeyboardKey.M),
-        (Key.F11, KeyboardKey.F11),
-    ];
+    // The engine's key codes are the window library's own, so every key maps by its code.
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
 
     private readonly GameEngine engine;
     private readonly IDebugLog log;
-    private readonly bool[] tappedThisFrame = new bool[512];
+    private readonly bool[] tappedThisFrame = new bool[InputState.KeyCodeLimit];
     private XButtonWatcher? watcher;
     private bool watchedHeld;
 
@@ -86,8 +72,9 @@ internal sealed class DesktopInput : IDisposable
         }
         var pad = ReadPad();
         var input = engine.Input;
-        foreach (var (key, rk) in KeyMap)
+        foreach (var key in Keys)
         {
+            var rk = (KeyboardKey)(int)key;
             var held = Raylib.IsKeyDown(rk) || tappedThisFrame[(int)rk];
             if (key == Key.Enter)
             {
@@ -95,11 +82,29 @@ internal sealed class DesktopInput : IDisposable
             }
             if (pad is { } p)
             {
-                held |= GamepadMap.Holds(p, key);
+                held |= PadHolds(p, key);
             }
             input.SetKey(key, held);
         }
         Array.Clear(tappedThisFrame);
+    }
+
+    // The pad steers and pauses through whatever keys the player bound to those actions; its
+    // directions also arrive as the arrows for the menus, unless an arrow now does another action.
+    private static bool PadHolds(in GamepadMap.Pad pad, Key key)
+    {
+        if (KeyBindings.ActionOf(key) is not { } action)
+        {
+            return GamepadMap.Holds(pad, key);
+        }
+        Key? padKey = action switch
+        {
+            KeyAction.SteerLeft => Key.Left,
+            KeyAction.SteerRight => Key.Right,
+            KeyAction.Pause => Key.P,
+            _ => null,
+        };
+        return padKey is { } k && GamepadMap.Holds(pad, k);
     }
 
     private static GamepadMap.Pad? ReadPad()

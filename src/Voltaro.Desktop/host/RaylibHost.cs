@@ -225,7 +225,7 @@ public sealed class RaylibHost : IDisposable
         {
             ToggleFullscreen();
         }
-        if (engine.Input.KeyPressed(Key.M))
+        if (engine.Input.KeyPressed(GameOptions.MuteKey))
         {
             engine.Services.Audio.Muted = !engine.Services.Audio.Muted;
         }

@@ -9,6 +9,9 @@ public sealed class AudioSource : Component
 
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Which of the player's volumes scales this source.</summary>
+    public SoundKind Kind { get; set; }
+
     private static IAudioOutput Output => GameEngine.Current.Services.Audio;
 
     public bool IsPlaying => Output.IsPlaying(this);

@@ -13,9 +13,14 @@ public sealed class InputState
     /// <summary>Transitions kept at most; a host that stops ticking must not grow the queue for ever.</summary>
     public const int MaxQueuedTransitions = 32;
 
-    private readonly bool[] held = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] pressed = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] released = new bool[Enum.GetValues<Key>().Length];
+    /// <summary>One more than the highest key code: key states are kept in arrays indexed by code.</summary>
+    public const int KeyCodeLimit = 512;
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    private readonly bool[] held = new bool[KeyCodeLimit];
+    private readonly bool[] pressed = new bool[KeyCodeLimit];
+    private readonly bool[] released = new bool[KeyCodeLimit];
     private readonly Queue<PointerTransition> transitions = new();
     private bool queuedHeld;
 
@@ -137,6 +142,19 @@ public sealed class InputState
     {
         pressed[(int)key] = false;
         released[(int)key] = false;
+    }
+
+    /// <summary>The first key (in code order) that went down in this frame, if any: what a key capture binds.</summary>
+    public Key? FirstKeyPressed()
+    {
+        foreach (var key in AllKeys)
+        {
+            if (pressed[(int)key])
+            {
+                return key;
+            }
+        }
+        return null;
     }
 
     /// <summary>The back key (Escape) went up in this frame.</summary>

@@ -14,6 +14,7 @@ internal sealed class UiFocusSystem
 {
     private readonly List<UiCanvas> canvases = new();
     private readonly List<UiButton> buttons = new();
+    private UiKeyCapture? capturing;
 
     /// <summary>The button that has the focus, if any.</summary>
     public UiButton? Focused { get; private set; }
@@ -21,6 +22,13 @@ internal sealed class UiFocusSystem
     public void Process(Scene scene, InputState input)
     {
         CollectButtons(scene);
+        if (capturing is not null)
+        {
+            // A row waiting for a key to bind takes the keys; nothing else acts on them.
+            capturing.Feed(input);
+            ConsumeNavigation(input);
+            return;
+        }
         if (Focused is not null && (!buttons.Contains(Focused) || input.PointerDown))
         {
             SetFocus(null);
@@ -28,6 +36,13 @@ internal sealed class UiFocusSystem
         if (buttons.Count == 0)
         {
             return;
+        }
+        if (Focused?.Owner.Get<UiSlider>() is { Enabled: true } slider && (input.KeyPressed(Key.Left) || input.KeyPressed(Key.Right)))
+        {
+            // Left and Right change a focused slider; Up and Down still move the focus.
+            slider.Nudge(input.KeyPressed(Key.Right) ? 1 : -1);
+            input.ConsumeKey(Key.Left);
+            input.ConsumeKey(Key.Right);
         }
         var direction = Direction(input);
         var confirm = input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Space);
@@ -52,6 +67,17 @@ internal sealed class UiFocusSystem
             input.ConsumeKey(Key.Space);
             target.Click();
         }
+    }
+
+    private static void ConsumeNavigation(InputState input)
+    {
+        input.ConsumeKey(Key.Up);
+        input.ConsumeKey(Key.Down);
+        input.ConsumeKey(Key.Left);
+        input.ConsumeKey(Key.Right);
+        input.ConsumeKey(Key.Tab);
+        input.ConsumeKey(Key.Enter);
+        input.ConsumeKey(Key.Space);
     }
 
     private static Vector2? Direction(InputState input)
@@ -98,6 +124,7 @@ internal sealed class UiFocusSystem
     {
         buttons.Clear();
         canvases.Clear();
+        capturing = null;
         scene.FindComponents(canvases);
         UiCanvas? top = null;
         foreach (var c in canvases)
@@ -133,6 +160,10 @@ internal sealed class UiFocusSystem
         if (o.Get<UiButton>() is { Enabled: true, Interactable: true } b && o.Get<UiRect>() is not null)
         {
             buttons.Add(b);
+            if (o.Get<UiKeyCapture>() is { IsCapturing: true } capture)
+            {
+                capturing = capture;
+            }
         }
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++)

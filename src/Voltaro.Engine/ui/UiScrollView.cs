@@ -54,7 +54,8 @@ public sealed class UiScrollView : Behaviour
         var view = viewport.WorldRect;
         var pointer = Input.PointerPosition / UiCanvas.PixelsPerUnit;
         var offset = Offset;
-        if (Input.GetPointerDown() && view.Contains(pointer) && OwnsPointer(GameEngine.Current.PressedButton))
+        var pressed = GameEngine.Current.PressedButton;
+        if (Input.GetPointerDown() && view.Contains(pointer) && OwnsPointer(pressed) && !GrabbedBySlider(pressed))
         {
             tracking = true;
             dragging = false;
@@ -87,6 +88,10 @@ public sealed class UiScrollView : Behaviour
         offset = FollowFocus(offset, view);
         Apply(offset);
     }
+
+    // A press on a slider's track sets the slider; it does not scroll the list.
+    private static bool GrabbedBySlider(UiButton? pressed) =>
+        pressed?.Owner.Get<UiSlider>() is { } slider && slider.TakesPress(GameEngine.Current.Input.PointerDownPosition / UiCanvas.PixelsPerUnit);
 
     // The pointer belongs to the list when it is over nothing clickable or over something inside it,
     // not over a dialog drawn on top.

@@ -121,7 +121,7 @@ public sealed class BallControl : Behaviour
         {
             if (lastX >= 0)
             {
-                Transform.Rotate(0, 0, (x - lastX) / turnRatio);
+                Transform.Rotate(0, 0, (x - lastX) / turnRatio * GameOptions.SteerSensitivity / 100f);
             }
             lastX = x;
         }
@@ -130,10 +130,11 @@ public sealed class BallControl : Behaviour
             lastX = -10000;
         }
 
-        var keys = (Input.GetKey(Key.Right) || Input.GetKey(Key.D) ? 1 : 0) - (Input.GetKey(Key.Left) || Input.GetKey(Key.A) ? 1 : 0);
+        var input = GameEngine.Current.Input;
+        var keys = (KeyBindings.SteerHeld(input, KeyAction.SteerRight) ? 1 : 0) - (KeyBindings.SteerHeld(input, KeyAction.SteerLeft) ? 1 : 0);
         if (keys != 0)
         {
-            Transform.Rotate(0, 0, keys * KeyTurnSpeed * Time.fixedDeltaTime);
+            Transform.Rotate(0, 0, keys * KeyTurnSpeed * GameOptions.KeySensitivity / 100f * Time.fixedDeltaTime);
         }
     }
 

@@ -3,7 +3,7 @@ using Voltaro.Engine;
 namespace Voltaro;
 
 /// <summary>
-/// The desktop's pause and back keys in the game scene. P (or a gamepad's Start) pauses and resumes
+/// The desktop's pause and back keys in the game scene. The pause key (P unless rebound, or a gamepad's Start) pauses and resumes
 /// a run behind the pause panel; Escape (or a gamepad's B) backs out of whatever is shown: it pauses
 /// a run, resumes a paused one, declines the continue offer, and leaves the game-over and level-clear
 /// overlays for home. The time scale freezes everything that moves while paused.
@@ -12,9 +12,16 @@ public sealed class DesktopPause : Behaviour
 {
     public SceneObject PausePanel = null!;
 
+    /// <summary>The options shown over the paused run, and the canvas that shows and hides them.</summary>
+    public OptionsControl? Options;
+    public SceneObject? OptionsCanvas;
+
     private GameControl game = null!;
 
     public bool Paused { get; private set; }
+
+    /// <summary>Whether the options are open over the paused run.</summary>
+    public bool OptionsShown => OptionsCanvas is { ActiveSelf: true };
 
     protected override void Start() => game = Find("GameControl")!.Get<GameControl>()!;
 
@@ -26,9 +33,20 @@ public sealed class DesktopPause : Behaviour
             Time.timeScale = 0f;
         }
         var input = GameEngine.Current.Input;
-        if (input.KeyPressed(Key.P))
+        var pauseKey = GameOptions.PauseKey;
+        if (OptionsShown)
         {
-            input.ConsumeKey(Key.P);
+            // The options are a screen of their own: the pause key waits, and back closes them.
+            if (input.BackReleased)
+            {
+                input.ConsumeKey(Key.Escape);
+                CloseOptions();
+            }
+            return;
+        }
+        if (input.KeyPressed(pauseKey))
+        {
+            input.ConsumeKey(pauseKey);
             if (Paused)
             {
                 Resume();
@@ -90,6 +108,30 @@ public sealed class DesktopPause : Behaviour
         Paused = false;
         Time.timeScale = 1f;
         PausePanel.SetActive(false);
+        OptionsCanvas?.SetActive(false);
+    }
+
+    /// <summary>The pause panel's options button: the options open over the paused run.</summary>
+    public void OpenOptions()
+    {
+        if (OptionsCanvas is null || !Paused)
+        {
+            return;
+        }
+        PausePanel.SetActive(false);
+        OptionsCanvas.SetActive(true);
+    }
+
+    /// <summary>The options' close button: back to the pause panel, the run still paused.</summary>
+    public void CloseOptions()
+    {
+        if (OptionsCanvas is null || !OptionsCanvas.ActiveSelf)
+        {
+            return;
+        }
+        Options?.CancelCaptures();
+        OptionsCanvas.SetActive(false);
+        PausePanel.SetActive(Paused);
     }
 
     /// <summary>The home button: the run is left, and time runs again for the menu.</summary>

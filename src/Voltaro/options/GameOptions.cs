@@ -79,6 +79,10 @@ public static class GameOptions
     public static void Set(string key, int value)
     {
         Prefs.SetInt(key, value);
+        if (key is KeyMusicVolume or KeyEffectsVolume)
+        {
+            SoundOptions.Apply(GameEngine.Current.Services.Audio);
+        }
         Changed?.Invoke(key);
     }
 
@@ -106,6 +110,6 @@ public static class GameOptions
     private static Key BoundKey(string key, Key fallback)
     {
         var v = Prefs.GetInt(key, (int)fallback);
-        return Enum.IsDefined((Key)v) ? (Key)v : fallback;
+        return KeyBindings.IsBindable((Key)v) ? (Key)v : fallback;
     }
 }

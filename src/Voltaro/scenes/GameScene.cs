@@ -152,7 +152,9 @@ public static class GameScene
         fx.hitStarSE = Resources.LoadClip("Audio/HitStar");
 
         var music = s.CreateObject("BackgroundAudio");
-        music.Add<AudioSource>().Volume = 0.55f;
+        var musicSource = music.Add<AudioSource>();
+        musicSource.Volume = 0.55f;
+        musicSource.Kind = SoundKind.Music;
         music.Add<AudioBackgroundControl>().audio = Resources.LoadClip("Audio/Music");
     }
 }

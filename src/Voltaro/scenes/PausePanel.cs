@@ -2,7 +2,7 @@ using Voltaro.Engine;
 
 namespace Voltaro;
 
-/// <summary>The pause screen of a run: a dimmed panel over everything, with resume and home.</summary>
+/// <summary>The pause screen of a run: a dimmed panel over everything, with resume, the options and home.</summary>
 public static class PausePanel
 {
     /// <summary>Over every other screen of the game scene, so it also takes the keyboard focus.</summary>
@@ -13,15 +13,18 @@ public static class PausePanel
         var pause = s.CreateObject("DesktopPause").Add<DesktopPause>();
         var canvas = UiKit.Canvas(s, "PauseMenuCanvas", CanvasLayer.Overlay, SortOrder);
         UiKit.Dimmer(canvas, Palette.Dim);
-        var panel = UiKit.Panel(canvas, "PausePanel", 0.5f, 0.5f, 0, 20, 300, 230, Palette.Panel, Palette.PanelEdge);
+        var panel = UiKit.Panel(canvas, "PausePanel", 0.5f, 0.5f, 0, 0, 300, 270, Palette.Panel, Palette.PanelEdge);
         UiKit.Text(panel, "PauseTitle", "PAUSED", 30, Palette.Text, 0.5f, 1f, 0, -44, 260, 38).Spacing = 4f;
-        UiKit.Button(panel, "ResumeButton", "RESUME", Palette.Cyan, Palette.Panel, 0.5f, 0f, 0, 100, 230, 52,
+        UiKit.Button(panel, "ResumeButton", "RESUME", Palette.Cyan, Palette.Panel, 0.5f, 0f, 0, 140, 230, 52,
             pause.Resume, icon: "UI/Play", labelSize: 20);
-        UiKit.Button(panel, "PauseHomeButton", "HOME", Palette.ButtonDark, Palette.Text, 0.5f, 0f, 0, 38, 230, 40,
+        UiKit.Button(panel, "PauseOptionsButton", "OPTIONS", Palette.ButtonDark, Palette.Text, 0.5f, 0f, 0, 84, 230, 40,
+            pause.OpenOptions, icon: "UI/Gear", labelSize: 15);
+        UiKit.Button(panel, "PauseHomeButton", "HOME", Palette.ButtonDark, Palette.Text, 0.5f, 0f, 0, 36, 230, 40,
             pause.GoHome, icon: "UI/Home", labelSize: 15);
         // The whole canvas shows and hides with the panel, so the dimmer goes with it.
         pause.PausePanel = canvas;
         canvas.SetActive(false);
+        OptionsOverlay.Build(s, pause);
         return pause;
     }
 }

@@ -13,7 +13,7 @@ public sealed class RealWindowKeyboardTests(ITestOutputHelper output) : RealWind
             "waitlog 'first frame drawn'; sleep 0.5; xdotool key Return", // PLAY, through the loading screen
             "waitlog 'scene: GameScene'; sleep 0.6; xdotool key space",   // start the waiting run
             "sleep 0.4; xdotool key Escape",                                // pause
-            "waitlog 'pause: on'; xdotool key Down; sleep 0.1; xdotool key Down; sleep 0.1; xdotool key Return", // show the focus on RESUME, move to HOME, press it
+            "waitlog 'pause: on'; xdotool key Down; sleep 0.1; xdotool key Down; sleep 0.1; xdotool key Down; sleep 0.1; xdotool key Return", // show the focus on RESUME, move past OPTIONS to HOME, press it
             "waitlog 'scene: MainScene' 2; sleep 0.5; xdotool key Down");   // the menu again: the focus ring on PLAY
         if (log is null)
         {

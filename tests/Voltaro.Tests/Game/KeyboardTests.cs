@@ -43,7 +43,11 @@ public class KeyboardTests
         Assert.Contains(Focused(host), new[] { "LevelTab", "UnlimitedTab" });
         host.PressKey(Key.Right);
         Assert.Equal("UnlimitedTab", Focused(host));
+        host.PressKey(Key.Right); // further right and up: the options gear in the corner
+        Assert.Equal("OptionsButton", Focused(host));
         host.PressKey(Key.Right); // nothing further right: the focus stays
+        Assert.Equal("OptionsButton", Focused(host));
+        host.PressKey(Key.Left);
         Assert.Equal("UnlimitedTab", Focused(host));
         host.PressKey(Key.Enter);
         Assert.Equal(1, prefs.GetInt("game_mode"));
@@ -83,6 +87,8 @@ public class KeyboardTests
         run.Host.PressKey(Key.P);
         Assert.True(run.IsShown("PausePanel"));
         run.Host.PressKey(Key.Down); // shows the focus on resume
+        run.Host.PressKey(Key.Down);
+        Assert.Equal("PauseOptionsButton", run.Host.Engine.FocusedButton?.Owner.Name);
         run.Host.PressKey(Key.Down);
         Assert.Equal("PauseHomeButton", run.Host.Engine.FocusedButton?.Owner.Name);
         run.Host.PressKey(Key.Enter);

@@ -146,6 +146,16 @@ internal static class IconArt
         Sdf.Segment(p, new Vector2(34f, 34f), new Vector2(94f, 94f), 10f),
         Sdf.Segment(p, new Vector2(94f, 34f), new Vector2(34f, 94f), 10f)));
 
+    /// <summary>A cog with eight teeth and a hole: the way to the options.</summary>
+    public static PixelCanvas Gear() => White128(p =>
+    {
+        var rel = p - new Vector2(64f, 64f);
+        var angle = MathF.Atan2(rel.Y, rel.X);
+        var tooth = Math.Clamp(MathF.Cos(angle * 8f) * 2.5f, -1f, 1f);
+        var outer = rel.Length() - (42f + 10f * tooth);
+        return Sdf.Subtract(outer, rel.Length() - 17f);
+    });
+
     public static PixelCanvas Video()
     {
         Vector2[] lens = [new(92f, 56f), new(114f, 42f), new(114f, 86f), new(92f, 72f)];

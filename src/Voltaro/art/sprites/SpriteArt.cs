@@ -41,6 +41,7 @@ public static class SpriteArt
         Ui("UI/Home", IconArt.Home),
         Ui("UI/Close", IconArt.Close),
         Ui("UI/Video", IconArt.Video),
+        Ui("UI/Gear", IconArt.Gear),
         Ui("UI/Vignette", UiShapeArt.Vignette),
         Ui("UI/SwipeHand", IconArt.SwipeHand),
         Ui("UI/Gradient", UiShapeArt.Gradient),

@@ -1,0 +1,100 @@
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>
+/// The keys the player bound to steering, pause and mute. Binding a key that another action has
+/// swaps the two, so every action keeps a key and no key does two things. A and D steer as well
+/// while the arrows are the steering keys and no action took them.
+/// </summary>
+public static class KeyBindings
+{
+    public static readonly KeyAction[] Actions = [KeyAction.SteerLeft, KeyAction.SteerRight, KeyAction.Pause, KeyAction.Mute];
+
+    /// <summary>The option under which an action's key is stored.</summary>
+    public static string OptionOf(KeyAction action) => action switch
+    {
+        KeyAction.SteerLeft => GameOptions.KeyLeft,
+        KeyAction.SteerRight => GameOptions.KeyRight,
+        KeyAction.Pause => GameOptions.KeyPause,
+        _ => GameOptions.KeyMute,
+    };
+
+    public static Key DefaultOf(KeyAction action) => action switch
+    {
+        KeyAction.SteerLeft => Key.Left,
+        KeyAction.SteerRight => Key.Right,
+        KeyAction.Pause => Key.P,
+        _ => Key.M,
+    };
+
+    public static Key KeyOf(KeyAction action) => action switch
+    {
+        KeyAction.SteerLeft => GameOptions.SteerLeftKey,
+        KeyAction.SteerRight => GameOptions.SteerRightKey,
+        KeyAction.Pause => GameOptions.PauseKey,
+        _ => GameOptions.MuteKey,
+    };
+
+    /// <summary>
+    /// Escape stays the back key (it cancels a capture) and F11 the fullscreen key; every other key can
+    /// be bound.
+    /// </summary>
+    public static bool IsBindable(Key key) => key is not (Key.Escape or Key.F11) && Enum.IsDefined(key);
+
+    /// <summary>Binds a key to an action; an action that had the key takes the action's old key instead.</summary>
+    public static void Bind(KeyAction action, Key key)
+    {
+        if (!IsBindable(key))
+        {
+            return;
+        }
+        var old = KeyOf(action);
+        if (old == key)
+        {
+            return;
+        }
+        foreach (var other in Actions)
+        {
+            if (other != action && KeyOf(other) == key)
+            {
+                GameOptions.Set(OptionOf(other), old);
+            }
+        }
+        GameOptions.Set(OptionOf(action), key);
+    }
+
+    /// <summary>Every action back on its first key.</summary>
+    public static void ResetToDefaults()
+    {
+        foreach (var action in Actions)
+        {
+            GameOptions.Set(OptionOf(action), DefaultOf(action));
+        }
+    }
+
+    /// <summary>The action a key is bound to, if any.</summary>
+    public static KeyAction? ActionOf(Key key)
+    {
+        foreach (var action in Actions)
+        {
+            if (KeyOf(action) == key)
+            {
+                return action;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Whether a steering action is held this frame (its key, or its letter alternate).</summary>
+    public static bool SteerHeld(InputState input, KeyAction action)
+    {
+        var key = KeyOf(action);
+        if (input.KeyHeld(key))
+        {
+            return true;
+        }
+        var alternate = action == KeyAction.SteerLeft ? Key.A : Key.D;
+        return key == DefaultOf(action) && ActionOf(alternate) is null && input.KeyHeld(alternate);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>
+/// The rows of the options list: a section caption, a slider, an on/off switch and a key to bind.
+/// Each control row is a rounded panel that is also a button, so the focus ring walks the rows.
+/// </summary>
+public static class OptionRows
+{
+    public const float Width = 335f;
+    public const float Height = 46f;
+
+    /// <summary>A caption over a group of rows.</summary>
+    public static void Section(SceneObject list, string name, string caption)
+    {
+        var o = list.Scene.CreateObject(name, list.Transform);
+        o.Add<UiRect>();
+        var t = UiKit.Text(o, "Caption", caption, 11, Palette.Gold, 0f, 0f, 90, 12, 170, 16, TextAlign.Left);
+        t.Spacing = 3f;
+    }
+
+    /// <summary>A row with a label, a track with a knob, and the value written at its right.</summary>
+    public static UiSlider Slider(SceneObject list, string name, string label, int min, int max, out UiText value)
+    {
+        var row = Row(list, name, label);
+        var track = UiKit.Image(row, "Track", null, Palette.ButtonDark, 0f, 0.5f, 206, 0, 150, 6);
+        track.Color = Color.FromBytes(44, 58, 110);
+        var fill = UiKit.Image(track.Owner, "Fill", null, Palette.Cyan, 0f, 0.5f, 75, 0, 150, 6);
+        fill.FillMethod = FillMethod.Horizontal;
+        var knob = UiKit.Image(track.Owner, "Knob", Resources.LoadSprite("UI/Circle"), Palette.Text, 0f, 0.5f, 0, 0, 18, 18);
+        value = UiKit.Text(row, "Value", "", 13, Palette.Text, 1f, 0.5f, -22, 0, 40, 20, TextAlign.Right);
+        var slider = row.Add<UiSlider>();
+        slider.Min = min;
+        slider.Max = max;
+        slider.Track = track.Owner.Get<UiRect>()!;
+        slider.Fill = fill;
+        slider.Knob = knob.Owner.Get<UiRect>()!;
+        return slider;
+    }
+
+    /// <summary>A row with a label and a switch showing ON or OFF.</summary>
+    public static UiToggle Toggle(SceneObject list, string name, string label, string onText = "ON", string offText = "OFF")
+    {
+        var row = Row(list, name, label);
+        var pill = UiKit.Image(row, "Pill", Resources.LoadSprite(UiKit.RoundRect), Palette.ButtonDark, 1f, 0.5f, -50, 0, 82, 28);
+        var text = UiKit.Text(pill.Owner, "State", offText, 12, Palette.Text, 0.5f, 0.5f, 0, 0, 80, 20);
+        text.Spacing = 2f;
+        text.Shadow = false;
+        var toggle = row.Add<UiToggle>();
+        toggle.Label = text;
+        toggle.OnText = onText;
+        toggle.OffText = offText;
+        row.Add<TogglePill>().Pill = pill;
+        return toggle;
+    }
+
+    /// <summary>A row with a label and the key bound to it; a click waits for a new key.</summary>
+    public static UiKeyCapture KeyRow(SceneObject list, string name, string label, out UiText keyName)
+    {
+        var row = Row(list, name, label);
+        var pill = UiKit.Image(row, "KeyPill", Resources.LoadSprite(UiKit.RoundRectOutline), Palette.PanelEdge, 1f, 0.5f, -64, 0, 112, 30);
+        keyName = UiKit.Text(pill.Owner, "KeyName", "", 13, Palette.Text, 0.5f, 0.5f, 0, 0, 108, 20);
+        keyName.Spacing = 1.5f;
+        keyName.Shadow = false;
+        return row.Add<UiKeyCapture>();
+    }
+
+    private static SceneObject Row(SceneObject list, string name, string label)
+    {
+        var row = UiKit.Panel(list, name, 0.5f, 1f, 0, 0, Width, Height, Palette.Panel, Palette.PanelEdge.WithAlpha(0.35f));
+        row.Add<UiButton>();
+        UiKit.Text(row, "Label", label, 13, Palette.Text, 0f, 0.5f, 70, 0, 120, 20, TextAlign.Left).Spacing = 1.5f;
+        return row;
+    }
+
+    /// <summary>The list's cell: one row, and the gap between rows.</summary>
+    public static Vector2 Cell => new(Width, Height);
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>
+/// The options list, built the same way on the options screen and over a paused run: the title bar
+/// with its close button, then sound, screen and controls in one scrolling list.
+/// </summary>
+public static class OptionsPanel
+{
+    public static OptionsControl Build(SceneObject canvas, Action onClose)
+    {
+        var list = MenuKit.ScrollList(canvas, "OptionsList", MenuKit.HeaderHeight, 1, OptionRows.Cell, new Vector2(0, 6));
+        var c = list.Add<OptionsControl>();
+        MenuKit.Header(canvas, "OPTIONS", "SOUND  ·  SCREEN  ·  CONTROLS", onClose);
+        canvas.FindChild("CloseButton")!.Add<BackKeyButton>();
+
+        OptionRows.Section(list, "SoundSection", "SOUND");
+        c.Music = OptionRows.Slider(list, "MusicRow", "MUSIC", GameOptions.VOLUME_MIN, GameOptions.VOLUME_MAX, out c.MusicValue);
+        c.Effects = OptionRows.Slider(list, "EffectsRow", "EFFECTS", GameOptions.VOLUME_MIN, GameOptions.VOLUME_MAX, out c.EffectsValue);
+        c.Mute = OptionRows.Toggle(list, "MuteRow", "MUTE ALL", "MUTED", "OFF");
+
+        OptionRows.Section(list, "ScreenSection", "SCREEN");
+        c.Fullscreen = OptionRows.Toggle(list, "FullscreenRow", "FULLSCREEN");
+        c.ShowFps = OptionRows.Toggle(list, "ShowFpsRow", "FRAME RATE");
+        c.ReducedFlashing = OptionRows.Toggle(list, "ReducedFlashingRow", "REDUCED FLASHING");
+        c.Ghost = OptionRows.Toggle(list, "GhostRow", "GHOST");
+
+        OptionRows.Section(list, "ControlsSection", "CONTROLS");
+        (string Name, string Label)[] keys =
+        [
+            ("SteerLeftKeyRow", "STEER LEFT"),
+            ("SteerRightKeyRow", "STEER RIGHT"),
+            ("PauseKeyRow", "PAUSE"),
+            ("MuteKeyRow", "MUTE"),
+        ];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            c.Captures[i] = OptionRows.KeyRow(list, keys[i].Name, keys[i].Label, out c.KeyTexts[i]);
+        }
+        var min = GameOptions.SENSITIVITY_MIN / OptionsControl.SensitivityStep;
+        var max = GameOptions.SENSITIVITY_MAX / OptionsControl.SensitivityStep;
+        c.SteerSensitivity = OptionRows.Slider(list, "SteerSensitivityRow", "MOUSE STEER", min, max, out c.SteerValue);
+        c.KeySensitivity = OptionRows.Slider(list, "KeySensitivityRow", "KEY ROLL", min, max, out c.KeyValue);
+        var reset = UiKit.Node(list, "ResetRow", 0.5f, 1f, 0, 0, OptionRows.Width, OptionRows.Height);
+        UiKit.Button(reset, "ResetKeysButton", "RESET CONTROLS", Palette.ButtonDark, Palette.Text, 0.5f, 0.5f, 0, 0, 220, 38,
+            c.OnClickResetKeys, labelSize: 13);
+
+        var preview = list.Add<AudioSource>();
+        preview.Volume = 0.8f;
+        preview.Kind = SoundKind.Effects;
+        c.Preview = preview;
+        c.PreviewClip = Resources.LoadClip("Audio/HitStar");
+        c.Wire();
+        return c;
+    }
+}
