@@ -120,6 +120,8 @@ public sealed class DesktopPause : Behaviour
         }
         PausePanel.SetActive(false);
         OptionsCanvas.SetActive(true);
+        // Laid out now, so the first frame drawn shows the rows in place.
+        OptionsCanvas.GetInChildren<UiGridLayout>()?.Arrange();
     }
 
     /// <summary>The options' close button: back to the pause panel, the run still paused.</summary>

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Voltaro.Engine;
+using Voltaro.Tests.Menus;
+
+namespace Voltaro.Tests.Options;
+
+/// <summary>The options screen, driven as a player does: pointer presses at positions, the wheel and the keys.</summary>
+public class OptionsScreenTests
+{
+    private static MenuHost Options(Action<MemoryPreferenceStore>? prepare = null) => MenuHost.Open(OptionsScreen.Name, prepare);
+
+    private static RecordingAudioOutput Audio(MenuHost m) => (RecordingAudioOutput)m.Services.Audio;
+
+    private static Rect TrackOf(MenuHost m, string row) => m.Named(row).FindChild("Track")!.Get<UiRect>()!.WorldRect;
+
+    // A press at one canvas point, dragged over a few frames to another, and released there.
+    private static void Drag(MenuHost m, Vector2 from, Vector2 to)
+    {
+        var ppu = UiCanvas.PixelsPerUnit;
+        m.Host.Press(from.X * ppu, from.Y * ppu);
+        m.Host.Frame();
+        for (var i = 1; i <= 4; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / 4f) * ppu;
+            m.Host.MovePointer(p.X, p.Y);
+            m.Host.Frame();
+        }
+        m.Host.Release();
+        m.Host.Frame();
+    }
+
+    private static void ScrollToEnd(MenuHost m)
+    {
+        var centre = m.CentreOf("OptionsList");
+        m.Host.MovePointer(centre.X, centre.Y);
+        m.Host.Engine.Input.SetScroll(-20);
+        m.Host.Frame();
+    }
+
+    private static string KeyText(MenuHost m, string row) => m.Named(row).FindChild("KeyPill")!.FindChild("KeyName")!.Get<UiText>()!.Text;
+
+    private static (Key, Key, Key, Key) Bindings() =>
+        (GameOptions.SteerLeftKey, GameOptions.SteerRightKey, GameOptions.PauseKey, GameOptions.MuteKey);
+
+    [Fact]
+    public void The_gear_on_the_main_menu_opens_the_options_and_the_back_key_returns()
+    {
+        var m = MenuHost.Open(MainMenuScene.Name);
+        m.Tap("OptionsButton");
+        m.Host.Frame();
+        Assert.Equal(OptionsScreen.Name, m.Scene.Name);
+        Assert.Equal("OPTIONS", m.Named("Title").Get<UiText>()!.Text);
+        m.Host.PressKey(Key.Escape);
+        Assert.Equal(MainMenuScene.Name, m.Scene.Name);
+
+        m.Tap("OptionsButton");
+        m.Host.Frame();
+        m.Tap("CloseButton");
+        m.Host.Frame();
+        Assert.Equal(MainMenuScene.Name, m.Scene.Name);
+    }
+
+    [Fact]
+    public void Dragging_a_volume_slider_writes_it_sets_its_kind_of_sound_and_moving_the_effects_plays_one()
+    {
+        var m = Options();
+        var audio = Audio(m);
+        Assert.Equal(1f, audio.GetVolume(SoundKind.Music)); // 8 of 10: the game as it was mixed
+        var music = TrackOf(m, "MusicRow");
+        Drag(m, new Vector2(music.X + 10, music.Center.Y), new Vector2(music.XMax + 30, music.Center.Y));
+        Assert.Equal(10, m.Prefs.GetInt("music_volume"));
+        Assert.Equal(1.25f, audio.GetVolume(SoundKind.Music), 3);
+        Assert.Equal(1f, audio.GetVolume(SoundKind.Effects));
+        Assert.Equal("10", m.Named("MusicRow").FindChild("Value")!.Get<UiText>()!.Text);
+        Assert.DoesNotContain("Audio/HitStar", audio.Played);
+
+        var effects = TrackOf(m, "EffectsRow");
+        Drag(m, new Vector2(effects.Center.X, effects.Center.Y), new Vector2(effects.X + effects.Width * 0.2f, effects.Center.Y));
+        Assert.Equal(2, m.Prefs.GetInt("effects_volume"));
+        Assert.Equal(0.25f, audio.GetVolume(SoundKind.Effects), 3);
+        Assert.Contains("Audio/HitStar", audio.Played); // the preview, at the level it set
+        Assert.Equal(0.8f * 0.25f, audio.PlayedVolumes[^1], 3);
+        Assert.Equal(10, m.Prefs.GetInt("music_volume"));
+        Assert.Equal(OptionsScreen.Name, m.Scene.Name);
+    }
+
+    [Fact]
+    public void Arrows_walk_the_rows_and_left_and_right_change_the_focused_slider()
+    {
+        var m = Options();
+        m.Host.PressKey(Key.Down); // the first key shows the focus, on the first row
+        Assert.Equal("MusicRow", m.Host.Engine.FocusedButton?.Owner.Name);
+        m.Host.PressKey(Key.Right);
+        m.Host.PressKey(Key.Right);
+        m.Host.PressKey(Key.Right); // already at the top
+        Assert.Equal(10, GameOptions.MusicVolume);
+        Assert.Equal("MusicRow", m.Host.Engine.FocusedButton?.Owner.Name);
+        m.Host.PressKey(Key.Down);
+        Assert.Equal("EffectsRow", m.Host.Engine.FocusedButton?.Owner.Name);
+        m.Host.PressKey(Key.Left);
+        Assert.Equal(7, GameOptions.EffectsVolume);
+        Assert.Equal(10, GameOptions.MusicVolume);
+
+        // Down to the switches: Enter flips the focused one.
+        m.Host.PressKey(Key.Down);
+        m.Host.PressKey(Key.Down);
+        Assert.Equal("FullscreenRow", m.Host.Engine.FocusedButton?.Owner.Name);
+        m.Host.PressKey(Key.Enter);
+        Assert.True(GameOptions.Fullscreen);
+
+        // The sensitivity sliders, at the end of the list, come into view as the focus reaches them.
+        for (var i = 0; i < 8; i++)
+        {
+            m.Host.PressKey(Key.Down);
+        }
+        Assert.Equal("SteerSensitivityRow", m.Host.Engine.FocusedButton?.Owner.Name);
+        Assert.True(m.Named("OptionsList").Get<UiScrollView>()!.Offset > 0f);
+        m.Host.PressKey(Key.Right);
+        Assert.Equal(125, GameOptions.SteerSensitivity);
+        Assert.Equal("1.25×", m.Named("SteerSensitivityRow").FindChild("Value")!.Get<UiText>()!.Text);
+        for (var i = 0; i < 5; i++)
+        {
+            m.Host.PressKey(Key.Left);
+        }
+        Assert.Equal(50, GameOptions.SteerSensitivity);
+    }
+
+    [Theory]
+    [InlineData("FullscreenRow", "fullscreen", 0)]
+    [InlineData("ShowFpsRow", "show_fps", 0)]
+    [InlineData("ReducedFlashingRow", "reduced_flashing", 0)]
+    [InlineData("GhostRow", "ghost", 1)]
+    public void A_tap_on_a_switch_flips_its_option_and_a_second_tap_flips_it_back(string row, string key, int before)
+    {
+        var m = Options();
+        var state = m.Named(row).FindChild("Pill")!.FindChild("State")!.Get<UiText>()!;
+        Assert.Equal(before == 1 ? "ON" : "OFF", state.Text);
+        m.Tap(row);
+        Assert.Equal(1 - before, m.Prefs.GetInt(key));
+        Assert.Equal(before == 1 ? "OFF" : "ON", state.Text);
+        m.Tap(row);
+        Assert.Equal(before, m.Prefs.GetInt(key));
+    }
+
+    [Fact]
+    public void The_mute_switch_mutes_everything_and_shows_a_mute_made_by_the_key()
+    {
+        var m = Options();
+        var audio = Audio(m);
+        var state = m.Named("MuteRow").FindChild("Pill")!.FindChild("State")!.Get<UiText>()!;
+        m.Tap("MuteRow");
+        Assert.True(audio.Muted);
+        Assert.Equal("MUTED", state.Text);
+        audio.Muted = false; // as the mute key does
+        m.Host.Frame();
+        Assert.Equal("OFF", state.Text);
+    }
+
+    public static TheoryData<string, string, Key[], (Key, Key, Key, Key)> Rebinds => new()
+    {
+        { "a free key", "PauseKeyRow", [Key.K], (Key.Left, Key.Right, Key.K, Key.M) },
+        { "a key bound elsewhere swaps", "SteerLeftKeyRow", [Key.Right], (Key.Right, Key.Left, Key.P, Key.M) },
+        { "a modifier for mute", "MuteKeyRow", [Key.LeftShift], (Key.Left, Key.Right, Key.P, Key.LeftShift) },
+        { "Escape cancels", "SteerRightKeyRow", [Key.Escape], (Key.Left, Key.Right, Key.P, Key.M) },
+        { "Escape cancels, and a later key is not taken", "PauseKeyRow", [Key.Escape, Key.J], (Key.Left, Key.Right, Key.P, Key.M) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rebinds))]
+    public void A_tap_on_a_key_row_waits_for_a_key_and_binds_it(string why, string row, Key[] keys, (Key, Key, Key, Key) expected)
+    {
+        var m = Options();
+        ScrollToEnd(m);
+        m.Tap(row);
+        Assert.Equal("PRESS A KEY", KeyText(m, row));
+        foreach (var key in keys)
+        {
+            m.Host.PressKey(key);
+        }
+        Assert.True(expected == Bindings(), why);
+        Assert.NotEqual("PRESS A KEY", KeyText(m, row));
+        Assert.Equal(OptionsScreen.Name, m.Scene.Name); // Escape ended the capture, not the screen
+        Assert.Equal(KeyNames.Of(expected.Item1), KeyText(m, "SteerLeftKeyRow"));
+        Assert.Equal(KeyNames.Of(expected.Item2), KeyText(m, "SteerRightKeyRow"));
+    }
+
+    [Fact]
+    public void Enter_starts_a_capture_from_the_keyboard_and_reset_puts_every_key_back()
+    {
+        var m = Options(p =>
+        {
+            p.SetInt("key_left", (int)Key.J);
+            p.SetInt("key_mute", (int)Key.D5);
+        });
+        Assert.Equal("J", KeyText(m, "SteerLeftKeyRow"));
+        Assert.Equal("5", KeyText(m, "MuteKeyRow"));
+        m.Host.PressKey(Key.Down);
+        for (var i = 0; i < 9; i++)
+        {
+            m.Host.PressKey(Key.Down);
+        }
+        Assert.Equal("PauseKeyRow", m.Host.Engine.FocusedButton?.Owner.Name);
+        m.Host.PressKey(Key.Enter);
+        m.Host.PressKey(Key.Down); // taken as the key, not a move of the focus
+        Assert.Equal(Key.Down, GameOptions.PauseKey);
+        Assert.Equal("PauseKeyRow", m.Host.Engine.FocusedButton?.Owner.Name);
+
+        ScrollToEnd(m);
+        m.Tap("ResetKeysButton");
+        Assert.Equal((Key.Left, Key.Right, Key.P, Key.M), Bindings());
+        Assert.Equal("LEFT", KeyText(m, "SteerLeftKeyRow"));
+    }
+}
