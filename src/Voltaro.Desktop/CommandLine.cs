@@ -38,6 +38,12 @@ public sealed record CommandLine
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Whether --windowed or --fullscreen was given: then the remembered window is not used.</summary>
+    public bool ScreenGiven => WindowSizeGiven || Fullscreen;
+
+    /// <summary>Whether --windowed was given.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     public bool Mute { get; init; }
 
     /// <summary>The data folder asked for, or null for the default one.</summary>
@@ -190,7 +196,7 @@ public sealed record CommandLine
                     error = $"--windowed wants WIDTHxHEIGHT between 64 and 16384, like 540x960, not '{value}'";
                     return false;
                 }
-                o = o with { WindowWidth = w, WindowHeight = h };
+                o = o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
                 return true;
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))

@@ -48,7 +48,12 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Sets a kind's volume; music already streaming follows at once.</summary>
     public void SetVolume(SoundKind kind, float volume)
     {
-        volumes[(int)kind] = Math.Clamp(volume, 0f, IAudioOutput.MaxVolume);
+        volume = Math.Clamp(volume, 0f, IAudioOutput.MaxVolume);
+        if (volume != volumes[(int)kind])
+        {
+            log.Log($"audio: {(kind == SoundKind.Music ? "music" : "effects")} at {volume * 100f:0} % of the mix");
+        }
+        volumes[(int)kind] = volume;
         if (!IsReady)
         {
             return;

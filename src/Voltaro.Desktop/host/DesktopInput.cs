@@ -82,29 +82,11 @@ internal sealed class DesktopInput : IDisposable
             }
             if (pad is { } p)
             {
-                held |= PadHolds(p, key);
+                held |= GamepadMap.HoldsBound(p, key);
             }
             input.SetKey(key, held);
         }
         Array.Clear(tappedThisFrame);
-    }
-
-    // The pad steers and pauses through whatever keys the player bound to those actions; its
-    // directions also arrive as the arrows for the menus, unless an arrow now does another action.
-    private static bool PadHolds(in GamepadMap.Pad pad, Key key)
-    {
-        if (KeyBindings.ActionOf(key) is not { } action)
-        {
-            return GamepadMap.Holds(pad, key);
-        }
-        Key? padKey = action switch
-        {
-            KeyAction.SteerLeft => Key.Left,
-            KeyAction.SteerRight => Key.Right,
-            KeyAction.Pause => Key.P,
-            _ => null,
-        };
-        return padKey is { } k && GamepadMap.Holds(pad, k);
     }
 
     private static GamepadMap.Pad? ReadPad()

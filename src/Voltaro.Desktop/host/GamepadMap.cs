@@ -14,6 +14,27 @@ public static class GamepadMap
     /// <summary>One gamepad's buttons and left stick (stick y grows downwards, as gamepads report it).</summary>
     public readonly record struct Pad(bool A, bool B, bool Start, bool DLeft, bool DRight, bool DUp, bool DDown, float StickX, float StickY);
 
+    /// <summary>
+    /// Whether the pad holds a key once the player's bindings are counted: the pad steers and pauses
+    /// through whatever keys are bound to those actions, and its directions also arrive as the arrows
+    /// for the menus, unless an arrow now does another action.
+    /// </summary>
+    public static bool HoldsBound(in Pad pad, Key key)
+    {
+        if (KeyBindings.ActionOf(key) is not { } action)
+        {
+            return Holds(pad, key);
+        }
+        Key? padKey = action switch
+        {
+            KeyAction.SteerLeft => Key.Left,
+            KeyAction.SteerRight => Key.Right,
+            KeyAction.Pause => Key.P,
+            _ => null,
+        };
+        return padKey is { } k && Holds(pad, k);
+    }
+
     /// <summary>Whether the pad holds the given key down.</summary>
     public static bool Holds(in Pad pad, Key key) => key switch
     {

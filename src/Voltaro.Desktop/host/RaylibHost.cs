@@ -20,6 +20,7 @@ public sealed class RaylibHost : IDisposable
     private readonly long mainTimestamp;
     private readonly DesktopInput input;
     private readonly StartMode startMode;
+    private readonly WindowMemory window;
     private RaylibRenderer? renderer;
     private bool windowOpen;
     private int windowedWidth;
@@ -33,8 +34,9 @@ public sealed class RaylibHost : IDisposable
         this.audio = audio;
         this.log = log;
         this.mainTimestamp = mainTimestamp;
-        windowedWidth = options.WindowWidth;
-        windowedHeight = options.WindowHeight;
+        window = new WindowMemory(options);
+        windowedWidth = window.StartWidth;
+        windowedHeight = window.StartHeight;
         input = new DesktopInput(engine, log);
         startMode = new StartMode(options.Mode);
     }
@@ -62,7 +64,7 @@ public sealed class RaylibHost : IDisposable
         var t0 = Stopwatch.GetTimestamp();
         // Fonts are found, read and rasterised on worker threads while the window opens, at the
         // sizes small, middle and title text take in a picture of this window's size.
-        var (pictureWidth, _) = RaylibRenderer.PictureSize(options.WindowWidth, options.WindowHeight, engine.ViewportWidth, engine.ViewportHeight);
+        var (pictureWidth, _) = RaylibRenderer.PictureSize(window.StartWidth, window.StartHeight, engine.ViewportWidth, engine.ViewportHeight);
         var unitPixels = pictureWidth / UiCanvas.ReferenceWidth;
         var fontsReady = Task.Run(() =>
         {
@@ -85,7 +87,7 @@ public sealed class RaylibHost : IDisposable
             engine.Tick(0f);
             firstTicked = Stopwatch.GetTimestamp();
         });
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Voltaro");
+        Raylib.InitWindow(window.StartWidth, window.StartHeight, "Voltaro");
         var tWindow = Stopwatch.GetTimestamp();
         var fonts = fontsReady.GetAwaiter().GetResult();
         sceneReady.GetAwaiter().GetResult();
@@ -101,15 +103,18 @@ public sealed class RaylibHost : IDisposable
         // Frame times are only meaningful uncapped: benchmarks set VOLTARO_UNCAPPED=1.
         Raylib.SetTargetFPS(Environment.GetEnvironmentVariable("VOLTARO_UNCAPPED") == "1" ? 0 : 60);
         Raylib.SetWindowMinSize(135, 240);
-        if (options.Fullscreen)
+        window.AfterOpen();
+        if (window.StartFullscreen)
         {
             ToggleFullscreen();
         }
+        GameOptions.Changed += OnOptionChanged;
         renderer = new RaylibRenderer(engine, fonts, log);
         input.Start();
         var tRenderer = Stopwatch.GetTimestamp();
         log.Log($"start-up: main to window {Ms(mainTimestamp, t0):0} ms, window {Ms(t0, tWindow):0} ms, scene '{sceneName}' built in {Ms(t0, sceneBuilt):0} ms and its first tick {Ms(sceneBuilt, firstTicked):0} ms (waited {Ms(tWindow, tScene):0} ms for them), renderer {Ms(tScene, tRenderer):0} ms");
         Loop(renderer);
+        window.Save();
         if (options.ScreenshotPath is { } path)
         {
             var error = Screenshot.Save(renderer.Target, path, engine.ViewportWidth, engine.ViewportHeight);
@@ -128,6 +133,7 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        GameOptions.Changed -= OnOptionChanged;
         // The button watcher asks about the window, so it stops before the window closes.
         input.Dispose();
         audio.Dispose();
@@ -172,7 +178,14 @@ public sealed class RaylibHost : IDisposable
                 var beforeTick = GC.GetAllocatedBytesForCurrentThread();
                 engine.Tick(dt);
                 Stats.RecordTickAllocation(GC.GetAllocatedBytesForCurrentThread() - beforeTick);
+                // After the tick: a key the options screen took as a new binding does not also mute.
+                if (engine.Input.KeyPressed(GameOptions.MuteKey))
+                {
+                    engine.Services.Audio.Muted = !engine.Services.Audio.Muted;
+                }
             }
+            r.ShowFrameRate = GameOptions.ShowFps;
+            window.Watch(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
             if (!ReferenceEquals(engine.Scene, shownScene))
             {
                 shownScene = engine.Scene;
@@ -224,10 +237,17 @@ public sealed class RaylibHost : IDisposable
         if (engine.Input.KeyPressed(Key.F11))
         {
             ToggleFullscreen();
+            // Remembered for the next start, and shown on the options screen.
+            GameOptions.Set(GameOptions.KeyFullscreen, (bool)Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         }
-        if (engine.Input.KeyPressed(GameOptions.MuteKey))
+    }
+
+    // The options screen's fullscreen switch does what F11 does.
+    private void OnOptionChanged(string key)
+    {
+        if (key == GameOptions.KeyFullscreen && windowOpen && GameOptions.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
         {
-            engine.Services.Audio.Muted = !engine.Services.Audio.Muted;
+            ToggleFullscreen();
         }
     }
 

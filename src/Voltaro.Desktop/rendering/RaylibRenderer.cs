@@ -60,6 +60,7 @@ internal sealed class RaylibRenderer : IDisposable
     private SceneShader? shader;
     private int boundLightLayer;
     private AdOverlayRenderer? advert;
+    private readonly FrameRateCounter frameRate;
 
     /// <param name="fonts">The text fonts, made before the window so their rasterising overlaps its opening; the renderer owns them.</param>
     public RaylibRenderer(GameEngine engine, FontSet fonts, IDebugLog log)
@@ -68,6 +69,7 @@ internal sealed class RaylibRenderer : IDisposable
         this.log = log;
         this.fonts = fonts;
         ui = new UiRenderer(textures, new TextDrawer(fonts));
+        frameRate = new FrameRateCounter(new TextDrawer(fonts));
     }
 
     public int TargetWidth => target.Texture.Width;
@@ -87,6 +89,9 @@ internal sealed class RaylibRenderer : IDisposable
 
     /// <summary>Where the game picture sits in the window, in window pixels.</summary>
     public Letterbox Letterbox { get; private set; }
+
+    /// <summary>Whether the frame-rate counter is drawn in the corner (an option of the player's).</summary>
+    public bool ShowFrameRate { get; set; }
 
     /// <summary>Draws the current scene into the render texture and presents it in the window.</summary>
     public void DrawFrame(int windowWidth, int windowHeight)
@@ -169,6 +174,10 @@ internal sealed class RaylibRenderer : IDisposable
             {
                 ui.DrawCanvas(c);
             }
+        }
+        if (ShowFrameRate)
+        {
+            frameRate.Draw(Raylib.GetFPS(), w, h);
         }
         advert?.Draw(TargetWidth, TargetHeight);
         Raylib.EndTextureMode();

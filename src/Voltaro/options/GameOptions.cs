@@ -32,6 +32,8 @@ public static class GameOptions
     public const string KeyMute = "key_mute";
     public const string KeyWindowWidth = "window_width";
     public const string KeyWindowHeight = "window_height";
+    public const string KeyWindowX = "window_x";
+    public const string KeyWindowY = "window_y";
     public const string KeyGhost = "ghost";
 
     /// <summary>Raised after any option was written, with the store key that changed.</summary>
@@ -71,6 +73,20 @@ public static class GameOptions
 
     /// <summary>The remembered window height, or 0 when none (or an unusable one) is stored.</summary>
     public static int WindowHeight => Ranged(KeyWindowHeight, WINDOW_MIN, WINDOW_MAX, 0);
+
+    /// <summary>
+    /// The remembered window position (its top-left corner on the desktop), or null when none is
+    /// stored; kept where the platform lets a program place its window.
+    /// </summary>
+    public static (int X, int Y)? WindowPosition
+    {
+        get
+        {
+            var x = Ranged(KeyWindowX, -WINDOW_MAX, WINDOW_MAX, int.MinValue);
+            var y = Ranged(KeyWindowY, -WINDOW_MAX, WINDOW_MAX, int.MinValue);
+            return x == int.MinValue || y == int.MinValue ? null : (x, y);
+        }
+    }
 
     /// <summary>Whether the ghost of the best run flies along. On unless turned off.</summary>
     public static bool Ghost => Flag(KeyGhost, true);

@@ -8,8 +8,8 @@ public sealed class CommandLineTests
     public static TheoryData<string[], CommandLine> GoodArguments => new()
     {
         { [], new CommandLine() },
-        { ["--windowed", "800x600"], new CommandLine { WindowWidth = 800, WindowHeight = 600 } },
-        { ["--windowed=1080X1920", "--fullscreen"], new CommandLine { WindowWidth = 1080, WindowHeight = 1920, Fullscreen = true } },
+        { ["--windowed", "800x600"], new CommandLine { WindowWidth = 800, WindowHeight = 600, WindowSizeGiven = true } },
+        { ["--windowed=1080X1920", "--fullscreen"], new CommandLine { WindowWidth = 1080, WindowHeight = 1920, Fullscreen = true, WindowSizeGiven = true } },
         { ["--mute", "--autoplay", "--debug"], new CommandLine { Mute = true, Autoplay = true, Debug = true } },
         { ["--data-dir", "/tmp/volt aro"], new CommandLine { DataDir = "/tmp/volt aro" } },
         { ["--scene", "EngineDemo", "--seed", "-7"], new CommandLine { Scene = "EngineDemo", Seed = -7 } },

@@ -30,4 +30,27 @@ public class GamepadMapTests
         var held = Enum.GetValues<Key>().Where(k => GamepadMap.Holds(pad, k)).ToArray();
         Assert.True(expected.SequenceEqual(held), $"{what}: {string.Join(",", held)}");
     }
+
+    public static TheoryData<string, (string Option, Key Key)[], GamepadMap.Pad, Key[]> BoundCases => new()
+    {
+        { "default keys: as before", [], Pad(left: true, start: true), [Key.P, Key.Left] },
+        { "left steering on J: J steers, the arrow still moves the menu focus", [("key_left", Key.J)], Pad(left: true), [Key.J, Key.Left] },
+        { "the arrows swapped: the d-pad still steers its own way", [("key_left", Key.Right), ("key_right", Key.Left)], Pad(left: true), [Key.Right] },
+        { "pause on K: Start holds K", [("key_pause", Key.K)], Pad(start: true), [Key.K, Key.P] },
+        { "the left arrow made the mute key: the pad cannot mute", [("key_mute", Key.Left), ("key_left", Key.A)], Pad(left: true), [Key.A] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoundCases))]
+    public void The_pad_steers_and_pauses_through_the_keys_the_player_bound(string what, (string Option, Key Key)[] bindings, GamepadMap.Pad pad, Key[] expected)
+    {
+        var prefs = new MemoryPreferenceStore();
+        foreach (var (option, key) in bindings)
+        {
+            prefs.SetInt(option, (int)key);
+        }
+        _ = new GameEngine(new ServiceSet { Prefs = prefs });
+        var held = Enum.GetValues<Key>().Where(k => GamepadMap.HoldsBound(pad, k)).ToArray();
+        Assert.True(expected.Order().SequenceEqual(held), $"{what}: {string.Join(",", held)}");
+    }
 }

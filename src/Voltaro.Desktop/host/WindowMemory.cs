@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Voltaro.Desktop;
+
+/// <summary>
+/// Remembers the window between starts: its size and, where the platform lets a program place its
+/// window, its position, written once the player has stopped resizing or moving it for a moment (and
+/// at quitting). A size or fullscreen given on the command line wins over what was remembered.
+/// </summary>
+internal sealed class WindowMemory
+{
+    /// <summary>How long the window must keep its size and place before they are written.</summary>
+    private const double SettleSeconds = 0.5;
+
+    private readonly bool fromCommandLine;
+    private int width;
+    private int height;
+    private Vector2 position;
+    private long changedAt;
+    private bool unsaved;
+
+    public WindowMemory(CommandLine options)
+    {
+        fromCommandLine = options.ScreenGiven;
+        StartWidth = options.WindowWidth;
+        StartHeight = options.WindowHeight;
+        StartFullscreen = options.Fullscreen;
+        if (!fromCommandLine)
+        {
+            if (GameOptions.WindowWidth > 0 && GameOptions.WindowHeight > 0)
+            {
+                StartWidth = GameOptions.WindowWidth;
+                StartHeight = GameOptions.WindowHeight;
+            }
+            StartFullscreen = GameOptions.Fullscreen;
+        }
+    }
+
+    public int StartWidth { get; }
+
+    public int StartHeight { get; }
+
+    public bool StartFullscreen { get; }
+
+    /// <summary>Puts the new window where it was last time, when that place is still on a monitor.</summary>
+    public void AfterOpen()
+    {
+        if (!fromCommandLine && GameOptions.WindowPosition is { } p && OnAMonitor(p.X, p.Y))
+        {
+            Raylib.SetWindowPosition(p.X, p.Y);
+        }
+        width = Raylib.GetScreenWidth();
+        height = Raylib.GetScreenHeight();
+        position = Raylib.GetWindowPosition();
+    }
+
+    /// <summary>Called every frame: notes a new size or place, and writes it once it has settled.</summary>
+    public void Watch(bool fullscreen)
+    {
+        if (fullscreen)
+        {
+            // The windowed size and place are what is remembered; fullscreen is an option of its own.
+            return;
+        }
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var at = Raylib.GetWindowPosition();
+        if (w != width || h != height || at != position)
+        {
+            width = w;
+            height = h;
+            position = at;
+            changedAt = Stopwatch.GetTimestamp();
+            unsaved = true;
+        }
+        else if (unsaved && Stopwatch.GetElapsedTime(changedAt).TotalSeconds >= SettleSeconds)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>Writes a size or place not yet written (at quitting).</summary>
+    public void Save()
+    {
+        if (!unsaved)
+        {
+            return;
+        }
+        unsaved = false;
+        GameOptions.Set(GameOptions.KeyWindowWidth, width);
+        GameOptions.Set(GameOptions.KeyWindowHeight, height);
+        GameOptions.Set(GameOptions.KeyWindowX, (int)position.X);
+        GameOptions.Set(GameOptions.KeyWindowY, (int)position.Y);
+    }
+
+    // A monitor unplugged since the last start must not leave the window out of sight.
+    private static bool OnAMonitor(int x, int y)
+    {
+        var count = Raylib.GetMonitorCount();
+        for (var i = 0; i < count; i++)
+        {
+            var m = Raylib.GetMonitorPosition(i);
+            if (x >= m.X && y >= m.Y && x < m.X + Raylib.GetMonitorWidth(i) - 40 && y < m.Y + Raylib.GetMonitorHeight(i) - 40)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}
