@@ -5,7 +5,8 @@ using Voltaro.Bench;
 // Benchmarks and checks that print figures.
 //   fairness [seeds]   every level with every ship, flown by the pilot at one turn a second at most
 //   endless [seeds]    the endless mode with every ship, up to a score of 250
-//   alloc              managed bytes per frame in a steady autoplayed run, and headless frame cost
+//   alloc              managed bytes per frame in a steady autoplayed run (also with every option changed,
+//                      and with the options open over a paused run and on their own screen), and headless frame cost
 //   window [runs] [play seconds] [scene]
 //                      the built game beside a bare window on a virtual screen: start-up, memory,
 //                      cores, frame times and bytes per frame (build the solution in Release first)
@@ -62,10 +63,11 @@ switch (mode)
     }
     case "alloc":
     {
-        // Both modes: frames between spawns, then the endless mode for ten minutes of game time.
-        foreach (var (name, gameMode) in new[] { ("level", 0), ("endless", 1) })
+        // Both modes: frames between spawns, then the endless mode for ten minutes of game time. The
+        // third run has every option away from its default, to show that reading them costs nothing.
+        foreach (var (name, gameMode, options) in new[] { ("level", 0, false), ("endless", 1, false), ("level with options changed", 0, true) })
         {
-            var sim = new Simulation(gameMode, 0, 4, 5);
+            var sim = new Simulation(gameMode, 0, 4, 5, options ? OptionsBench.ChangeAll : null);
             // The desktop host makes every picture and does every warm-up after its first frame.
             sim.Host.Engine.Resources.Preload();
             // The demo pilot is not the game: what it allocates (a watch per new ring) is counted apart.
@@ -111,6 +113,7 @@ switch (mode)
             }
             Console.WriteLine($"{name}: of 1200 steady frames, {quiet} without a spawn allocated nothing, {strays.Count} without a spawn allocated (max {(strays.Count > 0 ? strays.Max() : 0)} bytes); {spawning} frames spawned or removed objects, {(spawning > 0 ? spawnBytes / spawning : 0)} bytes each on average; the demo pilot {pilotBytes} bytes in all");
         }
+        OptionsBench.Run();
         EndlessTenMinutes();
         break;
     }

@@ -6,9 +6,10 @@ namespace Voltaro.Bench;
 /// <summary>One headless run of the game scene flown by the demo pilot.</summary>
 public sealed class Simulation
 {
-    public Simulation(int mode, int level, int ship, int seed)
+    public Simulation(int mode, int level, int ship, int seed, Action<MemoryPreferenceStore>? prepare = null)
     {
         Prefs = new MemoryPreferenceStore();
+        prepare?.Invoke(Prefs);
         Prefs.SetInt("game_mode", mode);
         Prefs.SetInt("currentLevel", level);
         Prefs.SetInt("levelClearance", level);
