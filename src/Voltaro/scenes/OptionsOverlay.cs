@@ -14,7 +14,7 @@ public static class OptionsOverlay
     public static void Build(Scene s, DesktopPause pause)
     {
         var canvas = UiKit.Canvas(s, "OptionsOverlayCanvas", CanvasLayer.Overlay, SortOrder);
-        UiKit.Dimmer(canvas, Color.FromBytes(3, 4, 14, 240));
+        UiKit.Dimmer(canvas, Color.FromBytes(3, 4, 14, 248));
         pause.Options = OptionsPanel.Build(canvas, pause.CloseOptions);
         pause.OptionsCanvas = canvas;
         canvas.SetActive(false);

@@ -21,6 +21,25 @@ public class AboutTests
         Assert.Equal("Version 2.4.1", menu.Named("VersionText").Get<UiText>()!.Text);
     }
 
+    [Theory]
+    [InlineData(null, null, "P PAUSE  ·  M MUTE")]
+    [InlineData((int)Key.K, (int)Key.LeftShift, "K PAUSE  ·  L SHIFT MUTE")]
+    public void The_controls_line_names_the_keys_as_bound(int? pause, int? mute, string expected)
+    {
+        var menu = MenuHost.Open(AboutScreen.Name, prefs =>
+        {
+            if (pause is { } p)
+            {
+                prefs.SetInt("key_pause", p);
+            }
+            if (mute is { } m)
+            {
+                prefs.SetInt("key_mute", m);
+            }
+        });
+        Assert.Contains(expected, menu.Named("Controls").Get<UiText>()!.Text);
+    }
+
     [Fact]
     public void In_a_debug_build_the_fourth_tap_resets_the_progress_once()
     {
