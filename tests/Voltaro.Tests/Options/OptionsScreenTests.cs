@@ -85,6 +85,22 @@ public class OptionsScreenTests
     }
 
     [Fact]
+    public void A_drag_that_starts_on_a_track_moves_the_slider_and_one_beside_it_scrolls_the_list()
+    {
+        var m = Options();
+        var list = m.Named("OptionsList").Get<UiScrollView>()!;
+        var music = TrackOf(m, "MusicRow");
+        Drag(m, new Vector2(music.X + music.Width * 0.3f, music.Center.Y), new Vector2(music.X + music.Width * 0.3f, music.Center.Y + 120));
+        Assert.Equal(0f, list.Offset);
+        Assert.Equal(3, GameOptions.MusicVolume);
+
+        var label = m.Named("MusicRow").FindChild("Label")!.Get<UiRect>()!.WorldRect.Center;
+        Drag(m, label, label + new Vector2(0, 120));
+        Assert.True(list.Offset > 100f, $"the list scrolled {list.Offset}");
+        Assert.Equal(3, GameOptions.MusicVolume);
+    }
+
+    [Fact]
     public void Arrows_walk_the_rows_and_left_and_right_change_the_focused_slider()
     {
         var m = Options();
