@@ -62,7 +62,7 @@ public sealed class RaylibHost : IDisposable
         var t0 = Stopwatch.GetTimestamp();
         // Fonts are found, read and rasterised on worker threads while the window opens, at the
         // sizes small, middle and title text take in a picture of this window's size.
-        var (pictureWidth, _) = RaylibRenderer.PictureSize(options.WindowWidth, options.WindowHeight, engine.ViewportWidth, engine.ViewportHeight);
+        var (pictureWidth, _) = Letterbox.PictureSize(options.WindowWidth, options.WindowHeight, engine.ViewportWidth, engine.ViewportHeight);
         var unitPixels = pictureWidth / UiCanvas.ReferenceWidth;
         var fontsReady = Task.Run(() =>
         {
