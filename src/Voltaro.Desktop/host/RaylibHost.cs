@@ -20,6 +20,7 @@ public sealed class RaylibHost : IDisposable
     private readonly long mainTimestamp;
     private readonly DesktopInput input;
     private readonly StartMode startMode;
+    private readonly QuitSignals signals = new();
     private RaylibRenderer? renderer;
     private bool windowOpen;
     private int windowedWidth;
@@ -123,11 +124,12 @@ public sealed class RaylibHost : IDisposable
         {
             Console.WriteLine(Stats.Report());
         }
-        return 0;
+        return signals.Received != 0 ? signals.ExitCode : 0;
     }
 
     public void Dispose()
     {
+        signals.Dispose();
         // The button watcher asks about the window, so it stops before the window closes.
         input.Dispose();
         audio.Dispose();
@@ -180,7 +182,7 @@ public sealed class RaylibHost : IDisposable
             }
             // Real seconds since the first frame: a paused game (P, or a window that lost the
             // focus) must not keep a scripted run open for ever.
-            var quit = engine.Services.App.QuitRequested
+            var quit = engine.Services.App.QuitRequested || signals.Received != 0
                 || (quitAfter is { } limit && (first ? limit <= 0 : Stopwatch.GetElapsedTime(firstFrame).TotalSeconds >= limit));
             r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             shots?.AfterFrame(r, engine.ViewportWidth, engine.ViewportHeight);
@@ -205,6 +207,10 @@ public sealed class RaylibHost : IDisposable
             frameClock = now;
             if (quit)
             {
+                if (signals.Received != 0)
+                {
+                    log.Log($"quit: signal {signals.Received}");
+                }
                 log.Log($"quit: {Stopwatch.GetElapsedTime(firstFrame).TotalSeconds:0.0} s after the first frame, {engine.Clock.Time:0.0} s of game time");
                 break;
             }
