@@ -112,6 +112,7 @@ public static class Program
         }
 
         using var host = new RaylibHost(engine, options, audio, log, mainTimestamp);
+        host.DataFolder = dataDir;
         host.Adverts = new AdScreen(ads, adClock, audio, log) { WatchToTheEnd = options.Autoplay };
         if (Environment.GetEnvironmentVariable("VOLTARO_AD_SNAPSHOT") is { Length: > 0 } snapshot)
         {

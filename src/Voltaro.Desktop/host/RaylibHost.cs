@@ -40,6 +40,9 @@ public sealed class RaylibHost : IDisposable
         startMode = new StartMode(options.Mode);
     }
 
+    /// <summary>The data folder F12 saves screenshots into (its <c>screenshots</c> folder); null saves none.</summary>
+    public string? DataFolder { get; set; }
+
     /// <summary>When set, an advert on screen takes the frame instead of the game.</summary>
     public Ads.AdScreen? Adverts { get; set; }
 
@@ -60,6 +63,7 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
         // No multisampling: the window only ever receives one picture, already smooth.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        LibraryCaptures.Refuse();
         var t0 = Stopwatch.GetTimestamp();
         // Fonts are found, read and rasterised on worker threads while the window opens, at the
         // sizes small, middle and title text take in a picture of this window's size.
@@ -150,7 +154,7 @@ public sealed class RaylibHost : IDisposable
         Scene? shownScene = null;
         var firstFrame = frameClock;
         var quitAfter = options.QuitAfter;
-        var shots = FrameShots.FromEnvironment(log);
+        var shots = FrameShots.For(DataFolder, log);
         while (!Raylib.WindowShouldClose())
         {
             var nowFocused = Raylib.IsWindowFocused();
@@ -185,7 +189,9 @@ public sealed class RaylibHost : IDisposable
             var quit = engine.Services.App.QuitRequested || signals.Received != 0
                 || (quitAfter is { } limit && (first ? limit <= 0 : Stopwatch.GetElapsedTime(firstFrame).TotalSeconds >= limit));
             r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            shots?.AfterFrame(r, engine.ViewportWidth, engine.ViewportHeight);
+            // Read with this frame's input (none on the first frame, or while an advert has the frame).
+            var shotPresses = input.TakeScreenshotPresses();
+            shots?.AfterFrame(r, shotPresses, engine.ViewportWidth, engine.ViewportHeight);
             var now = Stopwatch.GetTimestamp();
             if (first)
             {

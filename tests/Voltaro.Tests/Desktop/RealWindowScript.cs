@@ -25,6 +25,9 @@ public abstract partial class RealWindowScript(ITestOutputHelper output) : IDisp
     /// </summary>
     protected bool AsTerminalJob { get; set; }
 
+    /// <summary>The folder the program is started in; the test's own when null.</summary>
+    protected string? WorkingFolder { get; set; }
+
     public void Dispose()
     {
         Directory.Delete(Temp, recursive: true);
@@ -62,6 +65,7 @@ public abstract partial class RealWindowScript(ITestOutputHelper output) : IDisp
         File.WriteAllText(script, $$"""
             #!/bin/bash
             {{(AsTerminalJob ? "set -m" : "")}}
+            {{(WorkingFolder is { } cwd ? $"cd \"{cwd}\"" : "")}}
             "{{ProgramRunner.DotnetHost()}}" "{{ProgramRunner.DesktopDll()}}" {{options}} --mute --debug --data-dir "{{Temp}}/data" --windowed 540x960 2>"{{Temp}}/log.txt" &
             pid=$!
             # waitlog TEXT [N]: wait until the log holds TEXT at least N times (at most 20 s).
