@@ -22,9 +22,11 @@ public sealed class ScreenshotKeyTests(ITestOutputHelper output) : RealWindowScr
             // Ten presses far shorter than a frame, then one held over a few frames.
             "xdotool key --delay 1 F12 F12 F12 F12 F12 F12 F12 F12 F12 F12",
             "xdotool keydown F12 sleep 0.15 keyup F12",
+            // Control is read once a frame: the chord comes once the plain presses are taken.
+            "waitlog 'screenshot:' 11",
             // The recorder chord: started, then stopped, which is when the library would save.
             "xdotool keydown ctrl keydown F12 sleep 0.15 keyup F12 sleep 1 keydown F12 sleep 0.15 keyup F12 keyup ctrl",
-            "waitlog 'screenshot:' 11");
+            "sleep 1");
         if (log is null)
         {
             return;
