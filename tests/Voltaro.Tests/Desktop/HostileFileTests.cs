@@ -105,19 +105,26 @@ public sealed class HostileFileTests : IDisposable
         Assert.NotNull(still);
     }
 
-    [Fact]
-    public void A_linked_preference_file_is_written_through_to_its_target_which_is_replaced_whole()
+    // A synced folder may not have brought the target yet: the first save makes it, through the link.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_linked_preference_file_is_written_through_to_its_target_which_is_replaced_whole(bool targetThere)
     {
         var dotfiles = Directory.CreateDirectory(Path.Combine(dir, "dotfiles")).FullName;
         var target = Path.Combine(dotfiles, "voltaro-progress");
-        File.WriteAllText(target, "# voltaro preferences v1\nstart_number=5\n");
+        if (targetThere)
+        {
+            File.WriteAllText(target, "# voltaro preferences v1\nstart_number=5\n");
+        }
         var data = Directory.CreateDirectory(Path.Combine(dir, "data")).FullName;
         var link = Path.Combine(data, FilePreferenceStore.FileName);
         File.CreateSymbolicLink(link, target);
         var log = new MemoryDebugLog();
 
         var store = new FilePreferenceStore(data, log);
-        Assert.Equal(5, store.GetInt("start_number"));
+        Assert.Equal(targetThere ? 5 : 0, store.GetInt("start_number"));
+        Assert.True(store.Health.IsSaving);
         store.SetInt("start_number", 9);
         store.SetInt("currentLevel", 2);
 
