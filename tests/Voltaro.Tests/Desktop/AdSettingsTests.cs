@@ -83,6 +83,24 @@ public class AdSettingsTests
         Assert.Equal(before, property.GetValue(null));
     }
 
+    [Fact]
+    public void The_settings_file_is_read_with_a_byte_order_mark_and_windows_line_ends()
+    {
+        var dir = Directory.CreateTempSubdirectory("voltaro-settings-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, SettingsFile.FileName), "AdFillRate = 0.5\r\nAdRewardedSeconds = 3\r\n", new System.Text.UTF8Encoding(true));
+            var log = new Voltaro.Engine.MemoryDebugLog();
+            var ads = SettingsFile.Apply(dir, new AdServiceSettings(), log);
+            Assert.Equal(new AdServiceSettings { FillRate = 0.5, RewardedSeconds = 3 }, ads);
+            Assert.Empty(log.Lines);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     /// <summary>Units given so that two placements would share one; the last column names the placement that keeps its built-in unit.</summary>
     public static TheoryData<string[], string> SharedUnits => new()
     {
