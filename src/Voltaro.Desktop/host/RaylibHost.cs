@@ -106,6 +106,7 @@ public sealed class RaylibHost : IDisposable
         // Frame times are only meaningful uncapped: benchmarks set VOLTARO_UNCAPPED=1.
         Raylib.SetTargetFPS(Environment.GetEnvironmentVariable("VOLTARO_UNCAPPED") == "1" ? 0 : 60);
         Raylib.SetWindowMinSize(135, 240);
+        Raylib.SetWindowMaxSize(MaxWindowSide, MaxWindowSide);
         if (options.Fullscreen)
         {
             ToggleFullscreen();
@@ -157,6 +158,7 @@ public sealed class RaylibHost : IDisposable
         var shots = FrameShots.For(DataFolder, log);
         while (!Raylib.WindowShouldClose())
         {
+            KeepWindowInBounds();
             var nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -220,6 +222,22 @@ public sealed class RaylibHost : IDisposable
                 log.Log($"quit: {Stopwatch.GetElapsedTime(firstFrame).TotalSeconds:0.0} s after the first frame, {engine.Clock.Time:0.0} s of game time");
                 break;
             }
+        }
+    }
+
+    // Larger than any screen (an 8K one is 7680 wide): a window resized past it would have the GL
+    // driver allocate gigabytes for the window's own buffers, or crash in it.
+    private const int MaxWindowSide = 8192;
+
+    // A window manager keeps to the maximum size; without one (or asked by a script) the window is
+    // put back within it before anything is drawn at the larger size.
+    private static void KeepWindowInBounds()
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (w > MaxWindowSide || h > MaxWindowSide)
+        {
+            Raylib.SetWindowSize(Math.Min(w, MaxWindowSide), Math.Min(h, MaxWindowSide));
         }
     }
 
