@@ -39,6 +39,9 @@ internal sealed class SoakSession
     private int lastMainCount = -1;
     private int lastEndlessStars = -1;
 
+    // An endless run's stars already paid: they are paid when the ship breaks, the rest at the game over.
+    private int endlessStarsPaid;
+
     public SoakSession(Random random, SoakReport report, IAnalytics analytics, float frameTime)
     {
         this.random = random;
@@ -499,8 +502,8 @@ internal sealed class SoakSession
             // its stars (with one picked up in that frame) are owed then.
             if (lastEndlessStars >= 0)
             {
-                ledger.Expect(lastEndlessStars);
-                ledger.Expect(lastEndlessStars + 1L);
+                ledger.Expect(lastEndlessStars - endlessStarsPaid);
+                ledger.Expect(lastEndlessStars + 1L - endlessStarsPaid);
             }
             EndRun(name == "GameCompleteScene" ? "game complete" : "left mid-run");
         }
@@ -543,6 +546,12 @@ internal sealed class SoakSession
             clearedLevel = prefs.GetInt("currentLevel");
             clearedBest = prefs.GetInt("highsetProgress_" + clearedLevel);
         }
+        if (state == GameControl.GameState.PauseByHit && lastState != state && game.CurrentGameMode == 1)
+        {
+            // A run closed at the continue offer keeps what it collected.
+            ExpectCreditNow(game.mStarNumber - endlessStarsPaid, "an endless run's stars when the ship broke");
+            endlessStarsPaid = game.mStarNumber;
+        }
         lastState = state;
 
         var gameOver = Shown("GameOverCanvas");
@@ -557,7 +566,8 @@ internal sealed class SoakSession
             }
             if (game.CurrentGameMode == 1)
             {
-                ExpectCreditNow(game.mStarNumber, "an endless run's stars");
+                ExpectCreditNow(game.mStarNumber - endlessStarsPaid, "an endless run's stars");
+                endlessStarsPaid = game.mStarNumber;
             }
             EndRun("game over");
         }
@@ -601,6 +611,7 @@ internal sealed class SoakSession
     private void BeginRun(GameControl game)
     {
         runActive = true;
+        endlessStarsPaid = 0;
         runSteps = 0;
         pilotRun = random.NextDouble() < 0.5;
         // Some runs are cut short by the player going home; others play on to their end.

@@ -64,6 +64,14 @@ public static class Program
             return 2;
         }
 
+        // One copy owns the folder; another plays on what it holds but saves nothing, so neither undoes the other.
+        using var folderLock = dataDir is null ? null : DataFolderLock.Take(dataDir);
+        var folderAccess = folderLock?.Access ?? DataFolderAccess.Writable;
+        if (folderAccess.ReadOnlyReason is { } busy)
+        {
+            Console.Error.WriteLine($"voltaro: {busy} ({dataDir}); this one plays without saving");
+        }
+
         var log = new ConsoleDebugLog(echo: options.Debug);
         var audio = new RaylibAudioOutput(log) { Muted = options.Mute, ShowSystemMessages = options.Debug };
         var version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
@@ -78,7 +86,8 @@ public static class Program
         var services = new ServiceSet
         {
             Log = log,
-            Prefs = new FilePreferenceStore(dataDir, log, dataWarning),
+            Prefs = new FilePreferenceStore(dataDir, log, dataWarning, folderAccess.ReadOnlyReason),
+            DataFolder = folderAccess,
             Analytics = dataDir is null ? new MemoryAnalytics() : new JsonLinesAnalytics(dataDir, log, IsDebugBuild),
             Random = options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromTime(),
             Audio = audio,
@@ -103,6 +112,7 @@ public static class Program
         }
 
         using var host = new RaylibHost(engine, options, audio, log, mainTimestamp);
+        host.DataFolder = dataDir;
         host.Adverts = new AdScreen(ads, adClock, audio, log) { WatchToTheEnd = options.Autoplay };
         if (Environment.GetEnvironmentVariable("VOLTARO_AD_SNAPSHOT") is { Length: > 0 } snapshot)
         {

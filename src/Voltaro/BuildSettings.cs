@@ -6,20 +6,26 @@ namespace Voltaro;
 /// </summary>
 public static class BuildSettings
 {
+    private const string BuiltInContinueUnit = "3f9c2a7e5b1d48c6a0e7f2b9d4c61a58";
+    private const string BuiltInMultiplierUnit = "b84e1f6c09a27d53e6c1a4f8b2d79e30";
+    private const string BuiltInHomeUnit = "5d07a9c3e18b4f62c9a3e5d1f07b84c2";
+    private const string BuiltInRewardedNetworkUnit = "vo-app-pub-4819305726140938/6302817459";
+    private const string BuiltInHomeNetworkUnit = "vo-app-pub-4819305726140938/9175046283";
+
     /// <summary>Ad unit of the continue video, in the mediation service's form.</summary>
-    public static string ContinueAdUnitMediation { get; private set; } = "3f9c2a7e5b1d48c6a0e7f2b9d4c61a58";
+    public static string ContinueAdUnitMediation { get; private set; } = BuiltInContinueUnit;
 
     /// <summary>Ad unit of the star-multiplier video, in the mediation service's form.</summary>
-    public static string MultiplierAdUnitMediation { get; private set; } = "b84e1f6c09a27d53e6c1a4f8b2d79e30";
+    public static string MultiplierAdUnitMediation { get; private set; } = BuiltInMultiplierUnit;
 
     /// <summary>Ad unit of the interstitial on the way home, in the mediation service's form.</summary>
-    public static string HomeAdUnitMediation { get; private set; } = "5d07a9c3e18b4f62c9a3e5d1f07b84c2";
+    public static string HomeAdUnitMediation { get; private set; } = BuiltInHomeUnit;
 
     /// <summary>Rewarded unit in the ad network's own form (both rewarded placements share it).</summary>
-    public static string RewardedAdUnitNetwork { get; private set; } = "vo-app-pub-4819305726140938/6302817459";
+    public static string RewardedAdUnitNetwork { get; private set; } = BuiltInRewardedNetworkUnit;
 
     /// <summary>Interstitial unit in the ad network's own form.</summary>
-    public static string HomeAdUnitNetwork { get; private set; } = "vo-app-pub-4819305726140938/9175046283";
+    public static string HomeAdUnitNetwork { get; private set; } = BuiltInHomeNetworkUnit;
 
     /// <summary>The attribution service's developer key (22 letters and digits).</summary>
     public static string AttributionDeveloperKey { get; private set; } = "Vq7Tn2XkR9bLw4Hs8JdM3c";
@@ -58,19 +64,76 @@ public static class BuildSettings
                 problems.Add($"{name} {Mask(value)} is not {shape.Description}; kept the built-in value");
                 continue;
             }
-            switch (name)
+            Set(name, value);
+        }
+        RefuseSharedUnits(values, problems);
+        return problems;
+    }
+
+    // The game tells its placements apart by their unit: two sharing one would pay the wrong reward
+    // (a watched multiplier taken for the continue). A unit given twice keeps the built-in value
+    // where it was given last.
+    private static void RefuseSharedUnits(IReadOnlyDictionary<string, string> given, List<string> problems)
+    {
+        (string Name, string BuiltIn)[][] groups =
+        [
+            [
+                (nameof(ContinueAdUnitMediation), BuiltInContinueUnit),
+                (nameof(MultiplierAdUnitMediation), BuiltInMultiplierUnit),
+                (nameof(HomeAdUnitMediation), BuiltInHomeUnit),
+            ],
+            [(nameof(RewardedAdUnitNetwork), BuiltInRewardedNetworkUnit), (nameof(HomeAdUnitNetwork), BuiltInHomeNetworkUnit)],
+        ];
+        foreach (var group in groups)
+        {
+            // The built-in units differ, so each pass reverts one given value and the loop ends.
+            for (var changed = true; changed;)
             {
-                case nameof(ContinueAdUnitMediation): ContinueAdUnitMediation = value; break;
-                case nameof(MultiplierAdUnitMediation): MultiplierAdUnitMediation = value; break;
-                case nameof(HomeAdUnitMediation): HomeAdUnitMediation = value; break;
-                case nameof(RewardedAdUnitNetwork): RewardedAdUnitNetwork = value; break;
-                case nameof(HomeAdUnitNetwork): HomeAdUnitNetwork = value; break;
-                case nameof(AttributionDeveloperKey): AttributionDeveloperKey = value; break;
-                case nameof(AppId): AppId = value; break;
-                default: AttributionCallbackObject = value; break;
+                changed = false;
+                for (var j = group.Length - 1; j > 0 && !changed; j--)
+                {
+                    for (var i = 0; i < j && !changed; i++)
+                    {
+                        var (a, b) = (group[i], group[j]);
+                        if (ValueOf(a.Name) != ValueOf(b.Name))
+                        {
+                            continue;
+                        }
+                        var (revert, other) = given.ContainsKey(b.Name) ? (b, a) : (a, b);
+                        problems.Add($"{revert.Name} {Mask(ValueOf(revert.Name))} is already the unit of {other.Name}; kept the built-in value");
+                        Set(revert.Name, revert.BuiltIn);
+                        changed = true;
+                    }
+                }
             }
         }
-        return problems;
+    }
+
+    private static string ValueOf(string name) => name switch
+    {
+        nameof(ContinueAdUnitMediation) => ContinueAdUnitMediation,
+        nameof(MultiplierAdUnitMediation) => MultiplierAdUnitMediation,
+        nameof(HomeAdUnitMediation) => HomeAdUnitMediation,
+        nameof(RewardedAdUnitNetwork) => RewardedAdUnitNetwork,
+        nameof(HomeAdUnitNetwork) => HomeAdUnitNetwork,
+        nameof(AttributionDeveloperKey) => AttributionDeveloperKey,
+        nameof(AppId) => AppId,
+        _ => AttributionCallbackObject,
+    };
+
+    private static void Set(string name, string value)
+    {
+        switch (name)
+        {
+            case nameof(ContinueAdUnitMediation): ContinueAdUnitMediation = value; break;
+            case nameof(MultiplierAdUnitMediation): MultiplierAdUnitMediation = value; break;
+            case nameof(HomeAdUnitMediation): HomeAdUnitMediation = value; break;
+            case nameof(RewardedAdUnitNetwork): RewardedAdUnitNetwork = value; break;
+            case nameof(HomeAdUnitNetwork): HomeAdUnitNetwork = value; break;
+            case nameof(AttributionDeveloperKey): AttributionDeveloperKey = value; break;
+            case nameof(AppId): AppId = value; break;
+            default: AttributionCallbackObject = value; break;
+        }
     }
 
     /// <summary>

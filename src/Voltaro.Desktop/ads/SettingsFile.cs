@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Voltaro.Desktop.Services;
 using Voltaro.Engine;
 
 namespace Voltaro.Desktop.Ads;
@@ -13,25 +15,42 @@ public static class SettingsFile
 {
     public const string FileName = "settings.txt";
 
+    // A hand-written file of a few lines; anything this big is not one, and is not read.
+    public const long MaxFileBytes = 1 << 20;
+
+    // Past this many, the bad lines are summed up in one log line rather than listed.
+    private const int ListedProblems = 5;
+
     /// <summary>Reads the file in <paramref name="dataDir"/>, applies its build settings and returns the ad settings.</summary>
     public static AdServiceSettings Apply(string dataDir, AdServiceSettings ads, IDebugLog log)
     {
         var path = Path.Combine(dataDir, FileName);
-        string[] lines;
+        byte[]? bytes;
         try
         {
             if (!File.Exists(path))
             {
                 return ads;
             }
-            lines = File.ReadAllLines(path);
+            bytes = RegularFile.ReadAll(path, MaxFileBytes, out var notRegular, out var tooLarge);
+            if (bytes is null)
+            {
+                var why = tooLarge ? $"it is larger than {MaxFileBytes / 1024} KiB" : $"it is {notRegular}, not a regular file";
+                log.Log($"settings: cannot use {path} ({why}); using the built-in settings");
+                return ads;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Log($"settings: cannot read {path} ({e.Message}); using the built-in settings");
             return ads;
         }
-        var (result, problems) = Parse(lines, ads);
+        var (result, problems) = Parse(Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF').Split('\n'), ads);
+        if (problems.Count > ListedProblems)
+        {
+            log.Log($"settings: {FileName}: {problems.Count} lines could not be used; the first: {problems[0]}");
+            return result;
+        }
         foreach (var p in problems)
         {
             log.Log($"settings: {FileName}: {p}");

@@ -17,6 +17,7 @@ internal sealed class DesktopInput : IDisposable
     private readonly GameEngine engine;
     private readonly IDebugLog log;
     private readonly bool[] tappedThisFrame = new bool[InputState.KeyCodeLimit];
+    private int screenshotPresses;
     private XButtonWatcher? watcher;
     private bool watchedHeld;
 
@@ -51,6 +52,14 @@ internal sealed class DesktopInput : IDisposable
         watcher = null;
     }
 
+    /// <summary>The F12 presses read since the last call (each one asks for a screenshot).</summary>
+    public int TakeScreenshotPresses()
+    {
+        var n = screenshotPresses;
+        screenshotPresses = 0;
+        return n;
+    }
+
     /// <summary>Reads keys, gamepad and pointer for the coming tick.</summary>
     public void Read(Letterbox letterbox)
     {
@@ -63,11 +72,17 @@ internal sealed class DesktopInput : IDisposable
         // A key pressed and released between two polls is only in raylib's queue: hold it for this
         // frame so the game still sees the tap (it reads as released on the next frame).
         int k;
+        var recorderChord = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         while ((k = Raylib.GetKeyPressed()) != 0)
         {
             if (k > 0 && k < tappedThisFrame.Length)
             {
                 tappedThisFrame[k] = true;
+            }
+            // Every press in the queue is a screenshot, however quick; Ctrl+F12 is the library's recorder chord, not ours.
+            if (k == (int)KeyboardKey.F12 && !recorderChord)
+            {
+                screenshotPresses++;
             }
         }
         var pad = ReadPad();

@@ -1,47 +1,108 @@
 using System.Globalization;
-using Raylib_cs;
 using Voltaro.Desktop.Rendering;
 using Voltaro.Engine;
 
 namespace Voltaro.Desktop;
 
 /// <summary>
-/// Screenshots on demand, for scripted walks through the screens: with VOLTARO_SHOT_DIR set, each
-/// press of F12 saves the frame just drawn there as shot-01.png, shot-02.png and so on. A file
-/// appears whole (it is written aside and renamed), so a script may read it as soon as it exists.
+/// F12 saves the frame just drawn as a PNG in the <c>screenshots</c> folder of the data folder,
+/// under a name no earlier picture has (<c>voltaro-20261224-231500.png</c>, then <c>-2</c>, <c>-3</c>
+/// … within one second), one picture per press however quick the presses. For scripted walks
+/// through the screens, VOLTARO_SHOT_DIR=DIR saves them as DIR/shot-01.png, shot-02.png and so on
+/// instead. A file appears whole (it is written aside and renamed), so a script may read it as soon
+/// as it exists.
 /// </summary>
-internal sealed class FrameShots(string directory, IDebugLog log)
+internal sealed class FrameShots
 {
     public const string Variable = "VOLTARO_SHOT_DIR";
 
+    public const string FolderName = "screenshots";
+
+    private readonly string directory;
+    private readonly bool numbered;
+    private readonly IDebugLog log;
+    private readonly Func<DateTime> now;
     private int taken;
 
-    /// <summary>The hook when the variable names a folder, otherwise null.</summary>
-    public static FrameShots? FromEnvironment(IDebugLog log) =>
-        Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } dir ? new FrameShots(dir, log) : null;
-
-    /// <summary>Called after each frame is drawn.</summary>
-    public void AfterFrame(RaylibRenderer renderer, int width, int height)
+    public FrameShots(string directory, bool numbered, IDebugLog log, Func<DateTime>? now = null)
     {
-        if (!Raylib.IsKeyPressed(KeyboardKey.F12))
+        this.directory = directory;
+        this.numbered = numbered;
+        this.log = log;
+        this.now = now ?? (() => DateTime.Now);
+    }
+
+    /// <summary>Where F12 saves: the test hook's folder when the variable is set, else the data folder's; null without either.</summary>
+    public static FrameShots? For(string? dataDir, IDebugLog log) =>
+        Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } dir ? new FrameShots(dir, numbered: true, log)
+        : dataDir is null ? null
+        : new FrameShots(Path.Combine(dataDir, FolderName), numbered: false, log);
+
+    /// <summary>Saves the frame just drawn once for each of <paramref name="presses"/>.</summary>
+    public void AfterFrame(RaylibRenderer renderer, int presses, int width, int height)
+    {
+        for (var i = 0; i < presses; i++)
         {
-            return;
+            Save(renderer, width, height);
         }
+    }
+
+    private void Save(RaylibRenderer renderer, int width, int height)
+    {
         taken++;
-        var path = Path.Combine(directory, "shot-" + taken.ToString("00", CultureInfo.InvariantCulture) + ".png");
-        var part = path + ".part";
+        var part = Path.Combine(directory, $".shot-{Environment.ProcessId}-{taken}.png.part");
         var error = Screenshot.Save(renderer.Target, part, width, height);
+        string? path = null;
         try
         {
             if (error is null)
             {
-                File.Move(part, path, overwrite: true);
+                path = MoveToFreeName(part);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error = e.Message;
         }
+        if (path is null)
+        {
+            TryDelete(part);
+        }
         log.Log(error is null ? $"screenshot: {path}" : $"screenshot: {error}");
+    }
+
+    // Never over an earlier picture: the rename refuses a name already taken, and the next is tried.
+    private string MoveToFreeName(string part)
+    {
+        var stem = numbered
+            ? "shot-" + taken.ToString("00", CultureInfo.InvariantCulture)
+            : "voltaro-" + now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (var n = 1; ; n++)
+        {
+            var path = Path.Combine(directory, (n == 1 ? stem : $"{stem}-{n}") + ".png");
+            if (numbered || !Path.Exists(path))
+            {
+                try
+                {
+                    File.Move(part, path, overwrite: numbered);
+                    return path;
+                }
+                catch (IOException) when (!numbered && Path.Exists(path) && n < 10_000)
+                {
+                    // Taken between the look and the rename (another copy's press): the next name.
+                }
+            }
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 }

@@ -8,6 +8,19 @@ namespace Voltaro.Desktop;
 /// </summary>
 public readonly record struct Letterbox(float X, float Y, float Width, float Height, float Scale, int ViewportWidth, int ViewportHeight)
 {
+    /// <summary>The largest picture drawn, in multiples of the game's size: a portrait 4K screen and more.</summary>
+    public const float MaxPictureScale = 4f;
+
+    /// <summary>The picture's size for a window: the letterboxed size, never below the viewport nor above <see cref="MaxPictureScale"/> times it.</summary>
+    public static (int Width, int Height) PictureSize(int windowWidth, int windowHeight, int viewportWidth, int viewportHeight)
+    {
+        var lb = Fit(windowWidth, windowHeight, viewportWidth, viewportHeight);
+        // A window larger than any screen (a resize to 32767 square) would ask for gigabytes of
+        // picture; past four times the game's size it is drawn at that and scaled up.
+        var k = Math.Clamp(lb.Scale, 1f, MaxPictureScale);
+        return ((int)MathF.Round(viewportWidth * k), (int)MathF.Round(viewportHeight * k));
+    }
+
     /// <summary>The largest centred placement of a viewport inside a window that keeps its aspect.</summary>
     public static Letterbox Fit(int windowWidth, int windowHeight, int viewportWidth, int viewportHeight)
     {

@@ -21,6 +21,7 @@ public sealed class RaylibHost : IDisposable
     private readonly DesktopInput input;
     private readonly StartMode startMode;
     private readonly WindowMemory window;
+    private readonly QuitSignals signals = new();
     private RaylibRenderer? renderer;
     private bool windowOpen;
     private int windowedWidth;
@@ -40,6 +41,9 @@ public sealed class RaylibHost : IDisposable
         input = new DesktopInput(engine, log);
         startMode = new StartMode(options.Mode);
     }
+
+    /// <summary>The data folder F12 saves screenshots into (its <c>screenshots</c> folder); null saves none.</summary>
+    public string? DataFolder { get; set; }
 
     /// <summary>When set, an advert on screen takes the frame instead of the game.</summary>
     public Ads.AdScreen? Adverts { get; set; }
@@ -61,10 +65,11 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
         // No multisampling: the window only ever receives one picture, already smooth.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        LibraryCaptures.Refuse();
         var t0 = Stopwatch.GetTimestamp();
         // Fonts are found, read and rasterised on worker threads while the window opens, at the
         // sizes small, middle and title text take in a picture of this window's size.
-        var (pictureWidth, _) = RaylibRenderer.PictureSize(window.StartWidth, window.StartHeight, engine.ViewportWidth, engine.ViewportHeight);
+        var (pictureWidth, _) = Letterbox.PictureSize(window.StartWidth, window.StartHeight, engine.ViewportWidth, engine.ViewportHeight);
         var unitPixels = pictureWidth / UiCanvas.ReferenceWidth;
         var fontsReady = Task.Run(() =>
         {
@@ -103,6 +108,7 @@ public sealed class RaylibHost : IDisposable
         // Frame times are only meaningful uncapped: benchmarks set VOLTARO_UNCAPPED=1.
         Raylib.SetTargetFPS(Environment.GetEnvironmentVariable("VOLTARO_UNCAPPED") == "1" ? 0 : 60);
         Raylib.SetWindowMinSize(135, 240);
+        Raylib.SetWindowMaxSize(MaxWindowSide, MaxWindowSide);
         window.AfterOpen();
         if (window.StartFullscreen)
         {
@@ -128,12 +134,13 @@ public sealed class RaylibHost : IDisposable
         {
             Console.WriteLine(Stats.Report());
         }
-        return 0;
+        return signals.Received != 0 ? signals.ExitCode : 0;
     }
 
     public void Dispose()
     {
         GameOptions.Changed -= OnOptionChanged;
+        signals.Dispose();
         // The button watcher asks about the window, so it stops before the window closes.
         input.Dispose();
         audio.Dispose();
@@ -154,9 +161,10 @@ public sealed class RaylibHost : IDisposable
         Scene? shownScene = null;
         var firstFrame = frameClock;
         var quitAfter = options.QuitAfter;
-        var shots = FrameShots.FromEnvironment(log);
+        var shots = FrameShots.For(DataFolder, log);
         while (!Raylib.WindowShouldClose())
         {
+            KeepWindowInBounds();
             var nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -193,10 +201,12 @@ public sealed class RaylibHost : IDisposable
             }
             // Real seconds since the first frame: a paused game (P, or a window that lost the
             // focus) must not keep a scripted run open for ever.
-            var quit = engine.Services.App.QuitRequested
+            var quit = engine.Services.App.QuitRequested || signals.Received != 0
                 || (quitAfter is { } limit && (first ? limit <= 0 : Stopwatch.GetElapsedTime(firstFrame).TotalSeconds >= limit));
             r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            shots?.AfterFrame(r, engine.ViewportWidth, engine.ViewportHeight);
+            // Read with this frame's input (none on the first frame, or while an advert has the frame).
+            var shotPresses = input.TakeScreenshotPresses();
+            shots?.AfterFrame(r, shotPresses, engine.ViewportWidth, engine.ViewportHeight);
             var now = Stopwatch.GetTimestamp();
             if (first)
             {
@@ -218,9 +228,29 @@ public sealed class RaylibHost : IDisposable
             frameClock = now;
             if (quit)
             {
+                if (signals.Received != 0)
+                {
+                    log.Log($"quit: signal {signals.Received}");
+                }
                 log.Log($"quit: {Stopwatch.GetElapsedTime(firstFrame).TotalSeconds:0.0} s after the first frame, {engine.Clock.Time:0.0} s of game time");
                 break;
             }
+        }
+    }
+
+    // Larger than any screen (an 8K one is 7680 wide): a window resized past it would have the GL
+    // driver allocate gigabytes for the window's own buffers, or crash in it.
+    private const int MaxWindowSide = 8192;
+
+    // A window manager keeps to the maximum size; without one (or asked by a script) the window is
+    // put back within it before anything is drawn at the larger size.
+    private static void KeepWindowInBounds()
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (w > MaxWindowSide || h > MaxWindowSide)
+        {
+            Raylib.SetWindowSize(Math.Min(w, MaxWindowSide), Math.Min(h, MaxWindowSide));
         }
     }
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Voltaro.Desktop.Services;
 
 namespace Voltaro.Desktop;
 
@@ -55,7 +56,12 @@ public static class Screenshot
         }
         try
         {
-            File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
+            using var file = RegularFile.Open(full, RegularFileAccess.Replace, out var notRegular);
+            if (file is null)
+            {
+                return $"cannot write '{path}': it is {notRegular}, not a file";
+            }
+            file.Write(new ReadOnlySpan<byte>(png, size));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

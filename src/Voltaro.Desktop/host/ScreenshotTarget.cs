@@ -1,3 +1,5 @@
+using Voltaro.Desktop.Services;
+
 namespace Voltaro.Desktop;
 
 /// <summary>Checks a --screenshot path when the program starts, so a bad one is not found only at the end of a run.</summary>
@@ -18,10 +20,15 @@ public static class ScreenshotTarget
             {
                 Directory.CreateDirectory(dir);
             }
-            // Open it as the save will, without truncating a picture already there; remove what the probe made.
+            // Open it as the save will, without truncating a picture already there (nor waiting on a
+            // pipe); remove what the probe made.
             var existed = File.Exists(full);
-            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            using (var probe = RegularFile.Open(full, RegularFileAccess.Probe, out var notRegular))
             {
+                if (probe is null)
+                {
+                    return $"'{path}' is {notRegular}, not a file";
+                }
             }
             if (!existed)
             {

@@ -76,14 +76,6 @@ internal sealed class RaylibRenderer : IDisposable
 
     public int TargetHeight => target.Texture.Height;
 
-    /// <summary>The picture's size for a window: the letterboxed size, but never below the viewport.</summary>
-    public static (int Width, int Height) PictureSize(int windowWidth, int windowHeight, int viewportWidth, int viewportHeight)
-    {
-        var lb = Letterbox.Fit(windowWidth, windowHeight, viewportWidth, viewportHeight);
-        var k = Math.Max(1f, lb.Scale);
-        return ((int)MathF.Round(viewportWidth * k), (int)MathF.Round(viewportHeight * k));
-    }
-
     /// <summary>The frame's picture before letterboxing (upside down, as render textures are).</summary>
     public RenderTexture2D Target => target;
 
@@ -100,7 +92,7 @@ internal sealed class RaylibRenderer : IDisposable
         var camera = scene?.MainCamera;
         var background = camera?.Background ?? Voltaro.Engine.Color.Black;
         var clear = ColorUtil.ToRaylib(background.WithAlpha(1f));
-        var (w, h) = PictureSize(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
+        var (w, h) = Letterbox.PictureSize(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
         Fit(ref target, w, h);
         if (scene is not null)
         {

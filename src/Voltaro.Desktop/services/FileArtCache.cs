@@ -15,7 +15,13 @@ public sealed class FileArtCache : IArtCache
 {
     private const long MaxEntryBytes = 64L << 20;
     private readonly IDebugLog log;
+    private const string TempSuffix = ".tmp";
+
+    // A write killed half-way leaves its temporary file; one this old belongs to no write still going.
+    private static readonly TimeSpan StaleTemp = TimeSpan.FromHours(1);
+
     private int writeFailed;
+    private int strangeEntryLogged;
 
     public FileArtCache(string folder, IDebugLog log)
     {
@@ -54,15 +60,12 @@ public sealed class FileArtCache : IArtCache
     {
         try
         {
-            using var stream = new FileStream(PathOf(key, version), FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            var length = stream.Length;
-            if (length <= 0 || length > MaxEntryBytes)
+            var data = RegularFile.ReadAll(PathOf(key, version), MaxEntryBytes, out var notRegular, out _);
+            if (notRegular is not null && Interlocked.Exchange(ref strangeEntryLogged, 1) == 0)
             {
-                return null;
+                log.Log($"art cache: an entry in '{Folder}' is {notRegular}, not a file; such entries are made afresh");
             }
-            var data = new byte[length];
-            stream.ReadExactly(data);
-            return data;
+            return data is { Length: > 0 } ? data : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -72,16 +75,13 @@ public sealed class FileArtCache : IArtCache
 
     public void Write(string key, string version, byte[] data)
     {
-        if (Volatile.Read(ref writeFailed) != 0)
-        {
-            return;
-        }
         var path = PathOf(key, version);
-        var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
+        var temp = "";
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+            // A fresh, unguessable name that must not exist yet: a link planted in the cache is never written through.
+            using (var stream = RegularFile.CreateTempBeside(path, TempSuffix, out temp))
             {
                 stream.Write(data);
             }
@@ -89,10 +89,14 @@ public sealed class FileArtCache : IArtCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            TryDelete(temp);
+            if (temp.Length > 0)
+            {
+                TryDelete(temp);
+            }
+            // A full disk may have room for the next, smaller entry, so later writes still try; one line says it.
             if (Interlocked.Exchange(ref writeFailed, 1) == 0)
             {
-                log.Log($"art cache: cannot write to '{Folder}' ({e.Message}); art is made afresh at every start");
+                log.Log($"art cache: cannot write to '{Folder}' ({e.Message}); what does not fit is made afresh at the next start");
             }
         }
     }
@@ -107,6 +111,13 @@ public sealed class FileArtCache : IArtCache
                 var name = Path.GetFileName(file);
                 var dash = name.IndexOf('-', StringComparison.Ordinal);
                 if (dash > 0 && !keep.Contains(name[..dash]))
+                {
+                    TryDelete(file);
+                }
+            }
+            foreach (var file in Directory.EnumerateFiles(Folder, "*" + Extension + ".*" + TempSuffix))
+            {
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > StaleTemp)
                 {
                     TryDelete(file);
                 }

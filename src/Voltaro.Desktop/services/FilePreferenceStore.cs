@@ -33,12 +33,14 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly StringBuilder text = new();
     private readonly object gate = new();
     private byte[] buffer = new byte[256];
-    private long tempSequence;
     private bool failureLogged;
 
     // Writing would destroy something the player may still want (a file we cannot read, or a damaged
     // one we could not keep a copy of), so changes stay in memory for this run.
     private bool writesBlocked;
+
+    // Another copy of the game owns the folder: its files are read, never touched.
+    private readonly bool readOnly;
     private string? saveProblem;
     private string? keptAsideAs;
     private bool keptGoodValues;
@@ -55,8 +57,19 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// folder) values live in memory only and <paramref name="noFolderReason"/> says why.
     /// </summary>
     public FilePreferenceStore(string? directory, IDebugLog log, string? noFolderReason)
+        : this(directory, log, noFolderReason, null)
+    {
+    }
+
+    /// <summary>
+    /// As above; with <paramref name="readOnlyReason"/> set (another copy of the game owns the folder)
+    /// the file is read but nothing in the folder is ever written, moved or removed, and the health
+    /// gives that reason.
+    /// </summary>
+    public FilePreferenceStore(string? directory, IDebugLog log, string? noFolderReason, string? readOnlyReason)
     {
         this.log = log;
+        readOnly = readOnlyReason is not null;
         if (directory is null)
         {
             FilePath = "";
@@ -79,7 +92,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
             ReportFailure($"cannot create the data folder {this.directory} ({e.Message}); keeping preferences in memory until it can be written");
             return;
         }
-        RemoveLeftoverTemps();
+        if (readOnly)
+        {
+            writesBlocked = true;
+            SetSaveProblem(readOnlyReason);
+        }
+        else
+        {
+            RemoveLeftoverTemps();
+        }
         Load();
         UpdateHealth();
     }
@@ -155,6 +176,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             if (Directory.Exists(FilePath))
             {
+                if (readOnly)
+                {
+                    log.Log($"preferences: a folder stands where {FilePath} should be; starting on defaults");
+                    return;
+                }
                 MoveAside("a folder stands where the file should be");
                 return;
             }
@@ -162,7 +188,21 @@ public sealed class FilePreferenceStore : IPreferenceStore
             {
                 return;
             }
-            result = Parse(ReadSmallFile(FilePath), values);
+            var bytes = RegularFile.ReadAll(FilePath, MaxFileBytes, out var notRegular, out _);
+            if (notRegular is not null)
+            {
+                // A pipe or a device: opened without waiting, and left as it is, as a file we may not read is.
+                writesBlocked = true;
+                SetSaveProblem($"{FileName} is not a regular file");
+                ReportFailure($"cannot read {FilePath} (it is {notRegular}, not a regular file); left it as it is and keeping preferences in memory only");
+                return;
+            }
+            result = Parse(bytes, values);
+        }
+        catch (FileNotFoundException)
+        {
+            // A link whose target is not there yet: the first save makes it.
+            return;
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
@@ -174,7 +214,16 @@ public sealed class FilePreferenceStore : IPreferenceStore
             ReportFailure($"cannot read {FilePath} ({e.Message}); left it as it is and keeping preferences in memory only");
             return;
         }
-        if (result.WholeFileBad)
+        if (readOnly && result.Problem is not null)
+        {
+            // The copy that owns the folder deals with the damage; this one only reads what is good.
+            log.Log($"preferences: {FilePath} is damaged ({result.Problem}); read what was good, left the file to the copy that owns the folder");
+            if (result.WholeFileBad)
+            {
+                values.Clear();
+            }
+        }
+        else if (result.WholeFileBad)
         {
             values.Clear();
             MoveAside(result.Problem!);
@@ -183,18 +232,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             KeepCopyAndRewrite(result.Problem);
         }
-    }
-
-    private static byte[]? ReadSmallFile(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MaxFileBytes)
-        {
-            return null;
-        }
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
     }
 
     /// <summary>What reading a file found: nothing wrong, some bad lines (the good keys are kept), or nothing usable.</summary>
@@ -382,7 +419,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
             return;
         }
         var size = Serialize();
-        var temp = Path.Combine(directory, $"{TempPrefix}{Environment.ProcessId}-{++tempSequence}{TempSuffix}");
+        // A link (a dotfiles or synced folder) is written through: its target is replaced, beside itself.
+        var target = RegularFile.FinalTarget(FilePath);
+        var temp = "";
         try
         {
             // The folder may have been removed, or could not be made at start: make it now.
@@ -396,13 +435,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            using (var stream = RegularFile.CreateTempBeside(target, TempSuffix, out temp))
             {
                 stream.Write(buffer, 0, size);
                 // On disk before the rename, so the rename can never expose an empty or partial file.
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, FilePath, overwrite: true);
+            File.Move(temp, target, overwrite: true);
             if (saveProblem is not null)
             {
                 log.Log($"preferences: {FilePath} is written again");
@@ -412,7 +451,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            TryDelete(temp);
+            if (temp.Length > 0)
+            {
+                TryDelete(temp);
+            }
             SetSaveProblem(Describe(e, $"{FileName} cannot be written"));
             ReportFailure($"cannot write {FilePath} ({e.Message}); keeping preferences in memory and trying again at the next change");
         }
@@ -447,6 +489,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
             foreach (var temp in Directory.EnumerateFiles(directory!, TempPrefix + "*" + TempSuffix))
             {
                 TryDelete(temp);
+            }
+            // Those of a linked file are beside its target.
+            var target = RegularFile.FinalTarget(FilePath);
+            if (target != FilePath && Path.GetDirectoryName(target) is { } targetFolder)
+            {
+                foreach (var temp in Directory.EnumerateFiles(targetFolder, Path.GetFileName(target) + ".*" + TempSuffix))
+                {
+                    TryDelete(temp);
+                }
             }
         }
         catch (Exception e) when (IsFileSystemError(e))

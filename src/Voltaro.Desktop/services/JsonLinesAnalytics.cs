@@ -59,7 +59,17 @@ public sealed class JsonLinesAnalytics : IAnalytics
             try
             {
                 Directory.CreateDirectory(directory);
-                using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1);
+                using var stream = RegularFile.Open(FilePath, RegularFileAccess.Append, out var notRegular);
+                if (stream is null)
+                {
+                    // A pipe nobody reads would hold the game still at every event.
+                    throw new IOException($"it is {notRegular}, not a regular file");
+                }
+                if (EndsInsideALine(stream))
+                {
+                    // A line cut short by a crash stays a bad line of its own instead of spoiling this one.
+                    stream.Write("\n"u8);
+                }
                 // One write per line, so a crash can cut off at most the last line.
                 stream.Write(line.WrittenSpan);
                 failureLogged = false;
@@ -74,6 +84,17 @@ public sealed class JsonLinesAnalytics : IAnalytics
                 }
             }
         }
+    }
+
+    private static bool EndsInsideALine(FileStream stream)
+    {
+        var length = stream.Length;
+        if (length == 0)
+        {
+            return false;
+        }
+        Span<byte> last = stackalloc byte[1];
+        return RandomAccess.Read(stream.SafeFileHandle, last, length - 1) == 1 && last[0] != (byte)'\n';
     }
 
     /// <summary>The debug log's text for an event: its name and its parameters in order.</summary>

@@ -7,6 +7,9 @@ public static class Platform
 
     public static IPreferenceStore Prefs => S.Prefs;
 
+    /// <summary>Whether this copy may write into the data folder.</summary>
+    public static DataFolderAccess DataFolder => S.DataFolder;
+
     public static IRandomSource Random => S.Random;
 
     public static IDebugLog Log => S.Log;

@@ -5,6 +5,9 @@ public sealed class ServiceSet
 {
     public IPreferenceStore Prefs { get; set; } = new MemoryPreferenceStore();
 
+    /// <summary>Whether this copy may write into the data folder (another copy may own it).</summary>
+    public DataFolderAccess DataFolder { get; set; } = DataFolderAccess.Writable;
+
     public IRandomSource Random { get; set; } = new SeededRandom(1);
 
     public IAudioOutput Audio { get; set; } = new RecordingAudioOutput();

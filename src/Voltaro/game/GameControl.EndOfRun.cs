@@ -61,6 +61,20 @@ public sealed partial class GameControl
         }
     }
 
+    /// <summary>
+    /// Pays the endless run's stars not yet paid. They are paid as soon as the ship breaks, so a game
+    /// closed at the continue offer keeps them, and never twice when the run then ends.
+    /// </summary>
+    private void PayRunStars()
+    {
+        if (CurrentGameMode != LevelManager.GAME_MODE_UNLIMITED || mStarNumber <= runStarsPaid)
+        {
+            return;
+        }
+        StarBalance.Credit(mStarNumber - runStarsPaid);
+        runStarsPaid = mStarNumber;
+    }
+
     private void GotoGameOverCanvas()
     {
         // Every way into the game over keeps the best result, not only giving up at the continue offer.
@@ -73,7 +87,7 @@ public sealed partial class GameControl
         var overlay = GameOverCanvas.Get<GameOverCanvasControl>()!;
         if (CurrentGameMode == LevelManager.GAME_MODE_UNLIMITED)
         {
-            StarBalance.Credit(mStarNumber);
+            PayRunStars();
             overlay.RefreshUnLimitLayout(mCurrentObstaiceIndex, mStarNumber, OnClickGameOverPlayButton, OnClickGameOverHomeBtn, OnClickGameOverAdButton);
         }
         else

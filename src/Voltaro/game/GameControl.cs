@@ -27,6 +27,9 @@ public sealed partial class GameControl : Behaviour
     public GameState gameState = GameState.WaitingToPlay;
     public int mCurrentObstaiceIndex;
     public int mStarNumber;
+
+    // How many of this run's stars are already in the balance.
+    private int runStarsPaid;
     public UiText mCurrentProgressText = null!;
     public LevelParameterBase levelParameter = null!;
     public ObjectTemplate backgroundShap01 = null!;
@@ -137,6 +140,7 @@ public sealed partial class GameControl : Behaviour
             GameUIControl.SetStarActive(false);
         }
         mStarNumber = 0;
+        runStarsPaid = 0;
         levelParameter = LevelManager.GetCurrentLevelParameter();
         BackgroundPanelControl.SetImage();
         BackgroundPanelControl.SetBackgroundPlanetActive(true);
@@ -221,6 +225,9 @@ public sealed partial class GameControl : Behaviour
         }
         gameState = GameState.PauseByHit;
         BallControl.SetEnable(false);
+        // Kept now, not when the run is over: the game may be closed at the continue offer or its video.
+        StoreBestResult();
+        PayRunStars();
         if (CheckResurrection())
         {
             GotoPauseCanvas();

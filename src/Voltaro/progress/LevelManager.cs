@@ -63,7 +63,8 @@ public static class LevelManager
     public static void SetHighsetLevelProgress(int level, int progress) => Prefs.SetInt(ProgressKey(level), progress);
 
     /// <summary>The star balance.</summary>
-    public static int GetStarNumber() => Prefs.GetInt(KeyStarNumber, 0);
+    // The game never stores a negative balance; a hand-edited one is read as no stars.
+    public static int GetStarNumber() => Math.Max(0, Prefs.GetInt(KeyStarNumber, 0));
 
     public static void SetStarNumber(int number) => Prefs.SetInt(KeyStarNumber, number);
 

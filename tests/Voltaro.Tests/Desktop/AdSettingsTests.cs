@@ -83,6 +83,74 @@ public class AdSettingsTests
         Assert.Equal(before, property.GetValue(null));
     }
 
+    [Fact]
+    public void The_settings_file_is_read_with_a_byte_order_mark_and_windows_line_ends()
+    {
+        var dir = Directory.CreateTempSubdirectory("voltaro-settings-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, SettingsFile.FileName), "AdFillRate = 0.5\r\nAdRewardedSeconds = 3\r\n", new System.Text.UTF8Encoding(true));
+            var log = new Voltaro.Engine.MemoryDebugLog();
+            var ads = SettingsFile.Apply(dir, new AdServiceSettings(), log);
+            Assert.Equal(new AdServiceSettings { FillRate = 0.5, RewardedSeconds = 3 }, ads);
+            Assert.Empty(log.Lines);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>Units given so that two placements would share one; the last column names the placement that keeps its built-in unit.</summary>
+    public static TheoryData<string[], string> SharedUnits => new()
+    {
+        { ["MultiplierAdUnitMediation = 3f9c2a7e5b1d48c6a0e7f2b9d4c61a58"], nameof(BuildSettings.MultiplierAdUnitMediation) },
+        {
+            ["ContinueAdUnitMediation = aaaabbbbccccddddeeeeffff00001111", "MultiplierAdUnitMediation = aaaabbbbccccddddeeeeffff00001111"],
+            nameof(BuildSettings.MultiplierAdUnitMediation)
+        },
+        { ["HomeAdUnitMediation = b84e1f6c09a27d53e6c1a4f8b2d79e30"], nameof(BuildSettings.HomeAdUnitMediation) },
+        // The built-in continue unit given to the multiplier, and the multiplier's to the continue: a swap is fine.
+        {
+            ["ContinueAdUnitMediation = b84e1f6c09a27d53e6c1a4f8b2d79e30", "MultiplierAdUnitMediation = 3f9c2a7e5b1d48c6a0e7f2b9d4c61a58"],
+            ""
+        },
+        { ["HomeAdUnitNetwork = vo-app-pub-4819305726140938/6302817459"], nameof(BuildSettings.HomeAdUnitNetwork) },
+    };
+
+    [Theory]
+    [MemberData(nameof(SharedUnits))]
+    public void Two_placements_never_share_an_ad_unit(string[] lines, string keepsBuiltIn)
+    {
+        string[] units =
+        [
+            nameof(BuildSettings.ContinueAdUnitMediation), nameof(BuildSettings.MultiplierAdUnitMediation),
+            nameof(BuildSettings.HomeAdUnitMediation), nameof(BuildSettings.RewardedAdUnitNetwork), nameof(BuildSettings.HomeAdUnitNetwork),
+        ];
+        string Get(string name) => (string)typeof(BuildSettings).GetProperty(name)!.GetValue(null)!;
+        var builtIn = units.ToDictionary(n => n, Get);
+        try
+        {
+            var (_, problems) = SettingsFile.Parse(lines, new AdServiceSettings());
+
+            var mediation = units[..3].Select(Get).ToList();
+            Assert.Equal(3, mediation.Distinct().Count());
+            Assert.NotEqual(Get(units[3]), Get(units[4]));
+            if (keepsBuiltIn.Length == 0)
+            {
+                Assert.Empty(problems);
+                return;
+            }
+            Assert.Equal(builtIn[keepsBuiltIn], Get(keepsBuiltIn));
+            var problem = Assert.Single(problems);
+            Assert.Contains(keepsBuiltIn, problem);
+        }
+        finally
+        {
+            BuildSettings.Override(builtIn);
+        }
+    }
+
     [Theory]
     [InlineData("3f9c2a7e5b1d48c6a0e7f2b9d4c61a58", "3f9c**************************58")]
     [InlineData("Vq7Tn2XkR9bLw4Hs8JdM3c", "Vq7T****************3c")]

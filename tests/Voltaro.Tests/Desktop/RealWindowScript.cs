@@ -16,6 +16,18 @@ public abstract partial class RealWindowScript(ITestOutputHelper output) : IDisp
 
     protected string Temp { get; } = Directory.CreateTempSubdirectory("voltaro-input-").FullName;
 
+    /// <summary>Environment variables the program is started with (the pilot's switches, for example).</summary>
+    protected Dictionary<string, string?> ScriptEnvironment { get; } = new();
+
+    /// <summary>
+    /// Starts the program as a terminal would, in a job of its own: a script's background command
+    /// otherwise ignores SIGINT, as Ctrl+C in a terminal never does.
+    /// </summary>
+    protected bool AsTerminalJob { get; set; }
+
+    /// <summary>The folder the program is started in; the test's own when null.</summary>
+    protected string? WorkingFolder { get; set; }
+
     public void Dispose()
     {
         Directory.Delete(Temp, recursive: true);
@@ -52,6 +64,8 @@ public abstract partial class RealWindowScript(ITestOutputHelper output) : IDisp
         var script = Path.Combine(Temp, "drive.sh");
         File.WriteAllText(script, $$"""
             #!/bin/bash
+            {{(AsTerminalJob ? "set -m" : "")}}
+            {{(WorkingFolder is { } cwd ? $"cd \"{cwd}\"" : "")}}
             "{{ProgramRunner.DotnetHost()}}" "{{ProgramRunner.DesktopDll()}}" {{options}} --mute --debug --data-dir "{{Temp}}/data" --windowed 540x960 2>"{{Temp}}/log.txt" &
             pid=$!
             # waitlog TEXT [N]: wait until the log holds TEXT at least N times (at most 20 s).
@@ -65,7 +79,7 @@ public abstract partial class RealWindowScript(ITestOutputHelper output) : IDisp
             [ -n "$other" ] && kill $other 2>/dev/null
             exit $code
             """.Replace("\r", ""));
-        var run = ProgramRunner.RunFile(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", "bash", script], timeout: TimeSpan.FromMinutes(1));
+        var run = ProgramRunner.RunFile(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", "bash", script], ScriptEnvironment, timeout: TimeSpan.FromMinutes(1));
         var log = File.Exists(Path.Combine(Temp, "log.txt")) ? File.ReadAllText(Path.Combine(Temp, "log.txt")) : "";
         output.WriteLine(log);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Output}\n{log}");

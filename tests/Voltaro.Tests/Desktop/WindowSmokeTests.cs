@@ -98,6 +98,17 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(vy, v.Y, 2);
     }
 
+    // The picture follows the window between the game's own size and four times it; a window
+    // resized far past any screen must not ask for gigabytes of texture.
+    [Theory]
+    [InlineData(540, 960, 540, 960)]
+    [InlineData(270, 480, 540, 960)]
+    [InlineData(1080, 1920, 1080, 1920)]
+    [InlineData(3000, 1920, 1080, 1920)]
+    [InlineData(32767, 32767, 2160, 3840)]
+    public void The_picture_drawn_follows_the_window_within_bounds(int windowWidth, int windowHeight, int width, int height) =>
+        Assert.Equal((width, height), Letterbox.PictureSize(windowWidth, windowHeight, 540, 960));
+
     private static bool IsMagenta(Vector3 p) => p.X > 170 && p.Z > 130 && p.Y < 110;
 
     private static bool IsCyan(Vector3 p) => p.Y > 170 && p.Z > 170 && p.X < 120;

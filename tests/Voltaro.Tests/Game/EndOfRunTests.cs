@@ -52,6 +52,63 @@ public class EndOfRunTests
         Assert.Equal(9, run.Prefs.GetInt("currentLevel"));
     }
 
+    // The best result and an endless run's stars are kept the moment the ship breaks, so a game closed
+    // at the continue offer (or during its video) loses nothing; the run's later ends pay only what is new.
+    [Theory]
+    [InlineData(0, "closed at the offer")]
+    [InlineData(0, "declined")]
+    [InlineData(0, "continued and broke again")]
+    [InlineData(1, "closed at the offer")]
+    [InlineData(1, "declined")]
+    [InlineData(1, "continued and broke again")]
+    public void What_a_run_reached_is_kept_when_the_ship_breaks_and_paid_once(int mode, string then)
+    {
+        // Ads off: the continue is granted at once.
+        var run = GameRun.Open(mode: mode, prepare: p => p.SetInt("start_number", 3), debugBuild: true);
+        var count = run.Control.levelParameter.GetLevelCount();
+        int Reached() => mode == 1 ? run.Control.mCurrentObstaiceIndex : run.Control.mCurrentObstaiceIndex * 100 / count;
+        int Best() => mode == 1 ? run.Prefs.GetInt("highest_score") : run.Prefs.GetInt("highsetProgress_0");
+        // Stars are picked up only in the endless mode.
+        void Fly(int passes, int stars)
+        {
+            stars = mode == 1 ? stars : 0;
+            run.TapToStart();
+            for (var i = 0; i < passes; i++)
+            {
+                run.Control.PassedObbstacle();
+            }
+            for (var i = 0; i < stars; i++)
+            {
+                run.Control.HitStar();
+            }
+            run.Control.HitObstacle();
+        }
+
+        Fly(mode == 1 ? 12 : count * 2 / 5, 4);
+        Assert.True(run.IsShown("PauseCanvas"));
+        var firstBest = Reached();
+        Assert.Equal(firstBest, Best());
+        var paid = mode == 1 ? 4 : 0;
+        Assert.Equal(3 + paid, run.Prefs.GetInt("start_number"));
+
+        switch (then)
+        {
+            case "declined":
+                run.Host.ClickButton("CancelButton");
+                Assert.True(run.IsShown("GameOverCanvas"));
+                break;
+            case "continued and broke again":
+                run.Host.ClickButton("ContinueButton");
+                Fly(3, 2);
+                Assert.True(run.IsShown("GameOverCanvas"));
+                paid += mode == 1 ? 2 : 0;
+                Assert.True(Reached() > firstBest);
+                break;
+        }
+        Assert.Equal(Reached(), Best());
+        Assert.Equal(3 + paid, run.Prefs.GetInt("start_number"));
+    }
+
     [Fact]
     public void Giving_up_stores_the_best_and_the_endless_stars_are_credited_and_tripled()
     {

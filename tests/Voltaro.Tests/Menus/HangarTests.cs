@@ -182,25 +182,26 @@ public class HangarTests
     }
 
     // A selected ship outside the catalogue is flown as the TAXI, so the hangar shows the TAXI
-    // selected; a purchase flag other than 1 is not a purchase; a negative balance buys nothing.
+    // selected; a purchase flag other than 1 is not a purchase; a negative balance (a hand edit) is
+    // no stars at all: it shows as 0, whole, and buys nothing.
     [Theory]
-    [InlineData(9)]
-    [InlineData(-3)]
-    public void Stored_values_out_of_range_open_a_sensible_hangar(int ship)
+    [InlineData(9, -20)]
+    [InlineData(-3, int.MinValue)]
+    public void Stored_values_out_of_range_open_a_sensible_hangar(int ship, int balance)
     {
         var menu = MenuHost.Open(HangarScreen.Name, prefs =>
         {
             prefs.SetInt("shipIndex_v1", ship);
-            prefs.SetInt("start_number", -20);
+            prefs.SetInt("start_number", balance);
             prefs.SetInt("shipbuy_2", 7);
         });
         Assert.Equal(ShipItemControl.State.SELECTED, Card(menu, 0).Look);
         Assert.Equal(1, Enumerable.Range(0, 6).Count(i => Card(menu, i).Look == ShipItemControl.State.SELECTED));
         Assert.Equal(ShipItemControl.State.BUY, Card(menu, 2).Look);
-        Assert.Equal("-20", Balance(menu));
+        Assert.Equal("0", Balance(menu));
         menu.Tap("ShipItem_1");
         Assert.Equal("Failed to buy, star point is not enough.", Dialog(menu).Text);
-        Assert.Equal(-20, menu.Prefs.GetInt("start_number"));
+        Assert.Equal(balance, menu.Prefs.GetInt("start_number"));
     }
 
     [Fact]

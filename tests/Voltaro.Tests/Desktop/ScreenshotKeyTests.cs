@@ -1,0 +1,41 @@
+using Xunit.Abstractions;
+
+namespace Voltaro.Tests.Desktop;
+
+/// <summary>
+/// F12 saves the game's own picture into the data folder's screenshots, one per press however quick;
+/// the window library's own captures (F12, the Ctrl+F12 recorder) never write into the working folder.
+/// </summary>
+public sealed class ScreenshotKeyTests(ITestOutputHelper output) : RealWindowScript(output)
+{
+    [Fact]
+    public void Each_press_of_F12_saves_a_picture_in_the_data_folder_and_nothing_lands_in_the_working_folder()
+    {
+        var work = Directory.CreateDirectory(Path.Combine(Temp, "work")).FullName;
+        // A picture the library's numbering would have written over.
+        File.WriteAllText(Path.Combine(work, "screenshot000.png"), "the player's own");
+        WorkingFolder = work;
+        var log = Script(
+            "--scene MainScene --quit-after 10",
+            "waitlog 'first frame drawn'",
+            "sleep 0.5",
+            // Ten presses far shorter than a frame, then one held over a few frames.
+            "xdotool key --delay 1 F12 F12 F12 F12 F12 F12 F12 F12 F12 F12",
+            "xdotool keydown F12 sleep 0.15 keyup F12",
+            // Control is read once a frame: the chord comes once the plain presses are taken.
+            "waitlog 'screenshot:' 11",
+            // The recorder chord: started, then stopped, which is when the library would save.
+            "xdotool keydown ctrl keydown F12 sleep 0.15 keyup F12 sleep 1 keydown F12 sleep 0.15 keyup F12 keyup ctrl",
+            "sleep 1");
+        if (log is null)
+        {
+            return;
+        }
+
+        var shots = Directory.GetFiles(Path.Combine(Temp, "data", "screenshots"));
+        Assert.Equal(11, shots.Length);
+        Assert.All(shots, s => Assert.Equal(540, Png.Read(s).Width));
+        Assert.Equal(["screenshot000.png"], Directory.GetFileSystemEntries(work).Select(Path.GetFileName));
+        Assert.Equal("the player's own", File.ReadAllText(Path.Combine(work, "screenshot000.png")));
+    }
+}
