@@ -20,6 +20,7 @@ public sealed class RaylibHost : IDisposable
     private readonly long mainTimestamp;
     private readonly DesktopInput input;
     private readonly StartMode startMode;
+    private readonly StartDaily startDaily;
     private RaylibRenderer? renderer;
     private bool windowOpen;
     private int windowedWidth;
@@ -37,6 +38,7 @@ public sealed class RaylibHost : IDisposable
         windowedHeight = options.WindowHeight;
         input = new DesktopInput(engine, log);
         startMode = new StartMode(options.Mode);
+        startDaily = new StartDaily(options.Daily);
     }
 
     /// <summary>When set, an advert on screen takes the frame instead of the game.</summary>
@@ -80,6 +82,7 @@ public sealed class RaylibHost : IDisposable
         var sceneReady = Task.Run(() =>
         {
             startMode.ApplyIfDue(engine, sceneName);
+            startDaily.ApplyIfDue(engine, sceneName);
             engine.LoadSceneNow(sceneName);
             sceneBuilt = Stopwatch.GetTimestamp();
             engine.Tick(0f);
@@ -169,6 +172,7 @@ public sealed class RaylibHost : IDisposable
                 ReadInput(r);
                 var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, engine.Clock.MaximumDeltaTime);
                 startMode.ApplyIfDue(engine);
+                startDaily.ApplyIfDue(engine);
                 var beforeTick = GC.GetAllocatedBytesForCurrentThread();
                 engine.Tick(dt);
                 Stats.RecordTickAllocation(GC.GetAllocatedBytesForCurrentThread() - beforeTick);

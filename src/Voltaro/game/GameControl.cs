@@ -51,6 +51,8 @@ public sealed partial class GameControl : Behaviour
     public ObjectTemplate GameHintPrefab = null!;
     public GameShipParams shipParams = null!;
 
+    private readonly RunRecords runRecords = new();
+
     public GameControl()
     {
         backGroundShapelist = new List<ObjectTemplate>();
@@ -121,6 +123,8 @@ public sealed partial class GameControl : Behaviour
     /// <summary>Prepares a run of the stored mode and level and shows the waiting screen.</summary>
     private void initData()
     {
+        // Before anything of the run draws: a daily run's rings come from the day's seed.
+        DailyChallenge.SeedRun();
         gameState = GameState.WaitingToPlay;
         MainCanvas.SetActive(true);
         GameUIControl.SetActive(true);
@@ -149,6 +153,7 @@ public sealed partial class GameControl : Behaviour
         obstacieLight.Color = levelParameter.GetObstacleColor();
         ResetArmor();
         PlayBackgroundAudio();
+        runRecords.Begin(CurrentGameMode, LevelManager.GetCurrentLevel());
     }
 
     private void ResetArmor()

@@ -41,6 +41,8 @@ public static class SpriteArt
         Ui("UI/Home", IconArt.Home),
         Ui("UI/Close", IconArt.Close),
         Ui("UI/Video", IconArt.Video),
+        Ui("UI/Trophy", IconArt.Trophy),
+        Ui("UI/Calendar", IconArt.Calendar),
         Ui("UI/Vignette", UiShapeArt.Vignette),
         Ui("UI/SwipeHand", IconArt.SwipeHand),
         Ui("UI/Gradient", UiShapeArt.Gradient),
