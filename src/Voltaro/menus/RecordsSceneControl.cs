@@ -121,8 +121,8 @@ public sealed class RecordsSceneControl : Behaviour
         var edge = UiKit.Fill(o, "Edge").Add<UiImage>();
         edge.Sprite = Resources.LoadSprite(UiKit.RoundRectOutline);
         edge.Color = Palette.PanelEdge.WithAlpha(0.3f);
-        UiKit.Text(o, "Line", line, 14, lineColor, 0f, 0.5f, 14 + 120, 8, 240, 18, TextAlign.Left).Spacing = 1.5f;
-        UiKit.Text(o, "Detail", detail, 9, Palette.TextDim, 0f, 0.5f, 14 + 120, -10, 240, 14, TextAlign.Left).Spacing = 1f;
+        UiKit.Text(o, "Line", line, 14, lineColor, 0f, 0.5f, 14 + 120, 7, 240, 18, TextAlign.Left).Spacing = 1.5f;
+        UiKit.Text(o, "Detail", detail, 9, Palette.TextDim, 0f, 0.5f, 14 + 120, -9, 240, 14, TextAlign.Left).Spacing = 1f;
         if (record is { } r && RecordReplays.Current.Has(r))
         {
             UiKit.Button(o, "WatchButton", "WATCH", Palette.Cyan, Palette.Panel, 1f, 0.5f, -40, 0, 64, 28, () => Watch(r), labelSize: 11);

@@ -33,7 +33,7 @@ public static class GameOverlays
         var control = canvas.Add<GameOverCanvasControl>();
         UiKit.Dimmer(canvas, Palette.Dim);
         UiKit.Text(canvas, "GameOverTitle", "GAME OVER", 36, Palette.Magenta, 0.5f, 1f, 0, -120, 320, 46).Spacing = 4f;
-        control.NewRecordMark = NewRecordMark(canvas, -162);
+        control.NewRecordMark = NewRecordMark(canvas, -150);
 
         var level = UiKit.Node(canvas, "CenterAreaLevel", 0.5f, 0.5f, 0, 50, 300, 260);
         UiKit.Image(level, "LevelImage", null, Color.White, 0.5f, 1f, 0, -70, 130, 130);
@@ -62,7 +62,7 @@ public static class GameOverlays
         var control = canvas.Add<ClearanceCanvasControl>();
         UiKit.Dimmer(canvas, Palette.Dim);
         UiKit.Text(canvas, "ClearTitle", "LEVEL CLEAR", 34, Palette.Green, 0.5f, 1f, 0, -110, 320, 44).Spacing = 4f;
-        control.NewRecordMark = NewRecordMark(canvas, -146);
+        control.NewRecordMark = NewRecordMark(canvas, -142);
         control.PlanetImage = UiKit.Image(canvas, "PlanetImage", null, Color.White, 0.5f, 1f, 0, -225, 150, 150);
         control.TitleText = UiKit.Text(canvas, "NextPlanetText", "", 16, Palette.TextDim, 0.5f, 1f, 0, -325, 320, 22);
         control.TitleText.Spacing = 1.5f;
