@@ -69,7 +69,8 @@ public static class MainMenuScene
     }
 
     // The daily challenge and the records, either side of the planet: clear of the buttons below and
-    // of the corners, where the options gear sits, and mirrored so the menu stays balanced.
+    // of the corners, where the options gear sits, and mirrored so the menu stays balanced. Low enough
+    // that Right from the top tabs does not fall to them.
     private static void BuildSideButtons(SceneObject canvas, MainSceneControl menu)
     {
         SideButton(canvas, "DailyButton", "DAILY", "UI/Calendar", -146, menu.OnClickDailyBtn);
@@ -78,7 +79,7 @@ public static class MainMenuScene
 
     private static void SideButton(SceneObject canvas, string name, string label, string icon, float x, Action onClick)
     {
-        var button = UiKit.Button(canvas, name, "", Palette.ButtonDark, Palette.Gold, 0.5f, 0.5f, x, 80, 54, 54, onClick, icon: icon);
+        var button = UiKit.Button(canvas, name, "", Palette.ButtonDark, Palette.Gold, 0.5f, 0.5f, x, 36, 54, 54, onClick, icon: icon);
         UiKit.Text(button, "Caption", label, 10, Palette.Text, 0.5f, 0f, 0, -12, 90, 14).Spacing = 2f;
     }
 
