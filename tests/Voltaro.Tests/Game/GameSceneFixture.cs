@@ -80,6 +80,35 @@ internal sealed class GameRun
         Host.TapViewport(0.5f, 0.4f);
     }
 
+    /// <summary>Counts obstacles as passed, as the track does when they reach their end.</summary>
+    public void Pass(int obstacles)
+    {
+        for (var i = 0; i < obstacles; i++)
+        {
+            Control.PassedObbstacle();
+        }
+    }
+
+    /// <summary>Hits the ship until it breaks, and lets the frame that follows run.</summary>
+    public void Break()
+    {
+        while (Control.GetGameState() == GameControl.GameState.Playing)
+        {
+            Control.HitObstacle();
+        }
+        Host.Frame();
+    }
+
+    /// <summary>Breaks the ship and declines a continue if one is offered: the run is over.</summary>
+    public void GiveUp()
+    {
+        Break();
+        if (IsShown("PauseCanvas"))
+        {
+            Host.ClickButton("CancelButton");
+        }
+    }
+
     /// <summary>Makes the ship untouchable, so a run plays out by itself.</summary>
     public void Ghost() => Scene.Find("BallPrefab")!.Get<TriggerVolume>()!.Enabled = false;
 

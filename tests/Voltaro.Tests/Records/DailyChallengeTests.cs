@@ -22,19 +22,6 @@ public sealed class DailyChallengeTests : IDisposable
         return run.DailyRings.Take(count).ToList();
     }
 
-    private static void GiveUp(GameRun run)
-    {
-        while (run.Control.GetGameState() == GameControl.GameState.Playing)
-        {
-            run.Control.HitObstacle();
-        }
-        run.Host.Frame();
-        if (run.IsShown("PauseCanvas"))
-        {
-            run.Host.ClickButton("CancelButton");
-        }
-    }
-
     [Fact]
     public void The_day_gives_the_same_first_fifty_rings_whatever_the_machine_and_the_next_day_others()
     {
@@ -60,11 +47,8 @@ public sealed class DailyChallengeTests : IDisposable
         run.TapToStart();
         Assert.True(run.Host.RunUntil(() => run.DailyRings.Count >= 6, 30f));
         var first = run.DailyRings.Take(6).ToList();
-        for (var i = 0; i < 8; i++)
-        {
-            run.Control.PassedObbstacle();
-        }
-        GiveUp(run);
+        run.Pass(8);
+        run.GiveUp();
 
         // Far below the endless best, but the day's best: a record all the same.
         Assert.True(run.IsShown("GameOverCanvas"));
@@ -82,7 +66,7 @@ public sealed class DailyChallengeTests : IDisposable
         Assert.Equal(first, run.DailyRings.Skip(before).Take(6));
         Assert.Equal(ChristmasEve, DailyRun.ActiveDate);
 
-        GiveUp(run);
+        run.GiveUp();
         run.Host.ClickButton("HomeButton");
         Assert.True(run.Host.RunUntil(() => run.Scene.Name == MainMenuScene.Name, 5f));
         Assert.False(DailyRun.IsActive);

@@ -8,32 +8,6 @@ public class RunRecordTests
 {
     private static readonly DateTime Christmas = new(2026, 12, 25, 18, 30, 0, DateTimeKind.Utc);
 
-    private static void Pass(GameRun run, int obstacles)
-    {
-        for (var i = 0; i < obstacles; i++)
-        {
-            run.Control.PassedObbstacle();
-        }
-    }
-
-    private static void Break(GameRun run)
-    {
-        while (run.Control.GetGameState() == GameControl.GameState.Playing)
-        {
-            run.Control.HitObstacle();
-        }
-        run.Host.Frame();
-    }
-
-    private static void GiveUp(GameRun run)
-    {
-        Break(run);
-        if (run.IsShown("PauseCanvas"))
-        {
-            run.Host.ClickButton("CancelButton");
-        }
-    }
-
     // mode, the best stored before, obstacles passed, whether the game over says NEW RECORD.
     [Theory]
     [InlineData(1, 0, 0, false)]    // nothing passed is no record
@@ -48,16 +22,16 @@ public class RunRecordTests
         var key = mode == 1 ? "highest_score" : "highsetProgress_0";
         var run = GameRun.Open(mode: mode, prepare: p => p.SetInt(key, storedBest), debugBuild: true);
         run.TapToStart();
-        Pass(run, passed);
-        GiveUp(run);
+        run.Pass(passed);
+        run.GiveUp();
         Assert.True(run.IsShown("GameOverCanvas"));
         Assert.Equal(newRecord, run.IsShown("NewRecordText"));
 
         // PLAY AGAIN measures the next run against the best this one left.
         run.Host.ClickButton("PlayAgainButton");
         run.TapToStart();
-        Pass(run, passed);
-        GiveUp(run);
+        run.Pass(passed);
+        run.GiveUp();
         Assert.False(run.IsShown("NewRecordText"));
     }
 
@@ -67,14 +41,14 @@ public class RunRecordTests
         var run = GameRun.Open(mode: 1, ship: 3, now: Christmas, debugBuild: true,
             prepare: p => new RecordBook(p).OfferEndless(new EndlessRecord(40, 9, 0, 20261201)));
         run.TapToStart();
-        Pass(run, 14);
+        run.Pass(14);
         run.Control.HitStar();
-        Break(run);
+        run.Break();
         run.Host.ClickButton("ContinueButton");
         run.TapToStart();
-        Pass(run, 6);
+        run.Pass(6);
         run.Control.HitStar();
-        Break(run);
+        run.Break();
 
         Assert.True(run.IsShown("GameOverCanvas"));
         Assert.Equal([new EndlessRecord(40, 9, 0, 20261201), new EndlessRecord(20, 2, 3, 20261225)],
@@ -102,8 +76,8 @@ public class RunRecordTests
         run.TapToStart();
         if (continues > 0)
         {
-            Pass(run, (36 * run.Control.levelParameter.GetLevelCount() + 99) / 100);
-            Break(run);
+            run.Pass((36 * run.Control.levelParameter.GetLevelCount() + 99) / 100);
+            run.Break();
             run.Host.ClickButton("ContinueButton");
             run.TapToStart();
         }
