@@ -87,6 +87,7 @@ public sealed class DailyChallengeTests : IDisposable
         var game = menu.Scene.Find("GameControl")!.Get<GameControl>()!;
         Assert.Equal(LevelManager.GAME_MODE_UNLIMITED, game.CurrentGameMode);
         Assert.Equal(LevelManager.GAME_MODE_LEVEL, menu.Prefs.GetInt("game_mode"));
+        Assert.Equal("DAILY ▶ 24 DEC 2026", menu.Named("LevelTitle").Get<UiText>()!.Text);
     }
 
     [Fact]
