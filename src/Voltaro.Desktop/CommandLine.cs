@@ -25,6 +25,7 @@ public sealed record CommandLine
           --seed N              seed the random source, so a run replays exactly
           --autoplay            a built-in pilot taps to start and steers through the gaps
           --mode MODE           play 'level' (the planets) or 'endless' (the black hole)
+          --daily               play today's daily challenge (after the splash)
           --quit-after SECONDS  quit this many real seconds after the first frame, paused or not
           --screenshot PATH     save the last frame as a PNG when quitting
           --debug               print the debug log on the terminal
@@ -67,6 +68,9 @@ public sealed record CommandLine
     public string? ScreenshotPath { get; init; }
 
     public bool Debug { get; init; }
+
+    /// <summary>Start today's daily challenge once the splash has gone.</summary>
+    public bool Daily { get; init; }
 
     /// <summary>What the ad service does with loads, or null for the build's default.</summary>
     public AdMode? Ads { get; init; }
@@ -142,6 +146,7 @@ public sealed record CommandLine
                     "--mute" => o with { Mute = true },
                     "--autoplay" => o with { Autoplay = true },
                     "--debug" => o with { Debug = true },
+                    "--daily" => o with { Daily = true },
                     _ => o with { Help = true },
                 };
             }
@@ -180,7 +185,7 @@ public sealed record CommandLine
 
     private static bool IsKnown(string name) => name is "--windowed" or "--fullscreen" or "--mute" or "--data-dir"
         or "--scene" or "--seed" or "--autoplay" or "--mode" or "--quit-after" or "--screenshot" or "--debug" or "--help" or "-h"
-        or "--ads";
+        or "--ads" or "--daily";
 
     private static bool TakesValue(string name) => name is "--windowed" or "--data-dir" or "--scene" or "--seed"
         or "--mode" or "--quit-after" or "--screenshot" or "--ads";

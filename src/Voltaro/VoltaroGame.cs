@@ -28,5 +28,6 @@ public static class VoltaroGame
         engine.Scenes.Register(AboutScreen.Name, AboutScreen.Build);
         engine.Scenes.Register(OptionsScreen.Name, OptionsScreen.Build);
         engine.Scenes.Register(GameCompleteScreen.Name, GameCompleteScreen.Build);
+        engine.Scenes.Register(RecordsScreen.Name, RecordsScreen.Build);
     }
 }

@@ -22,6 +22,7 @@ public sealed class RaylibHost : IDisposable
     private readonly StartMode startMode;
     private readonly WindowMemory window;
     private readonly QuitSignals signals = new();
+    private readonly StartDaily startDaily;
     private RaylibRenderer? renderer;
     private bool windowOpen;
     private int windowedWidth;
@@ -40,6 +41,7 @@ public sealed class RaylibHost : IDisposable
         windowedHeight = window.StartHeight;
         input = new DesktopInput(engine, log);
         startMode = new StartMode(options.Mode);
+        startDaily = new StartDaily(options.Daily);
     }
 
     /// <summary>The data folder F12 saves screenshots into (its <c>screenshots</c> folder); null saves none.</summary>
@@ -87,6 +89,7 @@ public sealed class RaylibHost : IDisposable
         var sceneReady = Task.Run(() =>
         {
             startMode.ApplyIfDue(engine, sceneName);
+            startDaily.ApplyIfDue(engine, sceneName);
             engine.LoadSceneNow(sceneName);
             sceneBuilt = Stopwatch.GetTimestamp();
             engine.Tick(0f);
@@ -183,6 +186,7 @@ public sealed class RaylibHost : IDisposable
                 ReadInput(r);
                 var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, engine.Clock.MaximumDeltaTime);
                 startMode.ApplyIfDue(engine);
+                startDaily.ApplyIfDue(engine);
                 var beforeTick = GC.GetAllocatedBytesForCurrentThread();
                 engine.Tick(dt);
                 Stats.RecordTickAllocation(GC.GetAllocatedBytesForCurrentThread() - beforeTick);

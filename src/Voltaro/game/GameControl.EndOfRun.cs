@@ -75,10 +75,15 @@ public sealed partial class GameControl
         runStarsPaid = mStarNumber;
     }
 
+    // The records a run leaves, noted wherever it ends; noting them again only improves this run's entries.
+    private bool NoteRunRecords(bool cleared) => runRecords.NoteEnd(new RunEnd(cleared, cleared ? 100 : GetCurrentProgress(),
+        mCurrentObstaiceIndex, mStarNumber, LevelManager.GetShipIndex(), resurrectionCount));
+
     private void GotoGameOverCanvas()
     {
         // Every way into the game over keeps the best result, not only giving up at the continue offer.
         StoreBestResult();
+        var newRecord = NoteRunRecords(cleared: false);
         voltaroGamePageReport.OnGameOverPageShow(GetReportProgress(), resurrectionCount);
         MainCanvas.SetActive(false);
         PauseCanvas.SetActive(false);
@@ -94,6 +99,7 @@ public sealed partial class GameControl
         {
             overlay.RefreshLevelLayout(GetCurrentProgress(), OnClickGameOverPlayButton, OnClickGameOverHomeBtn);
         }
+        overlay.SetNewRecord(newRecord);
     }
 
     public void OnClickGameOverPlayButton()
@@ -171,8 +177,10 @@ public sealed partial class GameControl
         gameState = GameState.PassedTheLeveScrene;
         var level = LevelManager.GetCurrentLevel();
         BallControl.SetEnable(false);
+        var newRecord = NoteRunRecords(cleared: true);
         // The overlay pays the first-clear reward, so it must look before the best progress becomes 100.
         ClearanceCanvasControl.Show();
+        ClearanceCanvasControl.SetNewRecord(newRecord);
         BackgroundPanelControl.SetBackgroundPlanetActive(false);
         LevelManager.SetHighsetLevelProgress(level, 100);
         var next = LevelManager.GetNextLevel(level);
@@ -187,6 +195,7 @@ public sealed partial class GameControl
     /// <summary>The flight after the last planet ended: the game is complete.</summary>
     public void BallPlayForCompleteAnimatorListener()
     {
+        NoteRunRecords(cleared: true);
         LevelManager.SetHighsetLevelProgress(LevelManager.GetCurrentLevel(), 100);
         GameEngine.Current.Scenes.Load("GameCompleteScene");
     }

@@ -9,6 +9,11 @@ public sealed partial class GameControl
     private readonly List<SceneObject> obstacleScratch = new();
     private readonly List<BackgroundShapControl> parkedShapes = new();
 
+    // The decorative shapes come when a frame's time says so, which differs between machines; drawn
+    // from the game's source they would shift the rings' draws, so they have a source of their own,
+    // started from the game's without drawing from it.
+    private SeededRandom? decorRandom;
+
     private void CreateFirstObstacle() => StartRoutine(FirstObstacleRoutine());
 
     private IEnumerator FirstObstacleRoutine()
@@ -28,7 +33,8 @@ public sealed partial class GameControl
         {
             return;
         }
-        levelParameter.GetNextObstaice(shipParams.GetSpeedForSecond(), this);
+        var obstacle = levelParameter.GetNextObstaice(shipParams.GetSpeedForSecond(), this);
+        DailyRingLog.Note(levelParameter.GetCurrentIndex() - 1, obstacle);
     }
 
     /// <summary>In the endless mode, one obstacle in five brings a star behind it.</summary>
@@ -51,7 +57,8 @@ public sealed partial class GameControl
 
     private void CreateBackgroundShap(float spaceZ)
     {
-        var template = backGroundShapelist[Platform.Random.Range(0, backGroundShapelist.Count)];
+        decorRandom ??= new SeededRandom(Platform.Random is SeededRandom game ? (int)(game.State.S0 ^ game.State.S2) : 1);
+        var template = backGroundShapelist[decorRandom.Range(0, backGroundShapelist.Count)];
         var shape = TakeParkedShape(template);
         if (shape is null)
         {

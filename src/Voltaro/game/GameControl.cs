@@ -54,6 +54,8 @@ public sealed partial class GameControl : Behaviour
     public ObjectTemplate GameHintPrefab = null!;
     public GameShipParams shipParams = null!;
 
+    private readonly RunRecords runRecords = new();
+
     public GameControl()
     {
         backGroundShapelist = new List<ObjectTemplate>();
@@ -124,6 +126,8 @@ public sealed partial class GameControl : Behaviour
     /// <summary>Prepares a run of the stored mode and level and shows the waiting screen.</summary>
     private void initData()
     {
+        // Before anything of the run draws: a daily run's rings come from the day's seed.
+        DailyChallenge.SeedRun();
         gameState = GameState.WaitingToPlay;
         MainCanvas.SetActive(true);
         GameUIControl.SetActive(true);
@@ -153,6 +157,7 @@ public sealed partial class GameControl : Behaviour
         obstacieLight.Color = levelParameter.GetObstacleColor();
         ResetArmor();
         PlayBackgroundAudio();
+        runRecords.Begin(CurrentGameMode, LevelManager.GetCurrentLevel());
     }
 
     private void ResetArmor()
@@ -228,6 +233,7 @@ public sealed partial class GameControl : Behaviour
         // Kept now, not when the run is over: the game may be closed at the continue offer or its video.
         StoreBestResult();
         PayRunStars();
+        NoteRunRecords(cleared: false);
         if (CheckResurrection())
         {
             GotoPauseCanvas();

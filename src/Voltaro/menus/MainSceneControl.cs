@@ -32,6 +32,12 @@ public sealed class MainSceneControl : Behaviour
     private GameMode gameMode = GameMode.NEED_INIT;
     private voltaro_main_page voltaroMainPageReport = null!;
 
+    /// <summary>The caption of the loading screen on the way into the daily challenge.</summary>
+    public const string DailyLoadingText = "DAILY CHALLENGE";
+
+    // Coming home ends a daily challenge: runs from here are ordinary ones until DAILY is pressed.
+    protected override void Awake() => DailyChallenge.Leave();
+
     protected override void Start()
     {
         Find("LevelImage")!.Get<UiImage>()!.Sprite = LevelManager.GetCurrentLevelSprite();
@@ -40,14 +46,29 @@ public sealed class MainSceneControl : Behaviour
         Find("ShipText")!.Get<UiText>()!.Text = LevelManager.GetCurrentShipString();
         voltaroMainPageReport = new voltaro_main_page();
         voltaroMainPageReport.OnPageShow();
-        SetGameMode(LevelManager.GetCurrentGameMode() != 0 ? GameMode.UNLIMITED : GameMode.LEVEL);
+        SetGameMode(LevelManager.GetChosenGameMode() != 0 ? GameMode.UNLIMITED : GameMode.LEVEL);
     }
 
     public void OnClickPlayBtn()
     {
         voltaroMainPageReport.OnPlayClicked();
+        DailyChallenge.Leave();
         ShowLoadingScreen();
     }
+
+    /// <summary>Today's challenge: an endless run on the day's rings, through the same loading screen as PLAY.</summary>
+    public void OnClickDailyBtn()
+    {
+        if (asyncOperation is not null)
+        {
+            return;
+        }
+        DailyChallenge.Enter();
+        ShowLoadingScreen();
+        LoadingPlanetName.Text = DailyLoadingText;
+    }
+
+    public void OnClickRecordsBtn() => GameEngine.Current.Scenes.Load(RecordsScreen.Name);
 
     public void OnClickSelectShip()
     {

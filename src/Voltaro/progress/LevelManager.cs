@@ -42,7 +42,11 @@ public static class LevelManager
 
     private static IPreferenceStore Prefs => Platform.Prefs;
 
-    public static int GetCurrentGameMode() => Prefs.GetInt(KeyGameMode, 0);
+    /// <summary>The mode to play: the stored one, except that a daily challenge is an endless run whatever it says.</summary>
+    public static int GetCurrentGameMode() => DailyRun.IsActive ? GAME_MODE_UNLIMITED : GetChosenGameMode();
+
+    /// <summary>The mode the player chose on the menu, as stored.</summary>
+    public static int GetChosenGameMode() => Prefs.GetInt(KeyGameMode, 0);
 
     public static void SetCurrentGameMode(int mode) => Prefs.SetInt(KeyGameMode, mode);
 

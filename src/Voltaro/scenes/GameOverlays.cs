@@ -33,6 +33,7 @@ public static class GameOverlays
         var control = canvas.Add<GameOverCanvasControl>();
         UiKit.Dimmer(canvas, Palette.Dim);
         UiKit.Text(canvas, "GameOverTitle", "GAME OVER", 36, Palette.Magenta, 0.5f, 1f, 0, -120, 320, 46).Spacing = 4f;
+        control.NewRecordMark = NewRecordMark(canvas, -150);
 
         var level = UiKit.Node(canvas, "CenterAreaLevel", 0.5f, 0.5f, 0, 50, 300, 260);
         UiKit.Image(level, "LevelImage", null, Color.White, 0.5f, 1f, 0, -70, 130, 130);
@@ -61,6 +62,7 @@ public static class GameOverlays
         var control = canvas.Add<ClearanceCanvasControl>();
         UiKit.Dimmer(canvas, Palette.Dim);
         UiKit.Text(canvas, "ClearTitle", "LEVEL CLEAR", 34, Palette.Green, 0.5f, 1f, 0, -110, 320, 44).Spacing = 4f;
+        control.NewRecordMark = NewRecordMark(canvas, -142);
         control.PlanetImage = UiKit.Image(canvas, "PlanetImage", null, Color.White, 0.5f, 1f, 0, -225, 150, 150);
         control.TitleText = UiKit.Text(canvas, "NextPlanetText", "", 16, Palette.TextDim, 0.5f, 1f, 0, -325, 320, 22);
         control.TitleText.Spacing = 1.5f;
@@ -72,6 +74,16 @@ public static class GameOverlays
         UiKit.Button(canvas, "ClearHomeButton", "", Palette.ButtonDark, Palette.Text, 0.5f, 0f, -118, 110, 56, 56,
             game.OnClickHomeBtnByClearanceCanvas, icon: "UI/Home");
         return control;
+    }
+
+    // A gold "NEW RECORD" under an overlay's title; hidden until the run is known to have set one.
+    private static SceneObject NewRecordMark(SceneObject canvas, float y)
+    {
+        var text = UiKit.Text(canvas, "NewRecordText", "NEW RECORD", 17, Palette.Gold, 0.5f, 1f, 0, y, 240, 22);
+        text.Spacing = 4f;
+        text.Owner.Add<Pulse>();
+        text.Owner.SetActive(false);
+        return text.Owner;
     }
 
     // A star number, its multiplier, and the button that offers to multiply it.

@@ -46,6 +46,7 @@ public static class MainMenuScene
         UiKit.Button(canvas, "PlayButton", "PLAY", Palette.Cyan, Palette.Panel, 0.5f, 0f, 0, 112, 240, 64,
             menu.OnClickPlayBtn, icon: "UI/Play", labelSize: 26);
         BuildMoreButtons(canvas, menu);
+        BuildSideButtons(canvas, menu);
         menu.LoadingScreen = BuildLoadingScreen(s, menu);
         StoreNotice.Build(canvas);
         // The gear in the top-right corner opens the options; made last, so it stays on top of the notice's edge.
@@ -68,6 +69,21 @@ public static class MainMenuScene
             UiKit.Button(canvas, buttons[i].Name, buttons[i].Label, Palette.ButtonDark, Palette.Text, 0.5f, 0f, x, 44, 100, 38,
                 buttons[i].OnClick, labelSize: 13);
         }
+    }
+
+    // The daily challenge and the records, either side of the planet: clear of the buttons below and
+    // of the corners, where the options gear sits, and mirrored so the menu stays balanced. Low enough
+    // that Right from the top tabs does not fall to them.
+    private static void BuildSideButtons(SceneObject canvas, MainSceneControl menu)
+    {
+        SideButton(canvas, "DailyButton", "DAILY", "UI/Calendar", -146, menu.OnClickDailyBtn);
+        SideButton(canvas, "RecordsButton", "RECORDS", "UI/Trophy", 146, menu.OnClickRecordsBtn);
+    }
+
+    private static void SideButton(SceneObject canvas, string name, string label, string icon, float x, Action onClick)
+    {
+        var button = UiKit.Button(canvas, name, "", Palette.ButtonDark, Palette.Gold, 0.5f, 0.5f, x, 36, 54, 54, onClick, icon: icon);
+        UiKit.Text(button, "Caption", label, 10, Palette.Text, 0.5f, 0f, 0, -12, 90, 14).Spacing = 2f;
     }
 
     private static TabItemControl Tab(SceneObject canvas, string name, string label, float x, Action onClick)

@@ -10,6 +10,9 @@ public sealed class ClearanceCanvasControl : Behaviour
     public StarFinishLayout StarFinishLayout = null!;
     public LevelManagerData.PlanetParam planetParam = null!;
 
+    /// <summary>"NEW RECORD", shown when the clear beat a stored best.</summary>
+    public SceneObject? NewRecordMark;
+
     /// <summary>Opens for the level just cleared (the current level is not yet advanced).</summary>
     public void Show()
     {
@@ -40,6 +43,9 @@ public sealed class ClearanceCanvasControl : Behaviour
         StarFinishLayout.SetContext(NumberText.Of(2 * planetParam.PassReward), "2");
         StarFinishLayout.SetAdButtonActive(false);
     }
+
+    /// <summary>Shows or hides "NEW RECORD" for the clear just shown.</summary>
+    public void SetNewRecord(bool isNewRecord) => NewRecordMark?.SetActive(isNewRecord);
 
     public void Dismiss() => SceneObject.SetActive(false);
 }

@@ -17,6 +17,9 @@ public sealed class GameOverCanvasControl : Behaviour
     public OnGoHome? onGoHome;
     public OnClickAD? onClickAD;
 
+    /// <summary>"NEW RECORD", shown when the run beat a stored best.</summary>
+    public SceneObject? NewRecordMark;
+
     public void RefreshLevelLayout(int progressInt, OnPlayAgain onPlayAgain, OnGoHome onGoHome)
     {
         this.onPlayAgain = onPlayAgain;
@@ -41,6 +44,9 @@ public sealed class GameOverCanvasControl : Behaviour
         panel.SetContext(NumberText.Of(starValue), "3");
         panel.SetAdButtonActive(starValue != 0);
     }
+
+    /// <summary>Shows or hides "NEW RECORD" for the run just shown.</summary>
+    public void SetNewRecord(bool isNewRecord) => NewRecordMark?.SetActive(isNewRecord);
 
     public void onMultipAdReward(int value)
     {

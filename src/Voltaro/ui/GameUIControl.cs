@@ -18,7 +18,8 @@ public sealed class GameUIControl : Behaviour
         gameMode = mode == 1 ? 1 : 0;
         if (mode == 1)
         {
-            LevelText.Text = "BLACK HOLE";
+            // A daily run names its day, so a player comparing with a friend knows the rings are the same.
+            LevelText.Text = DailyRun.IsActive ? "DAILY ▶ " + DateKey.Label(DailyRun.ActiveDate) : "BLACK HOLE";
             ProgressStText.Text = "SCORE";
         }
         else

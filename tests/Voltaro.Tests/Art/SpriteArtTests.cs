@@ -21,7 +21,7 @@ public class SpriteArtTests(SpriteArtFixture art) : IClassFixture<SpriteArtFixtu
 
     /// <summary>Icons the UI tints: every visible pixel must be pure white.</summary>
     private static readonly string[] WhiteShapes =
-        ["UI/RoundRect", "UI/RoundRectOutline", "UI/Circle", "UI/Glow", "UI/Lock", "UI/Play", "UI/Home", "UI/Close", "UI/Video", "UI/Gear", "UI/SwipeHand", "UI/Gradient"];
+        ["UI/RoundRect", "UI/RoundRectOutline", "UI/Circle", "UI/Glow", "UI/Lock", "UI/Play", "UI/Home", "UI/Close", "UI/Video", "UI/Gear", "UI/Trophy", "UI/Calendar", "UI/SwipeHand", "UI/Gradient"];
 
     private static readonly (string Path, int Width, int Height)[] Sizes =
     [
@@ -29,7 +29,7 @@ public class SpriteArtTests(SpriteArtFixture art) : IClassFixture<SpriteArtFixtu
         .. Backgrounds.Select(p => (p, 540, 960)),
         ("UI/RoundRect", 64, 64), ("UI/RoundRectOutline", 64, 64), ("UI/Circle", 128, 128), ("UI/Glow", 128, 128),
         ("UI/Star", 128, 128), ("UI/Shield", 128, 128), ("UI/Lock", 128, 128), ("UI/Play", 128, 128), ("UI/Home", 128, 128),
-        ("UI/Close", 128, 128), ("UI/Video", 128, 128), ("UI/Gear", 128, 128), ("UI/Vignette", 540, 960), ("UI/SwipeHand", 256, 256), ("UI/Gradient", 64, 256),
+        ("UI/Close", 128, 128), ("UI/Video", 128, 128), ("UI/Gear", 128, 128), ("UI/Trophy", 128, 128), ("UI/Calendar", 128, 128), ("UI/Vignette", 540, 960), ("UI/SwipeHand", 256, 256), ("UI/Gradient", 64, 256),
     ];
 
     public static TheoryData<string, int, int> SizeTable

@@ -11,7 +11,7 @@ public sealed class RealWindowOptionsTests(ITestOutputHelper output) : RealWindo
         // From the main menu to the gear (Right from either tab ends on it), into the options, the
         // music three steps down, then five rows down to reduced flashing, on, and back.
         var log = Script("--scene MainScene --quit-after 7",
-            "waitlog 'first frame drawn'; sleep 0.5; for k in Down Up Right Right Return; do xdotool key $k; sleep 0.15; done",
+            "waitlog 'first frame drawn'; sleep 0.5; for k in Down Up Up Right Right Return; do xdotool key $k; sleep 0.15; done",
             "waitlog 'scene: OptionsScene'; sleep 0.4; for k in Down Left Left Left Down Down Down Down Down Return; do xdotool key $k; sleep 0.15; done",
             "sleep 0.3; xdotool key Escape");
         if (log is null)

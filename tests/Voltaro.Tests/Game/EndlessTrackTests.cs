@@ -7,31 +7,36 @@ public class EndlessTrackTests
     [Fact]
     public void About_one_obstacle_in_five_brings_a_star_18_units_behind_it()
     {
-        var run = GameRun.Open(mode: 1, seed: 9);
-        run.Ghost();
-        run.TapToStart();
-        var seen = new HashSet<SceneObject>();
+        // Three runs together, so the share measures the rule rather than one seed's luck.
         var stars = 0;
+        var obstacles = 0;
         var behind = new List<float>();
-        for (var frame = 0; frame < 60 * 90; frame++)
+        foreach (var seed in new[] { 9, 10, 11 })
         {
-            run.Host.Frame();
-            foreach (var o in run.Scene.FindWithTag(GameTemplates.StarTag))
+            var run = GameRun.Open(mode: 1, seed: seed);
+            run.Ghost();
+            run.TapToStart();
+            var seen = new HashSet<SceneObject>();
+            for (var frame = 0; frame < 60 * 90; frame++)
             {
-                if (seen.Add(o))
+                run.Host.Frame();
+                foreach (var o in run.Scene.FindWithTag(GameTemplates.StarTag))
                 {
-                    stars++;
-                    // The obstacle that asked for it has just gone beyond depth 32.
-                    var nearest = run.Scene.FindWithTag("Obstacle")
-                        .Where(x => x.Get<ObstacieControl>() is not null)
-                        .Select(x => x.Transform.Position.Z)
-                        .OrderBy(z => MathF.Abs(z - 32f)).First();
-                    behind.Add(o.Transform.Position.Z - nearest);
+                    if (seen.Add(o))
+                    {
+                        stars++;
+                        // The obstacle that asked for it has just gone beyond depth 32.
+                        var nearest = run.Scene.FindWithTag("Obstacle")
+                            .Where(x => x.Get<ObstacieControl>() is not null)
+                            .Select(x => x.Transform.Position.Z)
+                            .OrderBy(z => MathF.Abs(z - 32f)).First();
+                        behind.Add(o.Transform.Position.Z - nearest);
+                    }
                 }
             }
+            Assert.True(run.Control.mCurrentObstaiceIndex > 60, $"{run.Control.mCurrentObstaiceIndex} obstacles");
+            obstacles += run.Control.mCurrentObstaiceIndex;
         }
-        var obstacles = run.Control.mCurrentObstaiceIndex;
-        Assert.True(obstacles > 60, $"{obstacles} obstacles");
         Assert.InRange(stars / (double)obstacles, 0.1, 0.32);
         Assert.All(behind, d => Assert.InRange(d, 17f, 19f));
     }

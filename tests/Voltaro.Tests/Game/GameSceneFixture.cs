@@ -32,11 +32,15 @@ internal sealed class GameRun
     /// <summary>
     /// Opens the game scene for a mode, level and ship, after the given store set-up. A debug build
     /// has ads off (rewards are granted at once); <paramref name="ads"/> replaces the recording ad service.
+    /// A <paramref name="daily"/> date (yyyymmdd) opens that day's challenge instead; <paramref name="prefs"/>
+    /// continues with a store of an earlier run.
     /// </summary>
     public static GameRun Open(int mode = 0, int level = 0, int ship = 0, int seed = 1, Action<MemoryPreferenceStore>? prepare = null,
-        bool debugBuild = false, IAdMediation? ads = null)
+        bool debugBuild = false, IAdMediation? ads = null, int daily = 0, DateTime? now = null, MemoryPreferenceStore? prefs = null)
     {
-        var prefs = new MemoryPreferenceStore();
+        // The challenge's day is the one static the game keeps between scenes: every run starts from a known one.
+        DailyRun.ActiveDate = daily;
+        prefs ??= new MemoryPreferenceStore();
         prefs.SetInt("game_mode", mode);
         prefs.SetInt("currentLevel", level);
         prefs.SetInt("levelClearance", level);
@@ -54,6 +58,10 @@ internal sealed class GameRun
             Audio = audio,
             App = new AppInfo("test", isDebugBuild: debugBuild),
         };
+        if (now is { } utc)
+        {
+            services.Calendar = new FixedCalendar(utc);
+        }
         if (ads is not null)
         {
             services.Ads = ads;
@@ -72,11 +80,43 @@ internal sealed class GameRun
         Host.TapViewport(0.5f, 0.4f);
     }
 
+    /// <summary>Counts obstacles as passed, as the track does when they reach their end.</summary>
+    public void Pass(int obstacles)
+    {
+        for (var i = 0; i < obstacles; i++)
+        {
+            Control.PassedObbstacle();
+        }
+    }
+
+    /// <summary>Hits the ship until it breaks, and lets the frame that follows run.</summary>
+    public void Break()
+    {
+        while (Control.GetGameState() == GameControl.GameState.Playing)
+        {
+            Control.HitObstacle();
+        }
+        Host.Frame();
+    }
+
+    /// <summary>Breaks the ship and declines a continue if one is offered: the run is over.</summary>
+    public void GiveUp()
+    {
+        Break();
+        if (IsShown("PauseCanvas"))
+        {
+            Host.ClickButton("CancelButton");
+        }
+    }
+
     /// <summary>Makes the ship untouchable, so a run plays out by itself.</summary>
     public void Ghost() => Scene.Find("BallPrefab")!.Get<TriggerVolume>()!.Enabled = false;
 
     /// <summary>A scene object by name, shown or hidden.</summary>
     public SceneObject Named(string name) => Scene.Objects.First(o => o.IsAlive && o.Name == name);
+
+    /// <summary>The rings of a daily run so far, as its debug log names them.</summary>
+    public List<string> DailyRings => ((MemoryDebugLog)Services.Log).Lines.Where(l => l.StartsWith(DailyRingLog.Prefix, StringComparison.Ordinal)).ToList();
 
     public string ValueText => Named("PregoressText").Get<UiText>()!.Text;
 

@@ -39,6 +39,8 @@ public class KeyboardTests
         host.PressKey(Key.Down); // the first key only shows the focus, on the main action
         Assert.Equal("PlayButton", Focused(host));
         Assert.True(host.Scene.Find("PlayButton")!.Get<UiButton>()!.IsFocused);
+        host.PressKey(Key.Up); // first the daily challenge, beside the planet, then on up to the tabs
+        Assert.Equal("DailyButton", Focused(host));
         host.PressKey(Key.Up);
         Assert.Contains(Focused(host), new[] { "LevelTab", "UnlimitedTab" });
         host.PressKey(Key.Right);

@@ -154,10 +154,11 @@ public class OptionsInRunTests
     {
         var run = GameRun.Open(prepare: prepare);
         run.TapToStart();
-        Assert.True(run.Host.RunUntil(() => run.Audio.Played.Contains("Audio/Pass"), 20f), why);
+        // The first effect of the run, a pass or a hit: all of them play on the one effects source.
+        Assert.True(run.Host.RunUntil(() => run.Audio.Played.Any(p => !p.StartsWith("loop:")), 20f), why);
         var played = run.Audio.Played.ToList();
         Assert.Equal(music, run.Audio.PlayedVolumes[played.IndexOf("loop:Audio/Music")], 3);
-        Assert.Equal(effect, run.Audio.PlayedVolumes[played.IndexOf("Audio/Pass")], 3);
+        Assert.Equal(effect, run.Audio.PlayedVolumes[played.FindIndex(p => !p.StartsWith("loop:"))], 3);
     }
 
     [Fact]

@@ -168,6 +168,35 @@ internal static class IconArt
         });
     }
 
+    /// <summary>A cup on a stem and a base: the records.</summary>
+    public static PixelCanvas Trophy()
+    {
+        Vector2[] bowl = [new(30f, 18f), new(98f, 18f), new(90f, 56f), new(38f, 56f)];
+        return White128(p =>
+        {
+            var cup = Sdf.Union(Sdf.Polygon(p, bowl) - 2f, Sdf.Circle(p, new Vector2(64f, 52f), 27f));
+            var handles = Sdf.Union(
+                MathF.Abs(Sdf.Circle(p, new Vector2(30f, 40f), 15f)) - 5f,
+                MathF.Abs(Sdf.Circle(p, new Vector2(98f, 40f), 15f)) - 5f);
+            var stem = Sdf.Segment(p, new Vector2(64f, 78f), new Vector2(64f, 96f), 7f);
+            var foot = Sdf.RoundBox(p, new Vector2(64f, 104f), new Vector2(28f, 8f), 4f);
+            return Sdf.Union(Sdf.Union(cup, handles), Sdf.Union(stem, foot));
+        });
+    }
+
+    /// <summary>A calendar page with its rings and one day marked: the daily challenge.</summary>
+    public static PixelCanvas Calendar() => White128(p =>
+    {
+        var page = Sdf.RoundBox(p, new Vector2(64f, 70f), new Vector2(46f, 42f), 12f);
+        var inside = Sdf.RoundBox(p, new Vector2(64f, 80f), new Vector2(36f, 24f), 5f);
+        var frame = Sdf.Subtract(page, inside);
+        var rings = Sdf.Union(
+            Sdf.Segment(p, new Vector2(44f, 16f), new Vector2(44f, 34f), 6f),
+            Sdf.Segment(p, new Vector2(84f, 16f), new Vector2(84f, 34f), 6f));
+        var day = Sdf.RoundBox(p, new Vector2(80f, 88f), new Vector2(10f, 9f), 3f);
+        return Sdf.Union(Sdf.Union(frame, rings), day);
+    });
+
     /// <summary>A hand with the index finger up under a left-right arrow: "swipe to steer".</summary>
     public static PixelCanvas SwipeHand()
     {

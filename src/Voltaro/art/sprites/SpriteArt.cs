@@ -42,6 +42,8 @@ public static class SpriteArt
         Ui("UI/Close", IconArt.Close),
         Ui("UI/Video", IconArt.Video),
         Ui("UI/Gear", IconArt.Gear),
+        Ui("UI/Trophy", IconArt.Trophy),
+        Ui("UI/Calendar", IconArt.Calendar),
         Ui("UI/Vignette", UiShapeArt.Vignette),
         Ui("UI/SwipeHand", IconArt.SwipeHand),
         Ui("UI/Gradient", UiShapeArt.Gradient),

@@ -1,0 +1,140 @@
+using System.Globalization;
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>
+/// The records screen: a row per planet (best percent, cleared, fewest continues), the ten best
+/// endless runs, and the daily challenge (today's best, the streak, the recent days). A row whose
+/// run has a replay offers WATCH; a replay that cannot be played says why in a toast.
+/// </summary>
+public sealed class RecordsSceneControl : Behaviour
+{
+    public ObjectTemplate? ToastPrefab;
+
+    private SceneObject? toast;
+
+    protected override void Start()
+    {
+        var book = RecordBook.Current;
+        var today = DailyChallenge.Today();
+        Section("PLANETS");
+        for (var level = LevelManager.LEVEL_PLUTO; level <= LevelManager.LEVEL_SUN; level++)
+        {
+            PlanetRow(book, level);
+        }
+        Section("BLACK HOLE · TOP TEN");
+        var top = book.EndlessTopTen();
+        for (var i = 0; i < top.Count; i++)
+        {
+            var run = top[i];
+            var line = "#" + Num(i + 1) + "   SCORE " + Num(run.Score);
+            var detail = Num(run.Stars) + (run.Stars == 1 ? " STAR" : " STARS") + " · " + LevelManager.GetShipParams(run.Ship).Name + " · " + DateKey.Label(run.Date);
+            Row("EndlessRow_" + Num(i + 1), line, detail, Palette.Text, RecordRow.ForEndless(i + 1, run));
+        }
+        if (top.Count == 0)
+        {
+            Row("EndlessRow_None", "NO ENDLESS RUN YET", "FLY THE BLACK HOLE TO SET ONE", Palette.TextDim, null);
+        }
+        Section("DAILY CHALLENGE");
+        var streak = book.Streak(today);
+        var streakText = "STREAK " + Num(streak) + (streak == 1 ? " DAY" : " DAYS");
+        var todayBest = book.DailyBest(today);
+        Row("DailyToday", todayBest is { } best ? "TODAY   SCORE " + Num(best) : "TODAY   NOT PLAYED YET", streakText,
+            todayBest is null ? Palette.TextDim : Palette.Gold, todayBest is { } b ? RecordRow.ForDaily(new DailyRecord(today, b)) : null);
+        foreach (var day in book.RecentDays(today))
+        {
+            if (day.Date == today)
+            {
+                continue;
+            }
+            Row("DailyRow_" + Num(day.Date), DateKey.Label(day.Date), "SCORE " + Num(day.Score), Palette.Text, RecordRow.ForDaily(day));
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Input.BackReleased)
+        {
+            OnClickCloseBtn();
+        }
+    }
+
+    public void OnClickCloseBtn() => GameEngine.Current.Scenes.Load(MainMenuScene.Name);
+
+    /// <summary>Wired to a row's WATCH: plays its replay, or says in a toast why it cannot.</summary>
+    public void Watch(RecordRow row)
+    {
+        if (RecordReplays.Current.TryWatch(row, out var error))
+        {
+            return;
+        }
+        ShowToast(string.IsNullOrEmpty(error) ? "THIS REPLAY CANNOT BE PLAYED" : error);
+    }
+
+    private void ShowToast(string text)
+    {
+        if (ToastPrefab is null)
+        {
+            return;
+        }
+        if (toast is { IsAlive: true })
+        {
+            toast.Destroy();
+        }
+        toast = Instantiate(ToastPrefab);
+        toast.Get<ToastControl>()!.SetText(text);
+    }
+
+    private void PlanetRow(RecordBook book, int level)
+    {
+        var percent = Math.Clamp(LevelManager.GetHighsetLevelProgress(level), 0, 100);
+        var cleared = percent >= 100;
+        var fewest = book.FewestContinues(level);
+        string detail;
+        if (cleared)
+        {
+            detail = fewest is { } f ? "CLEARED · FEWEST CONTINUES " + Num(f) : "CLEARED";
+        }
+        else
+        {
+            detail = percent > 0 ? "NOT CLEARED YET" : "NOT FLOWN YET";
+        }
+        var line = LevelManager.GetLevelString(level) + "   " + NumberText.Percent(percent);
+        Row("PlanetRow_" + Num(level), line, detail, cleared ? Palette.Green : Palette.Text,
+            percent > 0 ? RecordRow.ForPlanet(level, percent) : null);
+    }
+
+    private void Section(string title)
+    {
+        var o = NewRow("Section_" + title.Replace(' ', '_'));
+        var t = UiKit.Text(o, "Title", title, 13, Palette.Cyan, 0f, 0f, 8 + 160, 12, 320, 18, TextAlign.Left);
+        t.Spacing = 3f;
+    }
+
+    private void Row(string name, string line, string detail, Color lineColor, RecordRow? record)
+    {
+        var o = NewRow(name);
+        var bg = o.Add<UiImage>();
+        bg.Sprite = Resources.LoadSprite(UiKit.RoundRect);
+        bg.Color = Palette.Panel;
+        var edge = UiKit.Fill(o, "Edge").Add<UiImage>();
+        edge.Sprite = Resources.LoadSprite(UiKit.RoundRectOutline);
+        edge.Color = Palette.PanelEdge.WithAlpha(0.3f);
+        UiKit.Text(o, "Line", line, 14, lineColor, 0f, 0.5f, 14 + 120, 7, 240, 18, TextAlign.Left).Spacing = 1.5f;
+        UiKit.Text(o, "Detail", detail, 9, Palette.TextDim, 0f, 0.5f, 14 + 120, -9, 240, 14, TextAlign.Left).Spacing = 1f;
+        if (record is { } r && RecordReplays.Current.Has(r))
+        {
+            UiKit.Button(o, "WatchButton", "WATCH", Palette.Cyan, Palette.Panel, 1f, 0.5f, -40, 0, 64, 28, () => Watch(r), labelSize: 11);
+        }
+    }
+
+    private SceneObject NewRow(string name)
+    {
+        var o = Owner.Scene.CreateObject(name, Transform);
+        o.Add<UiRect>();
+        return o;
+    }
+
+    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

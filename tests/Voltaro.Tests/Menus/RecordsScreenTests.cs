@@ -1,0 +1,154 @@
+using System.Numerics;
+using Voltaro.Engine;
+
+namespace Voltaro.Tests.Menus;
+
+public sealed class RecordsScreenTests : IDisposable
+{
+    private static readonly DateTime Today = new(2026, 12, 24, 20, 0, 0, DateTimeKind.Utc);
+
+    public void Dispose() => RecordReplays.Current = new NoRecordReplays();
+
+    /// <summary>Replays for chosen rows; watching refuses with a message, or plays.</summary>
+    private sealed class FakeReplays(Func<RecordRow, bool> has, string? refusal) : IRecordReplays
+    {
+        public List<RecordRow> Watched { get; } = new();
+
+        public bool Has(RecordRow row) => has(row);
+
+        public bool TryWatch(RecordRow row, out string? error)
+        {
+            Watched.Add(row);
+            error = refusal;
+            return refusal is null;
+        }
+    }
+
+    private static void Prepare(MemoryPreferenceStore p)
+    {
+        p.SetInt("highsetProgress_0", 100);
+        p.SetInt("highsetProgress_1", 100);
+        p.SetInt("highsetProgress_2", 42);
+        var book = new RecordBook(p);
+        book.NoteClear(0, 1);
+        book.NoteClear(0, 0);
+        book.OfferEndless(new EndlessRecord(57, 11, 2, 20261220));
+        book.OfferEndless(new EndlessRecord(90, 1, 5, 20261222));
+        book.NoteDaily(20261222, 14);
+        book.NoteDaily(20261223, 31);
+        book.NoteDaily(20261224, 26);
+    }
+
+    private static MenuHost Open() => MenuHost.Open(RecordsScreen.Name, Prepare);
+
+    private static string Line(MenuHost menu, string row) => menu.Named(row).FindChild("Line")!.Get<UiText>()!.Text;
+
+    private static string Detail(MenuHost menu, string row) => menu.Named(row).FindChild("Detail")!.Get<UiText>()!.Text;
+
+    private static void TapWatch(MenuHost menu, string row)
+    {
+        var p = menu.Named(row).FindChild("WatchButton")!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        menu.Host.Press(p.X, p.Y);
+        menu.Host.Frame();
+        menu.Host.Release();
+        menu.Host.Frame();
+    }
+
+    [Fact]
+    public void The_screen_lists_the_planets_the_ten_best_and_the_daily_challenge()
+    {
+        var menu = Open();
+        Assert.Equal("PLUTO   100%", Line(menu, "PlanetRow_0"));
+        Assert.Equal("CLEARED · FEWEST CONTINUES 0", Detail(menu, "PlanetRow_0"));
+        Assert.Equal("CLEARED", Detail(menu, "PlanetRow_1"));
+        Assert.Equal("URANUS   42%", Line(menu, "PlanetRow_2"));
+        Assert.Equal("NOT CLEARED YET", Detail(menu, "PlanetRow_2"));
+        Assert.Equal("NOT FLOWN YET", Detail(menu, "PlanetRow_9"));
+        Assert.Equal("#1   SCORE 90", Line(menu, "EndlessRow_1"));
+        Assert.Equal("1 STAR · BIRD · 22 DEC 2026", Detail(menu, "EndlessRow_1"));
+        Assert.Equal("#2   SCORE 57", Line(menu, "EndlessRow_2"));
+        Assert.Equal("11 STARS · X-WAVE · 20 DEC 2026", Detail(menu, "EndlessRow_2"));
+        Assert.False(menu.IsShown("WatchButton"));
+    }
+
+    [Fact]
+    public void Today_shows_its_best_the_streak_and_the_recent_days()
+    {
+        var prefs = new MemoryPreferenceStore();
+        Prepare(prefs);
+        var log = new MemoryDebugLog();
+        var host = new HeadlessHost(new ServiceSet { Prefs = prefs, Log = log, Calendar = new FixedCalendar(Today) });
+        VoltaroGame.Register(host.Engine);
+        host.Load(RecordsScreen.Name);
+        host.Frame();
+        string Text(string row, string part) => host.Scene.Find(row)!.FindChild(part)!.Get<UiText>()!.Text;
+
+        Assert.Equal("TODAY   SCORE 26", Text("DailyToday", "Line"));
+        Assert.Equal("STREAK 3 DAYS", Text("DailyToday", "Detail"));
+        Assert.Equal("SCORE 31", Text("DailyRow_20261223", "Detail"));
+        Assert.Equal("22 DEC 2026", Text("DailyRow_20261222", "Line"));
+        var list = host.Scene.Find("Content")!.Transform.Children.Select(c => c.Owner.Name).ToList();
+        Assert.True(list.IndexOf("DailyRow_20261223") < list.IndexOf("DailyRow_20261222"), "the newest day comes first");
+    }
+
+    [Fact]
+    public void Watch_shows_only_on_rows_with_a_replay_and_a_refused_replay_says_why_in_a_toast()
+    {
+        var replays = new FakeReplays(r => r.Kind == RecordKind.Planet && r.Planet == 1 || r.Kind == RecordKind.Endless && r.Rank == 2,
+            "THIS REPLAY IS DAMAGED AND CANNOT BE PLAYED");
+        RecordReplays.Current = replays;
+        var menu = Open();
+        Assert.Null(menu.Named("PlanetRow_0").FindChild("WatchButton"));
+        Assert.NotNull(menu.Named("PlanetRow_1").FindChild("WatchButton"));
+        Assert.Null(menu.Named("EndlessRow_1").FindChild("WatchButton"));
+        Assert.NotNull(menu.Named("EndlessRow_2").FindChild("WatchButton"));
+
+        TapWatch(menu, "PlanetRow_1");
+        Assert.Equal([RecordRow.ForPlanet(1, 100)], replays.Watched);
+        Assert.Equal("THIS REPLAY IS DAMAGED AND CANNOT BE PLAYED", menu.Named("ToastText").Get<UiText>()!.Text);
+        Assert.Equal(RecordsScreen.Name, menu.Scene.Name);
+
+        // A row further down, scrolled to as a player would, with the wheel.
+        var scroll = menu.Named("RecordList").Get<UiScrollView>()!;
+        var target = menu.Named("EndlessRow_2").Get<UiRect>()!;
+        while (target.WorldRect.Y < 60 && scroll.Offset < scroll.MaxOffset)
+        {
+            menu.Host.Engine.Input.SetScroll(-1f);
+            menu.Host.Frame();
+        }
+        TapWatch(menu, "EndlessRow_2");
+        Assert.Equal(RecordRow.ForEndless(2, new EndlessRecord(57, 11, 2, 20261220)), replays.Watched[^1]);
+    }
+
+    [Fact]
+    public void The_main_menu_opens_the_records_and_the_back_key_and_close_button_return()
+    {
+        var menu = MenuHost.Open(MainMenuScene.Name);
+        menu.Tap("RecordsButton");
+        Assert.Equal(RecordsScreen.Name, menu.Scene.Name);
+        menu.Host.PressKey(Key.Escape);
+        Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
+        Assert.False(menu.Services.App.QuitRequested);
+        menu.Tap("RecordsButton");
+        menu.Tap("CloseButton");
+        Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
+    }
+
+    [Fact]
+    public void The_new_buttons_sit_clear_of_every_other_button_on_the_menu()
+    {
+        var menu = MenuHost.Open(MainMenuScene.Name);
+        var buttons = menu.Scene.Objects.Where(o => o.IsAlive && o.ActiveInHierarchy && o.Get<UiButton>() is not null && o.Get<UiRect>() is not null)
+            .Select(o => (o.Name, Rect: o.Get<UiRect>()!.WorldRect)).ToList();
+        foreach (var name in new[] { "DailyButton", "RecordsButton" })
+        {
+            var mine = buttons.Single(b => b.Name == name).Rect;
+            Assert.True(mine.X >= 0 && mine.XMax <= UiCanvas.ReferenceWidth, $"{name} leaves the screen");
+            foreach (var other in buttons.Where(b => b.Name != name))
+            {
+                var overlap = mine.X < other.Rect.XMax && other.Rect.X < mine.XMax && mine.Y < other.Rect.YMax && other.Rect.Y < mine.YMax;
+                Assert.False(overlap, $"{name} overlaps {other.Name}");
+            }
+        }
+    }
+}
