@@ -19,6 +19,7 @@ public sealed class CommandLineTests
         { ["--mode=level"], new CommandLine { Mode = 0 } },
         { ["--help"], new CommandLine { Help = true } },
         { ["-h", "--mute"], new CommandLine { Help = true, Mute = true } },
+        { ["--version"], new CommandLine { ShowVersion = true } },
     };
 
     [Theory]
@@ -50,6 +51,7 @@ public sealed class CommandLineTests
     [InlineData("'--mute' is given twice", "--mute", "--mute")]
     [InlineData("'--seed' is given twice", "--seed", "1", "--seed=2")]
     [InlineData("'--mute' takes no value", "--mute=yes")]
+    [InlineData("'--version' takes no value", "--version=2")]
     public void Bad_argument_lists_give_one_clear_line(string expected, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
@@ -60,7 +62,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--windowed", "--fullscreen", "--mute", "--data-dir", "--scene", "--seed", "--autoplay", "--mode", "--quit-after", "--screenshot", "--help" })
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--mute", "--data-dir", "--scene", "--seed", "--autoplay", "--mode", "--quit-after", "--screenshot", "--version", "--help" })
         {
             Assert.Contains(option, CommandLine.HelpText);
         }
