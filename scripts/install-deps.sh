@@ -23,10 +23,13 @@ for arg in "$@"; do
     esac
 done
 
+# One dpkg-query for the whole list: play.sh runs this at every start.
 missing_of() {
+    local installed
+    installed=" $(dpkg-query -W -f='${db:Status-Abbrev}${Package} ' "$@" 2>/dev/null | grep -o 'ii [^ ]*' | cut -c4- | tr '\n' ' ') "
     local p
     for p in "$@"; do
-        dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || echo "$p"
+        case "$installed" in *" $p "*) ;; *) echo "$p" ;; esac
     done
 }
 
