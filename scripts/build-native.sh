@@ -9,11 +9,6 @@ out=build/native
 exe=$out/Voltaro.Desktop
 stamp=$out/.sources
 
-if ! command -v clang >/dev/null 2>&1 || [ ! -e /usr/include/zlib.h ]; then
-    echo "build-native: clang or the zlib headers are missing (scripts/install-deps.sh --native installs them)" >&2
-    exit 3
-fi
-
 # Every source and project file with its modification time: a change, an addition, a removal or a
 # rename all change this list. Build output (bin/, obj/) holds generated files and is left out.
 sources=$({
@@ -24,6 +19,11 @@ sources=$({
 if [ -x "$exe" ] && [ -f "$stamp" ] && [ "$(cat "$stamp")" = "$sources" ]; then
     echo "$exe"
     exit 0
+fi
+
+if ! command -v clang >/dev/null 2>&1 || [ ! -e /usr/include/zlib.h ]; then
+    echo "build-native: clang or the zlib headers are missing (scripts/install-deps.sh --native installs them)" >&2
+    exit 3
 fi
 
 echo "building the native executable (build/native/, about half a minute)..." >&2
