@@ -37,6 +37,8 @@ internal sealed class StartupBench(int runs)
         {
             new Program("native game", nativeGame, []),
             new Program("native bare", nativeBare, []),
+            // The bare window drawing a rectangle and a line of text: what the driver's first drawing costs any program.
+            new Program("native bare, drawing", nativeBare, ["540x960", "0", "draw"]),
             new Program("dotnet game", "dotnet", [gameDll]),
             new Program("dotnet bare", "dotnet", [bareDll]),
             new Program("play.sh", Path.Combine(root, "play.sh"), []),
@@ -47,9 +49,9 @@ internal sealed class StartupBench(int runs)
         Console.WriteLine($"machine: {Environment.ProcessorCount} cores, {File.ReadLines("/proc/meminfo").First().Split(':')[1].Trim()} memory; display {display.Name}; {runs} interleaved runs, medians");
         Console.WriteLine($"native game: {nativeGame}");
         // Fill the art cache first, as a player's earlier sessions have: every start below is warm.
-        Measure(display, programs[0], [.. GameArgs("", "cold"), "--quit-after", "6"], cache);
+        Measure(display, programs.Single(p => p.Name == "native game"), [.. GameArgs("", "cold"), "--quit-after", "6"], cache);
         // play.sh once before measuring, so it finds the native build current (the no-change start).
-        Measure(display, programs[4], GameArgs("", "play-first", quit: true), cache);
+        Measure(display, programs.Single(p => p.Name == "play.sh"), GameArgs("", "play-first", quit: true), cache);
 
         var samples = programs.ToDictionary(p => p.Name, _ => new List<Sample>());
         var menu = new Dictionary<string, List<Sample>> { ["native game"] = [], ["dotnet game"] = [] };
@@ -69,7 +71,7 @@ internal sealed class StartupBench(int runs)
         var s = samples.ToDictionary(kv => kv.Key, kv => Median(kv.Value));
         var mm = menu.ToDictionary(kv => kv.Key, kv => Median(kv.Value));
         Console.WriteLine();
-        Console.WriteLine($"{"figure",-62} {"game",10} {"bare",10} {"ratio",7}");
+        Console.WriteLine($"{"figure",-70} {"game",10} {"bare",10} {"ratio",7}");
         foreach (var build in new[] { "native", "dotnet" })
         {
             var game = s[build + " game"];
@@ -82,6 +84,10 @@ internal sealed class StartupBench(int runs)
             Row($"{build}: peak memory, splash as first screen (MB)", game.PeakMb, bare.PeakMb, "0");
             Row($"{build}: peak memory, main menu as first screen (MB)", onMenu.PeakMb, bare.PeakMb, "0");
         }
+        var drawing = s["native bare, drawing"];
+        Row("native: whole process, splash, beside a bare window that draws (s)", s["native game"].WallS, drawing.WallS, "0.00");
+        Row("native: peak memory, splash, beside a bare window that draws (MB)", s["native game"].PeakMb, drawing.PeakMb, "0");
+        Row("native: peak memory, main menu, beside a bare window that draws (MB)", mm["native game"].PeakMb, drawing.PeakMb, "0");
         var play = s["play.sh"];
         Row("./play.sh, nothing changed: start to first frame, splash (ms)", play.FirstFrameMs, double.NaN, "0");
         Row("./play.sh, nothing changed: whole, first frame then quit (s)", play.WallS, double.NaN, "0.00");
@@ -93,7 +99,7 @@ internal sealed class StartupBench(int runs)
     {
         var ratio = double.IsNaN(bare) || bare <= 0 ? "" : (game / bare).ToString("0.00", C) + "x";
         var b = double.IsNaN(bare) ? "-" : bare.ToString(format, C);
-        Console.WriteLine($"{name,-62} {game.ToString(format, C),10} {b,10} {ratio,7}");
+        Console.WriteLine($"{name,-70} {game.ToString(format, C),10} {b,10} {ratio,7}");
     }
 
     private string[] GameArgs(string scene, string label, bool quit = false)
