@@ -51,14 +51,45 @@ public sealed class PackagedProgramTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("Voltaro " + Repository.Version, run.Stdout.Trim());
     }
 
+    [Fact]
+    public void The_menu_entry_points_at_the_unpacked_folder_even_with_a_space_and_a_quote_and_goes_again()
+    {
+        if (Launcher("my \"games\"") is not { } launcher)
+        {
+            return;
+        }
+        var folder = Path.GetDirectoryName(launcher)!;
+        var data = Path.Combine(temp, "share");
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = data };
+        var entry = Path.Combine(data, "applications", "voltaro.desktop");
+        string[] icons = [Path.Combine(data, "icons/hicolor/256x256/apps/voltaro.png"), Path.Combine(data, "icons/hicolor/64x64/apps/voltaro.png")];
+
+        var add = ProgramRunner.RunFile(Path.Combine(folder, "add-to-menu.sh"), [], env);
+
+        Assert.True(add.ExitCode == 0, add.Output);
+        var lines = File.ReadAllLines(entry);
+        // Quoted for the desktop: the quote escaped by a backslash, and that backslash doubled.
+        var quoted = launcher.Replace("\"", "\\\\\"", StringComparison.Ordinal);
+        Assert.Contains($"Exec=\"{quoted}\"", lines);
+        Assert.Single(lines, l => l.StartsWith("Exec=", StringComparison.Ordinal));
+        Assert.Contains("Icon=voltaro", lines);
+        Assert.All(icons, icon => Assert.True(File.Exists(icon), $"no icon at {icon}"));
+
+        var remove = ProgramRunner.RunFile(Path.Combine(folder, "remove-from-menu.sh"), [], env);
+
+        Assert.True(remove.ExitCode == 0, remove.Output);
+        Assert.False(File.Exists(entry), "the menu entry is still there");
+        Assert.All(icons, icon => Assert.False(File.Exists(icon), $"{icon} is still there"));
+    }
+
     // The package unpacked into this test's own folder; null when it was not built (a failure under CI).
-    private string? Launcher()
+    private string? Launcher(string into = "unpacked")
     {
         if (PlayerPackages.Require(PlayerPackages.LinuxPath, output) is not { } package)
         {
             return null;
         }
-        var folder = Path.Combine(temp, "unpacked");
+        var folder = Path.Combine(temp, into);
         Directory.CreateDirectory(folder);
         using (var file = File.OpenRead(package))
         using (var gzip = new GZipStream(file, CompressionMode.Decompress))
