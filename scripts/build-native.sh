@@ -2,6 +2,7 @@
 # Builds the native (ahead-of-time compiled) executable into build/native/, only when a source or
 # project file changed since the last build, and prints its path.
 # Exit codes: 0 built or already current, 3 the toolchain (clang, zlib headers) is missing, 1 the build failed.
+# With --stamp it only prints what the sources' state is compared by.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
@@ -15,6 +16,10 @@ sources=$({
     find src -type d \( -name bin -o -name obj \) -prune -o -type f \( -name '*.cs' -o -name '*.csproj' -o -name '*.props' -o -name '*.targets' \) -printf '%p %T@\n'
     find . -maxdepth 1 -type f \( -name 'Directory.Build.*' -o -name 'global.json' -o -name 'NuGet.config' \) -printf '%p %T@\n'
 } | LC_ALL=C sort | sha1sum)
+if [ "${1:-}" = "--stamp" ]; then
+    echo "$sources"
+    exit 0
+fi
 
 if [ -x "$exe" ] && [ -f "$stamp" ] && [ "$(cat "$stamp")" = "$sources" ]; then
     echo "$exe"
