@@ -27,7 +27,7 @@ public sealed class PackageContentTests(ITestOutputHelper output)
         var program = files["voltaro/bin/voltaro"];
         Assert.True(IsElf(program.Bytes), "bin/voltaro is not a Linux executable");
         Assert.True(program.IsExecutable, "bin/voltaro cannot be run by its user");
-        Assert.Equal(PlayerPackages.RaylibNative("linux-x64", "libraylib.so"), files["voltaro/bin/libraylib.so"].Bytes);
+        Assert.Equal(PlayerPackages.PackagedNativeLibrary("linux-x64", "libraylib.so"), files["voltaro/bin/libraylib.so"].Bytes);
 
         var launcher = files["voltaro/voltaro"];
         Assert.StartsWith("#!/bin/sh\n", launcher.Text);
@@ -72,7 +72,7 @@ public sealed class PackageContentTests(ITestOutputHelper output)
         // Self-contained and single-file: the runtime is inside, so it is tens of megabytes and
         // the only library beside it is raylib's.
         Assert.True(program.Length > 40_000_000, $"Voltaro.exe is only {program.Length} bytes: not self-contained");
-        Assert.Equal(PlayerPackages.RaylibNative("win-x64", "raylib.dll"), files["voltaro/raylib.dll"].Bytes);
+        Assert.Equal(PlayerPackages.PackagedNativeLibrary("win-x64", "raylib.dll"), files["voltaro/raylib.dll"].Bytes);
         Assert.Equal(["voltaro/raylib.dll"], files.Keys.Where(n => n.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)));
         Assert.Equal((256, 256), PngSize(files["voltaro/voltaro.png"].Bytes));
         AssertFontsLicencesAndReadme(files, "voltaro/fonts/", "\r\n");

@@ -69,7 +69,7 @@ internal sealed class PlayerPackages
     }
 
     /// <summary>The file the Raylib-cs package ships for a runtime, to compare what was packed against.</summary>
-    public static byte[] RaylibNative(string runtime, string file)
+    public static byte[] PackagedNativeLibrary(string runtime, string file)
     {
         var root = Environment.GetEnvironmentVariable("NUGET_PACKAGES") is { Length: > 0 } packages
             ? packages
