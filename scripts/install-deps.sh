@@ -2,21 +2,75 @@
 # Installs what a clean Debian machine lacks to build, play and test Voltaro:
 # fonts with every glyph the game draws, Mesa's software OpenGL, the X input extension the
 # desktop reads fast clicks through, and a virtual screen with a scripted mouse and keyboard for tests.
+# With --native it also installs what the native (ahead-of-time) build needs, clang and the zlib
+# headers, and zip for the Windows package. The test command leaves them out, so tests never wait
+# for a compiler download.
 set -euo pipefail
+cd "$(dirname "$0")/.."
 
 packages=(fonts-dejavu-core fonts-droid-fallback libgl1-mesa-dri libglx-mesa0 libx11-6 libxi6 xvfb xauth x11-utils xdotool)
-missing=()
-for p in "${packages[@]}"; do
-    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+native_packages=(clang zlib1g-dev zip)
+# A failed attempt at the native packages is remembered, so a machine that cannot get them
+# (no network, no sudo) is not asked again at every start; delete the file to try again.
+native_failed=build/native-deps-failed
+
+want_native=0
+strict=0
+for arg in "$@"; do
+    case "$arg" in
+        --native) want_native=1 ;;
+        --strict) strict=1 ;; # CI: failing to get the native packages is an error
+        *) echo "install-deps: unknown option '$arg' (--native, --strict)" >&2; exit 2 ;;
+    esac
 done
-if [ ${#missing[@]} -eq 0 ]; then
+
+# One dpkg-query for the whole list: play.sh runs this at every start.
+missing_of() {
+    local installed
+    installed=" $(dpkg-query -W -f='${db:Status-Abbrev}${Package} ' "$@" 2>/dev/null | grep -o 'ii [^ ]*' | cut -c4- | tr '\n' ' ') "
+    local p
+    for p in "$@"; do
+        case "$installed" in *" $p "*) ;; *) echo "$p" ;; esac
+    done
+}
+
+mapfile -t missing < <(missing_of "${packages[@]}")
+native_missing=()
+if [ "$want_native" -eq 1 ] && { [ "$strict" -eq 1 ] || [ ! -e "$native_failed" ]; }; then
+    mapfile -t native_missing < <(missing_of "${native_packages[@]}")
+fi
+if [ ${#missing[@]} -eq 0 ] && [ ${#native_missing[@]} -eq 0 ]; then
     exit 0
 fi
-echo "installing: ${missing[*]}"
+
 sudo_cmd=()
 if [ "$(id -u)" -ne 0 ]; then
     sudo_cmd=(sudo)
 fi
 export DEBIAN_FRONTEND=noninteractive
-"${sudo_cmd[@]}" apt-get update -qq
-"${sudo_cmd[@]}" apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+updated=0
+install() {
+    if [ "$updated" -eq 0 ]; then
+        "${sudo_cmd[@]}" apt-get update -qq || return 1
+        updated=1
+    fi
+    "${sudo_cmd[@]}" apt-get install -y -qq --no-install-recommends "$@" >/dev/null
+}
+
+if [ ${#missing[@]} -gt 0 ]; then
+    echo "installing: ${missing[*]}"
+    install "${missing[@]}"
+fi
+if [ ${#native_missing[@]} -gt 0 ]; then
+    echo "installing for the native build: ${native_missing[*]}"
+    if install "${native_missing[@]}"; then
+        rm -f "$native_failed"
+    elif [ "$strict" -eq 1 ]; then
+        echo "install-deps: could not install ${native_missing[*]}" >&2
+        exit 1
+    else
+        mkdir -p "$(dirname "$native_failed")"
+        date -u +%FT%TZ > "$native_failed"
+        echo "could not install ${native_missing[*]}; the game runs on the dotnet build (not asked again until $native_failed is deleted)" >&2
+    fi
+fi

@@ -3,7 +3,9 @@ using Raylib_cs;
 
 // The yardstick for the game's start-up: the least a Raylib-cs program does to show a window.
 // Opens a 540x960 window (or the size given as WxH), draws frames for the given seconds (one frame
-// by default), closes, and prints the same "voltaro-stats" lines as the game.
+// by default), closes, and prints the same "voltaro-stats" lines as the game. With "draw" as a third
+// argument each frame also draws a rectangle and a line of raylib's built-in text, so the cost of
+// the first drawing (the driver compiling its shaders) can be told apart from the window's.
 var width = 540;
 var height = 960;
 var seconds = 0.0;
@@ -16,6 +18,7 @@ if (args.Length > 1)
 {
     seconds = double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture);
 }
+var draw = args.Length > 2 && args[2] == "draw";
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitWindow(width, height, "bare window");
 Raylib.SetTargetFPS(60);
@@ -25,6 +28,11 @@ do
 {
     Raylib.BeginDrawing();
     Raylib.ClearBackground(new Color(4, 5, 16, 255));
+    if (draw)
+    {
+        Raylib.DrawRectangle(40, 40, width - 80, 120, new Color(40, 230, 255, 255));
+        Raylib.DrawText("VOLTARO", 60, 200, 40, Color.White);
+    }
     Raylib.EndDrawing();
     if (double.IsNaN(first))
     {

@@ -10,6 +10,8 @@ using Voltaro.Bench;
 //   window [runs] [play seconds] [scene]
 //                      the built game beside a bare window on a virtual screen: start-up, memory,
 //                      cores, frame times and bytes per frame (build the solution in Release first)
+//   startup [runs]     start-up as players get it: the native game beside a native bare window, the
+//                      dotnet game beside a dotnet bare window, ./play.sh with nothing changed
 var mode = args.Length > 0 ? args[0] : "fairness";
 var seeds = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3;
 var ships = new[] { "TAXI", "SHIELD", "X-WAVE", "EAGLE", "TRACKER", "BIRD" };
@@ -125,6 +127,8 @@ switch (mode)
         return new WindowBench(seeds == 3 && args.Length < 2 ? 5 : seeds,
             args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 30,
             args.Length > 3 ? args[3] : "").Run();
+    case "startup":
+        return new StartupBench(args.Length > 1 ? seeds : 5).Run();
     case "probe":
     {
         // probe LEVEL SHIP SEEDINDEX: prints every hit of one fairness run
@@ -154,7 +158,7 @@ switch (mode)
         break;
     }
     default:
-        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc [seeds] | window [runs] [play seconds] [scene]");
+        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc [seeds] | window [runs] [play seconds] [scene] | startup [runs]");
         return 2;
 }
 return 0;

@@ -30,6 +30,7 @@ public sealed record CommandLine
           --screenshot PATH     save the last frame as a PNG when quitting
           --debug               print the debug log on the terminal
           --ads on|off|nofill   adverts fill (default), are switched off, or never fill
+          --version             print the game's version
           --help                print this text
         """;
 
@@ -76,6 +77,9 @@ public sealed record CommandLine
     public AdMode? Ads { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Print "Voltaro VERSION" and exit.</summary>
+    public bool ShowVersion { get; init; }
 
     /// <summary>
     /// Reads the arguments. On success returns true with the options; otherwise false with a one-line
@@ -147,6 +151,7 @@ public sealed record CommandLine
                     "--autoplay" => o with { Autoplay = true },
                     "--debug" => o with { Debug = true },
                     "--daily" => o with { Daily = true },
+                    "--version" => o with { ShowVersion = true },
                     _ => o with { Help = true },
                 };
             }
@@ -185,7 +190,7 @@ public sealed record CommandLine
 
     private static bool IsKnown(string name) => name is "--windowed" or "--fullscreen" or "--mute" or "--data-dir"
         or "--scene" or "--seed" or "--autoplay" or "--mode" or "--quit-after" or "--screenshot" or "--debug" or "--help" or "-h"
-        or "--ads" or "--daily";
+        or "--ads" or "--daily" or "--version";
 
     private static bool TakesValue(string name) => name is "--windowed" or "--data-dir" or "--scene" or "--seed"
         or "--mode" or "--quit-after" or "--screenshot" or "--ads";

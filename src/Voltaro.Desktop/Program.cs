@@ -30,6 +30,11 @@ public static class Program
             Console.WriteLine(CommandLine.HelpText);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine("Voltaro " + AppVersion.Current);
+            return 0;
+        }
         // Checked before anything runs, so a typo is not found only when the run ends.
         if (options.ScreenshotPath is { } shotPath && ScreenshotTarget.Check(shotPath) is { } shotError)
         {
@@ -74,7 +79,7 @@ public static class Program
 
         var log = new ConsoleDebugLog(echo: options.Debug);
         var audio = new RaylibAudioOutput(log) { Muted = options.Mute, ShowSystemMessages = options.Debug };
-        var version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+        var version = AppVersion.Current;
         // The settings file may replace the build's service keys and ad units before anything reads them.
         var adSettings = (dataDir is null ? new AdServiceSettings() : SettingsFile.Apply(dataDir, new AdServiceSettings(), log)) with
         {

@@ -8,8 +8,13 @@ namespace Voltaro.Desktop.Rendering;
 /// </summary>
 internal sealed class FontFiles
 {
+    // The packages carry their fonts in a folder beside the executable, so a machine without them
+    // installed shows the same text; a build run from the sources finds none there and uses the system's.
+    private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "fonts");
+
     private static readonly string[] BoldCandidates =
     [
+        Path.Combine(Shipped, "DejaVuSans-Bold.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
@@ -21,6 +26,7 @@ internal sealed class FontFiles
 
     private static readonly string[] RegularCandidates =
     [
+        Path.Combine(Shipped, "DejaVuSans.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
@@ -32,6 +38,7 @@ internal sealed class FontFiles
 
     private static readonly string[] FallbackCandidates =
     [
+        Path.Combine(Shipped, "DroidSansFallbackFull.ttf"),
         "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
         "/usr/share/fonts/truetype/droid/DroidSansFallback.ttf",
         "/usr/share/fonts/google-droid-sans-fonts/DroidSansFallbackFull.ttf",

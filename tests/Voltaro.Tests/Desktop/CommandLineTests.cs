@@ -20,6 +20,7 @@ public sealed class CommandLineTests
         { ["--daily", "--autoplay"], new CommandLine { Daily = true, Autoplay = true } },
         { ["--help"], new CommandLine { Help = true } },
         { ["-h", "--mute"], new CommandLine { Help = true, Mute = true } },
+        { ["--version"], new CommandLine { ShowVersion = true } },
     };
 
     [Theory]
@@ -52,6 +53,7 @@ public sealed class CommandLineTests
     [InlineData("'--seed' is given twice", "--seed", "1", "--seed=2")]
     [InlineData("'--mute' takes no value", "--mute=yes")]
     [InlineData("'--daily' takes no value", "--daily=today")]
+    [InlineData("'--version' takes no value", "--version=2")]
     public void Bad_argument_lists_give_one_clear_line(string expected, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
@@ -62,7 +64,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--windowed", "--fullscreen", "--mute", "--data-dir", "--scene", "--seed", "--autoplay", "--mode", "--daily", "--quit-after", "--screenshot", "--help" })
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--mute", "--data-dir", "--scene", "--seed", "--autoplay", "--mode", "--daily", "--quit-after", "--screenshot", "--version", "--help" })
         {
             Assert.Contains(option, CommandLine.HelpText);
         }

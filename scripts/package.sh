@@ -1,0 +1,92 @@
+#!/usr/bin/env bash
+# Builds the players' packages into dist/:
+#   voltaro-VERSION-linux-x64.tar.gz  the native executable, raylib, fonts, launcher, menu entry, icons, licences
+#   voltaro-VERSION-win-x64.zip       a self-contained single-file Windows build with raylib.dll beside it
+# Needs what scripts/install-deps.sh --native installs. The version is Directory.Build.props's.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+
+version=$(sed -n 's|.*<Version>\(.*\)</Version>.*|\1|p' Directory.Build.props | head -n 1)
+if [ -z "$version" ]; then
+    echo "package: Directory.Build.props sets no <Version>" >&2
+    exit 1
+fi
+raylib_pkg=${NUGET_PACKAGES:-$HOME/.nuget/packages}/raylib-cs/7.0.2
+dotnet_root=$(dirname "$(readlink -f "$(command -v dotnet)")")
+stage=build/package
+rm -rf "$stage" dist/voltaro-"$version"-*
+mkdir -p "$stage" dist
+
+echo "package: native executable"
+exe=$(scripts/build-native.sh)
+
+echo "package: icons"
+dotnet run -c Release --project bench/Voltaro.IconMaker -- "$stage/icons" 256 64 >/dev/null
+
+# What both packages carry: the fonts the game draws with and every licence of what ships.
+common() {
+    local to=$1 fonts=$2
+    mkdir -p "$to/licences" "$fonts"
+    cp /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf /usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf \
+        /usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf "$fonts/"
+    cp packaging/licences/raylib.txt packaging/licences/Raylib-cs.txt "$to/licences/"
+    cp /usr/share/doc/fonts-dejavu-core/copyright "$to/licences/fonts-DejaVu.txt"
+    cp /usr/share/doc/fonts-droid-fallback/copyright "$to/licences/fonts-Droid.txt"
+    # The program carries the .NET runtime (compiled in, or bundled on Windows).
+    cp "$dotnet_root/LICENSE.txt" "$to/licences/dotnet.txt"
+    cp "$dotnet_root/ThirdPartyNotices.txt" "$to/licences/dotnet-third-party-notices.txt"
+}
+
+# The players' README: the template with this platform's lines filled in, then the options.
+readme() {
+    local to=$1 run=$2 menu=$3 progress=$4 cache=$5 remove=$6
+    awk -v version="$version" -v run="$run" -v menu="$menu" -v progress="$progress" -v cache="$cache" -v remove="$remove" '
+        { gsub(/@VERSION@/, version); gsub(/@RUN@/, run); gsub(/@PROGRESS@/, progress); gsub(/@CACHE@/, cache); gsub(/@REMOVE@/, remove) }
+        /^@MENU@$/ { if (menu != "") print menu; next }
+        { print }' packaging/README.txt > "$to"
+    "$exe" --help | sed -n '/^  --/p' >> "$to"
+}
+
+echo "package: linux-x64"
+linux=$stage/linux/voltaro
+mkdir -p "$linux/bin"
+cp "$exe" "$linux/bin/voltaro"
+cp build/native/libraylib.so "$linux/bin/"
+common "$linux" "$linux/bin/fonts"
+cp packaging/linux/voltaro packaging/linux/voltaro.desktop packaging/linux/add-to-menu.sh packaging/linux/remove-from-menu.sh "$linux/"
+cp -r "$stage/icons" "$linux/icons"
+readme "$linux/README.txt" \
+    "./voltaro            (from this folder; from anywhere: /path/to/voltaro/voltaro)
+  ./voltaro --help     the options (below)" \
+    "ADD IT TO THE DESKTOP MENU
+  ./add-to-menu.sh     puts Voltaro among your games (for you only); run it again after moving
+                       the folder. ./remove-from-menu.sh takes it out.
+" \
+    "~/.config/Voltaro/ (\$XDG_CONFIG_HOME/Voltaro/)" "~/.cache/Voltaro/ (\$XDG_CACHE_HOME/Voltaro/)" \
+    "./remove-from-menu.sh, then delete this folder, ~/.config/Voltaro/ and ~/.cache/Voltaro/."
+chmod 755 "$linux/voltaro" "$linux/add-to-menu.sh" "$linux/remove-from-menu.sh" "$linux/bin/voltaro" "$linux/bin/libraylib.so"
+tar --owner=0 --group=0 --sort=name -czf "dist/voltaro-$version-linux-x64.tar.gz" -C "$stage/linux" voltaro
+
+echo "package: win-x64"
+win_out=build/win-x64
+rm -rf "$win_out"
+dotnet publish src/Voltaro.Desktop -c Release -r win-x64 --self-contained -p:PublishSingleFile=true \
+    --artifacts-path build/win-x64-work -o "$win_out" -nologo -v:q >/dev/null
+win=$stage/win/voltaro
+mkdir -p "$win"
+cp "$win_out/Voltaro.Desktop.exe" "$win/Voltaro.exe"
+cp "$raylib_pkg/runtimes/win-x64/native/raylib.dll" "$win/"
+common "$win" "$win/fonts"
+cp "$stage/icons/voltaro-256.png" "$win/voltaro.png"
+readme "$win/README.txt" \
+    "Voltaro.exe          (double-click it; options from a command prompt: Voltaro.exe --help)" "" \
+    "%APPDATA%\\Voltaro\\" "%LOCALAPPDATA%\\Voltaro\\" \
+    "delete this folder, %APPDATA%\\Voltaro\\ and %LOCALAPPDATA%\\Voltaro\\."
+# Windows readers want CRLF line ends.
+for f in "$win/README.txt" "$win"/licences/*.txt; do
+    sed -i 's/\r*$/\r/' "$f"
+done
+(cd "$stage/win" && zip -qrX "../../../dist/voltaro-$version-win-x64.zip" voltaro)
+
+ls -l dist/voltaro-"$version"-*

@@ -1,0 +1,137 @@
+using System.Buffers.Binary;
+using Xunit.Abstractions;
+
+namespace Voltaro.Tests.Desktop;
+
+/// <summary>
+/// What each package carries: the program and raylib for its system, the fonts under the names the
+/// program looks for, the launcher and menu entry (Linux), icons, licences and a README with the options.
+/// </summary>
+public sealed class PackageContentTests(ITestOutputHelper output)
+{
+    // Both packages: the fonts the program finds beside itself, and the licence of everything shipped.
+    private static readonly string[] Licences = ["raylib.txt", "Raylib-cs.txt", "fonts-DejaVu.txt", "fonts-Droid.txt", "dotnet.txt"];
+
+    private static readonly string[] Fonts = ["DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DroidSansFallbackFull.ttf"];
+
+    [Fact]
+    public void The_linux_package_holds_the_native_program_raylib_launcher_menu_entry_icons_fonts_and_licences()
+    {
+        if (PlayerPackages.Require(PlayerPackages.LinuxPath, output) is not { } path)
+        {
+            return;
+        }
+        var files = PlayerPackages.ReadTar(path);
+        Assert.All(files.Keys, name => Assert.True(name == "voltaro" || name.StartsWith("voltaro/", StringComparison.Ordinal), $"{name} is outside voltaro/"));
+
+        var program = files["voltaro/bin/voltaro"];
+        Assert.True(IsElf(program.Bytes), "bin/voltaro is not a Linux executable");
+        Assert.True(program.IsExecutable, "bin/voltaro cannot be run by its user");
+        Assert.Equal(PlayerPackages.PackagedNativeLibrary("linux-x64", "libraylib.so"), files["voltaro/bin/libraylib.so"].Bytes);
+
+        var launcher = files["voltaro/voltaro"];
+        Assert.StartsWith("#!/bin/sh\n", launcher.Text);
+        Assert.Contains("\"$here/bin/voltaro\" \"$@\"", launcher.Text);
+        Assert.True(launcher.IsExecutable, "the launcher cannot be run");
+        foreach (var script in new[] { "voltaro/add-to-menu.sh", "voltaro/remove-from-menu.sh" })
+        {
+            Assert.True(files[script].IsExecutable, $"{script} cannot be run");
+        }
+
+        var entry = files["voltaro/voltaro.desktop"].Text.Split('\n');
+        Assert.Equal("[Desktop Entry]", entry[0]);
+        foreach (var line in new[] { "Type=Application", "Name=Voltaro", "Exec=voltaro", "Icon=voltaro", "Terminal=false" })
+        {
+            Assert.Contains(line, entry);
+        }
+        Assert.Contains(entry, l => l.StartsWith("Categories=", StringComparison.Ordinal) && l.Contains("Game;", StringComparison.Ordinal));
+
+        foreach (var size in new[] { 256, 64 })
+        {
+            Assert.Equal((size, size), PngSize(files[$"voltaro/icons/voltaro-{size}.png"].Bytes));
+        }
+        AssertFontsLicencesAndReadme(files, "voltaro/bin/fonts/", "\n");
+        // Only what a player runs: no debug symbols or build leftovers.
+        Assert.DoesNotContain(files.Keys, n => n.EndsWith(".dbg", StringComparison.Ordinal) || n.EndsWith(".pdb", StringComparison.Ordinal)
+            || n.EndsWith(".xml", StringComparison.Ordinal) || n.EndsWith(".dll", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_windows_package_holds_one_self_contained_program_with_raylib_beside_it()
+    {
+        if (PlayerPackages.Require(PlayerPackages.WindowsPath, output) is not { } path)
+        {
+            return;
+        }
+        var files = PlayerPackages.ReadZip(path);
+        Assert.All(files.Keys, name => Assert.True(name == "voltaro" || name.StartsWith("voltaro/", StringComparison.Ordinal), $"{name} is outside voltaro/"));
+
+        var program = files["voltaro/Voltaro.exe"].Bytes;
+        Assert.Equal(2, PeSubsystem(program)); // a windowed program: no console opens behind the game
+        Assert.Equal(0x8664, PeMachine(program));
+        // Self-contained and single-file: the runtime is inside, so it is tens of megabytes and
+        // the only library beside it is raylib's.
+        Assert.True(program.Length > 40_000_000, $"Voltaro.exe is only {program.Length} bytes: not self-contained");
+        Assert.Equal(PlayerPackages.PackagedNativeLibrary("win-x64", "raylib.dll"), files["voltaro/raylib.dll"].Bytes);
+        Assert.Equal(["voltaro/raylib.dll"], files.Keys.Where(n => n.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)));
+        Assert.Equal((256, 256), PngSize(files["voltaro/voltaro.png"].Bytes));
+        AssertFontsLicencesAndReadme(files, "voltaro/fonts/", "\r\n");
+    }
+
+    private static void AssertFontsLicencesAndReadme(Dictionary<string, PlayerPackages.Entry> files, string fontFolder, string lineEnd)
+    {
+        foreach (var font in Fonts)
+        {
+            var bytes = files[fontFolder + font].Bytes;
+            Assert.True(bytes.Length > 100_000 && BinaryPrimitives.ReadUInt32BigEndian(bytes) == 0x00010000, $"{font} is not a TrueType font");
+        }
+        foreach (var licence in Licences)
+        {
+            Assert.True(files.TryGetValue("voltaro/licences/" + licence, out var text) && text.Bytes.Length > 200, $"licence {licence} is missing or empty");
+        }
+        Assert.Contains("Permission is granted to anyone", files["voltaro/licences/raylib.txt"].Text);
+        Assert.Contains("Bitstream", files["voltaro/licences/fonts-DejaVu.txt"].Text);
+        Assert.Contains("Apache", files["voltaro/licences/fonts-Droid.txt"].Text);
+
+        var readme = files["voltaro/README.txt"].Text;
+        Assert.StartsWith("VOLTARO " + Repository.Version + lineEnd, readme);
+        Assert.Equal("", PlaceholderIn(readme));
+        foreach (var option in new[] { "--data-dir", "--fullscreen", "--version", "--help" })
+        {
+            Assert.Contains("  " + option, readme);
+        }
+        if (lineEnd == "\r\n")
+        {
+            Assert.DoesNotContain("\n", readme.Replace("\r\n", "", StringComparison.Ordinal));
+        }
+    }
+
+    // The first @NAME@ placeholder the packaging left unfilled, or "".
+    private static string PlaceholderIn(string text)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(text, "@[A-Z]+@");
+        return match.Success ? match.Value : "";
+    }
+
+    private static bool IsElf(byte[] b) => b.Length > 4 && b[0] == 0x7F && b[1] == 'E' && b[2] == 'L' && b[3] == 'F';
+
+    private static (int, int) PngSize(byte[] b)
+    {
+        Assert.True(b.AsSpan(0, 8).SequenceEqual(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }), "not a PNG file");
+        return (BinaryPrimitives.ReadInt32BigEndian(b.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(b.AsSpan(20)));
+    }
+
+    // The PE header's offset is at 0x3C; the machine follows the "PE\0\0" signature, the subsystem
+    // sits 68 bytes into the optional header.
+    private static int PeHeader(byte[] b)
+    {
+        Assert.True(b.Length > 0x200 && b[0] == 'M' && b[1] == 'Z', "not a Windows program");
+        var pe = BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(0x3C));
+        Assert.Equal(0x00004550u, BinaryPrimitives.ReadUInt32LittleEndian(b.AsSpan(pe)));
+        return pe;
+    }
+
+    private static int PeMachine(byte[] b) => BinaryPrimitives.ReadUInt16LittleEndian(b.AsSpan(PeHeader(b) + 4));
+
+    private static int PeSubsystem(byte[] b) => BinaryPrimitives.ReadUInt16LittleEndian(b.AsSpan(PeHeader(b) + 24 + 68));
+}
