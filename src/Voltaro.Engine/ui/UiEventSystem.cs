@@ -94,6 +94,10 @@ internal sealed class UiEventSystem
             {
                 return hit;
             }
+            if (c.BlocksInput && c.Enabled && c.Owner.IsAlive && c.Owner.ActiveInHierarchy)
+            {
+                return null;
+            }
         }
         return null;
     }
