@@ -64,6 +64,9 @@ public sealed class DesktopAdService : IAdMediation
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>Adverts switched off (<c>--ads off</c>, or a debug build): not a network that fails, but none at all.</summary>
+    public bool IsSwitchedOff => settings.Mode == AdMode.Off;
+
     /// <summary>The advert on screen, or null.</summary>
     public AdPresentation? Showing { get; private set; }
 
