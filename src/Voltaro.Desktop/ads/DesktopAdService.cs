@@ -11,7 +11,7 @@ namespace Voltaro.Desktop.Ads;
 /// <see cref="Showing"/> and calls <see cref="Close"/>. Events are queued as they happen and raised
 /// by <see cref="DeliverEvents"/>, which the engine calls between frames.
 /// </summary>
-public sealed class DesktopAdService : IAdMediation
+public sealed class DesktopAdService : IAdMediation, IClosableAdvert
 {
     private readonly AdServiceSettings settings;
     private readonly IAdClock clock;

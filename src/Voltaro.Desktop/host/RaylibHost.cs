@@ -163,15 +163,15 @@ public sealed class RaylibHost : IDisposable
                     (engine.Services.Social as LocalSocialSdk)?.NotifyShown(focused);
                 }
             }
-            if (!first && Adverts?.RunFrame(r) != true)
+            // The first frame was ticked while the window opened. An advert on screen takes the
+            // input read for the game, and the frame.
+            if (!first)
             {
-                // The first frame was ticked while the window opened.
                 ReadInput(r);
-                var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, engine.Clock.MaximumDeltaTime);
-                startMode.ApplyIfDue(engine);
-                var beforeTick = GC.GetAllocatedBytesForCurrentThread();
-                engine.Tick(dt);
-                Stats.RecordTickAllocation(GC.GetAllocatedBytesForCurrentThread() - beforeTick);
+                if (Adverts?.RunFrame(r, engine.Input) != true)
+                {
+                    TickGame();
+                }
             }
             if (!ReferenceEquals(engine.Scene, shownScene))
             {
@@ -213,6 +213,16 @@ public sealed class RaylibHost : IDisposable
 
     private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
+    private void TickGame()
+    {
+        ReadGameKeys();
+        var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, engine.Clock.MaximumDeltaTime);
+        startMode.ApplyIfDue(engine);
+        var beforeTick = GC.GetAllocatedBytesForCurrentThread();
+        engine.Tick(dt);
+        Stats.RecordTickAllocation(GC.GetAllocatedBytesForCurrentThread() - beforeTick);
+    }
+
     private void ReadInput(RaylibRenderer r)
     {
         var lb = r.Letterbox;
@@ -225,6 +235,11 @@ public sealed class RaylibHost : IDisposable
         {
             ToggleFullscreen();
         }
+    }
+
+    // Keys the window acts on for the game, not for an advert over it (which holds the sound off).
+    private void ReadGameKeys()
+    {
         if (engine.Input.KeyPressed(Key.M))
         {
             engine.Services.Audio.Muted = !engine.Services.Audio.Muted;
