@@ -151,4 +151,34 @@ public class KeyboardTests
         host.PressKey(Key.Escape);
         Assert.Equal(MainMenuScene.Name, host.Scene.Name);
     }
+
+    [Theory]
+    [InlineData("HomeButton")]
+    [InlineData("PauseHomeButton")]
+    public void P_pressed_in_the_frame_a_click_goes_home_leaves_the_menu_running(string home)
+    {
+        var run = GameRun.Open(debugBuild: true);
+        run.TapToStart();
+        if (home == "HomeButton")
+        {
+            run.Control.HitObstacle();
+        }
+        else
+        {
+            run.Host.PressKey(Key.P);
+        }
+        Assert.True(run.IsShown(home));
+        var at = run.Named(home).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        run.Host.Engine.Input.QueueTransition(true, at);
+        run.Host.Engine.Input.QueueTransition(false, at);
+        run.Host.Engine.Input.SetKey(Key.P, true);
+        run.Host.Frame();
+        run.Host.Engine.Input.SetKey(Key.P, false);
+        Assert.Equal(MainMenuScene.Name, run.Scene.Name);
+        Assert.Equal(1f, run.Host.Engine.Clock.TimeScale);
+
+        run.Host.Frame();
+        run.Host.PressKey(Key.Enter);
+        Assert.True(run.Host.RunUntil(() => run.Scene.Name == GameScene.Name, 3f));
+    }
 }
