@@ -18,39 +18,33 @@ public class FocusUnderNoticeTests
     // Each case leaves an overlay open under a notice that is still on screen.
     private static GameRun Open(string notice)
     {
-        switch (notice)
+        if (notice == "toast after CONTINUE")
         {
-            case "toast after CONTINUE":
-            {
-                var ad = AdRun.Open();
-                ad.BreakWithContinueOffer();
-                TapAt(ad.Run, "ContinueButton");
-                Assert.Equal(1, ad.ToastsAlive);
-                return ad.Run;
-            }
-            case "toast after MULTIPLY STARS":
-            {
-                var ad = AdRun.Open(mode: 1);
-                ad.EndEndlessRun(stars: 3);
-                TapAt(ad.Run, "AdButton");
-                Assert.Equal(1, ad.ToastsAlive);
-                return ad.Run;
-            }
-            default:
-            {
-                // TRACKER has two shields: the third hit in a row breaks it while the last hint shows.
-                var run = GameRun.Open(mode: 1, ship: 4);
-                run.TapToStart();
-                for (var hit = 0; hit < 3; hit++)
-                {
-                    run.Control.HitObstacle();
-                    run.Host.Frame();
-                }
-                Assert.True(run.IsShown("GameHint"));
-                Assert.True(run.IsShown("GameOverCanvas") || run.IsShown("PauseCanvas"));
-                return run;
-            }
+            var ad = AdRun.Open();
+            ad.BreakWithContinueOffer();
+            TapAt(ad.Run, "ContinueButton");
+            Assert.Equal(1, ad.ToastsAlive);
+            return ad.Run;
         }
+        if (notice == "toast after MULTIPLY STARS")
+        {
+            var ad = AdRun.Open(mode: 1);
+            ad.EndEndlessRun(stars: 3);
+            TapAt(ad.Run, "AdButton");
+            Assert.Equal(1, ad.ToastsAlive);
+            return ad.Run;
+        }
+        // TRACKER has two shields: the third hit in a row breaks it while the last hint shows.
+        var run = GameRun.Open(mode: 1, ship: 4);
+        run.TapToStart();
+        for (var hit = 0; hit < 3; hit++)
+        {
+            run.Control.HitObstacle();
+            run.Host.Frame();
+        }
+        Assert.True(run.IsShown("GameHint"));
+        Assert.True(run.IsShown("GameOverCanvas") || run.IsShown("PauseCanvas"));
+        return run;
     }
 
     private static string CanvasOf(SceneObject o)
