@@ -56,8 +56,9 @@ public class AdOverlayInputTests
     }
 
     // A script of one frame's input: "c" a click on close, "l" a click on the lower half, "C" a press on
-    // close released on the lower half, "L" a press on the lower half released on close, "e" an Escape
-    // tap (down this frame, up the next), "w" a frame with nothing new, "+" one second of waiting.
+    // close released on the lower half, "L" a press on the lower half released on close, "d" a press
+    // held down on close, released in a later frame by "u" on close or "U" on the lower half, "e" an
+    // Escape tap (down this frame, up the next), "+" one second of waiting.
     private static bool Play(Fixture f, InputState input, string script)
     {
         var closed = false;
@@ -83,6 +84,15 @@ public class AdOverlayInputTests
                 case 'L':
                     input.QueueTransition(true, Lower);
                     input.QueueTransition(false, Close);
+                    break;
+                case 'd':
+                    input.QueueTransition(true, Close);
+                    break;
+                case 'u':
+                    input.QueueTransition(false, Close);
+                    break;
+                case 'U':
+                    input.QueueTransition(false, Lower);
                     break;
                 case 'e':
                     input.SetKey(Key.Escape, true);
@@ -110,6 +120,10 @@ public class AdOverlayInputTests
     [InlineData(false, "+C", false)]
     [InlineData(false, "+L", false)]
     [InlineData(false, "+lllc", true)]
+    [InlineData(false, "+du", true)]
+    [InlineData(false, "d+u", true)]
+    [InlineData(false, "+dU", false)]
+    [InlineData(false, "du+", false)]
     [InlineData(true, "c", true)]
     [InlineData(true, "e", true)]
     [InlineData(true, "lCL", false)]
