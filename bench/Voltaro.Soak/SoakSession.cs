@@ -72,7 +72,7 @@ internal sealed class SoakSession
             owned[i] = i == 0 || prefs.GetInt("shipbuy_" + i) == 1;
         }
         hands = new RandomHands(random, host);
-        // The advert's own hit test: its close button, and the rest of it.
+        // On an advert the hands aim at its close button or press anywhere on it; its own hit test decides.
         var layout = new AdOverlayLayout();
         advertInput = new AdOverlayInput(ads, layout);
         var close = layout.Close;

@@ -12,6 +12,9 @@ public sealed class AdOverlayInput(IClosableAdvert advert, AdOverlayLayout layou
 {
     private bool pressedOnClose;
 
+    /// <summary>Where the close button is, as the advert is drawn.</summary>
+    public AdOverlayLayout Layout => layout;
+
     /// <summary>Whether the pointer rests on a close button that works now.</summary>
     public bool CloseHovered { get; private set; }
 

@@ -12,34 +12,14 @@ namespace Voltaro.Desktop.Ads;
 /// <see cref="WatchToTheEnd"/> (the demo pilot) the close button is pressed a moment after a video
 /// has paid out, or as soon as an interstitial may be closed.
 /// </summary>
-public sealed class AdScreen
+public sealed class AdScreen(DesktopAdService ads, IAdClock clock, RaylibAudioOutput audio, IDebugLog log)
 {
-    private readonly DesktopAdService ads;
-    private readonly IAdClock clock;
-    private readonly RaylibAudioOutput audio;
-    private readonly IDebugLog log;
-    private readonly AdOverlayLayout layout;
-    private readonly AdOverlayInput controls;
+    private readonly AdOverlayInput controls = new(ads, new AdOverlayLayout());
     private AdOverlayRenderer? overlay;
     private bool silenced;
     private double closableSince = double.NaN;
     private AdPresentation? snapshotTaken;
     private int snapshots;
-
-    public AdScreen(DesktopAdService ads, IAdClock clock, RaylibAudioOutput audio, IDebugLog log)
-        : this(ads, clock, audio, log, new AdOverlayLayout())
-    {
-    }
-
-    private AdScreen(DesktopAdService ads, IAdClock clock, RaylibAudioOutput audio, IDebugLog log, AdOverlayLayout layout)
-    {
-        this.ads = ads;
-        this.clock = clock;
-        this.audio = audio;
-        this.log = log;
-        this.layout = layout;
-        controls = new AdOverlayInput(ads, layout);
-    }
 
     /// <summary>Presses close by itself once watching has paid, for the demo pilot.</summary>
     public bool WatchToTheEnd { get; set; }
@@ -65,7 +45,7 @@ public sealed class AdScreen
             Unsilence();
             return false;
         }
-        overlay ??= renderer.ShowAdverts(ads, clock, layout);
+        overlay ??= renderer.ShowAdverts(ads, clock, controls.Layout);
         Silence();
         TakeSnapshot(renderer);
         if (!controls.Take(input) && PilotWantsToClose() && ads.Close())

@@ -25,7 +25,8 @@ public sealed class UiCanvas : Component
 
     /// <summary>
     /// While shown, the canvas takes every pointer press and every focus key, so nothing below it
-    /// can be clicked or focused (a loading screen): only its own buttons, if any, answer.
+    /// can be clicked or focused, and game code does not see the press either (a loading screen, a
+    /// pause panel, a dialog): only its own buttons, if any, answer.
     /// </summary>
     public bool BlocksInput { get; set; }
 
