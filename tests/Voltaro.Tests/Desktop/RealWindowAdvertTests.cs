@@ -20,7 +20,7 @@ public sealed class RealWindowAdvertTests(ITestOutputHelper output) : RealWindow
 #if DEBUG
         return; // a debug build shows no adverts
 #else
-        var log = Script("--scene GameScene --seed 1 --ads on --quit-after 22",
+        var log = Script("--scene GameScene --seed 1 --ads on --quit-after 26",
             "waitlog 'first frame drawn'; sleep 2; xdotool key space",                      // the unsteered ship soon breaks
             $"waitlog 'other.tag = Obstacle'; sleep 1.5; xdotool mousemove --window $wid {HomeButton} click 1",
             // Three clicks on the advert's lower half, where PLAY lies under it, while it cannot be closed yet.
