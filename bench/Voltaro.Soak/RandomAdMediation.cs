@@ -1,20 +1,26 @@
+using Voltaro.Desktop.Ads;
 using Voltaro.Engine;
 
 namespace Voltaro.Soak;
 
 /// <summary>
-/// An ad service that behaves like a flaky network: loads take a few frames and fail at random,
-/// videos are watched to the end or closed early, a ready video sometimes fails to play, and
-/// interstitials are dismissed after a while. Events wait for the engine's delivery between frames.
+/// An ad service that behaves like a flaky network: loads take a few frames and fail at random, and
+/// a ready video sometimes fails to play. What is shown runs for some frames and is closed by the
+/// player's input on the advert's own close button (or the back key): a video closed before its end
+/// pays nothing, an interstitial can be closed only after its short wait. Events wait for the
+/// engine's delivery between frames.
 /// </summary>
-public sealed class RandomAdMediation(Random random) : IAdMediation
+public sealed class RandomAdMediation(Random random) : IAdMediation, IClosableAdvert
 {
     private readonly List<(int Due, Action Raise)> scheduled = new();
     private readonly HashSet<string> readyRewarded = new(StringComparer.Ordinal);
     private readonly HashSet<string> readyInterstitials = new(StringComparer.Ordinal);
     private int frame;
-    private int showingFramesLeft;
-    private Action? whenShown;
+    private int shownFrames;
+    private int runFrames;
+    private bool showingRewarded;
+    private Action? whenWatched;
+    private Action? whenClosed;
 
     public event Action<string>? RewardedVideoLoaded;
 
@@ -91,23 +97,7 @@ public sealed class RandomAdMediation(Random random) : IAdMediation
             Later(0, 2, () => RewardedVideoFailedToPlay?.Invoke(adUnitId, "playback error"));
             return;
         }
-        var full = roll < 0.7;
-        if (full)
-        {
-            WatchedFully++;
-        }
-        else
-        {
-            ClosedEarly++;
-        }
-        Cover(5, 40, () =>
-        {
-            if (full)
-            {
-                RewardedVideoReceivedReward?.Invoke(adUnitId, "reward", 1f);
-            }
-            RewardedVideoClosed?.Invoke(adUnitId);
-        });
+        Cover(true, 5, 40, () => RewardedVideoReceivedReward?.Invoke(adUnitId, "reward", 1f), () => RewardedVideoClosed?.Invoke(adUnitId));
     }
 
     public void RequestInterstitial(string adUnitId, string keywords, string userDataKeywords)
@@ -130,7 +120,7 @@ public sealed class RandomAdMediation(Random random) : IAdMediation
     {
         readyInterstitials.Remove(adUnitId);
         Interstitials++;
-        Cover(3, 30, () => InterstitialDismissed?.Invoke(adUnitId));
+        Cover(false, 3, 30, null, () => InterstitialDismissed?.Invoke(adUnitId));
     }
 
     public void DeliverEvents()
@@ -151,20 +141,48 @@ public sealed class RandomAdMediation(Random random) : IAdMediation
     /// </summary>
     public void PassFrameWhileShowing()
     {
-        if (!IsShowing || --showingFramesLeft > 0)
+        if (IsShowing)
         {
-            return;
+            shownFrames++;
         }
-        IsShowing = false;
-        scheduled.Add((frame, whenShown!));
-        whenShown = null;
     }
 
-    private void Cover(int minFrames, int maxFrames, Action whenClosed)
+    /// <summary>A video may be closed at any time; an interstitial once its wait is over.</summary>
+    public bool CanClose => IsShowing && (showingRewarded || shownFrames >= runFrames);
+
+    /// <summary>Closes the advert on screen, as its close button does: a video pays only once it has run to its end.</summary>
+    public bool Close()
+    {
+        if (!CanClose)
+        {
+            return false;
+        }
+        IsShowing = false;
+        if (showingRewarded)
+        {
+            if (shownFrames >= runFrames)
+            {
+                WatchedFully++;
+                scheduled.Add((frame, whenWatched!));
+            }
+            else
+            {
+                ClosedEarly++;
+            }
+        }
+        scheduled.Add((frame, whenClosed!));
+        whenWatched = whenClosed = null;
+        return true;
+    }
+
+    private void Cover(bool rewarded, int minFrames, int maxFrames, Action? watched, Action closed)
     {
         IsShowing = true;
-        showingFramesLeft = random.Next(minFrames, maxFrames + 1);
-        whenShown = whenClosed;
+        showingRewarded = rewarded;
+        shownFrames = 0;
+        runFrames = random.Next(minFrames, maxFrames + 1);
+        whenWatched = watched;
+        whenClosed = closed;
     }
 
     private void Later(int minFrames, int maxFrames, Action raise) =>

@@ -32,6 +32,7 @@ public static class SoakRunner
             {
                 var session = new SoakSession(random, report, analytics, frameTime);
                 session.Play(runsPerSession, runs);
+                session.CountInput();
                 sessions++;
                 adsSeen = (adsSeen.Loads + session.Ads.Loads, adsSeen.Failures + session.Ads.LoadFailures,
                     adsSeen.Full + session.Ads.WatchedFully, adsSeen.Early + session.Ads.ClosedEarly, adsSeen.Interstitials + session.Ads.Interstitials);
@@ -74,7 +75,8 @@ public static class SoakRunner
                 report.Notes.Add($"scene '{scene}' is not registered in this build: skipped {part}");
             }
         }
-        report.Notes.Add("ads: the ad flows run against a random service: 30 % of loads fail, a shown video fails to play 1 time in 10 and is closed early 1 in 3 of the rest; the game is frozen while an advert is up");
+        report.Notes.Add("ads: the ad flows run against a random service: 30 % of loads fail, a shown video fails to play 1 time in 10; an advert on screen is closed by random presses and keys through its own hit test, so a video pays only when they leave it to its end; the game is frozen while an advert is up");
+        report.Notes.Add("input: on every screen, random presses (most shorter than a frame) at random positions or on the buttons the engine's hit test can reach, and random keys; runs in play are steered by the pilot or at random");
     }
 
     // Every new line of the analytics file must be one whole JSON object, and there must be one per event.

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Voltaro.Desktop.Ads;
 using Voltaro.Desktop.Services;
 using Voltaro.Engine;
 
@@ -21,10 +21,14 @@ internal sealed class SoakSession
     private readonly AutoPilot pilot = new() { PressButtons = false };
     private readonly List<Key> keysUp = new();
     private readonly bool[] owned = new bool[6];
+    private readonly RandomHands hands;
+    private readonly AdOverlayInput advertInput;
+    private readonly Rect[] advertTargets;
+    private readonly HashSet<UiButton> heard = new();
+    private readonly Queue<string> recentPresses = new();
 
     private string lastScene = "";
     private int dwell;
-    private int sceneActions;
     private int stepsSinceRunEnded;
     private bool pilotRun;
     private int runBudget;
@@ -32,12 +36,15 @@ internal sealed class SoakSession
     private bool runActive;
     private bool wasGameOver;
     private bool wasClear;
-    private bool adTapped;
+    private int loadingMode = -1;
+    private bool advertWasUp;
     private int clearedLevel = -1;
     private int clearedBest;
     private GameControl.GameState lastState = GameControl.GameState.WaitingToPlay;
     private int lastMainCount = -1;
     private int lastEndlessStars = -1;
+    private int lastObstacleIndex;
+    private bool unseenCredit;
 
     // An endless run's stars already paid: they are paid when the ship breaks, the rest at the game over.
     private int endlessStarsPaid;
@@ -67,10 +74,27 @@ internal sealed class SoakSession
         {
             owned[i] = i == 0 || prefs.GetInt("shipbuy_" + i) == 1;
         }
+        hands = new RandomHands(random, host);
+        // On an advert the hands aim at its close button or press anywhere on it; its own hit test decides.
+        var layout = new AdOverlayLayout();
+        advertInput = new AdOverlayInput(ads, layout);
+        var close = layout.Close;
+        advertTargets = [new Rect(close.X, layout.Height - close.Y - close.Height, close.Width, close.Height)];
         host.Load(host.Engine.Scenes.Has(StartScene.Splash) ? StartScene.Splash : MainMenuScene.Name);
     }
 
     public RandomAdMediation Ads { get; }
+
+    /// <summary>Adds what the player's hands gave in the sitting to the report.</summary>
+    public void CountInput()
+    {
+        report.Count("input: clicks shorter than a frame", hands.Clicks);
+        report.Count("input: held presses", hands.HeldPresses);
+        report.Count("input: presses aimed at a button", hands.PressesOnTargets);
+        report.Count("input: key taps", hands.KeyTaps);
+        report.Count("advert: presses on its close button", advertInput.PressesOnClose);
+        report.Count("advert: presses elsewhere on it", advertInput.PressesElsewhere);
+    }
 
     /// <summary>Plays until this many runs have ended in the sitting (or the whole soak is done); false when it had to stop early.</summary>
     public bool Play(int runs, long totalRuns)
@@ -80,9 +104,17 @@ internal sealed class SoakSession
         {
             if (Ads.IsShowing)
             {
-                // The desktop host neither ticks the game nor feeds it input while an advert covers it.
-                Ads.PassFrameWhileShowing();
+                AdvertFrame();
                 continue;
+            }
+            if (advertWasUp)
+            {
+                advertWasUp = false;
+                report.Checks++;
+                if (host.Engine.Input.QueuedTransitions > 0)
+                {
+                    report.Fail($"{host.Engine.Input.QueuedTransitions} presses given on an advert were left for the game ({lastScene})");
+                }
             }
             Decide();
             try
@@ -104,7 +136,7 @@ internal sealed class SoakSession
             ended += (int)(report.Runs - before);
             if (++stepsSinceRunEnded > StuckSteps)
             {
-                report.Fail($"no run ended in {StuckSteps} steps (scene {lastScene}, state {lastState})");
+                report.Fail($"no run ended in {StuckSteps} steps (scene {lastScene}, state {lastState}); last presses {Recent()}; reachable now: {string.Join(", ", hands.ReachableButtons().Select(b => b.Owner.Name))}; time scale {host.Engine.Clock.TimeScale}");
                 return false;
             }
             if (report.Steps % 4000 == 0)
@@ -148,209 +180,107 @@ internal sealed class SoakSession
 
     // ---- the player -------------------------------------------------------------------------
 
+    // The desktop host neither ticks the game nor gives it input while an advert covers it: the
+    // advert takes the input read for the frame, through its own hit test.
+    private void AdvertFrame()
+    {
+        advertWasUp = true;
+        if (pilotRun && host.PointerSource is not null)
+        {
+            StopSteering();
+        }
+        Ads.PassFrameWhileShowing();
+        // A player looks at the advert a while before reaching for its close button.
+        if (hands.Holding || random.NextDouble() < 0.08)
+        {
+            hands.Act(advertTargets);
+        }
+        host.Engine.Input.SetPointer(host.Pointer, host.PointerHeld);
+        if (advertInput.Take(host.Engine.Input))
+        {
+            report.Count("adverts closed by the player");
+        }
+        hands.AfterFrame();
+        host.Engine.Input.ClearEdges();
+    }
+
     private void Decide()
     {
-        if (dwell > 0)
+        if (Scene.Name == GameScene.Name && Scene.Find("GameControl")?.Get<GameControl>() is { } game
+            && game.GetGameState() == GameControl.GameState.Playing && !Shown("PausePanel"))
+        {
+            hands.LetGo();
+            Steer();
+            return;
+        }
+        if (host.PointerSource is not null)
+        {
+            StopSteering();
+        }
+        if (dwell > 0 && !hands.Holding)
         {
             dwell--;
             return;
         }
-        switch (Scene.Name)
+        // Whatever screen is up: its buttons as the engine finds them, anywhere else, or a key.
+        hands.ActOnButtons();
+        HearButtons();
+        if (!hands.Holding)
         {
-            case "MainScene":
-                MainMenu();
-                break;
-            case "GameScene":
-                Game();
-                break;
-            case "SelectShipScene":
-                Hangar();
-                break;
-            case "SelectLevelScene":
-                PlanetChoice();
-                break;
-            case "GameCompleteScene":
-                Tap("HomeButton");
-                break;
-            case StartScene.Splash:
-                break;
-            default:
-                // About and any other screen: its close button, else the back key.
-                if (!Tap("CloseButton") && sceneActions++ > 200)
-                {
-                    PressKey(Key.Escape);
-                }
-                break;
+            dwell = random.Next(1, 12);
         }
     }
 
-    private void MainMenu()
+    // Every button the hands could reach reports its clicks (by the pointer or by the keyboard's
+    // focus alike); the multiplier also tells the ledger what it may pay.
+    private void HearButtons()
     {
-        if (Shown("LoadingScreen"))
+        foreach (var b in hands.ReachableButtons())
         {
-            return;
+            HearButton(b);
         }
-        var roll = random.NextDouble();
-        if (roll < 0.25)
-        {
-            Tap(random.Next(2) == 0 ? "LevelTab" : "UnlimitedTab");
-            report.Count("mode tab");
-        }
-        else if (roll < 0.4 && Tap("SelectShipButton"))
-        {
-            report.Count("hangar visits");
-        }
-        else if (roll < 0.55 && Tap("SelectLevelButton"))
-        {
-            report.Count("planet selection visits");
-        }
-        else if (roll < 0.58 && Tap("AboutButton"))
-        {
-            report.Count("about visits");
-        }
-        else if (random.NextDouble() < 0.5)
-        {
-            Tap("PlayButton");
-        }
-        else
-        {
-            PressKey(random.Next(2) == 0 ? Key.Enter : Key.Space);
-        }
-        dwell = random.Next(2, 12);
     }
 
-    private void Hangar()
+    private void HearButton(UiButton? b)
     {
-        if (Tap("DialogButton"))
+        if (b is not null && heard.Add(b))
         {
-            dwell = random.Next(2, 8);
-            return;
+            var name = b.Owner.Name;
+            b.AddListener(() => OnClicked(name));
         }
-        if (sceneActions++ < 4 && Tap("ShipItem_" + random.Next(6)))
-        {
-            report.Count("ship cards pressed");
-        }
-        else if (!Tap("CloseButton") && sceneActions > 300)
-        {
-            PressKey(Key.Escape);
-        }
-        dwell = random.Next(2, 10);
     }
 
-    private void PlanetChoice()
+    private string Recent() => $"[{string.Join(", ", recentPresses)}] at step {report.Steps}";
+
+    private void OnClicked(string name)
     {
-        if (sceneActions++ < 3 && Tap("PlanetItem_" + random.Next(10)))
+        report.Count("pressed " + name);
+        if (recentPresses.Count == 6)
         {
-            report.Count("planet cards pressed");
+            recentPresses.Dequeue();
         }
-        else if (!Tap("CloseButton") && sceneActions > 300)
+        recentPresses.Enqueue($"{name}@{report.Steps}");
+        if (name != "AdButton" || Scene.Find("GameControl")?.Get<GameControl>() is not { } game)
         {
-            PressKey(Key.Escape);
+            return;
         }
-        dwell = random.Next(2, 10);
+        if (Shown("GameOverCanvas") && game.CurrentGameMode == 1)
+        {
+            ledger.Expect(2L * game.mStarNumber);
+        }
+        else if (Shown("ClearanceCanvas") && clearedLevel >= 0)
+        {
+            ledger.Expect(LevelManagerData.PlanetParamList[clearedLevel].PassReward);
+        }
     }
 
-    private void Game()
+    // A run in play: the pilot flies it, or random steering does; past its budget the player pauses
+    // (and the pause panel's buttons take it from there).
+    private void Steer()
     {
-        var game = Scene.Find("GameControl")?.Get<GameControl>();
-        if (game is null)
+        if (dwell > 0)
         {
-            return;
-        }
-        if (Shown("PausePanel"))
-        {
-            StopSteering();
-            if (runActive && runSteps > runBudget)
-            {
-                Tap("PauseHomeButton");
-            }
-            else if (random.NextDouble() < 0.5)
-            {
-                Tap("ResumeButton");
-            }
-            else
-            {
-                PressKey(Key.Escape);
-            }
-            dwell = random.Next(1, 20);
-            return;
-        }
-        if (Shown("PauseCanvas"))
-        {
-            StopSteering();
-            if (random.NextDouble() < 0.6)
-            {
-                Tap("ContinueButton");
-                report.Count("continues taken");
-            }
-            else
-            {
-                Tap("CancelButton");
-            }
-            dwell = random.Next(5, 30);
-            return;
-        }
-        if (Shown("GameOverCanvas"))
-        {
-            StopSteering();
-            if (!adTapped && random.NextDouble() < 0.4 && Tap("AdButton"))
-            {
-                adTapped = true;
-                ledger.Expect(2L * game.mStarNumber);
-                report.Count("multipliers asked");
-            }
-            else if (random.NextDouble() < 0.6)
-            {
-                Tap("PlayAgainButton");
-                report.Count("play again");
-            }
-            else
-            {
-                Tap("HomeButton");
-                report.Count("home");
-            }
-            dwell = random.Next(5, 30);
-            return;
-        }
-        if (Shown("ClearanceCanvas"))
-        {
-            StopSteering();
-            if (!adTapped && random.NextDouble() < 0.4 && Tap("AdButton"))
-            {
-                adTapped = true;
-                ledger.Expect(LevelManagerData.PlanetParamList[clearedLevel].PassReward);
-                report.Count("multipliers asked");
-            }
-            else if (random.NextDouble() < 0.7)
-            {
-                Tap("NextButton");
-                report.Count("next level");
-            }
-            else
-            {
-                Tap("ClearHomeButton");
-                report.Count("home");
-            }
-            dwell = random.Next(5, 30);
-            return;
-        }
-        if (Shown("MainCanvas"))
-        {
-            StopSteering();
-            if (random.NextDouble() < 0.7)
-            {
-                TapAt(new Vector2(Screen.DefaultWidth / 2f, Screen.DefaultHeight * 0.35f));
-            }
-            else
-            {
-                PressKey(Key.Space);
-            }
-            dwell = random.Next(8, 20);
-            return;
-        }
-        if (game.GetGameState() != GameControl.GameState.Playing)
-        {
-            StopSteering();
+            dwell--;
             return;
         }
         if (runSteps > runBudget)
@@ -411,24 +341,6 @@ internal sealed class SoakSession
         host.Release();
     }
 
-    /// <summary>Clicks the named button the way a fast mouse does: press and release before the next frame.</summary>
-    private bool Tap(string name)
-    {
-        if (Scene.Find(name)?.Get<UiRect>() is not { } rect)
-        {
-            return false;
-        }
-        TapAt(rect.WorldRect.Center * UiCanvas.PixelsPerUnit);
-        return true;
-    }
-
-    private void TapAt(Vector2 pixel)
-    {
-        StopSteering();
-        host.Engine.Input.QueueTransition(true, pixel);
-        host.Engine.Input.QueueTransition(false, pixel);
-    }
-
     private void PressKey(Key key)
     {
         host.Engine.Input.SetKey(key, true);
@@ -437,6 +349,7 @@ internal sealed class SoakSession
 
     private void ReleaseKeys()
     {
+        hands.AfterFrame();
         if (dwell > 0 && keysUp.Count > 0 && keysUp[0] is Key.Left or Key.Right or Key.A or Key.D)
         {
             return;
@@ -478,15 +391,31 @@ internal sealed class SoakSession
         {
             CheckRun(game);
         }
+        if (scene.Name == MainMenuScene.Name && Shown("LoadingScreen"))
+        {
+            report.Checks++;
+            if (loadingMode < 0)
+            {
+                loadingMode = prefs.GetInt("game_mode");
+                report.Count("loads begun");
+            }
+            else if (prefs.GetInt("game_mode") != loadingMode)
+            {
+                report.Fail("the mode changed under the loading screen");
+                loadingMode = prefs.GetInt("game_mode");
+            }
+        }
         report.Checks++;
         var balance = prefs.GetInt("start_number");
         if (ledger.See(balance, JustBought()) is { } wrong)
         {
-            report.Fail($"stars ({scene.Name}): {wrong}");
+            report.Fail($"stars ({scene.Name}, {lastState}{(Shown("ClearanceCanvas") ? ", level clear shown" : "")}{(Shown("PausePanel") ? ", paused" : "")}): {wrong}; last presses {Recent()}");
             ledger.Open(balance);
         }
-        if (scene.Name != "GameScene")
+        if (scene.Name != "GameScene" || unseenCredit)
         {
+            // What an unseen overlay may have paid is owed in its frame only.
+            unseenCredit = false;
             ledger.ForgetExpected();
         }
         return true;
@@ -505,12 +434,39 @@ internal sealed class SoakSession
                 ledger.Expect(lastEndlessStars - endlessStarsPaid);
                 ledger.Expect(lastEndlessStars + 1L - endlessStarsPaid);
             }
+            if (lastState == GameControl.GameState.PassedTheLeveAnimator && !wasClear)
+            {
+                ExpectUnseenClear();
+            }
             EndRun(name == "GameCompleteScene" ? "game complete" : "left mid-run");
         }
+        if (loadingMode >= 0)
+        {
+            // There is no way back from the loading screen, and the run is the one it showed.
+            report.Checks++;
+            if (name != GameScene.Name)
+            {
+                report.Fail($"the loading screen was left for {name}");
+            }
+            else if (prefs.GetInt("game_mode") != loadingMode)
+            {
+                report.Fail($"the loading screen showed mode {loadingMode} and the run starts in mode {prefs.GetInt("game_mode")}");
+            }
+            loadingMode = -1;
+        }
         lastScene = name;
-        sceneActions = 0;
-        wasGameOver = wasClear = adTapped = false;
+        heard.Clear();
+        // Every button of the new screen, shown or not, tells the ledger when it is clicked: a click
+        // can reach an overlay's button in the very frame the overlay opens, before the hands have
+        // looked at it.
+        foreach (var o in Scene.Objects)
+        {
+            HearButton(o.Get<UiButton>());
+        }
+        hands.LetGo();
+        wasGameOver = wasClear = false;
         lastState = GameControl.GameState.WaitingToPlay;
+        lastObstacleIndex = 0;
         report.Count("scene " + name);
         if (name == "MainScene")
         {
@@ -552,9 +508,9 @@ internal sealed class SoakSession
             ExpectCreditNow(game.mStarNumber - endlessStarsPaid, "an endless run's stars when the ship broke");
             endlessStarsPaid = game.mStarNumber;
         }
-        lastState = state;
 
         var gameOver = Shown("GameOverCanvas");
+        var clear = Shown("ClearanceCanvas");
         if (gameOver && !wasGameOver)
         {
             report.Checks++;
@@ -571,7 +527,6 @@ internal sealed class SoakSession
             }
             EndRun("game over");
         }
-        var clear = Shown("ClearanceCanvas");
         if (clear && !wasClear)
         {
             ExpectCreditNow(clearedBest < 100 ? LevelManagerData.PlanetParamList[clearedLevel].PassReward : 0, "a first clear's reward");
@@ -579,14 +534,39 @@ internal sealed class SoakSession
 
             EndRun("level clear");
         }
+        // A click and a key in one frame can open an overlay and leave it at once (NO, THANKS then
+        // Enter on PLAY AGAIN): what it paid is owed all the same, though it was never seen.
+        var restarted = game.mCurrentObstaiceIndex < lastObstacleIndex;
+        if (!gameOver && !wasGameOver && state == GameControl.GameState.WaitingToPlay && restarted && lastEndlessStars >= 0)
+        {
+            ledger.Expect(lastEndlessStars);
+            ledger.Expect(lastEndlessStars + 1L);
+            unseenCredit = true;
+            report.Count("overlays passed within a frame");
+        }
+        if (!clear && !wasClear && lastState == GameControl.GameState.PassedTheLeveAnimator && state != lastState)
+        {
+            ExpectUnseenClear();
+        }
         if ((!gameOver && wasGameOver) || (!clear && wasClear))
         {
             ledger.ForgetExpected();
-            adTapped = false;
         }
+        lastState = state;
+        lastObstacleIndex = game.mCurrentObstaiceIndex;
         wasGameOver = gameOver;
         wasClear = clear;
         lastEndlessStars = game.CurrentGameMode == 1 && !gameOver ? game.mStarNumber : -1;
+    }
+
+    private void ExpectUnseenClear()
+    {
+        if (clearedLevel >= 0 && clearedBest < 100)
+        {
+            ledger.Expect(LevelManagerData.PlanetParamList[clearedLevel].PassReward);
+            unseenCredit = true;
+            report.Count("overlays passed within a frame");
+        }
     }
 
     // The credit is paid in the very frame the overlay opens.
@@ -594,6 +574,8 @@ internal sealed class SoakSession
     {
         report.Checks++;
         var balance = prefs.GetInt("start_number");
+        // A multiplier clicked in the very frame the overlay opened may already be owed beside it.
+        var owedBefore = ledger.Outstanding;
         ledger.Expect(stars);
         if (ledger.See(balance, 0) is { } wrong)
         {
@@ -601,7 +583,7 @@ internal sealed class SoakSession
             ledger.Open(balance);
             return;
         }
-        if (stars > 0 && ledger.Balance < int.MaxValue && ledger.Outstanding > 0)
+        if (stars > 0 && ledger.Balance < int.MaxValue && ledger.Outstanding > owedBefore)
         {
             report.Fail($"{what} ({stars}) was not credited when the overlay opened");
             ledger.ForgetExpected();

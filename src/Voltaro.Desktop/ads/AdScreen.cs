@@ -8,16 +8,15 @@ namespace Voltaro.Desktop.Ads;
 /// <summary>
 /// The advert as the window shows it. While an advert is up it takes the whole frame: the game is not
 /// ticked (so it stands still and its events wait in the service's queue), gets no input and is
-/// silent; the mouse and Escape go to the advert's close button instead. With
+/// silent; the mouse and Escape go to the advert instead (see <see cref="AdOverlayInput"/>). With
 /// <see cref="WatchToTheEnd"/> (the demo pilot) the close button is pressed a moment after a video
 /// has paid out, or as soon as an interstitial may be closed.
 /// </summary>
 public sealed class AdScreen(DesktopAdService ads, IAdClock clock, RaylibAudioOutput audio, IDebugLog log)
 {
-    private readonly AdOverlayLayout layout = new();
+    private readonly AdOverlayInput controls = new(ads, new AdOverlayLayout());
     private AdOverlayRenderer? overlay;
     private bool silenced;
-    private bool pressedOnClose;
     private double closableSince = double.NaN;
     private AdPresentation? snapshotTaken;
     private int snapshots;
@@ -35,10 +34,10 @@ public sealed class AdScreen(DesktopAdService ads, IAdClock clock, RaylibAudioOu
     public (string Path, double AfterSeconds)? Snapshot { get; set; }
 
     /// <summary>
-    /// Runs one frame of the advert, if one is up; true when it did, and then the host neither reads
-    /// input for the game nor ticks it.
+    /// Runs one frame of the advert, if one is up, on the input the host has just read for the game;
+    /// true when it did, and then the host does not tick the game.
     /// </summary>
-    internal bool RunFrame(RaylibRenderer renderer)
+    internal bool RunFrame(RaylibRenderer renderer, InputState input)
     {
         ads.Update();
         if (!ads.IsShowing)
@@ -46,29 +45,17 @@ public sealed class AdScreen(DesktopAdService ads, IAdClock clock, RaylibAudioOu
             Unsilence();
             return false;
         }
-        overlay ??= renderer.ShowAdverts(ads, clock, layout);
+        overlay ??= renderer.ShowAdverts(ads, clock, controls.Layout);
         Silence();
-        // Keys pressed over the advert are not the game's: empty the queue the game would read later.
-        while (Raylib.GetKeyPressed() != 0)
-        {
-        }
         TakeSnapshot(renderer);
-        var pointer = renderer.Letterbox.WindowToViewport(Raylib.GetMousePosition());
-        var onClose = layout.IsOnClose(pointer);
-        overlay.CloseHovered = onClose && ads.CanClose;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (!controls.Take(input) && PilotWantsToClose() && ads.Close())
         {
-            pressedOnClose = onClose;
+            closableSince = double.NaN;
         }
-        // A click counts on release over the button, so the release never reaches the game.
-        var clicked = Raylib.IsMouseButtonReleased(MouseButton.Left) && pressedOnClose && onClose;
-        if (clicked || Raylib.IsKeyReleased(KeyboardKey.Escape) || PilotWantsToClose())
+        overlay.CloseHovered = controls.CloseHovered;
+        if (!ads.IsShowing)
         {
-            pressedOnClose = false;
-            if (ads.Close())
-            {
-                closableSince = double.NaN;
-            }
+            closableSince = double.NaN;
         }
         return true;
     }

@@ -11,7 +11,7 @@ namespace Voltaro.Desktop.Ads;
 /// <see cref="Showing"/> and calls <see cref="Close"/>. Events are queued as they happen and raised
 /// by <see cref="DeliverEvents"/>, which the engine calls between frames.
 /// </summary>
-public sealed class DesktopAdService : IAdMediation
+public sealed class DesktopAdService : IAdMediation, IClosableAdvert
 {
     private readonly AdServiceSettings settings;
     private readonly IAdClock clock;
@@ -63,6 +63,9 @@ public sealed class DesktopAdService : IAdMediation
     public AdServiceSettings Settings => settings;
 
     public bool IsInitialized { get; private set; }
+
+    /// <summary>Adverts switched off (<c>--ads off</c>, or a debug build): not a network that fails, but none at all.</summary>
+    public bool IsSwitchedOff => settings.Mode == AdMode.Off;
 
     /// <summary>The advert on screen, or null.</summary>
     public AdPresentation? Showing { get; private set; }

@@ -180,20 +180,14 @@ public sealed class RaylibHost : IDisposable
                     (engine.Services.Social as LocalSocialSdk)?.NotifyShown(focused);
                 }
             }
-            if (!first && Adverts?.RunFrame(r) != true)
+            // The first frame was ticked while the window opened. An advert on screen takes the
+            // input read for the game, and the frame.
+            if (!first)
             {
-                // The first frame was ticked while the window opened.
                 ReadInput(r);
-                var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, engine.Clock.MaximumDeltaTime);
-                startMode.ApplyIfDue(engine);
-                startDaily.ApplyIfDue(engine);
-                var beforeTick = GC.GetAllocatedBytesForCurrentThread();
-                engine.Tick(dt);
-                Stats.RecordTickAllocation(GC.GetAllocatedBytesForCurrentThread() - beforeTick);
-                // After the tick: a key the options screen took as a new binding does not also mute.
-                if (engine.Input.KeyPressed(GameOptions.MuteKey))
+                if (Adverts?.RunFrame(r, engine.Input) != true)
                 {
-                    engine.Services.Audio.Muted = !engine.Services.Audio.Muted;
+                    TickGame();
                 }
             }
             r.ShowFrameRate = GameOptions.ShowFps;
@@ -259,6 +253,22 @@ public sealed class RaylibHost : IDisposable
     }
 
     private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+
+    private void TickGame()
+    {
+        var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, engine.Clock.MaximumDeltaTime);
+        startMode.ApplyIfDue(engine);
+        startDaily.ApplyIfDue(engine);
+        var beforeTick = GC.GetAllocatedBytesForCurrentThread();
+        engine.Tick(dt);
+        Stats.RecordTickAllocation(GC.GetAllocatedBytesForCurrentThread() - beforeTick);
+        // After the tick, and only when the game had the frame (an advert holds the sound off): a key
+        // the options screen took as a new binding does not also mute.
+        if (engine.Input.KeyPressed(GameOptions.MuteKey))
+        {
+            engine.Services.Audio.Muted = !engine.Services.Audio.Muted;
+        }
+    }
 
     private void ReadInput(RaylibRenderer r)
     {

@@ -70,6 +70,12 @@ public sealed class GameEngine
     /// <summary>The button the held pointer went down on, if any.</summary>
     public UiButton? PressedButton => uiEvents.Pressed;
 
+    /// <summary>
+    /// The button a press at a viewport pixel (origin bottom left) would reach now, by the same hit
+    /// test the pointer goes through; null over no button or over a canvas that blocks input.
+    /// </summary>
+    public UiButton? ButtonAt(Vector2 pixel) => Scene is { } scene ? uiEvents.HitTest(scene, pixel) : null;
+
     /// <summary>Lets go of the pressed button without clicking it: a drag that scrolls a list takes the pointer.</summary>
     public void CancelPointerPress() => uiEvents.CancelPress();
 

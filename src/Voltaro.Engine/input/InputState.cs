@@ -117,6 +117,21 @@ public sealed class InputState
     }
 
     /// <summary>
+    /// Hands the oldest queued press or release to something that covers the game (an advert on
+    /// screen) instead of the game, which never sees it. The held state follows it, so the game does
+    /// not find the pointer still down once the cover has gone. False when nothing is queued.
+    /// </summary>
+    public bool TakeTransition(out PointerTransition transition)
+    {
+        if (!transitions.TryDequeue(out transition))
+        {
+            return false;
+        }
+        PointerHeld = transition.Down;
+        return true;
+    }
+
+    /// <summary>
     /// A button took this frame's press (it went down and up on it within the frame): the rest of the
     /// frame does not see the press, so the click is not also a tap on what the button opened.
     /// </summary>

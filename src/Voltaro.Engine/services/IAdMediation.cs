@@ -23,6 +23,12 @@ public sealed record AdServiceConfig(string AdUnitId);
 /// </summary>
 public interface IAdMediation
 {
+    /// <summary>
+    /// True when the player switched adverts off: the game then behaves as a build without adverts
+    /// and grants every reward at once, rather than asking for videos that can never come.
+    /// </summary>
+    bool IsSwitchedOff => false;
+
     /// <summary>Starts the service for the app, by one of its ad units.</summary>
     void Initialize(string adUnitId);
 

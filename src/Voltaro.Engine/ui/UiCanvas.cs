@@ -23,6 +23,13 @@ public sealed class UiCanvas : Component
     /// <summary>Canvases with a higher order are drawn later, over the others, and take clicks first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// While shown, the canvas takes every pointer press and every focus key, so nothing below it
+    /// can be clicked or focused, and game code does not see the press either (a loading screen, a
+    /// pause panel, a dialog): only its own buttons, if any, answer.
+    /// </summary>
+    public bool BlocksInput { get; set; }
+
     /// <summary>Height of the reference area, from the viewport's aspect.</summary>
     public static float ReferenceHeight => ReferenceWidth * Screen.Height / Screen.Width;
 

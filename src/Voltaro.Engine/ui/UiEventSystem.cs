@@ -32,10 +32,15 @@ internal sealed class UiEventSystem
         }
         if (input.PointerDown)
         {
-            pressed = HitTest(scene, input.PointerDownPosition);
+            pressed = HitTest(scene, input.PointerDownPosition, out var blocked);
             if (pressed is not null)
             {
                 pressed.IsPressed = true;
+            }
+            if (blocked)
+            {
+                // The canvas takes the press: game code below (a tap to start, a drag to steer) never sees it.
+                input.ConsumePointerDown();
             }
         }
         if (input.PointerUp && pressed is not null)
@@ -77,8 +82,15 @@ internal sealed class UiEventSystem
     }
 
     /// <summary>The button under a viewport pixel position, on the highest canvas and the last drawn.</summary>
-    public UiButton? HitTest(Scene scene, Vector2 pixel)
+    public UiButton? HitTest(Scene scene, Vector2 pixel) => HitTest(scene, pixel, out _);
+
+    /// <summary>
+    /// The button under a viewport pixel position; <paramref name="blocked"/> tells whether a canvas
+    /// that blocks input took the position (whether or not one of its own buttons is there).
+    /// </summary>
+    public UiButton? HitTest(Scene scene, Vector2 pixel, out bool blocked)
     {
+        blocked = false;
         var point = pixel / UiCanvas.PixelsPerUnit;
         canvases.Clear();
         scene.FindComponents(canvases);
@@ -89,9 +101,11 @@ internal sealed class UiEventSystem
             {
                 continue;
             }
+            var blocks = c.BlocksInput && c.Enabled && c.Owner.IsAlive && c.Owner.ActiveInHierarchy;
             var hit = HitTestTree(c.Owner, point);
-            if (hit is not null)
+            if (hit is not null || blocks)
             {
+                blocked = blocks;
                 return hit;
             }
         }

@@ -7,8 +7,9 @@ namespace Voltaro.Engine;
 /// Tab) move it to the nearest button in that direction, Enter or Space press the focused button.
 /// The first such key focuses the canvas's main action (its largest button); Enter or Space then
 /// press it at once. A pointer press hides the focus again. Keys it acts on are consumed, so game
-/// code does not act on them a second time in the same frame. With no button shown (a run in play)
-/// it does nothing, and the keys reach the game.
+/// code does not act on them a second time in the same frame. Canvases without buttons (a toast
+/// over a menu) do not hide the buttons below. With no button shown (a run in play) it does
+/// nothing, and the keys reach the game.
 /// </summary>
 internal sealed class UiFocusSystem
 {
@@ -118,25 +119,41 @@ internal sealed class UiFocusSystem
         }
     }
 
-    // The buttons that can be pressed on the topmost shown canvas; a shown canvas without buttons
-    // (a loading screen, the HUD of a run) covers the ones below it.
+    // The buttons that can be pressed on the topmost shown canvas that has any. A canvas without
+    // buttons (a toast, a hint, the HUD of a run) hides nothing; one that blocks input (a loading
+    // screen) hides everything below it.
     private void CollectButtons(Scene scene)
     {
         buttons.Clear();
         canvases.Clear();
         capturing = null;
         scene.FindComponents(canvases);
-        UiCanvas? top = null;
-        foreach (var c in canvases)
+        for (var i = canvases.Count - 1; i >= 0; i--)
         {
-            if (c.Layer == CanvasLayer.Overlay && c.Enabled && HasVisibleContent(c.Owner) && (top is null || c.SortOrder > top.SortOrder))
+            var c = canvases[i];
+            if (c.Layer != CanvasLayer.Overlay || !c.Enabled || !c.Owner.IsAlive || !c.Owner.ActiveInHierarchy || !HasVisibleContent(c.Owner))
             {
-                top = c;
+                canvases.RemoveAt(i);
             }
         }
-        if (top is not null)
+        // Highest order first; among equals, the one found first, as the hit test has them.
+        for (var i = 1; i < canvases.Count; i++)
         {
-            CollectTree(top.Owner, true);
+            var c = canvases[i];
+            var j = i - 1;
+            for (; j >= 0 && canvases[j].SortOrder < c.SortOrder; j--)
+            {
+                canvases[j + 1] = canvases[j];
+            }
+            canvases[j + 1] = c;
+        }
+        foreach (var c in canvases)
+        {
+            CollectTree(c.Owner, true);
+            if (buttons.Count > 0 || c.BlocksInput)
+            {
+                return;
+            }
         }
     }
 

@@ -17,8 +17,8 @@ public static class AdManager
 
     private static readonly Format ADFormat = Format.MEDIATION;
 
-    /// <summary>Ads run in every build but a debug build.</summary>
-    public static bool IsAdEnable() => !Platform.App.IsDebugBuild;
+    /// <summary>Ads run in every build but a debug build, unless the player switched them off.</summary>
+    public static bool IsAdEnable() => !Platform.App.IsDebugBuild && !Platform.Ads.IsSwitchedOff;
 
     public static string GetContinuousAdId() =>
         ADFormat == Format.MEDIATION ? BuildSettings.ContinueAdUnitMediation : BuildSettings.RewardedAdUnitNetwork;

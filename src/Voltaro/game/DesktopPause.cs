@@ -136,6 +136,17 @@ public sealed class DesktopPause : Behaviour
         PausePanel.SetActive(Paused);
     }
 
+    // A pause belongs to its run. P pressed in the very frame a click leaves the scene (HOME on the
+    // game over) must not leave the menu frozen, its loading bar never filling.
+    protected override void OnDestroy()
+    {
+        if (Paused)
+        {
+            Paused = false;
+            Time.timeScale = 1f;
+        }
+    }
+
     /// <summary>The home button: the run is left, and time runs again for the menu.</summary>
     public void GoHome()
     {

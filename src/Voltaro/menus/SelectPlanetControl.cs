@@ -21,11 +21,13 @@ public sealed class SelectPlanetControl : Behaviour
         }
     }
 
-    /// <summary>Given to every card: makes the tapped level the current one and leaves.</summary>
+    /// <summary>Given to every card: makes the tapped level the current one, in the level mode, and leaves.</summary>
     public void OnItemClickedListener(int level)
     {
         Platform.Log.Log("OnItemClickedListener = " + level.ToString(CultureInfo.InvariantCulture));
         LevelManager.SetCurrentLevel(level);
+        // A planet chosen is a planet to fly: the endless mode would play something else than the card showed.
+        LevelManager.SetCurrentGameMode(LevelManager.GAME_MODE_LEVEL);
         GameEngine.Current.Scenes.Load(MainMenuScene.Name);
     }
 

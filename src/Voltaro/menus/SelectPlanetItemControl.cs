@@ -30,7 +30,7 @@ public sealed class SelectPlanetItemControl : Behaviour
         this.isLock = isLock;
         this.level = level;
         this.onItemClickedListener = onItemClickedListener;
-        SetPlanetImage(LevelManager.GetCurrentLevelSprite(level));
+        SetPlanetImage(LevelManager.GetPlanetSprite(level));
         SetPlanetText(LevelManager.GetLevelString(level));
         if (isLock)
         {

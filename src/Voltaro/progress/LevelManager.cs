@@ -125,6 +125,9 @@ public static class LevelManager
 
     public static Sprite GetCurrentLevelSprite() => GetCurrentLevelSprite(GetCurrentLevel());
 
+    /// <summary>A planet's own picture, whichever mode is chosen (the planet cards show it).</summary>
+    public static Sprite GetPlanetSprite(int level) => Resources.LoadSprite(PlanetParamList[ClampLevel(level)].PlanetImagePath);
+
     public static Sprite GetCurrentLevelBackgroundSprite() => Resources.LoadSprite(
         GetCurrentGameMode() == GAME_MODE_UNLIMITED ? background_unlimited : GetCurrentPlanetParam().PlanetBackgroundPath);
 

@@ -102,6 +102,8 @@ public static class MainMenuScene
     private static SceneObject BuildLoadingScreen(Scene s, MainSceneControl menu)
     {
         var screen = UiKit.Canvas(s, "LoadingScreen", CanvasLayer.Overlay, 20);
+        // There is no way back from the loading screen: it takes every press meant for the menu below.
+        screen.Get<UiCanvas>()!.BlocksInput = true;
         UiKit.Dimmer(screen, Color.FromBytes(3, 4, 14, 250));
         menu.LoadingPlanetImage = UiKit.Image(screen, "LoadingPlanetImage", null, Color.White, 0.5f, 0.5f, 0, 70, 190, 190);
         menu.LoadingPlanetName = UiKit.Text(screen, "LoadingPlanetName", "", 24, Palette.Text, 0.5f, 0.5f, 0, -60, 300, 30);

@@ -16,14 +16,16 @@ public static class MenuTemplates
         r.RegisterTemplate(Dialog, BuildDialog);
     }
 
-    // A dialog of its own canvas over everything; its dimmed backdrop takes the clicks meant for the cards below.
+    // A dialog of its own canvas over everything; it takes the clicks and keys meant for the cards
+    // below, so its one button is what the keyboard focuses and Enter presses.
     private static void BuildDialog(SceneObject root)
     {
         var canvas = root.Add<UiCanvas>();
         canvas.Layer = CanvasLayer.Overlay;
         canvas.SortOrder = 40;
+        canvas.BlocksInput = true;
         var control = root.Add<DialogControl>();
-        UiKit.Dimmer(root, Palette.Dim).Owner.Add<UiButton>();
+        UiKit.Dimmer(root, Palette.Dim);
         var panel = UiKit.Panel(root, "DialogPanel", 0.5f, 0.5f, 0, 0, 340, 190, Palette.Panel, Palette.PanelEdge);
         control.ContextText = UiKit.Text(panel, "ContextText", "", 12, Palette.Text, 0.5f, 1f, 0, -62, 320, 60);
         var button = UiKit.Button(panel, "DialogButton", "", Palette.Green, Palette.Panel, 0.5f, 0f, 0, 42, 180, 46,

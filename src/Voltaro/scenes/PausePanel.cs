@@ -12,6 +12,8 @@ public static class PausePanel
     {
         var pause = s.CreateObject("DesktopPause").Add<DesktopPause>();
         var canvas = UiKit.Canvas(s, "PauseMenuCanvas", CanvasLayer.Overlay, SortOrder);
+        // A paused run takes no tap: one on the panel must not start the waiting run below it.
+        canvas.Get<UiCanvas>()!.BlocksInput = true;
         UiKit.Dimmer(canvas, Palette.Dim);
         var panel = UiKit.Panel(canvas, "PausePanel", 0.5f, 0.5f, 0, 0, 300, 270, Palette.Panel, Palette.PanelEdge);
         UiKit.Text(panel, "PauseTitle", "PAUSED", 30, Palette.Text, 0.5f, 1f, 0, -44, 260, 38).Spacing = 4f;

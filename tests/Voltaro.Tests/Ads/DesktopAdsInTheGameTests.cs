@@ -105,4 +105,47 @@ public class DesktopAdsInTheGameTests
         Assert.Equal("MainScene", run.Scene.Name);
         Assert.Equal(sent, Reports(run).Count);
     }
+
+    private static void TapAt(GameRun run, string name)
+    {
+        var at = run.Named(name).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        run.Host.Press(at.X, at.Y);
+        run.Host.Frame();
+        run.Host.Release();
+        run.Host.Frame();
+    }
+
+    // Adverts switched off are no adverts at all, as in a debug build: the reward comes at once. A
+    // network that never fills is another thing: the press asks again and says to try later.
+    [Theory]
+    [InlineData(AdMode.Off, true)]
+    [InlineData(AdMode.NoFill, false)]
+    public void Continue_and_multiplier_grant_at_once_only_when_adverts_are_switched_off(AdMode mode, bool granted)
+    {
+        var (run, _, clock) = Open(mode);
+        Break(run);
+        clock.Now = 2;
+        run.Host.Frame();
+        TapAt(run, "ContinueButton");
+        Assert.Equal(granted ? 1 : 0, run.Control.resurrectionCount);
+        Assert.Equal(!granted, run.IsShown("PauseCanvas"));
+        Assert.Equal(!granted, run.IsShown("ToastText"));
+
+        var clock2 = new ManualAdClock();
+        var ads = new DesktopAdService(new AdServiceSettings { Mode = mode }, clock2, new Random(3), HouseAdvert.FromCatalogue(), new MemoryDebugLog());
+        var endless = GameRun.Open(mode: 1, ads: ads, prepare: p => p.SetInt("start_number", 10));
+        endless.TapToStart();
+        for (var i = 0; i < 3; i++)
+        {
+            endless.Control.HitStar();
+        }
+        endless.Control.HitObstacle();
+        clock2.Now = 2;
+        endless.Host.Frame();
+        Assert.Equal(13, endless.Prefs.GetInt("start_number"));
+        TapAt(endless, "AdButton");
+        // The multiplier triples the run's stars: twice as many again are paid.
+        Assert.Equal(granted ? 19 : 13, endless.Prefs.GetInt("start_number"));
+        Assert.Equal(!granted, endless.IsShown("ToastText"));
+    }
 }

@@ -159,4 +159,57 @@ public class KeyboardTests
         host.PressKey(Key.Escape);
         Assert.Equal(MainMenuScene.Name, host.Scene.Name);
     }
+
+    [Theory]
+    [InlineData("HomeButton")]
+    [InlineData("PauseHomeButton")]
+    public void P_pressed_in_the_frame_a_click_goes_home_leaves_the_menu_running(string home)
+    {
+        var run = GameRun.Open(debugBuild: true);
+        run.TapToStart();
+        if (home == "HomeButton")
+        {
+            run.Control.HitObstacle();
+        }
+        else
+        {
+            run.Host.PressKey(Key.P);
+        }
+        Assert.True(run.IsShown(home));
+        var at = run.Named(home).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        run.Host.Engine.Input.QueueTransition(true, at);
+        run.Host.Engine.Input.QueueTransition(false, at);
+        run.Host.Engine.Input.SetKey(Key.P, true);
+        run.Host.Frame();
+        run.Host.Engine.Input.SetKey(Key.P, false);
+        Assert.Equal(MainMenuScene.Name, run.Scene.Name);
+        Assert.Equal(1f, run.Host.Engine.Clock.TimeScale);
+
+        run.Host.Frame();
+        run.Host.PressKey(Key.Enter);
+        Assert.True(run.Host.RunUntil(() => run.Scene.Name == GameScene.Name, 3f));
+    }
+
+    // A press held over two frames, on the panel's backdrop and on RESUME itself.
+    [Theory]
+    [InlineData(0.5f, 0.2f)]
+    [InlineData(0.5f, 0.6f)]
+    [InlineData(-1f, -1f)]
+    public void A_press_on_the_pause_panel_over_the_waiting_screen_does_not_start_the_run(float vx, float vy)
+    {
+        var run = GameRun.Open();
+        run.Host.Advance(0.4f);
+        run.Host.PressKey(Key.Escape);
+        Assert.True(run.IsShown("PausePanel"));
+        if (vx < 0f)
+        {
+            var at = run.Named("ResumeButton").Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+            (vx, vy) = (at.X / Screen.DefaultWidth, at.Y / Screen.DefaultHeight);
+        }
+        run.Host.TapViewport(vx, vy);
+        Assert.Equal(GameControl.GameState.WaitingToPlay, run.Control.GetGameState());
+        run.Host.Advance(0.5f);
+        Assert.Equal(GameControl.GameState.WaitingToPlay, run.Control.GetGameState());
+        Assert.True(run.IsShown("MainCanvas"));
+    }
 }

@@ -18,5 +18,14 @@ public class SoakTests(ITestOutputHelper output)
         Assert.True(report.Played.GetValueOrDefault("runs by the pilot") > 0 && report.Played.GetValueOrDefault("runs by random input") > 0);
         Assert.True(report.Played.GetValueOrDefault("runs in endless") > 0);
         Assert.True(report.AnalyticsLines > 0);
+        // The input went through the hit test on every kind of screen, the advert's included.
+        foreach (var what in new[]
+        {
+            "input: clicks shorter than a frame", "input: held presses", "input: key taps", "pressed PlayButton", "pressed ContinueButton",
+            "advert: presses on its close button", "advert: presses elsewhere on it", "adverts closed by the player", "loads begun",
+        })
+        {
+            Assert.True(report.Played.GetValueOrDefault(what) > 0, what);
+        }
     }
 }

@@ -165,6 +165,26 @@ public class HangarTests
         Assert.Equal(1, Dialogs(menu));
     }
 
+    [Theory]
+    [InlineData(Key.Down, Key.Enter)]
+    [InlineData(Key.Tab, Key.Space)]
+    [InlineData(Key.Enter, Key.Enter)]
+    public void The_keyboard_on_a_dialog_focuses_its_button_and_closes_it(Key first, Key then)
+    {
+        var menu = Open(stars: 5);
+        menu.Tap("ShipItem_1");
+        Assert.Equal(1, Dialogs(menu));
+        menu.Host.PressKey(first);
+        if (first != Key.Enter)
+        {
+            Assert.Equal("DialogButton", menu.Host.Engine.FocusedButton?.Owner.Name);
+            menu.Host.PressKey(then);
+        }
+        Assert.Equal(0, Dialogs(menu));
+        Assert.Equal(HangarScreen.Name, menu.Scene.Name);
+        Assert.Equal(0, menu.Prefs.GetInt("shipbuy_1"));
+    }
+
     [Fact]
     public void A_purchase_made_while_a_dialog_is_open_is_stored_but_opens_no_second_dialog()
     {

@@ -173,4 +173,29 @@ public class PlanetSelectionTests
         Assert.True(card.Y >= view.Y - 0.01f && card.YMax <= view.YMax + 0.01f, $"card {card} outside {view}");
         Assert.True(list.Offset > 0f);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_cards_show_the_planets_and_a_choice_switches_to_the_level_mode(int mode)
+    {
+        var menu = MenuHost.Open(PlanetSelectionScreen.Name, prefs =>
+        {
+            prefs.SetInt("levelClearance", 9);
+            prefs.SetInt("game_mode", mode);
+        });
+        for (var level = 0; level < 10; level++)
+        {
+            var card = menu.Named("PlanetItem_" + level).Get<SelectPlanetItemControl>()!;
+            Assert.Equal(Resources.LoadSprite(LevelManagerData.PlanetParamList[level].PlanetImagePath).Name, card.PlanetImage.Sprite!.Name);
+        }
+
+        menu.Tap("PlanetItem_4");
+        menu.Host.Frame();
+        Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
+        Assert.Equal(0, menu.Prefs.GetInt("game_mode"));
+        Assert.Equal(4, menu.Prefs.GetInt("currentLevel"));
+        Assert.True(menu.IsShown("LevelLayout"));
+        Assert.Equal(Resources.LoadSprite(LevelManagerData.PlanetParamList[4].PlanetImagePath).Name, menu.Named("LevelImage").Get<UiImage>()!.Sprite!.Name);
+    }
 }

@@ -1,0 +1,38 @@
+using Xunit.Abstractions;
+
+namespace Voltaro.Tests.Desktop;
+
+/// <summary>
+/// A real mouse and keyboard on an interstitial in a real window: instant clicks and taps close it,
+/// and clicks on the advert over the main menu's PLAY never reach the menu.
+/// </summary>
+public sealed class RealWindowAdvertTests(ITestOutputHelper output) : RealWindowScript(output)
+{
+    // The game-over overlay's HOME button, and the advert's close button, in a 540×960 window.
+    private const string HomeButton = "100 773";
+    private const string AdClose = "493 47";
+
+    [Theory]
+    [InlineData("xdotool mousemove --window $wid " + AdClose + "; for i in $(seq 10); do xdotool mousedown 1 mouseup 1; done")]
+    [InlineData("xdotool key --delay 1 Escape Escape Escape Escape Escape Escape Escape Escape Escape Escape")]
+    public void Instant_input_closes_an_interstitial_and_its_clicks_stay_with_it(string close)
+    {
+#if DEBUG
+        return; // a debug build shows no adverts
+#else
+        var log = Script("--scene GameScene --seed 1 --ads on --quit-after 26",
+            "waitlog 'first frame drawn'; sleep 2; xdotool key space",                      // the unsteered ship soon breaks
+            $"waitlog 'other.tag = Obstacle'; sleep 1.5; xdotool mousemove --window $wid {HomeButton} click 1",
+            // Three clicks on the advert's lower half, where PLAY lies under it, while it cannot be closed yet.
+            $"waitlog 'showing an interstitial'; sleep 0.2; for i in 1 2 3; do xdotool mousemove --window $wid {PlayButton} click 1; sleep 0.05; done",
+            "sleep 1.5; " + close);
+        if (log is null)
+        {
+            return;
+        }
+        Assert.Contains("ads: showing an interstitial", log);
+        Assert.Contains("ads: advert closed; the game goes on", log);
+        Assert.Equal(["GameScene", "MainScene"], Scenes(log));
+#endif
+    }
+}

@@ -1,0 +1,67 @@
+using Voltaro.Engine;
+
+namespace Voltaro.Tests.Menus;
+
+/// <summary>Once PLAY is pressed there is no way back: the loading screen takes every press and key meant for the menu.</summary>
+public class LoadingScreenTests
+{
+    private static (MenuHost Menu, MemoryAnalytics Analytics) Loading()
+    {
+        var analytics = new MemoryAnalytics();
+        var menu = MenuHost.Open(MainMenuScene.Name);
+        menu.Host.Engine.Services.Analytics = analytics;
+        menu.Tap("PlayButton");
+        Assert.True(menu.IsShown("LoadingScreen"));
+        return (menu, analytics);
+    }
+
+    private static int PlayPresses(MemoryAnalytics analytics) =>
+        analytics.Events.Count(e => e.Name == "voltaro_main_page" && e.Parameters[0].Number == voltaro_main_page.ACTION_PLAY_CLICKED);
+
+    [Theory]
+    [InlineData("UnlimitedTab", false)]
+    [InlineData("UnlimitedTab", true)]
+    [InlineData("SelectShipButton", false)]
+    [InlineData("SelectLevelButton", true)]
+    [InlineData("AboutButton", false)]
+    [InlineData("PlayButton", false)]
+    [InlineData("PlayButton", true)]
+    public void A_press_on_a_menu_button_under_the_loading_screen_does_nothing(string button, bool withinOneFrame)
+    {
+        var (menu, analytics) = Loading();
+        var at = menu.CentreOf(button);
+        if (withinOneFrame)
+        {
+            menu.Host.Engine.Input.QueueTransition(true, at);
+            menu.Host.Engine.Input.QueueTransition(false, at);
+            menu.Host.Frame();
+        }
+        else
+        {
+            menu.Host.Press(at.X, at.Y);
+            menu.Host.Frame();
+            menu.Host.Release();
+            menu.Host.Frame();
+        }
+        Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
+        Assert.True(menu.IsShown("LoadingScreen"));
+        Assert.Equal(0, menu.Prefs.GetInt("game_mode"));
+        Assert.Equal(1, PlayPresses(analytics));
+
+        Assert.True(menu.Host.RunUntil(() => menu.Scene.Name == GameScene.Name, 3f));
+        Assert.Equal(0, menu.Scene.Find("GameControl")!.Get<GameControl>()!.CurrentGameMode);
+    }
+
+    [Fact]
+    public void Keys_under_the_loading_screen_focus_and_press_nothing()
+    {
+        var (menu, analytics) = Loading();
+        foreach (var key in new[] { Key.Down, Key.Right, Key.Tab, Key.Enter, Key.Space })
+        {
+            menu.Host.PressKey(key);
+            Assert.Null(menu.Host.Engine.FocusedButton);
+        }
+        Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
+        Assert.Equal(1, PlayPresses(analytics));
+    }
+}
