@@ -18,8 +18,13 @@ public sealed class AdScreen(DesktopAdService ads, IAdClock clock, RaylibAudioOu
     private AdOverlayRenderer? overlay;
     private bool silenced;
     private double closableSince = double.NaN;
+    private double closedAt = double.NegativeInfinity;
+    private bool wasShowing;
     private AdPresentation? snapshotTaken;
     private int snapshots;
+
+    /// <summary>How long after an advert closes the presses still belong to it.</summary>
+    public const double ClickThroughGuardSeconds = 0.3;
 
     /// <summary>Presses close by itself once watching has paid, for the demo pilot.</summary>
     public bool WatchToTheEnd { get; set; }
@@ -42,9 +47,23 @@ public sealed class AdScreen(DesktopAdService ads, IAdClock clock, RaylibAudioOu
         ads.Update();
         if (!ads.IsShowing)
         {
+            if (wasShowing)
+            {
+                wasShowing = false;
+                closedAt = clock.Now;
+            }
+            // Clicks that were meant for the advert's close button (a player clicking it again and
+            // again) must not press what lies under it once it has gone.
+            if (clock.Now - closedAt < ClickThroughGuardSeconds)
+            {
+                while (input.TakeTransition(out _))
+                {
+                }
+            }
             Unsilence();
             return false;
         }
+        wasShowing = true;
         overlay ??= renderer.ShowAdverts(ads, clock, controls.Layout);
         Silence();
         TakeSnapshot(renderer);
