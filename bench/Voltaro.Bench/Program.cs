@@ -6,6 +6,8 @@ using Voltaro.Bench;
 //   fairness [seeds]   every level with every ship, flown by the pilot at one turn a second at most
 //   endless [seeds]    the endless mode with every ship, up to a score of 250
 //   alloc              managed bytes per frame in a steady autoplayed run, and headless frame cost
+//   replays [visits]   piloted runs recorded and replayed frame by frame (default 240 visits);
+//                      replay bytes per minute, replay speed, recorder bytes per frame
 //   window [runs] [play seconds] [scene]
 //                      the built game beside a bare window on a virtual screen: start-up, memory,
 //                      cores, frame times and bytes per frame (build the solution in Release first)
@@ -150,8 +152,10 @@ switch (mode)
         }
         break;
     }
+    case "replays":
+        return Voltaro.Bench.ReplayBench.Run(args.Length > 1 ? seeds : 240);
     default:
-        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc [seeds] | window [runs] [play seconds] [scene]");
+        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc|replays [seeds] | window [runs] [play seconds] [scene]");
         return 2;
 }
 return 0;

@@ -57,6 +57,13 @@ public static class Program
                 Console.Error.WriteLine("voltaro: " + dataWarning);
             }
         }
+        var version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+        ReplayFile? watch = null;
+        if (options.ReplayPath is { } replayPath && !ReplayStart.TryOpen(replayPath, version, out watch, out var replayError))
+        {
+            Console.Error.WriteLine("voltaro: --replay: " + replayError);
+            return 2;
+        }
         // Raylib would crash without a display, so ask X11 before anything opens a window.
         if (!DisplayCheck.IsDisplayAvailable())
         {
@@ -66,7 +73,6 @@ public static class Program
 
         var log = new ConsoleDebugLog(echo: options.Debug);
         var audio = new RaylibAudioOutput(log) { Muted = options.Mute, ShowSystemMessages = options.Debug };
-        var version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
         // The settings file may replace the build's service keys and ad units before anything reads them.
         var adSettings = (dataDir is null ? new AdServiceSettings() : SettingsFile.Apply(dataDir, new AdServiceSettings(), log)) with
         {
@@ -75,11 +81,13 @@ public static class Program
         var adClock = new StopwatchAdClock();
         var ads = new DesktopAdService(adSettings, adClock, options.Seed is { } adSeed ? new Random(adSeed) : new Random(),
             HouseAdvert.FromCatalogue(), log);
+        var replays = dataDir is null ? (IReplayStore)new MemoryReplayStore() : new FileReplayStore(Path.Combine(dataDir, "replays"), log);
         var services = new ServiceSet
         {
             Log = log,
-            Prefs = new FilePreferenceStore(dataDir, log, dataWarning),
-            Analytics = dataDir is null ? new MemoryAnalytics() : new JsonLinesAnalytics(dataDir, log, IsDebugBuild),
+            // Watching a replay touches no progress: the game behind the viewer keeps its store in memory.
+            Prefs = watch is null ? new FilePreferenceStore(dataDir, log, dataWarning) : new MemoryPreferenceStore(),
+            Analytics = dataDir is null || watch is not null ? new MemoryAnalytics() : new JsonLinesAnalytics(dataDir, log, IsDebugBuild),
             Random = options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromTime(),
             Audio = audio,
             App = new AppInfo(version, IsDebugBuild),
@@ -88,16 +96,21 @@ public static class Program
             Attribution = new LocalAttribution(log),
             ArtCache = new FileArtCache(FileArtCache.DefaultFolder(), log),
             Calendar = new SystemCalendar(),
+            Replays = replays,
         };
         var engine = new GameEngine(services);
         VoltaroGame.Register(engine);
+        GhostSwitch.Override = options.Ghost;
+        using var replayWriter = new ReplayWriter(replays, log);
+        var recorder = watch is null ? ReplayRecorder.Attach(engine, replayWriter) : null;
         DemoScene.Register(engine);
-        if (!options.TryResolveScene(engine.Scenes.Names, VoltaroGame.FirstScene, DemoScene.Name, out var scene, out error))
+        var first = watch is null ? VoltaroGame.FirstScene : MainMenuScene.Name;
+        if (!options.TryResolveScene(engine.Scenes.Names, first, DemoScene.Name, out var scene, out error))
         {
             Console.Error.WriteLine("voltaro: " + error);
             return 2;
         }
-        if (scene != (options.Scene ?? VoltaroGame.FirstScene))
+        if (scene != (options.Scene ?? first))
         {
             log.Log($"scene '{VoltaroGame.FirstScene}' is not registered yet; opening '{scene}'");
         }
@@ -116,7 +129,19 @@ public static class Program
                 GoHomeAfterClear = Environment.GetEnvironmentVariable("VOLTARO_PILOT_GO_HOME") == "1",
             };
         }
-        return host.Run(scene);
+        if (watch is not null)
+        {
+            host.Watch(watch, quitOnLeave: true);
+        }
+        else
+        {
+            ReplayLibrary.Viewer = file => host.Watch(file);
+        }
+        var code = host.Run(scene);
+        // The run under way when the window closed is kept too; the writer finishes before the program ends.
+        recorder?.Finish(engine);
+        ReplayLibrary.Viewer = null;
+        return code;
     }
 
     // VOLTARO_PILOT_BREAK_AT=36 has the demo pilot break the ship once a level reaches 36 %;

@@ -21,6 +21,8 @@ public sealed class RaylibHost : IDisposable
     private readonly DesktopInput input;
     private readonly StartMode startMode;
     private RaylibRenderer? renderer;
+    private ReplayViewer? viewer;
+    private bool quitWhenViewerLeaves;
     private bool windowOpen;
     private int windowedWidth;
     private int windowedHeight;
@@ -50,6 +52,24 @@ public sealed class RaylibHost : IDisposable
     }
 
     public FrameStats Stats { get; } = new();
+
+    /// <summary>
+    /// Shows a replay in the window instead of the game until Escape; then the game goes on at the
+    /// main menu, or the program quits when <paramref name="quitOnLeave"/> (started with --replay).
+    /// </summary>
+    public void Watch(ReplayFile file, bool quitOnLeave = false)
+    {
+        viewer = new ReplayViewer(file, audio, engine.Services.ArtCache, log);
+        quitWhenViewerLeaves = quitOnLeave;
+        if (renderer is not null)
+        {
+            renderer.Engine = viewer.Engine;
+        }
+        log.Log($"replay: watching {file}");
+    }
+
+    /// <summary>The replay being watched, if any.</summary>
+    public ReplayViewer? Viewer => viewer;
 
     /// <summary>Opens the window, runs the scene until quitting and returns the exit code.</summary>
     public int Run(string sceneName)
@@ -105,7 +125,7 @@ public sealed class RaylibHost : IDisposable
         {
             ToggleFullscreen();
         }
-        renderer = new RaylibRenderer(engine, fonts, log);
+        renderer = new RaylibRenderer(viewer?.Engine ?? engine, fonts, log);
         input.Start();
         var tRenderer = Stopwatch.GetTimestamp();
         log.Log($"start-up: main to window {Ms(mainTimestamp, t0):0} ms, window {Ms(t0, tWindow):0} ms, scene '{sceneName}' built in {Ms(t0, sceneBuilt):0} ms and its first tick {Ms(sceneBuilt, firstTicked):0} ms (waited {Ms(tWindow, tScene):0} ms for them), renderer {Ms(tScene, tRenderer):0} ms");
@@ -163,7 +183,12 @@ public sealed class RaylibHost : IDisposable
                     (engine.Services.Social as LocalSocialSdk)?.NotifyShown(focused);
                 }
             }
-            if (!first && Adverts?.RunFrame(r) != true)
+            var viewerQuit = false;
+            if (!first && viewer is { } v)
+            {
+                viewerQuit = WatchFrame(v, r);
+            }
+            else if (!first && Adverts?.RunFrame(r) != true)
             {
                 // The first frame was ticked while the window opened.
                 ReadInput(r);
@@ -180,7 +205,7 @@ public sealed class RaylibHost : IDisposable
             }
             // Real seconds since the first frame: a paused game (P, or a window that lost the
             // focus) must not keep a scripted run open for ever.
-            var quit = engine.Services.App.QuitRequested
+            var quit = viewerQuit || engine.Services.App.QuitRequested
                 || (quitAfter is { } limit && (first ? limit <= 0 : Stopwatch.GetElapsedTime(firstFrame).TotalSeconds >= limit));
             r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             shots?.AfterFrame(r, engine.ViewportWidth, engine.ViewportHeight);
@@ -209,6 +234,35 @@ public sealed class RaylibHost : IDisposable
                 break;
             }
         }
+    }
+
+    // A frame of the replay being watched; true when the program should quit.
+    private bool WatchFrame(ReplayViewer v, RaylibRenderer r)
+    {
+        ReplayKeys.Apply(v);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleFullscreen();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        {
+            audio.Muted = !audio.Muted;
+        }
+        if (v.LeaveRequested)
+        {
+            viewer = null;
+            r.Engine = engine;
+            log.Log("replay: left");
+            if (quitWhenViewerLeaves)
+            {
+                return true;
+            }
+            engine.Scenes.Load("MainScene");
+            return false;
+        }
+        v.Frame();
+        r.Engine = v.Engine;
+        return false;
     }
 
     private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
