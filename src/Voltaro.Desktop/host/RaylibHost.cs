@@ -260,8 +260,13 @@ public sealed class RaylibHost : IDisposable
             engine.Scenes.Load("MainScene");
             return false;
         }
+        var wasAtEnd = v.Playback.AtEnd;
         v.Frame();
         r.Engine = v.Engine;
+        if (!wasAtEnd && v.Playback.AtEnd)
+        {
+            log.Log($"replay: the run's end shows {v.EndShown()} after {v.Playback.RunFrame} frames");
+        }
         return false;
     }
 

@@ -42,6 +42,9 @@ public sealed class FramePlayer : IFrameTap
     /// <summary>The frame time of the frame last read.</summary>
     public float DeltaTime { get; private set; }
 
+    /// <summary>The hide (false) and show (true) notices that came before the frame last read.</summary>
+    public IReadOnlyList<bool> Notices => notices;
+
     /// <summary>The ad events of the frame under way.</summary>
     public IReadOnlyList<RecordedAdEvent> AdEvents => events;
 

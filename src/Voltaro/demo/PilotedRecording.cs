@@ -34,7 +34,9 @@ public sealed class PilotedRecording
     public static string Version => "proof";
 
     /// <summary>Plays the plan; <paramref name="ghosts"/>, when given, holds replays whose ghost may fly beside the run.</summary>
-    public static PilotedRecording Record(PilotedRunPlan plan, IReplayStore? ghosts = null, Func<int, float>? frameTime = null)
+    /// <param name="afterFrame">Called after every frame with the scene (a test looks at the ghost).</param>
+    public static PilotedRecording Record(PilotedRunPlan plan, IReplayStore? ghosts = null, Func<int, float>? frameTime = null,
+        Action<Scene>? afterFrame = null, Action<MemoryPreferenceStore>? prepare = null)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("game_mode", plan.Mode);
@@ -42,6 +44,7 @@ public sealed class PilotedRecording
         prefs.SetInt("levelClearance", plan.Level);
         prefs.SetInt("shipIndex_v1", plan.Ship);
         prefs.SetInt("shipbuy_" + plan.Ship, 1);
+        prepare?.Invoke(prefs);
         var store = new MemoryReplayStore();
         var services = new ServiceSet
         {
@@ -75,6 +78,7 @@ public sealed class PilotedRecording
             host.Frame();
             var scene = host.Engine.Scene!;
             trace.Add(RunTrace.Of(scene));
+            afterFrame?.Invoke(scene);
             if (scene.Name != GameScene.Name)
             {
                 break;

@@ -47,6 +47,25 @@ public sealed class ReplayViewer
         ? "REPLAY  END  ·  R AGAIN  ·  ESC LEAVE"
         : Paused ? "REPLAY  PAUSED  ·  P PLAY" : $"REPLAY  ×{Speed}  ·  F FASTER";
 
+    /// <summary>What the end screen shows of the run (its percent, its score, or the clear), or null before the end.</summary>
+    public string? EndShown()
+    {
+        var scene = Playback.Engine.Scene;
+        if (!Playback.AtEnd || scene is null)
+        {
+            return null;
+        }
+        if (scene.Find("ProgressText")?.Get<UiText>() is { } percent)
+        {
+            return percent.Text;
+        }
+        if (scene.Find("ScoreNumber")?.Get<UiText>() is { } score)
+        {
+            return score.Text;
+        }
+        return scene.Find("ClearTitle") is not null ? "LEVEL CLEAR" : scene.Name;
+    }
+
     public void TogglePause()
     {
         Paused = !Paused;
