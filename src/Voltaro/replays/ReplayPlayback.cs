@@ -40,6 +40,9 @@ public sealed class ReplayPlayback
     /// <summary>The run's own frames played so far.</summary>
     public int RunFrame => Math.Max(0, player.FrameIndex - File.StartFrame);
 
+    /// <summary>The frame time of the frame last played, as recorded.</summary>
+    public float LastDeltaTime => player.DeltaTime;
+
     /// <summary>True once the frame that showed the run's end has played.</summary>
     public bool AtEnd => player.FrameIndex >= File.EndFrame;
 

@@ -19,6 +19,8 @@ public sealed class CommandLineTests
         { ["--mode=level"], new CommandLine { Mode = 0 } },
         { ["--help"], new CommandLine { Help = true } },
         { ["-h", "--mute"], new CommandLine { Help = true, Mute = true } },
+        { ["--replay", "replays/000001-0-0-100-0-0-1-0-0.vrp", "--ghost", "off"], new CommandLine { ReplayPath = "replays/000001-0-0-100-0-0-1-0-0.vrp", Ghost = false } },
+        { ["--ghost=on"], new CommandLine { Ghost = true } },
     };
 
     [Theory]
@@ -50,6 +52,8 @@ public sealed class CommandLineTests
     [InlineData("'--mute' is given twice", "--mute", "--mute")]
     [InlineData("'--seed' is given twice", "--seed", "1", "--seed=2")]
     [InlineData("'--mute' takes no value", "--mute=yes")]
+    [InlineData("--ghost wants on or off, not 'maybe'", "--ghost", "maybe")]
+    [InlineData("'--replay' needs a value", "--replay")]
     public void Bad_argument_lists_give_one_clear_line(string expected, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
