@@ -10,7 +10,7 @@ namespace Voltaro;
 /// </summary>
 public sealed class GhostShip : Behaviour
 {
-    public const float Opacity = 0.32f;
+    public const float Opacity = 0.42f;
 
     private static readonly Color Tint = new(0.7f, 0.95f, 1f, Opacity);
 
@@ -112,7 +112,9 @@ public sealed class GhostShip : Behaviour
             var m = r.Material.Clone();
             m.Transparent = true;
             m.Color = new Color(m.Color.R * Tint.R, m.Color.G * Tint.G, m.Color.B * Tint.B, Opacity);
-            m.Emission = new Color(0.08f, 0.22f, 0.3f, 1f);
+            // A cool glow and a bright rim, so it reads as a ghost against the dark tube, not as a second ship.
+            m.Emission = new Color(0.2f, 0.5f, 0.62f, 1f);
+            m.Rim = 0.8f;
             r.Material = m;
         }
         foreach (var child in o.Transform.Children)
