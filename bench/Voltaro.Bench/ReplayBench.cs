@@ -12,29 +12,9 @@ namespace Voltaro.Bench;
 /// </summary>
 public static class ReplayBench
 {
-    public static List<PilotedRunPlan> Plans(int count)
-    {
-        var plans = new List<PilotedRunPlan>();
-        var ads = new[] { PilotAds.Off, PilotAds.Fill, PilotAds.NoFill };
-        for (var i = 0; plans.Count < count; i++)
-        {
-            var endless = i % 5 == 4;
-            var level = i % 10;
-            var ship = i / 10 % 6;
-            var ad = ads[i / 3 % 3];
-            int? breakAt = !endless && i % 3 == 0 ? 40 : null;
-            var multiplier = i % 4 == 1;
-            var runs = i % 7 == 0 ? 2 : 1;
-            plans.Add(endless
-                ? new PilotedRunPlan(1, 0, ship, 1000 + i, ad, null, multiplier, runs, 75f)
-                : new PilotedRunPlan(0, level, ship, 1000 + i, ad, breakAt, multiplier, runs, 100f));
-        }
-        return plans;
-    }
-
     public static int Run(int count)
     {
-        var plans = Plans(count);
+        var plans = PilotedRunPlan.Spread(count);
         var files = 0;
         var failures = 0;
         long bytes = 0;

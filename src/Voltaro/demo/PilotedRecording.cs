@@ -25,6 +25,12 @@ public sealed class PilotedRecording
     /// <summary>The scene's fingerprint after each frame of the visit.</summary>
     public List<ulong> Trace { get; }
 
+    /// <summary>Times the star multiplier was pressed.</summary>
+    public int MultiplierPresses { get; private init; }
+
+    /// <summary>Continue offers that ended in the game over, unpaid.</summary>
+    public int ContinuesRefused { get; private init; }
+
     /// <summary>Runs that got under way (each should have left a file).</summary>
     public int RunsFlown { get; }
 
@@ -59,7 +65,10 @@ public sealed class PilotedRecording
         using var writer = new ReplayWriter(store, services.Log, keepAll: true);
         var recorder = ReplayRecorder.Attach(host.Engine, writer);
         var pilot = new AutoPilot { BreakAtPercent = plan.BreakAt };
-        host.PointerSource = plan.Multiplier ? new MultiplierPresser(pilot) : pilot;
+        var presser = plan.Multiplier ? new MultiplierPresser(pilot) : null;
+        host.PointerSource = presser ?? (IPointerSource)pilot;
+        var offered = false;
+        var refused = 0;
         host.Load(GameScene.Name);
         var trace = new List<ulong>();
         var watch = new RunWatch();
@@ -92,6 +101,22 @@ public sealed class PilotedRecording
                     break;
                 }
             }
+            if (scene.Find("GameControl")?.Get<GameControl>() is { } game)
+            {
+                if (game.PauseCanvas is { ActiveSelf: true })
+                {
+                    offered = true;
+                }
+                else if (offered && game.GameOverCanvas is { ActiveSelf: true })
+                {
+                    offered = false;
+                    refused++;
+                }
+                else if (offered && game.gameState == GameControl.GameState.Playing)
+                {
+                    offered = false;
+                }
+            }
             if (!flying && watch.Played)
             {
                 flying = true;
@@ -100,7 +125,11 @@ public sealed class PilotedRecording
         }
         recorder.Finish(host.Engine);
         writer.Flush();
-        return new PilotedRecording(plan, store, trace, seconds, flown);
+        return new PilotedRecording(plan, store, trace, seconds, flown)
+        {
+            MultiplierPresses = presser?.Presses ?? 0,
+            ContinuesRefused = refused,
+        };
     }
 
     /// <summary>The files written, oldest first.</summary>

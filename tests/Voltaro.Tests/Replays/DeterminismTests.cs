@@ -2,8 +2,7 @@ namespace Voltaro.Tests.Replays;
 
 /// <summary>
 /// Piloted runs recorded headlessly, each replayed from its file in a fresh engine: the same
-/// fingerprint of obstacles and ship after every frame, the same end and the same end frame. The
-/// suite plays a spread of cases; the bench's "replays" mode plays the full set of hundreds.
+/// fingerprint of obstacles and ship after every frame, the same end and the same end frame.
 /// </summary>
 public class DeterminismTests
 {
@@ -15,6 +14,41 @@ public class DeterminismTests
         new PilotedRunPlan(1, 0, 1, 14, PilotAds.Fill, Multiplier: true, Runs: 2, MaxSeconds: 90),
         new PilotedRunPlan(1, 0, 4, 15, PilotAds.Off, Multiplier: true, MaxSeconds: 60),
     };
+
+    [Fact]
+    public void Two_hundred_and_forty_piloted_visits_over_both_modes_every_planet_and_ship_replay_exactly()
+    {
+        var plans = PilotedRunPlan.Spread(240);
+        var files = new List<ReplayFile>();
+        var differences = new List<string>();
+        var (presses, refused) = (0, 0);
+        foreach (var plan in plans)
+        {
+            var recording = PilotedRecording.Record(plan);
+            var made = recording.Files();
+            Assert.Equal(recording.RunsFlown, made.Count);
+            presses += recording.MultiplierPresses;
+            refused += recording.ContinuesRefused;
+            foreach (var file in made)
+            {
+                if (recording.Verify(file) is { } problem)
+                {
+                    differences.Add($"{plan}: {problem}");
+                }
+            }
+            files.AddRange(made);
+        }
+        Assert.Empty(differences);
+        Assert.True(files.Count >= 200, $"{files.Count} runs");
+        var levels = files.Where(f => !f.Outcome.IsEndless).ToList();
+        Assert.Equal(60, levels.Select(f => (f.Outcome.Level, f.Outcome.Ship)).Distinct().Count());
+        Assert.Equal(6, files.Where(f => f.Outcome.IsEndless).Select(f => f.Outcome.Ship).Distinct().Count());
+        Assert.Contains(files, f => f.Outcome.Continues > 0 && !f.DebugBuild);
+        Assert.Contains(files, f => f.Outcome.Continues > 0 && f.DebugBuild);
+        Assert.True(refused > 0, "no continue was refused");
+        Assert.True(presses > 0, "the multiplier was never pressed");
+        Assert.Contains(files, f => f.StartFrame > 0);
+    }
 
     [Theory]
     [MemberData(nameof(Plans))]
