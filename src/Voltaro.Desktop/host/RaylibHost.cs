@@ -22,6 +22,7 @@ public sealed class RaylibHost : IDisposable
     private readonly StartMode startMode;
     private RaylibRenderer? renderer;
     private ReplayViewer? viewer;
+    private ReplayKeys replayKeys = new();
     private bool quitWhenViewerLeaves;
     private bool windowOpen;
     private int windowedWidth;
@@ -60,6 +61,7 @@ public sealed class RaylibHost : IDisposable
     public void Watch(ReplayFile file, bool quitOnLeave = false)
     {
         viewer = new ReplayViewer(file, audio, engine.Services.ArtCache, log);
+        replayKeys = new ReplayKeys();
         quitWhenViewerLeaves = quitOnLeave;
         if (renderer is not null)
         {
@@ -239,7 +241,20 @@ public sealed class RaylibHost : IDisposable
     // A frame of the replay being watched; true when the program should quit.
     private bool WatchFrame(ReplayViewer v, RaylibRenderer r)
     {
-        ReplayKeys.Apply(v);
+        var (speed, paused, playback) = (v.Speed, v.Paused, v.Playback);
+        replayKeys.Apply(v);
+        if (v.Speed != speed)
+        {
+            log.Log($"replay: speed ×{v.Speed}");
+        }
+        if (v.Paused != paused)
+        {
+            log.Log(v.Paused ? "replay: paused" : "replay: playing");
+        }
+        if (!ReferenceEquals(v.Playback, playback))
+        {
+            log.Log("replay: again from the run's start");
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             ToggleFullscreen();

@@ -2,31 +2,45 @@ using Raylib_cs;
 
 namespace Voltaro.Desktop;
 
-/// <summary>The keys of a replay being watched: P pauses, F goes faster (×1, ×2, ×4), R plays it again, Escape leaves.</summary>
-internal static class ReplayKeys
+/// <summary>
+/// The keys of a replay being watched: P (or Space) pauses, F (or Tab) goes faster (×1, ×2, ×4), R
+/// plays it again, Escape (or a gamepad's B) leaves. Keys come from raylib's queue, so a tap shorter
+/// than a frame counts; the viewer leaves once Escape is up again, so the screen it goes back to
+/// never sees that key.
+/// </summary>
+internal sealed class ReplayKeys
 {
-    public static void Apply(ReplayViewer viewer)
+    private bool leaving;
+
+    public void Apply(ReplayViewer viewer)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.P) || Raylib.IsKeyPressed(KeyboardKey.Space))
+        int k;
+        while ((k = Raylib.GetKeyPressed()) != 0)
         {
-            viewer.TogglePause();
+            switch ((KeyboardKey)k)
+            {
+                case KeyboardKey.P or KeyboardKey.Space:
+                    viewer.TogglePause();
+                    break;
+                case KeyboardKey.F or KeyboardKey.Tab:
+                    viewer.CycleSpeed();
+                    break;
+                case KeyboardKey.R:
+                    viewer.Restart();
+                    break;
+                case KeyboardKey.Escape:
+                    leaving = true;
+                    break;
+            }
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F) || Raylib.IsKeyPressed(KeyboardKey.Tab))
+        if (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight))
         {
-            viewer.CycleSpeed();
+            leaving = true;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.R))
+        if (leaving && !Raylib.IsKeyDown(KeyboardKey.Escape) && !(Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight)))
         {
-            viewer.Restart();
-        }
-        // On the release, so the key's release does not reach the screen the viewer goes back to.
-        if (Raylib.IsKeyReleased(KeyboardKey.Escape) || Raylib.IsGamepadButtonReleased(0, GamepadButton.RightFaceRight))
-        {
+            leaving = false;
             viewer.Leave();
-        }
-        // Taps queued while watching are the viewer's, not the game's.
-        while (Raylib.GetKeyPressed() != 0)
-        {
         }
     }
 }

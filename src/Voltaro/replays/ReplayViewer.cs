@@ -47,7 +47,7 @@ public sealed class ReplayViewer
         ? "REPLAY  END  ·  R AGAIN  ·  ESC LEAVE"
         : Paused ? "REPLAY  PAUSED  ·  P PLAY" : $"REPLAY  ×{Speed}  ·  F FASTER";
 
-    /// <summary>What the end screen shows of the run (its percent, its score, or the clear), or null before the end.</summary>
+    /// <summary>What the end screen shows of the run (its percent, its score, or the clear; the HUD's count for a run left unfinished), or null before the end.</summary>
     public string? EndShown()
     {
         var scene = Playback.Engine.Scene;
@@ -63,7 +63,12 @@ public sealed class ReplayViewer
         {
             return score.Text;
         }
-        return scene.Find("ClearTitle") is not null ? "LEVEL CLEAR" : scene.Name;
+        if (scene.Find("ClearTitle") is not null)
+        {
+            return "LEVEL CLEAR";
+        }
+        // A run left before its end (the window closed): as far as the HUD had counted.
+        return scene.Find("PregoressText")?.Get<UiText>()?.Text ?? scene.Name;
     }
 
     public void TogglePause()
