@@ -243,6 +243,7 @@ public sealed class RaylibHost : IDisposable
     {
         var (speed, paused, playback) = (v.Speed, v.Paused, v.Playback);
         replayKeys.Apply(v);
+        input.DiscardPointer();
         if (v.Speed != speed)
         {
             log.Log($"replay: speed ×{v.Speed}");

@@ -11,6 +11,9 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     public bool Muted { get; set; }
 
+    /// <summary>Sources playing now.</summary>
+    public int SourcesPlaying => playing.Count;
+
     public void Play(AudioSource source, AudioClip clip, bool loop, float volume)
     {
         playing[source] = clip;

@@ -121,6 +121,22 @@ public sealed class ReplayPlayback
         }
     }
 
+    /// <summary>Ends the replay's scene, so its music and sounds stop (the viewer closes or starts again).</summary>
+    public void Close()
+    {
+        const string closed = "ReplayClosed";
+        var host = GameEngine.HasCurrent ? GameEngine.Current : null;
+        if (!Engine.Scenes.Has(closed))
+        {
+            Engine.Scenes.Register(closed, _ => { });
+        }
+        Engine.LoadSceneNow(closed);
+        if (host is not null && !ReferenceEquals(host, Engine))
+        {
+            host.MakeCurrent();
+        }
+    }
+
     private void SkipToRunStart()
     {
         while (player.FrameIndex < File.StartFrame && Step())

@@ -86,13 +86,22 @@ public sealed class ReplayViewer
     /// <summary>Plays the run again from its start (a fresh engine, as the first time).</summary>
     public void Restart()
     {
+        Playback.Close();
         Playback = ReplayPlayback.Start(File, audio, artCache, log);
         Paused = false;
         bannerScene = null;
         UpdateBanner();
     }
 
-    public void Leave() => LeaveRequested = true;
+    /// <summary>Asks to close the viewer; the replay's scene ends, so its sounds stop.</summary>
+    public void Leave()
+    {
+        if (!LeaveRequested)
+        {
+            Playback.Close();
+        }
+        LeaveRequested = true;
+    }
 
     /// <summary>One frame of the window: plays as many recorded frames as the speed asks, unless paused or at the end.</summary>
     public void Frame()

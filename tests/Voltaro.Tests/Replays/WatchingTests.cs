@@ -77,7 +77,8 @@ public class WatchingTests
         var rec = PilotedRecording.Record(new PilotedRunPlan(0, 1, 0, 33, BreakAt: 25, Runs: 2, MaxSeconds: 100));
         var file = rec.Files().Last();
         Assert.True(file.StartFrame > 0, "the second run of a visit starts after the first");
-        var viewer = new ReplayViewer(file);
+        var audio = new RecordingAudioOutput();
+        var viewer = new ReplayViewer(file, audio);
         Assert.Equal(file.StartFrame, viewer.Playback.Frame);
         Assert.Equal(RunTrace.Of(viewer.Engine.Scene!), rec.Trace[file.StartFrame - 1]);
         string Banner() => viewer.Engine.Scene!.Find("ReplayBannerText")!.Get<UiText>()!.Text;
@@ -111,7 +112,10 @@ public class WatchingTests
         viewer.Restart();
         Assert.Equal(file.StartFrame, viewer.Playback.Frame);
         Assert.False(viewer.Playback.AtEnd);
+        viewer.Frame();
+        Assert.True(audio.SourcesPlaying > 0, "the run's music plays while it is watched");
         viewer.Leave();
         Assert.True(viewer.LeaveRequested);
+        Assert.Equal(0, audio.SourcesPlaying);
     }
 }
