@@ -61,6 +61,7 @@ public static class ReplayBench
         Console.WriteLine($"file size: {bytes / Math.Max(minutes, 1e-9) / 1024:0.0} KB per minute of play ({bytes / 1024.0:0} KB for {minutes:0.0} min)");
         Console.WriteLine($"replay speed headless (with a fingerprint per frame): {replayedSeconds / Math.Max(replayWall, 1e-9):0} game seconds per second");
         Speed();
+        Uneven();
         Allocation();
         return failures == 0 ? 0 : 1;
     }
@@ -77,6 +78,17 @@ public static class ReplayBench
         Console.WriteLine($"replay speed headless, {seconds:0} s endless run: {seconds / t.Elapsed.TotalSeconds:0} game seconds per second");
         rec.Store.TryRead(rec.Store.List()[0], out var data, out _);
         Console.WriteLine($"  its file: {data.Length / 1024.0:0.0} KB, {data.Length / (seconds / 60) / 1024:0.0} KB per minute");
+    }
+
+    // Frame times that vary as a window's do: every frame writes its time, so files grow.
+    private static void Uneven()
+    {
+        var jitter = new Random(9);
+        var rec = PilotedRecording.Record(new PilotedRunPlan(1, 0, 4, 5, PilotAds.Off, MaxSeconds: 300f),
+            frameTime: _ => (float)(1 / 60.0 + (jitter.NextDouble() - 0.5) * 0.004));
+        rec.Store.TryRead(rec.Store.List()[0], out var data, out _);
+        var minutes = rec.Files()[0].FrameCount / 60.0 / 60.0;
+        Console.WriteLine($"file size with frame times that vary every frame: {data.Length / minutes / 1024:0.0} KB per minute");
     }
 
     // The recorder's own allocation per frame in a steady endless run, measured around its tap.

@@ -16,6 +16,21 @@ public class DeterminismTests
     };
 
     [Fact]
+    public void Uneven_frame_times_as_a_window_gives_them_replay_the_same()
+    {
+        // Frames from 4 ms to 120 ms (past the clamp), so physics steps vary from none to the catch-up cap.
+        var jitter = new Random(9);
+        var recording = PilotedRecording.Record(new PilotedRunPlan(0, 4, 3, 16, PilotAds.Fill, BreakAt: 40, MaxSeconds: 90),
+            frameTime: i => i % 97 == 0 ? 0.12f : (float)(0.004 + jitter.NextDouble() * 0.03));
+        var files = recording.Files();
+        Assert.Equal(recording.RunsFlown, files.Count);
+        foreach (var file in files)
+        {
+            Assert.Null(recording.Verify(file));
+        }
+    }
+
+    [Fact]
     public void Two_hundred_and_forty_piloted_visits_over_both_modes_every_planet_and_ship_replay_exactly()
     {
         var plans = PilotedRunPlan.Spread(240);
