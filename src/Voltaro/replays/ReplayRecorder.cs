@@ -66,7 +66,7 @@ public sealed class ReplayRecorder : IFrameTap
             lastScene = engine.Scene;
             if (inVisit)
             {
-                EndVisit(engine, clearedByLeaving: engine.Scene?.Name == GameCompleteScreen.Name && watch.State == GameControl.GameState.PassedTheLeveAnimator);
+                EndVisit(engine, ClearedByLeaving(engine));
             }
             if (engine.Scene?.Name == GameScene.Name && engine.Services.Random is SeededRandom)
             {
@@ -110,9 +110,13 @@ public sealed class ReplayRecorder : IFrameTap
     {
         if (inVisit)
         {
-            EndVisit(engine, clearedByLeaving: false);
+            EndVisit(engine, ClearedByLeaving(engine));
         }
     }
+
+    // The last planet's clear is not an end screen: its flight ends by opening the game's end scene.
+    private bool ClearedByLeaving(GameEngine engine) =>
+        engine.Scene?.Name == GameCompleteScreen.Name && watch.State == GameControl.GameState.PassedTheLeveAnimator;
 
     private void BeginVisit(GameEngine engine)
     {

@@ -63,6 +63,8 @@ public class DeterminismTests
         Assert.True(refused > 0, "no continue was refused");
         Assert.True(presses > 0, "the multiplier was never pressed");
         Assert.Contains(files, f => f.StartFrame > 0);
+        // The Sun's clear ends in the game's end scene, not on an end screen: it still counts as cleared.
+        Assert.Contains(files, f => !f.Outcome.IsEndless && f.Outcome.Level == 9 && f.Outcome.Cleared);
     }
 
     [Theory]
