@@ -59,7 +59,7 @@ public class ReplayFileTests
                 FrameCount = file.FrameCount, EndFrame = file.EndFrame,
             }.Encode(),
             "other layout" => Flip(good, ReplayFile.Mark.Length, 7),
-            _ => WithGoodChecksum(good, file),
+            _ => WithGoodChecksum(file),
         };
         Assert.False(ReplayFile.TryDecode(bytes, PilotedRecording.Version, out var decoded, out var error));
         Assert.Null(decoded);
@@ -75,7 +75,7 @@ public class ReplayFileTests
     }
 
     // Random bytes where the packed body goes, with the head's length and checksum made to fit them.
-    private static byte[] WithGoodChecksum(byte[] good, ReplayFile file)
+    private static byte[] WithGoodChecksum(ReplayFile file)
     {
         var junk = new byte[300];
         new Random(5).NextBytes(junk);
@@ -86,7 +86,6 @@ public class ReplayFileTests
         b.VarUInt((ulong)junk.Length);
         b.UInt32(Crc32.Of(junk));
         b.Span(junk);
-        _ = good;
         return b.ToArray();
     }
 }

@@ -72,6 +72,38 @@ public class WatchingTests
     }
 
     [Fact]
+    public void A_replay_opened_from_a_menu_leaves_the_menus_engine_the_one_game_code_sees()
+    {
+        var rec = PilotedRecording.Record(new PilotedRunPlan(0, 0, 0, 34, BreakAt: 20, MaxSeconds: 40));
+        var prefs = new MemoryPreferenceStore();
+        var host = new HeadlessHost(new ServiceSet { Prefs = prefs, Replays = rec.Store, App = new AppInfo(PilotedRecording.Version, false) });
+        VoltaroGame.Register(host.Engine);
+        host.Load(MainMenuScene.Name);
+        host.Frame();
+        var writes = prefs.Writes;
+        ReplayViewer? viewer = null;
+        ReplayLibrary.Viewer = f => viewer = new ReplayViewer(f);
+        try
+        {
+            Assert.True(ReplayLibrary.TryWatchLast(out var error), error);
+            Assert.Same(host.Engine, GameEngine.Current);
+            while (!viewer!.Playback.AtEnd)
+            {
+                viewer.Frame();
+                Assert.Same(host.Engine, GameEngine.Current);
+            }
+            Assert.Same(prefs, Platform.Prefs);
+            Assert.Equal(writes, prefs.Writes);
+            host.Frame();
+            Assert.Equal(MainMenuScene.Name, host.Scene.Name);
+        }
+        finally
+        {
+            ReplayLibrary.Viewer = null;
+        }
+    }
+
+    [Fact]
     public void The_viewer_pauses_speeds_up_starts_again_and_holds_on_the_runs_end()
     {
         var rec = PilotedRecording.Record(new PilotedRunPlan(0, 1, 0, 33, BreakAt: 25, Runs: 2, MaxSeconds: 100));
