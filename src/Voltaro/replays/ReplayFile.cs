@@ -140,17 +140,18 @@ public sealed class ReplayFile
         try
         {
             layout = head.UInt16();
-            if (layout != Layout)
-            {
-                throw new ReplayFormatException($"a replay of file layout {layout}, which this build cannot read");
-            }
             version = head.String();
             length = head.Count();
             crc = head.UInt32();
         }
-        catch (ReplayFormatException e) when (!e.Message.StartsWith("a replay of", StringComparison.Ordinal))
+        catch (ReplayFormatException)
         {
             throw new ReplayFormatException("a replay file cut short in its head");
+        }
+        // A layout this build does not know may place even the version elsewhere: it is told first.
+        if (layout != Layout)
+        {
+            throw new ReplayFormatException($"a replay of file layout {layout}, which this build cannot read");
         }
         if (!string.Equals(version, buildVersion, StringComparison.Ordinal))
         {
