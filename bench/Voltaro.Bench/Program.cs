@@ -7,6 +7,8 @@ using Voltaro.Bench;
 //   endless [seeds]    the endless mode with every ship, up to a score of 250
 //   alloc              managed bytes per frame in a steady autoplayed run (also with every option changed,
 //                      and with the options open over a paused run and on their own screen), and headless frame cost
+//   replays [visits]   piloted runs recorded and replayed frame by frame (default 240 visits);
+//                      replay bytes per minute, replay speed, recorder bytes per frame
 //   window [runs] [play seconds] [scene]
 //                      the built game beside a bare window on a virtual screen: start-up, memory,
 //                      cores, frame times and bytes per frame (build the solution in Release first)
@@ -157,8 +159,10 @@ switch (mode)
         }
         break;
     }
+    case "replays":
+        return Voltaro.Bench.ReplayBench.Run(args.Length > 1 ? seeds : 240);
     default:
-        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc [seeds] | window [runs] [play seconds] [scene] | startup [runs]");
+        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc|replays [seeds] | window [runs] [play seconds] [scene] | startup [runs]");
         return 2;
 }
 return 0;

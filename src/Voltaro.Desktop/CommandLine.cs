@@ -31,6 +31,8 @@ public sealed record CommandLine
           --debug               print the debug log on the terminal
           --ads on|off|nofill   adverts fill (default), are switched off, or never fill
           --version             print the game's version
+          --replay FILE         watch a replay file (P pause, F faster, R again, Escape quits)
+          --ghost on|off        fly (or not) the ghost of the best run, for this start only
           --help                print this text
         """;
 
@@ -80,6 +82,12 @@ public sealed record CommandLine
 
     /// <summary>Print "Voltaro VERSION" and exit.</summary>
     public bool ShowVersion { get; init; }
+
+    /// <summary>A replay file to watch instead of playing, or null.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Whether the ghost flies this start (over the stored option), or null for the option.</summary>
+    public bool? Ghost { get; init; }
 
     /// <summary>
     /// Reads the arguments. On success returns true with the options; otherwise false with a one-line
@@ -190,10 +198,10 @@ public sealed record CommandLine
 
     private static bool IsKnown(string name) => name is "--windowed" or "--fullscreen" or "--mute" or "--data-dir"
         or "--scene" or "--seed" or "--autoplay" or "--mode" or "--quit-after" or "--screenshot" or "--debug" or "--help" or "-h"
-        or "--ads" or "--daily" or "--version";
+        or "--ads" or "--daily" or "--version" or "--replay" or "--ghost";
 
     private static bool TakesValue(string name) => name is "--windowed" or "--data-dir" or "--scene" or "--seed"
-        or "--mode" or "--quit-after" or "--screenshot" or "--ads";
+        or "--mode" or "--quit-after" or "--screenshot" or "--ads" or "--replay" or "--ghost";
 
     private static bool Apply(ref CommandLine o, string name, string value, out string error)
     {
@@ -248,6 +256,15 @@ public sealed record CommandLine
                 }
                 o = o with { Ads = adMode };
                 return true;
+            case "--ghost":
+                bool? ghost = value switch { "on" => true, "off" => false, _ => null };
+                if (ghost is null)
+                {
+                    error = $"--ghost wants on or off, not '{value}'";
+                    return false;
+                }
+                o = o with { Ghost = ghost };
+                return true;
         }
         if (string.IsNullOrWhiteSpace(value))
         {
@@ -258,6 +275,7 @@ public sealed record CommandLine
         {
             "--data-dir" => o with { DataDir = value },
             "--scene" => o with { Scene = value },
+            "--replay" => o with { ReplayPath = value },
             _ => o with { ScreenshotPath = value },
         };
         return true;

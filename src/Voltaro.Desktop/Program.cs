@@ -62,6 +62,13 @@ public static class Program
                 Console.Error.WriteLine("voltaro: " + dataWarning);
             }
         }
+        var version = AppVersion.Current;
+        ReplayFile? watch = null;
+        if (options.ReplayPath is { } replayPath && !ReplayStart.TryOpen(replayPath, version, out watch, out var replayError))
+        {
+            Console.Error.WriteLine("voltaro: --replay: " + replayError);
+            return 2;
+        }
         // Raylib would crash without a display, so ask X11 before anything opens a window.
         if (!DisplayCheck.IsDisplayAvailable())
         {
@@ -70,7 +77,7 @@ public static class Program
         }
 
         // One copy owns the folder; another plays on what it holds but saves nothing, so neither undoes the other.
-        using var folderLock = dataDir is null ? null : DataFolderLock.Take(dataDir);
+        using var folderLock = dataDir is null || watch is not null ? null : DataFolderLock.Take(dataDir);
         var folderAccess = folderLock?.Access ?? DataFolderAccess.Writable;
         if (folderAccess.ReadOnlyReason is { } busy)
         {
@@ -79,7 +86,6 @@ public static class Program
 
         var log = new ConsoleDebugLog(echo: options.Debug);
         var audio = new RaylibAudioOutput(log) { Muted = options.Mute, ShowSystemMessages = options.Debug };
-        var version = AppVersion.Current;
         // The settings file may replace the build's service keys and ad units before anything reads them.
         var adSettings = (dataDir is null ? new AdServiceSettings() : SettingsFile.Apply(dataDir, new AdServiceSettings(), log)) with
         {
@@ -88,12 +94,16 @@ public static class Program
         var adClock = new StopwatchAdClock();
         var ads = new DesktopAdService(adSettings, adClock, options.Seed is { } adSeed ? new Random(adSeed) : new Random(),
             HouseAdvert.FromCatalogue(), log);
+        // A copy that may not save keeps its replays in memory too.
+        var replays = dataDir is null || folderAccess.ReadOnlyReason is not null
+            ? (IReplayStore)new MemoryReplayStore() : new FileReplayStore(Path.Combine(dataDir, "replays"), log);
         var services = new ServiceSet
         {
             Log = log,
-            Prefs = new FilePreferenceStore(dataDir, log, dataWarning, folderAccess.ReadOnlyReason),
+            // Watching a replay touches no progress: the game behind the viewer keeps its store in memory.
+            Prefs = watch is null ? new FilePreferenceStore(dataDir, log, dataWarning, folderAccess.ReadOnlyReason) : new MemoryPreferenceStore(),
             DataFolder = folderAccess,
-            Analytics = dataDir is null ? new MemoryAnalytics() : new JsonLinesAnalytics(dataDir, log, IsDebugBuild),
+            Analytics = dataDir is null || watch is not null ? new MemoryAnalytics() : new JsonLinesAnalytics(dataDir, log, IsDebugBuild),
             Random = options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromTime(),
             Audio = audio,
             App = new AppInfo(version, IsDebugBuild),
@@ -102,16 +112,21 @@ public static class Program
             Attribution = new LocalAttribution(log),
             ArtCache = new FileArtCache(FileArtCache.DefaultFolder(), log),
             Calendar = new SystemCalendar(),
+            Replays = replays,
         };
         var engine = new GameEngine(services);
         VoltaroGame.Register(engine);
+        GhostSwitch.Override = options.Ghost;
+        using var replayWriter = new ReplayWriter(replays, log);
+        var recorder = watch is null ? ReplayRecorder.Attach(engine, replayWriter) : null;
         DemoScene.Register(engine);
-        if (!options.TryResolveScene(engine.Scenes.Names, VoltaroGame.FirstScene, DemoScene.Name, out var scene, out error))
+        var first = watch is null ? VoltaroGame.FirstScene : MainMenuScene.Name;
+        if (!options.TryResolveScene(engine.Scenes.Names, first, DemoScene.Name, out var scene, out error))
         {
             Console.Error.WriteLine("voltaro: " + error);
             return 2;
         }
-        if (scene != (options.Scene ?? VoltaroGame.FirstScene))
+        if (scene != (options.Scene ?? first))
         {
             log.Log($"scene '{VoltaroGame.FirstScene}' is not registered yet; opening '{scene}'");
         }
@@ -131,7 +146,19 @@ public static class Program
                 GoHomeAfterClear = Environment.GetEnvironmentVariable("VOLTARO_PILOT_GO_HOME") == "1",
             };
         }
-        return host.Run(scene);
+        if (watch is not null)
+        {
+            host.Watch(watch, quitOnLeave: true);
+        }
+        else
+        {
+            ReplayLibrary.Viewer = file => host.Watch(file);
+        }
+        var code = host.Run(scene);
+        // The run under way when the window closed is kept too; the writer finishes before the program ends.
+        recorder?.Finish(engine);
+        ReplayLibrary.Viewer = null;
+        return code;
     }
 
     // VOLTARO_PILOT_BREAK_AT=36 has the demo pilot break the ship once a level reaches 36 %;

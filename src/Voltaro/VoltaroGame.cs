@@ -13,6 +13,8 @@ public static class VoltaroGame
     {
         var r = engine.Resources;
         engine.MakeCurrent();
+        // A new game starts outside any daily challenge, whatever an earlier engine of the process left.
+        DailyRun.ActiveDate = 0;
         SoundOptions.Apply(engine.Services.Audio);
         SpriteArt.Register(r);
         SoundArt.Register(r);

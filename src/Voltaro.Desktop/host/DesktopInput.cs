@@ -60,6 +60,15 @@ internal sealed class DesktopInput : IDisposable
         return n;
     }
 
+    /// <summary>Drops the mouse presses seen since the last read: they were meant for a replay being watched, not the game.</summary>
+    public void DiscardPointer()
+    {
+        while (watcher is not null && watcher.TryTake(out _))
+        {
+        }
+        watchedHeld = false;
+    }
+
     /// <summary>Reads keys, gamepad and pointer for the coming tick.</summary>
     public void Read(Letterbox letterbox)
     {

@@ -24,6 +24,9 @@ public sealed class RaylibHost : IDisposable
     private readonly QuitSignals signals = new();
     private readonly StartDaily startDaily;
     private RaylibRenderer? renderer;
+    private ReplayViewer? viewer;
+    private ReplayKeys replayKeys = new();
+    private bool quitWhenViewerLeaves;
     private bool windowOpen;
     private int windowedWidth;
     private int windowedHeight;
@@ -58,6 +61,25 @@ public sealed class RaylibHost : IDisposable
     }
 
     public FrameStats Stats { get; } = new();
+
+    /// <summary>
+    /// Shows a replay in the window instead of the game until Escape; then the game goes on at the
+    /// main menu, or the program quits when <paramref name="quitOnLeave"/> (started with --replay).
+    /// </summary>
+    public void Watch(ReplayFile file, bool quitOnLeave = false)
+    {
+        viewer = new ReplayViewer(file, audio, engine.Services.ArtCache, log);
+        replayKeys = new ReplayKeys();
+        quitWhenViewerLeaves = quitOnLeave;
+        if (renderer is not null)
+        {
+            renderer.Engine = viewer.Engine;
+        }
+        log.Log($"replay: watching {file}");
+    }
+
+    /// <summary>The replay being watched, if any.</summary>
+    public ReplayViewer? Viewer => viewer;
 
     /// <summary>Opens the window, runs the scene until quitting and returns the exit code.</summary>
     public int Run(string sceneName)
@@ -118,7 +140,7 @@ public sealed class RaylibHost : IDisposable
             ToggleFullscreen();
         }
         GameOptions.Changed += OnOptionChanged;
-        renderer = new RaylibRenderer(engine, fonts, log);
+        renderer = new RaylibRenderer(viewer?.Engine ?? engine, fonts, log);
         input.Start();
         var tRenderer = Stopwatch.GetTimestamp();
         log.Log($"start-up: main to window {Ms(mainTimestamp, t0):0} ms, window {Ms(t0, tWindow):0} ms, scene '{sceneName}' built in {Ms(t0, sceneBuilt):0} ms and its first tick {Ms(sceneBuilt, firstTicked):0} ms (waited {Ms(tWindow, tScene):0} ms for them), renderer {Ms(tScene, tRenderer):0} ms");
@@ -180,9 +202,14 @@ public sealed class RaylibHost : IDisposable
                     (engine.Services.Social as LocalSocialSdk)?.NotifyShown(focused);
                 }
             }
-            // The first frame was ticked while the window opened. An advert on screen takes the
-            // input read for the game, and the frame.
-            if (!first)
+            var viewerQuit = false;
+            // The first frame was ticked while the window opened. A replay being watched takes the
+            // frame; an advert on screen takes the input read for the game, and the frame.
+            if (!first && viewer is { } v)
+            {
+                viewerQuit = WatchFrame(v, r);
+            }
+            else if (!first)
             {
                 ReadInput(r);
                 if (Adverts?.RunFrame(r, engine.Input) != true)
@@ -199,7 +226,7 @@ public sealed class RaylibHost : IDisposable
             }
             // Real seconds since the first frame: a paused game (P, or a window that lost the
             // focus) must not keep a scripted run open for ever.
-            var quit = engine.Services.App.QuitRequested || signals.Received != 0
+            var quit = viewerQuit || engine.Services.App.QuitRequested || signals.Received != 0
                 || (quitAfter is { } limit && (first ? limit <= 0 : Stopwatch.GetElapsedTime(firstFrame).TotalSeconds >= limit));
             r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // Read with this frame's input (none on the first frame, or while an advert has the frame).
@@ -250,6 +277,54 @@ public sealed class RaylibHost : IDisposable
         {
             Raylib.SetWindowSize(Math.Min(w, MaxWindowSide), Math.Min(h, MaxWindowSide));
         }
+    }
+
+    // A frame of the replay being watched; true when the program should quit.
+    private bool WatchFrame(ReplayViewer v, RaylibRenderer r)
+    {
+        var (speed, paused, playback) = (v.Speed, v.Paused, v.Playback);
+        replayKeys.Apply(v);
+        input.DiscardPointer();
+        if (v.Speed != speed)
+        {
+            log.Log($"replay: speed ×{v.Speed}");
+        }
+        if (v.Paused != paused)
+        {
+            log.Log(v.Paused ? "replay: paused" : "replay: playing");
+        }
+        if (!ReferenceEquals(v.Playback, playback))
+        {
+            log.Log("replay: again from the run's start");
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleFullscreen();
+        }
+        if (Raylib.IsKeyPressed((KeyboardKey)(int)GameOptions.MuteKey))
+        {
+            audio.Muted = !audio.Muted;
+        }
+        if (v.LeaveRequested)
+        {
+            viewer = null;
+            r.Engine = engine;
+            log.Log("replay: left");
+            if (quitWhenViewerLeaves)
+            {
+                return true;
+            }
+            engine.Scenes.Load("MainScene");
+            return false;
+        }
+        var wasAtEnd = v.Playback.AtEnd;
+        v.Frame();
+        r.Engine = v.Engine;
+        if (!wasAtEnd && v.Playback.AtEnd)
+        {
+            log.Log($"replay: the run's end shows {v.EndShown()} after {v.Playback.RunFrame} frames");
+        }
+        return false;
     }
 
     private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;

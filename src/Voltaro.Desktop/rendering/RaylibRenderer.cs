@@ -38,7 +38,7 @@ internal sealed class RaylibRenderer : IDisposable
     // VOLTARO_WORLD_AA=supersample draws the world as before multisampling came (for comparisons).
     private static readonly bool Multisample = Environment.GetEnvironmentVariable("VOLTARO_WORLD_AA") != "supersample";
 
-    private readonly GameEngine engine;
+    private GameEngine engine;
     private readonly IDebugLog log;
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
@@ -70,6 +70,13 @@ internal sealed class RaylibRenderer : IDisposable
         this.fonts = fonts;
         ui = new UiRenderer(textures, new TextDrawer(fonts));
         frameRate = new FrameRateCounter(new TextDrawer(fonts));
+    }
+
+    /// <summary>The engine whose scene is drawn (a replay being watched has one of its own).</summary>
+    public GameEngine Engine
+    {
+        get => engine;
+        set => engine = value;
     }
 
     public int TargetWidth => target.Texture.Width;

@@ -152,6 +152,14 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
+    public IReadOnlyList<KeyValuePair<string, int>> Entries()
+    {
+        lock (gate)
+        {
+            return values.OrderBy(kv => kv.Key, StringComparer.Ordinal).ToList();
+        }
+    }
+
     /// <summary>Keys are printable ASCII, not empty, and carry no '='.</summary>
     public static bool IsValidKey(string? key)
     {

@@ -26,6 +26,9 @@ public sealed class RecordingAudioOutput : IAudioOutput
     /// <summary>How loud a source sounds now: what a sound card would be asked for.</summary>
     public float LoudnessOf(AudioSource source) => Muted ? 0f : source.Volume * GetVolume(source.Kind);
 
+    /// <summary>Sources playing now.</summary>
+    public int SourcesPlaying => playing.Count;
+
     public void Play(AudioSource source, AudioClip clip, bool loop, float volume)
     {
         playing[source] = clip;

@@ -58,6 +58,9 @@ public sealed class GameEngine
     /// <summary>The camera's shake offset for this frame.</summary>
     public Vector3 ShakeOffset { get; private set; }
 
+    /// <summary>Sees each frame as it begins (a replay recorder or player); null for none.</summary>
+    public IFrameTap? FrameTap { get; set; }
+
     /// <summary>Makes this engine the one game code sees (when several exist, as in tests).</summary>
     public void MakeCurrent() => current = this;
 
@@ -96,6 +99,7 @@ public sealed class GameEngine
         clock.DeltaTime = dt * clock.TimeScale;
         clock.Time += clock.DeltaTime;
         Input.BeginFrame();
+        FrameTap?.FrameBegun(this, realDeltaTime);
         // Ad events arrive between frames, before anything of this one runs.
         Services.Ads.DeliverEvents();
         var scene = Scene;

@@ -172,6 +172,26 @@ public sealed class InputState
         return null;
     }
 
+    /// <summary>Puts back a recorded frame's pointer, as it stood once the frame's transitions were taken.</summary>
+    internal void RestorePointer(Vector2 position, bool isHeld, bool down, bool up, Vector2 downAt, Vector2 upAt)
+    {
+        PointerPosition = position;
+        PointerHeld = isHeld;
+        PointerDown = down;
+        PointerUp = up;
+        PointerDownPosition = downAt;
+        PointerUpPosition = upAt;
+    }
+
+    /// <summary>Puts back a recorded frame's key state, edges included.</summary>
+    internal void RestoreKey(Key key, bool isHeld, bool isPressed, bool isReleased)
+    {
+        var i = (int)key;
+        held[i] = isHeld;
+        pressed[i] = isPressed;
+        released[i] = isReleased;
+    }
+
     /// <summary>The back key (Escape) went up in this frame.</summary>
     public bool BackReleased => released[(int)Key.Escape];
 

@@ -11,6 +11,9 @@ public interface IPreferenceStore
 
     bool HasKey(string key);
 
+    /// <summary>Every key and its value, in key order (a replay starts from a copy of them).</summary>
+    IReadOnlyList<KeyValuePair<string, int>> Entries() => [];
+
     /// <summary>Whether values reach lasting storage, and what happened to a damaged store found at start.</summary>
     PreferenceStoreHealth Health => PreferenceStoreHealth.Healthy;
 }

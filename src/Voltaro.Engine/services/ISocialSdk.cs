@@ -33,5 +33,12 @@ public sealed class LocalSocialSdk : ISocialSdk
     public void ActivateApp() => Activations++;
 
     /// <summary>The game was hidden (false) or shown again (true).</summary>
-    public void NotifyShown(bool shown) => gameShownChanged?.Invoke(shown);
+    public void NotifyShown(bool shown)
+    {
+        Notified?.Invoke(shown);
+        gameShownChanged?.Invoke(shown);
+    }
+
+    /// <summary>Raised with each hide or show notice before the game hears it (a replay records them).</summary>
+    public event Action<bool>? Notified;
 }

@@ -18,4 +18,6 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     }
 
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    public IReadOnlyList<KeyValuePair<string, int>> Entries() => values.OrderBy(kv => kv.Key, StringComparer.Ordinal).ToList();
 }

@@ -26,6 +26,8 @@ public static class Platform
 
     public static ICalendar Calendar => S.Calendar;
 
+    public static IReplayStore Replays => S.Replays;
+
     /// <summary>A short buzz: on the desktop, a brief shake of the camera.</summary>
     public static void Vibrate() => GameEngine.Current.Vibrate();
 }

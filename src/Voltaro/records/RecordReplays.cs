@@ -1,7 +1,7 @@
 namespace Voltaro;
 
-/// <summary>Where the records screen finds replays; until replays are kept, no row has one.</summary>
+/// <summary>Where the records screen finds replays: the ones kept, unless a test gives others.</summary>
 public static class RecordReplays
 {
-    public static IRecordReplays Current { get; set; } = new NoRecordReplays();
+    public static IRecordReplays Current { get; set; } = new KeptReplays();
 }

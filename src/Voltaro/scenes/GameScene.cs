@@ -22,6 +22,7 @@ public static class GameScene
         BuildLights(s);
         BuildTube(s);
         BuildShip(s);
+        GhostShip.Build(s);
         BuildStreaks(s);
         BuildAudio(s);
         s.CreateObject("ADControl").Add<ADControl>();

@@ -21,6 +21,8 @@ public sealed class CommandLineTests
         { ["--help"], new CommandLine { Help = true } },
         { ["-h", "--mute"], new CommandLine { Help = true, Mute = true } },
         { ["--version"], new CommandLine { ShowVersion = true } },
+        { ["--replay", "replays/000001-0-0-100-0-0-1-0-0.vrp", "--ghost", "off"], new CommandLine { ReplayPath = "replays/000001-0-0-100-0-0-1-0-0.vrp", Ghost = false } },
+        { ["--ghost=on"], new CommandLine { Ghost = true } },
     };
 
     [Theory]
@@ -54,6 +56,8 @@ public sealed class CommandLineTests
     [InlineData("'--mute' takes no value", "--mute=yes")]
     [InlineData("'--daily' takes no value", "--daily=today")]
     [InlineData("'--version' takes no value", "--version=2")]
+    [InlineData("--ghost wants on or off, not 'maybe'", "--ghost", "maybe")]
+    [InlineData("'--replay' needs a value", "--replay")]
     public void Bad_argument_lists_give_one_clear_line(string expected, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

@@ -38,8 +38,6 @@ internal sealed class GameRun
     public static GameRun Open(int mode = 0, int level = 0, int ship = 0, int seed = 1, Action<MemoryPreferenceStore>? prepare = null,
         bool debugBuild = false, IAdMediation? ads = null, int daily = 0, DateTime? now = null, MemoryPreferenceStore? prefs = null)
     {
-        // The challenge's day is the one static the game keeps between scenes: every run starts from a known one.
-        DailyRun.ActiveDate = daily;
         prefs ??= new MemoryPreferenceStore();
         prefs.SetInt("game_mode", mode);
         prefs.SetInt("currentLevel", level);
@@ -68,6 +66,8 @@ internal sealed class GameRun
         }
         var host = new HeadlessHost(services);
         VoltaroGame.Register(host.Engine);
+        // The challenge's day is the one static the game keeps between scenes: every run starts from a known one.
+        DailyRun.ActiveDate = daily;
         host.Load(GameScene.Name);
         host.Frame();
         return new GameRun(host, prefs, audio);

@@ -7,7 +7,7 @@ public sealed class RecordsScreenTests : IDisposable
 {
     private static readonly DateTime Today = new(2026, 12, 24, 20, 0, 0, DateTimeKind.Utc);
 
-    public void Dispose() => RecordReplays.Current = new NoRecordReplays();
+    public void Dispose() => RecordReplays.Current = new KeptReplays();
 
     /// <summary>Replays for chosen rows; watching refuses with a message, or plays.</summary>
     private sealed class FakeReplays(Func<RecordRow, bool> has, string? refusal) : IRecordReplays

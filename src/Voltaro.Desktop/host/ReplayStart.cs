@@ -1,0 +1,33 @@
+namespace Voltaro.Desktop;
+
+/// <summary>Opens the file given with --replay: read, checked and refused with one line when it is not a replay of this build.</summary>
+public static class ReplayStart
+{
+    public static bool TryOpen(string path, string version, out ReplayFile? file, out string error)
+    {
+        file = null;
+        byte[] data;
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > ReplayFile.MaxBodyBytes)
+            {
+                error = $"{path}: far too large to be a replay";
+                return false;
+            }
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"{path}: {(e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : e.Message)}";
+            return false;
+        }
+        if (!ReplayFile.TryDecode(data, version, out file, out var why))
+        {
+            error = $"{path}: {why}";
+            return false;
+        }
+        error = "";
+        return true;
+    }
+}

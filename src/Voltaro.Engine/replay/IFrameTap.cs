@@ -1,0 +1,12 @@
+namespace Voltaro.Engine;
+
+/// <summary>
+/// Sees every frame at the engine's boundary: called by the tick once the frame's pointer
+/// transitions are taken and before anything of the frame runs, so a recorder reads exactly what
+/// reached the game and a player can put back what was recorded.
+/// </summary>
+public interface IFrameTap
+{
+    /// <summary>A frame of <paramref name="realDeltaTime"/> seconds (as the host passed it) begins.</summary>
+    void FrameBegun(GameEngine engine, float realDeltaTime);
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>
+/// The ghost of the best run: a see-through copy of that run's ship at the angle it had after as
+/// many steps of play, gone where that run ended. It only reads the game: it has no trigger volume,
+/// plays no sound and sends no event, so a run flies the same with it or without it.
+/// </summary>
+public sealed class GhostShip : Behaviour
+{
+    public const float Opacity = 0.42f;
+
+    private static readonly Color Tint = new(0.7f, 0.95f, 1f, Opacity);
+
+    private GameControl? game;
+    private SceneObject pivot = null!;
+    private SceneObject? model;
+    private int modelShip = -1;
+    private ushort[] track = [];
+    private int step;
+    private GameControl.GameState? lastState;
+
+    /// <summary>Steps of play the ghost has flown in this run.</summary>
+    public int Step => step;
+
+    /// <summary>Whether a ghost is shown now.</summary>
+    public bool Visible => pivot.ActiveSelf;
+
+    /// <summary>The best run being flown, if any.</summary>
+    public RunOutcome? Flying { get; private set; }
+
+    /// <summary>Adds the ghost to the game scene; it stays hidden until a run has a best run to race.</summary>
+    public static void Build(Scene s)
+    {
+        var root = s.CreateObject("GhostShip");
+        var pivot = s.CreateObject("GhostPivot", root.Transform);
+        var mount = s.CreateObject("GhostMount", pivot.Transform);
+        mount.Transform.LocalPosition = new Vector3(0, -TrackGeometry.ShipOrbitRadius, 0);
+        pivot.SetActive(false);
+        root.Add<GhostShip>().pivot = pivot;
+    }
+
+    protected override void Start()
+    {
+        game = Find("GameControl")?.Get<GameControl>();
+        Prepare();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (game is null)
+        {
+            return;
+        }
+        var state = game.gameState;
+        if (state == GameControl.GameState.WaitingToPlay && lastState is not null && lastState != GameControl.GameState.WaitingToPlay)
+        {
+            Prepare();
+        }
+        lastState = state;
+        if (state == GameControl.GameState.Playing && step < track.Length)
+        {
+            var angle = GhostTrack.Unpack(track[step]) + 90f;
+            pivot.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * Euler.Deg2Rad);
+            step++;
+        }
+        var show = track.Length > 0 && step > 0 && step < track.Length && state != GameControl.GameState.WaitingToPlay;
+        if (show != pivot.ActiveSelf)
+        {
+            pivot.SetActive(show);
+        }
+    }
+
+    // A new run races the best run kept for its planet (or endless) when it was prepared.
+    private void Prepare()
+    {
+        step = 0;
+        track = [];
+        Flying = null;
+        if (pivot.ActiveSelf)
+        {
+            pivot.SetActive(false);
+        }
+        if (!GhostSwitch.Enabled)
+        {
+            return;
+        }
+        var mode = LevelManager.GetCurrentGameMode();
+        var best = ReplayLibrary.GhostFor(mode, mode == LevelManager.GAME_MODE_UNLIMITED ? 0 : LevelManager.GetCurrentLevel());
+        if (best is null || best.Ghost.Length == 0)
+        {
+            return;
+        }
+        track = best.Ghost;
+        Flying = best.Outcome;
+        if (modelShip != best.Outcome.Ship)
+        {
+            model?.Destroy();
+            var mount = pivot.Transform.Children[0].Owner;
+            model = Instantiate(Resources.LoadTemplate(LevelManager.GetShipParams(best.Outcome.Ship).MaterialPath), mount.Transform);
+            modelShip = best.Outcome.Ship;
+            SeeThrough(model);
+        }
+    }
+
+    private static void SeeThrough(SceneObject o)
+    {
+        if (o.Get<MeshRenderer>() is { } r)
+        {
+            var m = r.Material.Clone();
+            m.Transparent = true;
+            m.Color = new Color(m.Color.R * Tint.R, m.Color.G * Tint.G, m.Color.B * Tint.B, Opacity);
+            // A cool glow and a bright rim, so it reads as a ghost against the dark tube, not as a second ship.
+            m.Emission = new Color(0.2f, 0.5f, 0.62f, 1f);
+            m.Rim = 0.8f;
+            r.Material = m;
+        }
+        foreach (var child in o.Transform.Children)
+        {
+            SeeThrough(child.Owner);
+        }
+    }
+}

@@ -1,0 +1,282 @@
+using System.IO.Compression;
+using System.Text;
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>
+/// One replay: what the run started from (the build, the store's values, the random state, the
+/// date), the frames of the game scene up to the run's end, the run's outcome and the ghost track.
+/// On disk: a short plain head (mark, layout, build version, length, checksum) and the rest
+/// compressed, so a file of another build or a damaged one is told apart before anything is read.
+/// </summary>
+public sealed class ReplayFile
+{
+    /// <summary>The first bytes of every replay file.</summary>
+    public static ReadOnlySpan<byte> Mark => "VLTRPLY1"u8;
+
+    /// <summary>The file layout this build reads and writes.</summary>
+    public const ushort Layout = 1;
+
+    /// <summary>A body larger than this is not one of ours (hours of play are far smaller).</summary>
+    public const int MaxBodyBytes = 64 * 1024 * 1024;
+
+    public required string BuildVersion { get; init; }
+
+    public bool DebugBuild { get; init; }
+
+    public required RunOutcome Outcome { get; init; }
+
+    /// <summary>Order of the run among all recorded ones (later is larger).</summary>
+    public long Serial { get; init; }
+
+    /// <summary>The date of the run's start, as the calendar gave it.</summary>
+    public DateTime StartedUtc { get; init; }
+
+    public (uint S0, uint S1, uint S2, uint S3) RandomState { get; init; }
+
+    public float TimeScale { get; init; } = 1f;
+
+    /// <summary>Every stored key and value when the game scene opened.</summary>
+    public required IReadOnlyList<KeyValuePair<string, int>> Preferences { get; init; }
+
+    /// <summary>The frame the run was prepared in (earlier frames are runs before it in the same visit).</summary>
+    public int StartFrame { get; init; }
+
+    /// <summary>The frame its end (game over, clear) showed in.</summary>
+    public int EndFrame { get; init; }
+
+    /// <summary>Frames recorded: up to the run's end and the time spent on its end screen.</summary>
+    public int FrameCount { get; init; }
+
+    public required byte[] Frames { get; init; }
+
+    /// <summary>The ship's angle per step of play, in 65536ths of a turn.</summary>
+    public required ushort[] Ghost { get; init; }
+
+    public byte[] Encode()
+    {
+        var body = new ReplayBuffer(Frames.Length + Ghost.Length * 2 + 1024);
+        body.Bool(DebugBuild);
+        var o = Outcome;
+        body.VarInt(o.Mode);
+        body.VarInt(o.Level);
+        body.VarInt(o.Ship);
+        body.VarInt(o.Score);
+        body.VarInt(o.Stars);
+        body.VarInt(o.Continues);
+        body.Bool(o.Cleared);
+        body.VarInt(o.DailyDate);
+        body.VarInt(Serial);
+        body.Int64(StartedUtc.Ticks);
+        body.UInt32(RandomState.S0);
+        body.UInt32(RandomState.S1);
+        body.UInt32(RandomState.S2);
+        body.UInt32(RandomState.S3);
+        body.Float(TimeScale);
+        body.VarUInt((ulong)Preferences.Count);
+        foreach (var (k, v) in Preferences)
+        {
+            body.String(k);
+            body.VarInt(v);
+        }
+        body.VarUInt((ulong)StartFrame);
+        body.VarUInt((ulong)EndFrame);
+        body.VarUInt((ulong)FrameCount);
+        body.VarUInt((ulong)Frames.Length);
+        body.Span(Frames);
+        body.VarUInt((ulong)Ghost.Length);
+        foreach (var a in Ghost)
+        {
+            body.UInt16(a);
+        }
+        using var packed = new MemoryStream();
+        using (var deflate = new DeflateStream(packed, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            deflate.Write(body.Written);
+        }
+        var compressed = packed.ToArray();
+        var file = new ReplayBuffer(compressed.Length + 64);
+        file.Span(Mark);
+        file.UInt16(Layout);
+        file.String(BuildVersion);
+        file.VarUInt((ulong)compressed.Length);
+        file.UInt32(Crc32.Of(compressed));
+        file.Span(compressed);
+        return file.ToArray();
+    }
+
+    /// <summary>
+    /// Reads a replay file made by this build (<paramref name="buildVersion"/>). A file that is not a
+    /// replay, of another layout or build, damaged or cut short gives false and a one-line reason.
+    /// </summary>
+    public static bool TryDecode(byte[] data, string buildVersion, out ReplayFile? file, out string error)
+    {
+        file = null;
+        try
+        {
+            file = Decode(data, buildVersion);
+            error = "";
+            return true;
+        }
+        catch (ReplayFormatException e)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private static ReplayFile Decode(byte[] data, string buildVersion)
+    {
+        if (data.Length < Mark.Length || !data.AsSpan(0, Mark.Length).SequenceEqual(Mark))
+        {
+            throw new ReplayFormatException("not a replay file");
+        }
+        var head = new ReplayReader(data, Mark.Length, data.Length - Mark.Length);
+        ushort layout;
+        string version;
+        int length;
+        uint crc;
+        try
+        {
+            layout = head.UInt16();
+            version = head.String();
+            length = head.Count();
+            crc = head.UInt32();
+        }
+        catch (ReplayFormatException)
+        {
+            throw new ReplayFormatException("a replay file cut short in its head");
+        }
+        // A layout this build does not know may place even the version elsewhere: it is told first.
+        if (layout != Layout)
+        {
+            throw new ReplayFormatException($"a replay of file layout {layout}, which this build cannot read");
+        }
+        if (!string.Equals(version, buildVersion, StringComparison.Ordinal))
+        {
+            throw new ReplayFormatException($"a replay of version {version}; this is version {buildVersion}");
+        }
+        var start = head.Position;
+        if (data.Length - start < length)
+        {
+            throw new ReplayFormatException("a replay file cut short");
+        }
+        if (data.Length - start > length)
+        {
+            throw new ReplayFormatException("a replay file with bytes after its end");
+        }
+        var compressed = data.AsSpan(start, length);
+        if (Crc32.Of(compressed) != crc)
+        {
+            throw new ReplayFormatException("a damaged replay file (its checksum does not match)");
+        }
+        var body = Inflate(data, start, length);
+        try
+        {
+            return ReadBody(new ReplayReader(body), version);
+        }
+        catch (ReplayFormatException e)
+        {
+            throw new ReplayFormatException("a damaged replay file (" + e.Message + ")");
+        }
+    }
+
+    private static byte[] Inflate(byte[] data, int start, int length)
+    {
+        try
+        {
+            using var input = new MemoryStream(data, start, length);
+            using var deflate = new DeflateStream(input, CompressionMode.Decompress);
+            using var output = new MemoryStream();
+            var chunk = new byte[16 * 1024];
+            int n;
+            while ((n = deflate.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                output.Write(chunk, 0, n);
+                if (output.Length > MaxBodyBytes)
+                {
+                    throw new ReplayFormatException("a replay file larger than any run");
+                }
+            }
+            return output.ToArray();
+        }
+        catch (InvalidDataException)
+        {
+            throw new ReplayFormatException("a damaged replay file (its data cannot be unpacked)");
+        }
+    }
+
+    private static ReplayFile ReadBody(ReplayReader r, string version)
+    {
+        var debug = r.Bool();
+        var outcome = new RunOutcome(
+            Mode: Small(r.VarInt()),
+            Level: Small(r.VarInt()),
+            Ship: Small(r.VarInt()),
+            Score: Small(r.VarInt()),
+            Stars: Small(r.VarInt()),
+            Continues: Small(r.VarInt()),
+            Cleared: r.Bool(),
+            DailyDate: Small(r.VarInt()));
+        if (outcome.Mode is not (LevelManager.GAME_MODE_LEVEL or LevelManager.GAME_MODE_UNLIMITED))
+        {
+            throw new ReplayFormatException("an unknown game mode");
+        }
+        var serial = r.VarInt();
+        var ticks = r.Int64();
+        if (ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks)
+        {
+            throw new ReplayFormatException("a date out of range");
+        }
+        var state = (r.UInt32(), r.UInt32(), r.UInt32(), r.UInt32());
+        var timeScale = r.Float();
+        var prefCount = r.Count(2);
+        var prefs = new List<KeyValuePair<string, int>>(prefCount);
+        for (var i = 0; i < prefCount; i++)
+        {
+            prefs.Add(new(r.String(), Small(r.VarInt())));
+        }
+        var startFrame = r.Count(0);
+        var endFrame = r.Count(0);
+        var frameCount = r.Count(0);
+        if (startFrame > endFrame || endFrame > frameCount)
+        {
+            throw new ReplayFormatException("its run lies outside its frames");
+        }
+        var frames = r.Bytes(r.Count());
+        var ghost = new ushort[r.Count(2)];
+        for (var i = 0; i < ghost.Length; i++)
+        {
+            ghost[i] = r.UInt16();
+        }
+        if (!r.AtEnd)
+        {
+            throw new ReplayFormatException("bytes after its end");
+        }
+        return new ReplayFile
+        {
+            BuildVersion = version,
+            DebugBuild = debug,
+            Outcome = outcome,
+            Serial = serial,
+            StartedUtc = new DateTime(ticks, DateTimeKind.Utc),
+            RandomState = state,
+            TimeScale = timeScale,
+            Preferences = prefs,
+            StartFrame = startFrame,
+            EndFrame = endFrame,
+            FrameCount = frameCount,
+            Frames = frames,
+            Ghost = ghost,
+        };
+    }
+
+    private static int Small(long v) => v is >= int.MinValue and <= int.MaxValue ? (int)v : throw new ReplayFormatException("a number out of range");
+
+    /// <summary>For logs: "level 3, 45%" or "endless, 120".</summary>
+    public override string ToString() => new StringBuilder()
+        .Append(Outcome.IsEndless ? "endless, " : $"level {Outcome.Level}, ")
+        .Append(Outcome.IsEndless ? Outcome.Score.ToString(System.Globalization.CultureInfo.InvariantCulture) : Outcome.Score + "%")
+        .ToString();
+}

@@ -1,0 +1,146 @@
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>
+/// Plays a replay in an engine of its own: its store is an in-memory copy of the values the run
+/// started from, its analytics stay in memory, and its ad service only repeats what was recorded,
+/// so watching can never change progress, stars, records or the ad state, nor send an event. The
+/// frames before the run's start (earlier runs of the same visit) are played at once, unseen.
+/// </summary>
+public sealed class ReplayPlayback
+{
+    private readonly FramePlayer player;
+
+    private ReplayPlayback(ReplayFile file, ServiceSet services, FramePlayer player)
+    {
+        File = file;
+        this.player = player;
+        Services = services;
+        // An engine made while another runs (watching from a menu) must not take the game code's
+        // services away from it: the one that was current is current again afterwards.
+        var host = GameEngine.HasCurrent ? GameEngine.Current : null;
+        Engine = new GameEngine(services);
+        VoltaroGame.Register(Engine);
+        Engine.Clock.TimeScale = file.TimeScale;
+        Engine.FrameTap = player;
+        Engine.LoadSceneNow(GameScene.Name);
+        host?.MakeCurrent();
+    }
+
+    public ReplayFile File { get; }
+
+    public GameEngine Engine { get; }
+
+    public ServiceSet Services { get; }
+
+    /// <summary>Frames played so far, counted from the visit's start.</summary>
+    public int Frame => player.FrameIndex;
+
+    /// <summary>The run's own frames played so far.</summary>
+    public int RunFrame => Math.Max(0, player.FrameIndex - File.StartFrame);
+
+    /// <summary>The frame time of the frame last played, as recorded.</summary>
+    public float LastDeltaTime => player.DeltaTime;
+
+    /// <summary>True once the frame that showed the run's end has played.</summary>
+    public bool AtEnd => player.FrameIndex >= File.EndFrame;
+
+    /// <summary>True when every recorded frame has played.</summary>
+    public bool Finished => !player.HasNext;
+
+    /// <summary>
+    /// Builds the engine for a replay and plays it up to the run's start. <paramref name="audio"/>
+    /// and <paramref name="artCache"/> are the host's (the window plays the run's sounds); tests give none.
+    /// </summary>
+    public static ReplayPlayback Start(ReplayFile file, IAudioOutput? audio = null, IArtCache? artCache = null, IDebugLog? log = null)
+    {
+        var player = new FramePlayer(file.Frames, file.FrameCount);
+        var prefs = new MemoryPreferenceStore();
+        foreach (var (k, v) in file.Preferences)
+        {
+            prefs.SetInt(k, v);
+        }
+        var random = new SeededRandom(0) { State = file.RandomState };
+        var services = new ServiceSet
+        {
+            Prefs = prefs,
+            Random = random,
+            Audio = audio ?? new RecordingAudioOutput(),
+            Log = log ?? new MemoryDebugLog(),
+            App = new AppInfo(file.BuildVersion, file.DebugBuild),
+            Analytics = new MemoryAnalytics(),
+            Social = new LocalSocialSdk(),
+            Ads = new ReplayAdMediation(player),
+            Attribution = new RecordingAttribution(),
+            ArtCache = artCache,
+            Calendar = new FixedCalendar(file.StartedUtc),
+            Replays = new MemoryReplayStore(),
+        };
+        var playback = new ReplayPlayback(file, services, player);
+        playback.SkipToRunStart();
+        return playback;
+    }
+
+    /// <summary>Plays one recorded frame; false when there is none left.</summary>
+    public bool Step()
+    {
+        var before = DailyRun.ActiveDate;
+        var host = GameEngine.HasCurrent ? GameEngine.Current : null;
+        DailyRun.ActiveDate = File.Outcome.DailyDate;
+        try
+        {
+            return player.Step(Engine);
+        }
+        finally
+        {
+            DailyRun.ActiveDate = before;
+            if (host is not null && !ReferenceEquals(host, Engine))
+            {
+                host.MakeCurrent();
+            }
+        }
+    }
+
+    /// <summary>Plays frames until the run's end has shown; returns the frames played.</summary>
+    public int PlayToEnd()
+    {
+        var n = 0;
+        while (!AtEnd && Step())
+        {
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary>Plays every recorded frame, the time on the end screen too.</summary>
+    public void PlayAll()
+    {
+        while (Step())
+        {
+        }
+    }
+
+    /// <summary>Ends the replay's scene, so its music and sounds stop (the viewer closes or starts again).</summary>
+    public void Close()
+    {
+        const string closed = "ReplayClosed";
+        var host = GameEngine.HasCurrent ? GameEngine.Current : null;
+        if (!Engine.Scenes.Has(closed))
+        {
+            Engine.Scenes.Register(closed, _ => { });
+        }
+        Engine.LoadSceneNow(closed);
+        if (host is not null && !ReferenceEquals(host, Engine))
+        {
+            host.MakeCurrent();
+        }
+    }
+
+    private void SkipToRunStart()
+    {
+        while (player.FrameIndex < File.StartFrame && Step())
+        {
+        }
+    }
+}

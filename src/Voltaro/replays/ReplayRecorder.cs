@@ -1,0 +1,190 @@
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>
+/// Records every run. A recording covers one visit of the game scene, from the frame it opened
+/// (with a copy of the store, the random state and the date as they were then): a run prepared
+/// again in the same scene (play again, next level) carries that scene's state, so its replay plays
+/// the visit's earlier frames unseen and shows the run from its own start. When a run is left (a
+/// new run, or the scene closes) its file is handed to the writer, off the frame.
+/// </summary>
+public sealed class ReplayRecorder : IFrameTap
+{
+    private readonly FrameRecorder frames = new();
+    private readonly RunWatch watch = new();
+    private readonly ReplayWriter writer;
+    // Ten minutes of play before it ever grows.
+    private ushort[] ghost = new ushort[36000];
+    private int ghostLength;
+    private Scene? lastScene;
+    private bool inVisit;
+    private IReadOnlyList<KeyValuePair<string, int>> preferences = [];
+    private (uint, uint, uint, uint) randomState;
+    private float timeScale;
+    private DateTime startedUtc;
+    private string version = "";
+    private bool debugBuild;
+    private int runStart;
+    private int runEnd;
+    private int dailyDate;
+    private RunOutcome? endOutcome;
+
+    private ReplayRecorder(ReplayWriter writer) => this.writer = writer;
+
+    /// <summary>Frames of the visit recorded so far.</summary>
+    public int FrameCount => frames.FrameCount;
+
+    /// <summary>Size of the recording buffer (it grows by doubling and then stays).</summary>
+    public int BufferCapacity => frames.Capacity;
+
+    /// <summary>
+    /// Records the runs played in this engine from now on; call before the first scene loads, so the
+    /// game's ad listeners hear the service through the recorder.
+    /// </summary>
+    public static ReplayRecorder Attach(GameEngine engine, ReplayWriter writer)
+    {
+        var recorder = new ReplayRecorder(writer);
+        var services = engine.Services;
+        if (services.Ads is not AdTap)
+        {
+            services.Ads = new AdTap(services.Ads);
+        }
+        ((AdTap)services.Ads).Recorder = recorder.frames;
+        if (services.Social is LocalSocialSdk social)
+        {
+            social.Notified += recorder.frames.LogNotice;
+        }
+        engine.FrameTap = recorder;
+        return recorder;
+    }
+
+    public void FrameBegun(GameEngine engine, float realDeltaTime)
+    {
+        if (!ReferenceEquals(engine.Scene, lastScene))
+        {
+            lastScene = engine.Scene;
+            if (inVisit)
+            {
+                EndVisit(engine, ClearedByLeaving(engine));
+            }
+            if (engine.Scene?.Name == GameScene.Name && engine.Services.Random is SeededRandom)
+            {
+                BeginVisit(engine);
+            }
+        }
+        if (!inVisit)
+        {
+            return;
+        }
+        frames.FrameBegun(engine, realDeltaTime);
+        var scene = engine.Scene!;
+        var playedBefore = watch.Played;
+        var happened = watch.Poll(scene);
+        if (happened == RunEvent.Prepared)
+        {
+            // The run before ends where this one is prepared.
+            if (runStart >= 0)
+            {
+                FinishRun(engine, frames.FrameCount, clearedByLeaving: false, playedBefore);
+            }
+            runStart = frames.FrameCount;
+            runEnd = -1;
+            dailyDate = DailyRun.ActiveDate;
+            ghostLength = 0;
+            endOutcome = null;
+        }
+        else if (happened == RunEvent.Ended)
+        {
+            runEnd = frames.FrameCount;
+            endOutcome = watch.Outcome(clearedByLeaving: false, dailyDate);
+        }
+        if (watch.IsPlaying && engine.Clock.StepsLastFrame > 0)
+        {
+            SampleGhost(RunWatch.ShipAngle(scene), engine.Clock.StepsLastFrame);
+        }
+    }
+
+    /// <summary>Closes the visit under way (the program is quitting): its last run is written.</summary>
+    public void Finish(GameEngine engine)
+    {
+        if (inVisit)
+        {
+            EndVisit(engine, ClearedByLeaving(engine));
+        }
+    }
+
+    // The last planet's clear is not an end screen: its flight ends by opening the game's end scene.
+    private bool ClearedByLeaving(GameEngine engine) =>
+        engine.Scene?.Name == GameCompleteScreen.Name && watch.State == GameControl.GameState.PassedTheLeveAnimator;
+
+    private void BeginVisit(GameEngine engine)
+    {
+        var s = engine.Services;
+        inVisit = true;
+        preferences = s.Prefs.Entries();
+        randomState = ((SeededRandom)s.Random).State;
+        timeScale = engine.Clock.TimeScale;
+        startedUtc = s.Calendar.UtcNow;
+        version = s.App.Version;
+        debugBuild = s.App.IsDebugBuild;
+        runStart = -1;
+        runEnd = -1;
+        watch.Reset();
+        frames.Start();
+    }
+
+    private void EndVisit(GameEngine engine, bool clearedByLeaving)
+    {
+        frames.Stop();
+        if (runStart >= 0)
+        {
+            FinishRun(engine, frames.FrameCount, clearedByLeaving, watch.Played);
+        }
+        inVisit = false;
+        runStart = -1;
+    }
+
+    private void FinishRun(GameEngine engine, int frameCount, bool clearedByLeaving, bool played)
+    {
+        var start = runStart;
+        runStart = -1;
+        // A run left on its waiting screen was never flown: nothing to keep.
+        if (!played)
+        {
+            return;
+        }
+        // What the end screen showed; a run left before its end counts as it stood.
+        var outcome = endOutcome ?? watch.Outcome(clearedByLeaving, dailyDate);
+        var file = new ReplayFile
+        {
+            BuildVersion = version,
+            DebugBuild = debugBuild,
+            Outcome = outcome,
+            Serial = writer.NextSerial(),
+            StartedUtc = startedUtc,
+            RandomState = randomState,
+            TimeScale = timeScale,
+            Preferences = preferences,
+            StartFrame = start,
+            EndFrame = runEnd >= 0 ? runEnd : frameCount,
+            FrameCount = frameCount,
+            Frames = frames.Frames.ToArray(),
+            Ghost = ghost.AsSpan(0, ghostLength).ToArray(),
+        };
+        writer.Enqueue(file, engine.Services.Calendar.UtcNow);
+    }
+
+    private void SampleGhost(float angle, int steps)
+    {
+        var packed = GhostTrack.Pack(angle);
+        for (var i = 0; i < steps; i++)
+        {
+            if (ghostLength == ghost.Length)
+            {
+                Array.Resize(ref ghost, ghost.Length * 2);
+            }
+            ghost[ghostLength++] = packed;
+        }
+    }
+}

@@ -1,0 +1,133 @@
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>
+/// Watching a replay: plays its run frame by frame at ×1, ×2 or ×4, pauses, starts again from the
+/// run's beginning, and holds on the run's end screen. A banner at the top says so. Hosts map their
+/// keys to these calls; the frames fed are the same as headless playback's.
+/// </summary>
+public sealed class ReplayViewer
+{
+    public static readonly int[] Speeds = [1, 2, 4];
+
+    private readonly IAudioOutput? audio;
+    private readonly IArtCache? artCache;
+    private readonly IDebugLog? log;
+    private int speedIndex;
+    private UiText? banner;
+    private Scene? bannerScene;
+
+    public ReplayViewer(ReplayFile file, IAudioOutput? audio = null, IArtCache? artCache = null, IDebugLog? log = null)
+    {
+        File = file;
+        this.audio = audio;
+        this.artCache = artCache;
+        this.log = log;
+        Playback = ReplayPlayback.Start(file, audio, artCache, log);
+        UpdateBanner();
+    }
+
+    public ReplayFile File { get; }
+
+    public ReplayPlayback Playback { get; private set; }
+
+    /// <summary>The engine to draw.</summary>
+    public GameEngine Engine => Playback.Engine;
+
+    public bool Paused { get; private set; }
+
+    public int Speed => Speeds[speedIndex];
+
+    /// <summary>The viewer was asked to close (Escape).</summary>
+    public bool LeaveRequested { get; private set; }
+
+    /// <summary>What the banner says now.</summary>
+    public string BannerText => Playback.AtEnd
+        ? "REPLAY  END  ·  R AGAIN  ·  ESC LEAVE"
+        : Paused ? "REPLAY  PAUSED  ·  P PLAY" : $"REPLAY  ×{Speed}  ·  F FASTER";
+
+    /// <summary>What the end screen shows of the run (its percent, its score, or the clear; the HUD's count for a run left unfinished), or null before the end.</summary>
+    public string? EndShown()
+    {
+        var scene = Playback.Engine.Scene;
+        if (!Playback.AtEnd || scene is null)
+        {
+            return null;
+        }
+        if (scene.Find("ProgressText")?.Get<UiText>() is { } percent)
+        {
+            return percent.Text;
+        }
+        if (scene.Find("ScoreNumber")?.Get<UiText>() is { } score)
+        {
+            return score.Text;
+        }
+        if (scene.Find("ClearTitle") is not null)
+        {
+            return "LEVEL CLEAR";
+        }
+        // A run left before its end (the window closed): as far as the HUD had counted.
+        return scene.Find("PregoressText")?.Get<UiText>()?.Text ?? scene.Name;
+    }
+
+    public void TogglePause()
+    {
+        Paused = !Paused;
+        UpdateBanner();
+    }
+
+    public void CycleSpeed()
+    {
+        speedIndex = (speedIndex + 1) % Speeds.Length;
+        UpdateBanner();
+    }
+
+    /// <summary>Plays the run again from its start (a fresh engine, as the first time).</summary>
+    public void Restart()
+    {
+        Playback.Close();
+        Playback = ReplayPlayback.Start(File, audio, artCache, log);
+        Paused = false;
+        bannerScene = null;
+        UpdateBanner();
+    }
+
+    /// <summary>Asks to close the viewer; the replay's scene ends, so its sounds stop.</summary>
+    public void Leave()
+    {
+        if (!LeaveRequested)
+        {
+            Playback.Close();
+        }
+        LeaveRequested = true;
+    }
+
+    /// <summary>One frame of the window: plays as many recorded frames as the speed asks, unless paused or at the end.</summary>
+    public void Frame()
+    {
+        if (!Paused)
+        {
+            for (var i = 0; i < Speed && !Playback.AtEnd; i++)
+            {
+                Playback.Step();
+            }
+        }
+        UpdateBanner();
+    }
+
+    private void UpdateBanner()
+    {
+        var scene = Playback.Engine.Scene;
+        if (scene is null)
+        {
+            return;
+        }
+        if (!ReferenceEquals(scene, bannerScene))
+        {
+            bannerScene = scene;
+            banner = ReplayBanner.Add(scene);
+        }
+        banner!.Text = BannerText;
+    }
+}

@@ -1,0 +1,49 @@
+using Xunit.Abstractions;
+
+namespace Voltaro.Tests.Desktop;
+
+/// <summary>--replay in a real window, driven by keys: faster, pause, again from the start, and Escape quits.</summary>
+public sealed class RealWindowReplayTests(ITestOutputHelper output) : RealWindowScript(output)
+{
+    [Fact]
+    public void The_keys_speed_up_pause_restart_and_leave_a_replay()
+    {
+        var rec = PilotedRecording.Record(new PilotedRunPlan(0, 0, 1, 51, BreakAt: 15, MaxSeconds: 40));
+        var proof = rec.Files()[0];
+        // The same run, labelled with the program's version so it is accepted.
+        var file = new ReplayFile
+        {
+            BuildVersion = typeof(Voltaro.Desktop.Program).Assembly.GetName().Version!.ToString(3),
+            DebugBuild = proof.DebugBuild, Outcome = proof.Outcome, Serial = proof.Serial, StartedUtc = proof.StartedUtc,
+            RandomState = proof.RandomState, TimeScale = proof.TimeScale, Preferences = proof.Preferences, StartFrame = proof.StartFrame,
+            EndFrame = proof.EndFrame, FrameCount = proof.FrameCount, Frames = proof.Frames, Ghost = proof.Ghost,
+        };
+        var path = Path.Combine(Temp, "run.vrp");
+        File.WriteAllBytes(path, file.Encode());
+
+        var log = Script($"--replay \"{path}\" --quit-after 50",
+            "waitlog 'replay: watching'",
+            "sleep 1",
+            "xdotool key f; sleep 0.3; xdotool key f",
+            "waitlog \"the run's end shows\"",
+            "xdotool key p; sleep 0.3; xdotool key p; sleep 0.3",
+            "xdotool key r",
+            "waitlog \"the run's end shows\" 2",
+            "xdotool key Escape");
+        if (log is null)
+        {
+            return;
+        }
+        string[] order = ["replay: watching", "replay: speed ×2", "replay: speed ×4", "the run's end shows " + file.Outcome.Score + "%",
+            "replay: paused", "replay: playing", "replay: again from the run's start", "replay: left"];
+        var at = 0;
+        foreach (var line in order)
+        {
+            var next = log.IndexOf(line, at, StringComparison.Ordinal);
+            Assert.True(next >= 0, $"'{line}' missing after position {at}");
+            at = next + line.Length;
+        }
+        Assert.Equal(2, log.Split("the run's end shows " + file.Outcome.Score + "%").Length - 1);
+        Assert.True(QuitTimes(log).Real < 45, "Escape did not quit");
+    }
+}

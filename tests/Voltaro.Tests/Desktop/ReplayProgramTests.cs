@@ -1,0 +1,125 @@
+using System.Text.RegularExpressions;
+using Voltaro.Engine;
+using Xunit.Abstractions;
+
+namespace Voltaro.Tests.Desktop;
+
+/// <summary>
+/// Replays and the program: a run recorded in the real window (its frame times vary) replays to the
+/// same end headlessly and with --replay in the window; a bad file is refused with one line and code 2.
+/// </summary>
+public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string temp = Directory.CreateTempSubdirectory("voltaro-replay-").FullName;
+
+    public void Dispose() => Directory.Delete(temp, recursive: true);
+
+    private static string Version => typeof(Voltaro.Desktop.Program).Assembly.GetName().Version!.ToString(3);
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "missing", "no such file" },
+        { "foreign", "not a replay file" },
+        { "truncated", "cut short" },
+        { "other version", "a replay of version 0.0.1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_replay_file_exits_with_code_2_and_one_line(string what, string reason)
+    {
+        var path = Path.Combine(temp, what + ".vrp");
+        var good = new ReplayFile
+        {
+            BuildVersion = what == "other version" ? "0.0.1" : Version,
+            Outcome = new RunOutcome(0, 0, 0, 10, 0, 0, false, 0),
+            Preferences = [],
+            Frames = [],
+            Ghost = [],
+        }.Encode();
+        switch (what)
+        {
+            case "foreign":
+                File.WriteAllText(path, "highest_score=12\n");
+                break;
+            case "truncated":
+                File.WriteAllBytes(path, good[..^4]);
+                break;
+            case "other version":
+                File.WriteAllBytes(path, good);
+                break;
+        }
+        var run = ProgramRunner.Run(["--replay", path, "--data-dir", temp], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("voltaro: --replay: ", line);
+        Assert.Contains(reason, line);
+        Assert.False(Directory.Exists(Path.Combine(temp, "replays")));
+    }
+
+    [Fact]
+    public void A_run_recorded_in_the_window_replays_to_the_same_end_headless_and_with_replay_in_the_window()
+    {
+        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
+        if (xvfb is null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "no display for the real-window replay test");
+            output.WriteLine("skipped: no DISPLAY and no xvfb-run");
+            return;
+        }
+        // The pilot breaks the ship at a fifth of Pluto (too early for a continue), sees the game over, and plays again.
+        var data = Path.Combine(temp, "play");
+        var played = OnDisplay(xvfb, ["--data-dir", data, "--scene", "GameScene", "--autoplay", "--mute", "--seed", "3", "--quit-after", "30"],
+            new Dictionary<string, string?> { ["VOLTARO_PILOT_BREAK_AT"] = "20" });
+        Assert.True(played.ExitCode == 0, played.Output);
+        var names = Directory.GetFiles(Path.Combine(data, "replays"), "*.vrp").Select(Path.GetFileName).Order().ToList();
+        Assert.True(names.Count >= 2, "files: " + string.Join(", ", names));
+        var path = Path.Combine(data, "replays", names[0]!);
+        Assert.True(ReplayFile.TryDecode(File.ReadAllBytes(path), Version, out var file, out var error), error);
+        Assert.False(file!.Outcome.Cleared);
+        Assert.InRange(file.Outcome.Score, 20, 35);
+
+        // Headless: the same end on the same frame, though the window's frame times varied.
+        var playback = ReplayPlayback.Start(file);
+        var frameTimes = new HashSet<float>();
+        var endFrame = -1;
+        while (playback.Step())
+        {
+            frameTimes.Add(playback.LastDeltaTime);
+            if (endFrame < 0 && playback.Engine.Scene!.Find("GameControl")?.Get<GameControl>() is { } game && RunWatch.ShowsEnd(game))
+            {
+                endFrame = playback.Frame;
+                playback.Engine.MakeCurrent();
+                Assert.Equal(file.Outcome, RunWatch.Read(game, 0, 0, 0, false, 0));
+            }
+        }
+        Assert.Equal(file.EndFrame, endFrame);
+        Assert.True(frameTimes.Count > 3, $"only {frameTimes.Count} distinct frame times");
+
+        // In the window: --replay plays it to the same percent in the overlay, and touches no progress.
+        var watchData = Path.Combine(temp, "watch");
+        var shot = Path.Combine(temp, "replay.png");
+        var watched = OnDisplay(xvfb, ["--replay", path, "--data-dir", watchData, "--mute", "--debug", "--quit-after", "25", "--screenshot", shot], null);
+        Assert.True(watched.ExitCode == 0, watched.Output);
+        var end = EndLine().Match(watched.Output);
+        Assert.True(end.Success, watched.Output);
+        Assert.Equal(file.Outcome.Score + "%", end.Groups[1].Value);
+        Assert.Equal(file.EndFrame - file.StartFrame, int.Parse(end.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.False(File.Exists(Path.Combine(watchData, "preferences.txt")));
+        Assert.False(Directory.Exists(Path.Combine(watchData, "replays")));
+        Assert.True(Png.Read(shot).DistinctColors() > 500, "the replay's last frame looks blank");
+    }
+
+    [GeneratedRegex(@"replay: the run's end shows (\S+) after (\d+) frames")]
+    private static partial Regex EndLine();
+
+    private ProgramRunner.Result OnDisplay(string? xvfb, string[] args, Dictionary<string, string?>? env)
+    {
+        var all = new Dictionary<string, string?>(env ?? []) { ["XDG_CACHE_HOME"] = Path.Combine(temp, "cache") };
+        var result = xvfb is null
+            ? ProgramRunner.Run(args, all)
+            : ProgramRunner.RunFile(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(), .. args], all);
+        output.WriteLine(result.Output.Length > 3000 ? result.Output[^3000..] : result.Output);
+        return result;
+    }
+}

@@ -1,0 +1,96 @@
+using Voltaro.Engine;
+
+namespace Voltaro.Tests.Replays;
+
+/// <summary>The ghost of the best run flies where that run was, disappears where it ended, and changes nothing of the run.</summary>
+public class GhostTests
+{
+    private static readonly Lazy<MemoryReplayStore> Best = new(() =>
+    {
+        // The best run kept for Neptune, flown with ship 2, broken on purpose at about a quarter.
+        var rec = PilotedRecording.Record(new PilotedRunPlan(0, 1, 2, 41, BreakAt: 25, MaxSeconds: 60));
+        Assert.Single(rec.Store.List());
+        return rec.Store;
+    });
+
+    [Fact]
+    public void A_run_flies_the_same_frames_with_the_ghost_as_without_it()
+    {
+        var plan = new PilotedRunPlan(0, 1, 0, 42, MaxSeconds: 70);
+        var shownFrames = 0;
+        var withGhost = PilotedRecording.Record(plan, Best.Value, afterFrame: s =>
+        {
+            if (s.Find("GhostShip")?.Get<GhostShip>() is { Visible: true })
+            {
+                shownFrames++;
+            }
+        });
+        var without = PilotedRecording.Record(plan);
+        Assert.True(shownFrames > 300, $"the ghost was shown in {shownFrames} frames");
+        Assert.Equal(without.Trace, withGhost.Trace);
+        Assert.Equal(without.Files().Single().Frames, withGhost.Files().Single().Frames);
+        Assert.Equal(without.Files().Single().Outcome, withGhost.Files().Single().Outcome);
+    }
+
+    [Fact]
+    public void The_ghost_takes_the_best_runs_angle_step_by_step_and_is_gone_where_it_ended()
+    {
+        var best = ReplayFile.TryDecode(Best.Value.TryRead(Best.Value.List()[0], out var b, out _) ? b : [], PilotedRecording.Version, out var f, out _)
+            ? f! : throw new InvalidOperationException();
+        var checkedSteps = 0;
+        var goneAfterEnd = false;
+        PilotedRecording.Record(new PilotedRunPlan(0, 1, 0, 43, MaxSeconds: 70), Best.Value, afterFrame: s =>
+        {
+            var ghost = s.Find("GhostShip")!.Get<GhostShip>()!;
+            if (ghost.Visible)
+            {
+                Assert.Equal(best.Outcome, ghost.Flying);
+                var mount = s.Find("GhostMount")!;
+                var angle = MathF.Atan2(mount.Transform.Position.Y, mount.Transform.Position.X) / Euler.Deg2Rad;
+                var wanted = GhostTrack.Unpack(best.Ghost[ghost.Step - 1]);
+                var off = ((angle - wanted) % 360f + 540f) % 360f - 180f;
+                Assert.InRange(MathF.Abs(off), 0f, 0.05f);
+                checkedSteps++;
+            }
+            else if (ghost.Step >= best.Ghost.Length)
+            {
+                goneAfterEnd = true;
+            }
+        });
+        Assert.True(checkedSteps > 300, $"checked {checkedSteps} steps");
+        Assert.True(goneAfterEnd, "the ghost stayed after the best run's end");
+    }
+
+    public static TheoryData<string, bool?, int?> Switches => new()
+    {
+        { "the stored option off", null, 0 },
+        { "--ghost off over the option on", false, 1 },
+        { "a planet with no best run", null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void No_ghost_flies_when_it_is_switched_off_or_there_is_no_best_run(string what, bool? commandLine, int? option)
+    {
+        GhostSwitch.Override = commandLine;
+        try
+        {
+            var seen = false;
+            var level = what.StartsWith("a planet", StringComparison.Ordinal) ? 4 : 1;
+            PilotedRecording.Record(new PilotedRunPlan(0, level, 0, 44, MaxSeconds: 20), Best.Value,
+                afterFrame: s => seen |= s.Find("GhostShip")!.Get<GhostShip>()!.Visible,
+                prepare: p =>
+                {
+                    if (option is { } o)
+                    {
+                        p.SetInt(GameOptions.KeyGhost, o);
+                    }
+                });
+            Assert.False(seen, what);
+        }
+        finally
+        {
+            GhostSwitch.Override = null;
+        }
+    }
+}

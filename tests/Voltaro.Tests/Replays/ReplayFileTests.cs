@@ -1,0 +1,91 @@
+using Voltaro.Engine;
+
+namespace Voltaro.Tests.Replays;
+
+/// <summary>A replay file reads back as written, and anything else is refused with a reason, never a crash.</summary>
+public class ReplayFileTests
+{
+    private static readonly Lazy<(ReplayFile File, byte[] Bytes)> Recorded = new(() =>
+    {
+        var rec = PilotedRecording.Record(new PilotedRunPlan(0, 0, 0, 21, MaxSeconds: 70));
+        var name = rec.Store.List().Single();
+        rec.Store.TryRead(name, out var bytes, out _);
+        Assert.True(ReplayFile.TryDecode(bytes, PilotedRecording.Version, out var file, out var error), error);
+        return (file!, bytes);
+    });
+
+    [Fact]
+    public void A_file_reads_back_field_for_field_and_encodes_to_the_same_bytes()
+    {
+        var (file, bytes) = Recorded.Value;
+        Assert.Equal(bytes, file.Encode());
+        Assert.Equal(PilotedRecording.Version, file.BuildVersion);
+        Assert.True(file.Outcome.Cleared);
+        Assert.Equal(100, file.Outcome.Score);
+        Assert.Contains(file.Preferences, kv => kv.Key == "game_mode" && kv.Value == 0);
+        Assert.InRange(file.EndFrame, file.StartFrame + 600, file.FrameCount);
+        Assert.NotEmpty(file.Ghost);
+    }
+
+    public static TheoryData<string, string> Damage => new()
+    {
+        { "empty", "not a replay file" },
+        { "foreign", "not a replay file" },
+        { "head cut", "cut short in its head" },
+        { "body cut", "cut short" },
+        { "byte flipped", "checksum" },
+        { "bytes added", "after its end" },
+        { "other version", "version 9.9.9; this is version proof" },
+        { "other layout", "file layout 7" },
+        { "garbage with a good checksum", "damaged" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_truncated_foreign_or_other_version_file_is_refused_with_a_reason(string damage, string reason)
+    {
+        var (file, good) = Recorded.Value;
+        var bytes = damage switch
+        {
+            "empty" => [],
+            "foreign" => "# voltaro preferences v1\nhighest_score=3\n"u8.ToArray(),
+            "head cut" => good[..(ReplayFile.Mark.Length + 3)],
+            "body cut" => good[..(good.Length / 2)],
+            "byte flipped" => Flip(good, good.Length - 40),
+            "bytes added" => [.. good, 0],
+            "other version" => new ReplayFile
+            {
+                BuildVersion = "9.9.9", Outcome = file.Outcome, Preferences = file.Preferences, Frames = file.Frames, Ghost = file.Ghost,
+                FrameCount = file.FrameCount, EndFrame = file.EndFrame,
+            }.Encode(),
+            "other layout" => Flip(good, ReplayFile.Mark.Length, 7),
+            _ => WithGoodChecksum(file),
+        };
+        Assert.False(ReplayFile.TryDecode(bytes, PilotedRecording.Version, out var decoded, out var error));
+        Assert.Null(decoded);
+        Assert.Contains(reason, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    private static byte[] Flip(byte[] data, int at, byte? value = null)
+    {
+        var copy = data.ToArray();
+        copy[at] = value ?? (byte)(copy[at] ^ 0x5A);
+        return copy;
+    }
+
+    // Random bytes where the packed body goes, with the head's length and checksum made to fit them.
+    private static byte[] WithGoodChecksum(ReplayFile file)
+    {
+        var junk = new byte[300];
+        new Random(5).NextBytes(junk);
+        var b = new ReplayBuffer();
+        b.Span(ReplayFile.Mark);
+        b.UInt16(ReplayFile.Layout);
+        b.String(file.BuildVersion);
+        b.VarUInt((ulong)junk.Length);
+        b.UInt32(Crc32.Of(junk));
+        b.Span(junk);
+        return b.ToArray();
+    }
+}
