@@ -171,6 +171,15 @@ internal sealed class SoakSession
                 break;
             case StartScene.Splash:
                 break;
+            case PhotosensitivityNoticeScreen.Name:
+                // A saved game here never holds the answer, so every sitting meets the notice; half
+                // of them play on with reduced flashing.
+                if (Tap(random.Next(2) == 0 ? "ReduceFlashingButton" : "GoOnButton"))
+                {
+                    report.Count("photosensitivity notices answered");
+                }
+                dwell = random.Next(2, 8);
+                break;
             default:
                 // About and any other screen: its close button, else the back key.
                 if (!Tap("CloseButton") && sceneActions++ > 200)

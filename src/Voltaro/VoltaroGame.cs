@@ -25,5 +25,6 @@ public static class VoltaroGame
         engine.Scenes.Register(PlanetSelectionScreen.Name, PlanetSelectionScreen.Build);
         engine.Scenes.Register(AboutScreen.Name, AboutScreen.Build);
         engine.Scenes.Register(GameCompleteScreen.Name, GameCompleteScreen.Build);
+        engine.Scenes.Register(PhotosensitivityNoticeScreen.Name, PhotosensitivityNoticeScreen.Build);
     }
 }

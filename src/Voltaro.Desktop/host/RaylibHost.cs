@@ -149,6 +149,7 @@ public sealed class RaylibHost : IDisposable
         var firstFrame = frameClock;
         var quitAfter = options.QuitAfter;
         var shots = FrameShots.FromEnvironment(log);
+        var flashes = FlashTrace.FromEnvironment(log);
         while (!Raylib.WindowShouldClose())
         {
             var nowFocused = Raylib.IsWindowFocused();
@@ -167,7 +168,7 @@ public sealed class RaylibHost : IDisposable
             {
                 // The first frame was ticked while the window opened.
                 ReadInput(r);
-                var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, engine.Clock.MaximumDeltaTime);
+                var dt = flashes is null ? Math.Clamp(Raylib.GetFrameTime(), 0f, engine.Clock.MaximumDeltaTime) : FlashTrace.FrameSeconds;
                 startMode.ApplyIfDue(engine);
                 var beforeTick = GC.GetAllocatedBytesForCurrentThread();
                 engine.Tick(dt);
@@ -184,6 +185,7 @@ public sealed class RaylibHost : IDisposable
                 || (quitAfter is { } limit && (first ? limit <= 0 : Stopwatch.GetElapsedTime(firstFrame).TotalSeconds >= limit));
             r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             shots?.AfterFrame(r, engine.ViewportWidth, engine.ViewportHeight);
+            flashes?.AfterFrame(r);
             var now = Stopwatch.GetTimestamp();
             if (first)
             {
@@ -206,6 +208,7 @@ public sealed class RaylibHost : IDisposable
             if (quit)
             {
                 log.Log($"quit: {Stopwatch.GetElapsedTime(firstFrame).TotalSeconds:0.0} s after the first frame, {engine.Clock.Time:0.0} s of game time");
+                flashes?.Save();
                 break;
             }
         }

@@ -58,6 +58,9 @@ public sealed class GameEngine
     /// <summary>The camera's shake offset for this frame.</summary>
     public Vector3 ShakeOffset { get; private set; }
 
+    /// <summary>How far a vibration shakes the camera, 1 for the full shake; read every frame of a shake.</summary>
+    public float ShakeStrength { get; set; } = 1f;
+
     /// <summary>Makes this engine the one game code sees (when several exist, as in tests).</summary>
     public void MakeCurrent() => current = this;
 
@@ -156,7 +159,7 @@ public sealed class GameEngine
             return;
         }
         shakeLeft -= dt;
-        var k = Math.Max(shakeLeft, 0f) / 0.25f * 0.12f;
+        var k = Math.Max(shakeLeft, 0f) / 0.25f * 0.12f * ShakeStrength;
         ShakeOffset = new Vector3(Noise() * k, Noise() * k, 0f);
     }
 
