@@ -18,7 +18,7 @@ if (!File.Exists(game))
 FlashRun[] runs =
 [
     new("level: Pluto, a hit, the continue video, the clear", ["--scene", "GameScene", "--mode", "level", "--seed", "7"], 75,
-        [("VOLTARO_PILOT_BREAK_AT", "30")], [.. answered, ("currentLevel", 0)]),
+        [("VOLTARO_PILOT_BREAK_AT", "40")], [.. answered, ("currentLevel", 0)]),
     new("level: Saturn, shield ship hits", ["--scene", "GameScene", "--mode", "level", "--seed", "11"], 45,
         [("VOLTARO_PILOT_BREAK_AT", "20")], [.. answered, ("currentLevel", 3), ("levelClearance", 3), ("shipIndex_v1", 1), ("shipbuy_1", 1)]),
     new("endless: the colour cycle", ["--scene", "GameScene", "--mode", "endless", "--seed", "5"], 45, [], answered),
@@ -78,6 +78,13 @@ FlashCounter? Play(FlashRun run, int reduced)
     {
         Console.Error.WriteLine($"{run.Name}: the game exited with {p.ExitCode}: {err.Result.Trim()}");
         return null;
+    }
+    // What happened in the run, from the game's own reports: hits, continues, clears.
+    var reports = Path.Combine(data, "analytics.jsonl");
+    if (File.Exists(reports))
+    {
+        var names = File.ReadAllLines(reports).Select(l => l.Split('"').ElementAtOrDefault(3) ?? "?").GroupBy(n => n).Select(g => $"{g.Key} ×{g.Count()}");
+        Console.Error.WriteLine($"  {run.Name} ({(reduced == 1 ? "reduced" : "normal")}): {string.Join(", ", names)}");
     }
     return FlashTraceFile.Count(File.ReadAllText(trace));
 }

@@ -15,7 +15,7 @@ public static class PhotosensitivityNoticeScreen
         MenuKit.Backdrop(s, "Background/Background_Uranus", Color.FromBytes(4, 5, 16));
         var canvas = UiKit.Canvas(s, "NoticeCanvas", CanvasLayer.Overlay, 5);
         var control = canvas.Add<PhotosensitivityNoticeControl>();
-        UiKit.Text(canvas, "Title", "BEFORE YOU PLAY", 30, Palette.Cyan, 0.5f, 1f, 0, -42, 320, 38).Spacing = 5f;
+        UiKit.Text(canvas, "Title", "BEFORE YOU PLAY", 30, Palette.Cyan, 0.5f, 1f, 0, -42, 320, 38).Spacing = 3f;
         UiKit.Text(canvas, "Caption", "PHOTOSENSITIVITY", 10, Palette.TextDim, 0.5f, 1f, 0, -72, 300, 14).Spacing = 2.5f;
 
         var panel = UiKit.Panel(canvas, "NoticePanel", 0.5f, 0.5f, 0, 70, 330, 250, Palette.Panel, Palette.PanelEdge);

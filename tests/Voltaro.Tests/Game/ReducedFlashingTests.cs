@@ -124,6 +124,38 @@ public class ReducedFlashingTests
     }
 
     [Fact]
+    public void With_reduced_flashing_a_ring_keeps_its_light_up_to_the_ship_and_goes_dark_past_it()
+    {
+        // Each ring's body brightness against its depth, over ten seconds of a run that cannot be hit.
+        static List<(float Z, float Light)> Samples(bool reduced)
+        {
+            var run = Open(reduced);
+            run.Ghost();
+            run.TapToStart();
+            var seen = new List<(float, float)>();
+            for (var i = 0; i < 600; i++)
+            {
+                run.Host.Frame();
+                foreach (var o in run.Scene.FindWithTag("Obstacle"))
+                {
+                    if (o.Get<ObstacieControl>() is not null && o.GetInChildren<MeshRenderer>() is { } body)
+                    {
+                        seen.Add((o.Transform.Position.Z, body.Material.GetColor(Material.ColorProperty).R));
+                    }
+                }
+            }
+            return seen;
+        }
+        var normal = Samples(false);
+        var reduced = Samples(true);
+        Assert.Contains(reduced, s => s.Z < ObstacieControl.GentleFadeToZ);
+        Assert.All(normal.Where(s => s.Z < 10f), s => Assert.True(s.Light > 0.9f, $"normally a ring at {s.Z} is lit {s.Light}"));
+        // Ahead of the ship, where it matters to the player, the ring looks the same.
+        Assert.All(reduced.Where(s => s.Z is > 0f and < 10f), s => Assert.True(s.Light > 0.9f, $"a ring ahead at {s.Z} is lit only {s.Light}"));
+        Assert.All(reduced.Where(s => s.Z < ObstacieControl.GentleFadeToZ), s => Assert.Equal(0f, s.Light));
+    }
+
+    [Fact]
     public void Turning_reduced_flashing_on_calms_a_shield_flash_already_showing()
     {
         var run = Open(false);
