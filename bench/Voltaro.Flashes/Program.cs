@@ -17,13 +17,15 @@ if (!File.Exists(game))
 (string, int)[] answered = [("photosensitivity_notice", 1)];
 FlashRun[] runs =
 [
-    new("level: Pluto, a hit, the continue video, the clear", ["--scene", "GameScene", "--mode", "level", "--seed", "7"], 75,
+    new("level: Pluto, a hit, the continue video, the clear", ["--autoplay", "--scene", "GameScene", "--mode", "level", "--seed", "7"], 75,
         [("VOLTARO_PILOT_BREAK_AT", "40")], [.. answered, ("currentLevel", 0)]),
-    new("level: Saturn, shield ship hits", ["--scene", "GameScene", "--mode", "level", "--seed", "11"], 45,
+    new("level: Saturn, shield ship hits", ["--autoplay", "--scene", "GameScene", "--mode", "level", "--seed", "11"], 45,
         [("VOLTARO_PILOT_BREAK_AT", "20")], [.. answered, ("currentLevel", 3), ("levelClearance", 3), ("shipIndex_v1", 1), ("shipbuy_1", 1)]),
-    new("endless: the colour cycle", ["--scene", "GameScene", "--mode", "endless", "--seed", "5"], 45, [], answered),
+    new("endless: the colour cycle", ["--autoplay", "--scene", "GameScene", "--mode", "endless", "--seed", "5"], 45, [], answered),
+    // Left alone by the pilot, which would press on out of these screens.
     new("game complete screen", ["--scene", "GameCompleteScene"], 15, [], answered),
     new("splash to the main menu", [], 10, [], answered),
+    new("splash, the notice, the main menu", [], 10, [], []),
 ];
 var chosen = args.Length == 0 ? runs : runs.Where(r => args.Any(a => r.Name.StartsWith(a, StringComparison.Ordinal))).ToArray();
 var temp = Directory.CreateTempSubdirectory("voltaro-flashes-").FullName;
@@ -61,7 +63,7 @@ FlashCounter? Play(FlashRun run, int reduced)
         run.Preferences.Append(("reduced_flashing", reduced)).Select(p => p.Item1 + "=" + p.Item2.ToString(CultureInfo.InvariantCulture)));
     var trace = Path.Combine(data, "flashes.txt");
     var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-    foreach (var a in new[] { game, "--data-dir", data, "--autoplay", "--mute", "--quit-after", run.Seconds.ToString(CultureInfo.InvariantCulture) }.Concat(run.Arguments))
+    foreach (var a in new[] { game, "--data-dir", data, "--mute", "--quit-after", run.Seconds.ToString(CultureInfo.InvariantCulture) }.Concat(run.Arguments))
     {
         psi.ArgumentList.Add(a);
     }

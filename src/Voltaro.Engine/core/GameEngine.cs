@@ -114,6 +114,9 @@ public sealed class GameEngine
         if (next is not null)
         {
             SwitchTo(next);
+            // The new scene is drawn after this tick: its objects start now, so its first picture
+            // is the one they set up (not, for a frame, images still waiting for their pictures).
+            next.RunPendingStarts();
         }
         clock.FrameCount++;
         clock.InTick = false;

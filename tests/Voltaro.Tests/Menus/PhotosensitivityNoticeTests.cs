@@ -67,4 +67,15 @@ public class PhotosensitivityNoticeTests
         Assert.True(menu.Host.RunUntil(() => menu.Scene.Name == MainMenuScene.Name, 1f));
         Assert.Equal((40, 3), (prefs.GetInt("start_number"), prefs.GetInt("levelClearance")));
     }
+
+    [Fact]
+    public void The_demo_pilot_goes_on_past_the_notice_into_a_run()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var menu = PastTheSplash(prefs);
+        menu.Host.PointerSource = new AutoPilot();
+        Assert.True(menu.Host.RunUntil(() => menu.Scene.Name == GameScene.Name, 10f), $"the pilot stayed on {menu.Scene.Name}");
+        Assert.Equal(1, prefs.GetInt(PhotosensitivityNoticeControl.KeyAnswered));
+        Assert.False(GameOptions.ReducedFlashing);
+    }
 }

@@ -33,6 +33,17 @@ public class SplashTests
     }
 
     [Fact]
+    public void The_menu_is_set_up_in_the_frame_that_opens_it_so_its_first_picture_has_no_blank_boxes()
+    {
+        // Drawn right after this frame: images still without their pictures would show as white boxes.
+        var menu = MenuHost.Open(SplashScreen.Name, Answered);
+        Assert.True(menu.Host.RunUntil(() => menu.Scene.Name == MainMenuScene.Name, 4f));
+        Assert.NotNull(menu.Named("LevelImage").Get<UiImage>()!.Sprite);
+        Assert.NotNull(menu.Named("ShipImage").Get<UiImage>()!.Sprite);
+        Assert.True(menu.IsShown("LevelLayout") != menu.IsShown("HighestScoreLayout"), "both mode layouts, or neither, are shown");
+    }
+
+    [Fact]
     public void It_starts_attribution_then_stores_level_mode_then_starts_the_ad_service()
     {
         var prefs = new MemoryPreferenceStore();
