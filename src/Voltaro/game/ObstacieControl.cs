@@ -5,7 +5,7 @@ namespace Voltaro;
 
 /// <summary>
 /// Moves one obstacle down the tube, fades it in, turns it and chains the next one. With reduced
-/// flashing it also dims away once past the ship, so a ring rushing past the camera does not fill
+/// flashing it also fades away once past the ship, so a ring rushing past the camera does not fill
 /// the picture with a burst of light (it can no longer be hit by then).
 /// </summary>
 public sealed class ObstacieControl : Behaviour
@@ -24,7 +24,7 @@ public sealed class ObstacieControl : Behaviour
     public GetRotateAnimator? animator;
     public GameControl gameControl = null!;
 
-    /// <summary>Where, past the ship, the dimming of reduced flashing begins and where the ring is dark.</summary>
+    /// <summary>Where, past the ship, the fading of reduced flashing begins and where the ring is gone.</summary>
     public const float GentleFadeFromZ = -0.3f;
     public const float GentleFadeToZ = -1.8f;
 
@@ -73,8 +73,13 @@ public sealed class ObstacieControl : Behaviour
                 Transform.Rotate(animator(ratio));
             }
             var color = ratio < 0.2f ? Color.Lerp(startColor, endColor, ratio / 0.2f) : endColor;
+            // Faded by transparency, so the backdrop shows through rather than a dark shape sweeping by.
             var light = GameOptions.ReducedFlashing ? GentleLight(Transform.Position.Z) : 1f;
-            ring?.Material.SetColor(Material.ColorProperty, color * light);
+            if (ring is not null)
+            {
+                ring.Material.Transparent = light < 1f;
+                ring.Material.SetColor(Material.ColorProperty, light < 1f ? color.WithAlpha(light) : color);
+            }
             glow?.Material.SetColor(Material.ColorProperty, Color.White * light);
         }
 

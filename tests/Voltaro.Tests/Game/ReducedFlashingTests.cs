@@ -124,7 +124,7 @@ public class ReducedFlashingTests
     }
 
     [Fact]
-    public void With_reduced_flashing_a_ring_keeps_its_light_up_to_the_ship_and_goes_dark_past_it()
+    public void With_reduced_flashing_a_ring_keeps_its_light_up_to_the_ship_and_fades_away_past_it()
     {
         // Each ring's body brightness against its depth, over ten seconds of a run that cannot be hit.
         static List<(float Z, float Light)> Samples(bool reduced)
@@ -140,7 +140,9 @@ public class ReducedFlashingTests
                 {
                     if (o.Get<ObstacieControl>() is not null && o.GetInChildren<MeshRenderer>() is { } body)
                     {
-                        seen.Add((o.Transform.Position.Z, body.Material.GetColor(Material.ColorProperty).R));
+                        // How much of the ring shows: its brightness, times its opacity once drawn see-through.
+                        var c = body.Material.GetColor(Material.ColorProperty);
+                        seen.Add((o.Transform.Position.Z, c.R * (body.Material.Transparent ? c.A : 1f)));
                     }
                 }
             }
