@@ -17,7 +17,7 @@ if (!File.Exists(game))
 (string, int)[] answered = [("photosensitivity_notice", 1)];
 FlashRun[] runs =
 [
-    new("level: Pluto, a hit, the continue video, the clear", ["--autoplay", "--scene", "GameScene", "--mode", "level", "--seed", "7"], 75,
+    new("level: Pluto, a hit, the continue video, the clear", ["--autoplay", "--scene", "GameScene", "--mode", "level", "--seed", "7"], 60,
         [("VOLTARO_PILOT_BREAK_AT", "40")], [.. answered, ("currentLevel", 0)]),
     new("level: Saturn, shield ship hits", ["--autoplay", "--scene", "GameScene", "--mode", "level", "--seed", "11"], 45,
         [("VOLTARO_PILOT_BREAK_AT", "20")], [.. answered, ("currentLevel", 3), ("levelClearance", 3), ("shipIndex_v1", 1), ("shipbuy_1", 1)]),
@@ -63,11 +63,13 @@ FlashCounter? Play(FlashRun run, int reduced)
         run.Preferences.Append(("reduced_flashing", reduced)).Select(p => p.Item1 + "=" + p.Item2.ToString(CultureInfo.InvariantCulture)));
     var trace = Path.Combine(data, "flashes.txt");
     var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-    foreach (var a in new[] { game, "--data-dir", data, "--mute", "--quit-after", run.Seconds.ToString(CultureInfo.InvariantCulture) }.Concat(run.Arguments))
+    // The run lasts so many frames of 1/60 s however slow the machine; the real-time limit only guards against a hang.
+    foreach (var a in new[] { game, "--data-dir", data, "--mute", "--quit-after", (run.Seconds * 6).ToString(CultureInfo.InvariantCulture) }.Concat(run.Arguments))
     {
         psi.ArgumentList.Add(a);
     }
     psi.Environment["VOLTARO_FLASH_TRACE"] = trace;
+    psi.Environment["VOLTARO_FLASH_TRACE_FRAMES"] = ((int)(run.Seconds * 60)).ToString(CultureInfo.InvariantCulture);
     foreach (var (k, v) in run.Environment)
     {
         psi.Environment[k] = v;

@@ -10,11 +10,13 @@ namespace Voltaro.Desktop;
 /// For measuring flashes: with VOLTARO_FLASH_TRACE set to a file, every frame drawn is read back and
 /// its mean relative luminance noted for each cell of an 8 × 8 grid; the notes are kept in memory
 /// and written to that file on quitting, one frame a line. The game then advances exactly 1/60 s a
-/// frame, so what is measured is what a player sees at 60 frames a second however slow the machine.
+/// frame, so what is measured is what a player sees at 60 frames a second however slow the machine;
+/// VOLTARO_FLASH_TRACE_FRAMES=N quits after N such frames, the same stretch of play on any machine.
 /// </summary>
-internal sealed class FlashTrace(string path, IDebugLog log)
+internal sealed class FlashTrace(string path, int frameLimit, IDebugLog log)
 {
     public const string Variable = "VOLTARO_FLASH_TRACE";
+    public const string FramesVariable = "VOLTARO_FLASH_TRACE_FRAMES";
     public const int Cells = 8;
     public const float FrameSeconds = 1f / 60f;
 
@@ -26,7 +28,12 @@ internal sealed class FlashTrace(string path, IDebugLog log)
 
     /// <summary>The hook when the variable names a file, otherwise null.</summary>
     public static FlashTrace? FromEnvironment(IDebugLog log) =>
-        Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } file ? new FlashTrace(file, log) : null;
+        Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } file
+            ? new FlashTrace(file, int.TryParse(Environment.GetEnvironmentVariable(FramesVariable), out var n) ? n : 0, log)
+            : null;
+
+    /// <summary>Whether the frames asked for have all been noted.</summary>
+    public bool Full => frameLimit > 0 && notes.Count >= frameLimit * Cells * Cells;
 
     /// <summary>Called after each frame is drawn.</summary>
     public unsafe void AfterFrame(RaylibRenderer renderer)

@@ -181,7 +181,7 @@ public sealed class RaylibHost : IDisposable
             }
             // Real seconds since the first frame: a paused game (P, or a window that lost the
             // focus) must not keep a scripted run open for ever.
-            var quit = engine.Services.App.QuitRequested
+            var quit = engine.Services.App.QuitRequested || flashes?.Full == true
                 || (quitAfter is { } limit && (first ? limit <= 0 : Stopwatch.GetElapsedTime(firstFrame).TotalSeconds >= limit));
             r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             shots?.AfterFrame(r, engine.ViewportWidth, engine.ViewportHeight);
