@@ -93,7 +93,8 @@ internal sealed class WindowBench(int runs, double playSeconds, string scene)
     {
         var data = Path.Combine(temp, label);
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "preferences.txt"), $"# voltaro preferences v1\ngame_mode={mode}\n");
+        // The photosensitivity notice is answered, so a start from the splash reaches the main menu as before.
+        File.WriteAllText(Path.Combine(data, "preferences.txt"), $"# voltaro preferences v1\ngame_mode={mode}\nphotosensitivity_notice=1\n");
         var args = new List<string> { "--mute", "--data-dir", data };
         if (sceneName.Length > 0)
         {

@@ -31,5 +31,6 @@ public static class VoltaroGame
         engine.Scenes.Register(OptionsScreen.Name, OptionsScreen.Build);
         engine.Scenes.Register(GameCompleteScreen.Name, GameCompleteScreen.Build);
         engine.Scenes.Register(RecordsScreen.Name, RecordsScreen.Build);
+        engine.Scenes.Register(PhotosensitivityNoticeScreen.Name, PhotosensitivityNoticeScreen.Build);
     }
 }

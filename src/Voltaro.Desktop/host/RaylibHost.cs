@@ -24,6 +24,7 @@ public sealed class RaylibHost : IDisposable
     private readonly QuitSignals signals = new();
     private readonly StartDaily startDaily;
     private RaylibRenderer? renderer;
+    private FlashTrace? flashes;
     private ReplayViewer? viewer;
     private ReplayKeys replayKeys = new();
     private bool quitWhenViewerLeaves;
@@ -187,6 +188,7 @@ public sealed class RaylibHost : IDisposable
         var firstFrame = frameClock;
         var quitAfter = options.QuitAfter;
         var shots = FrameShots.For(DataFolder, log);
+        flashes = FlashTrace.FromEnvironment(log);
         while (!Raylib.WindowShouldClose())
         {
             KeepWindowInBounds();
@@ -226,12 +228,13 @@ public sealed class RaylibHost : IDisposable
             }
             // Real seconds since the first frame: a paused game (P, or a window that lost the
             // focus) must not keep a scripted run open for ever.
-            var quit = viewerQuit || engine.Services.App.QuitRequested || signals.Received != 0
+            var quit = viewerQuit || engine.Services.App.QuitRequested || signals.Received != 0 || flashes?.Full == true
                 || (quitAfter is { } limit && (first ? limit <= 0 : Stopwatch.GetElapsedTime(firstFrame).TotalSeconds >= limit));
             r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // Read with this frame's input (none on the first frame, or while an advert has the frame).
             var shotPresses = input.TakeScreenshotPresses();
             shots?.AfterFrame(r, shotPresses, engine.ViewportWidth, engine.ViewportHeight);
+            flashes?.AfterFrame(r);
             var now = Stopwatch.GetTimestamp();
             if (first)
             {
@@ -258,6 +261,7 @@ public sealed class RaylibHost : IDisposable
                     log.Log($"quit: signal {signals.Received}");
                 }
                 log.Log($"quit: {Stopwatch.GetElapsedTime(firstFrame).TotalSeconds:0.0} s after the first frame, {engine.Clock.Time:0.0} s of game time");
+                flashes?.Save();
                 break;
             }
         }
@@ -331,7 +335,8 @@ public sealed class RaylibHost : IDisposable
 
     private void TickGame()
     {
-        var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, engine.Clock.MaximumDeltaTime);
+        // A flash trace steps the game by whole frames, so its figures do not depend on the machine's load.
+        var dt = flashes is null ? Math.Clamp(Raylib.GetFrameTime(), 0f, engine.Clock.MaximumDeltaTime) : FlashTrace.FrameSeconds;
         startMode.ApplyIfDue(engine);
         startDaily.ApplyIfDue(engine);
         var beforeTick = GC.GetAllocatedBytesForCurrentThread();

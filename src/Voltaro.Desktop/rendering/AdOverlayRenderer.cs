@@ -42,8 +42,10 @@ internal sealed class AdOverlayRenderer(DesktopAdService ads, IAdClock clock, Ad
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawRectangleGradientV(0, 0, targetWidth, targetHeight, Night, Mix(Night, accent, 0.28f));
-        DrawStars(t, accent, targetWidth, targetHeight);
-        DrawPicture(ad.Advert, t, accent);
+        // Reduced flashing: the stars stream at half speed and the glow round the picture holds still.
+        var calm = GameOptions.ReducedFlashing;
+        DrawStars(calm ? t * 0.5f : t, accent, targetWidth, targetHeight);
+        DrawPicture(ad.Advert, t, accent, calm);
         var fadeIn = Math.Clamp((t - 0.35f) * 2.5f, 0f, 1f);
         text.Draw(ad.Advert.Headline, Px(layout.Headline), 40 * k, TextAlign.Center, 0.5f, Fade(Light, fadeIn), 3 * k, true, true);
         text.Draw(ad.Advert.Tagline, Px(layout.Tagline), 17 * k, TextAlign.Center, 0.5f, Fade(Dim, fadeIn), 0, false, false);
@@ -81,14 +83,14 @@ internal sealed class AdOverlayRenderer(DesktopAdService ads, IAdClock clock, Ad
         }
     }
 
-    private void DrawPicture(HouseAdvert advert, float t, Color accent)
+    private void DrawPicture(HouseAdvert advert, float t, Color accent, bool calm)
     {
         var centre = layout.PictureCentre * k;
         var size = layout.PictureSize * k;
         if (engine.Resources.HasSprite("UI/Glow"))
         {
             var glow = engine.Resources.SharedSprite("UI/Glow");
-            var g = size * (1.55f + 0.08f * MathF.Sin(t * 2.4f));
+            var g = size * (calm ? 1.55f : 1.55f + 0.08f * MathF.Sin(t * 2.4f));
             DrawSprite(glow, centre, g, 0f, Fade(accent, 0.55f));
         }
         if (!engine.Resources.HasSprite(advert.SpritePath))

@@ -61,6 +61,9 @@ public sealed class GameEngine
     /// <summary>Sees each frame as it begins (a replay recorder or player); null for none.</summary>
     public IFrameTap? FrameTap { get; set; }
 
+    /// <summary>How far a vibration shakes the camera, 1 for the full shake; read every frame of a shake.</summary>
+    public float ShakeStrength { get; set; } = 1f;
+
     /// <summary>Makes this engine the one game code sees (when several exist, as in tests).</summary>
     public void MakeCurrent() => current = this;
 
@@ -121,6 +124,9 @@ public sealed class GameEngine
         if (next is not null)
         {
             SwitchTo(next);
+            // The new scene is drawn after this tick: its objects start now, so its first picture
+            // is the one they set up (not, for a frame, images still waiting for their pictures).
+            next.RunPendingStarts();
         }
         clock.FrameCount++;
         clock.InTick = false;
@@ -166,7 +172,7 @@ public sealed class GameEngine
             return;
         }
         shakeLeft -= dt;
-        var k = Math.Max(shakeLeft, 0f) / 0.25f * 0.12f;
+        var k = Math.Max(shakeLeft, 0f) / 0.25f * 0.12f * ShakeStrength;
         ShakeOffset = new Vector3(Noise() * k, Noise() * k, 0f);
     }
 

@@ -96,9 +96,10 @@ public sealed class AutoPilot : IPointerSource
         return Steer(scene, engine.Clock.UnscaledDeltaTime > 0 ? engine.Clock.UnscaledDeltaTime : 1f / 60f);
     }
 
-    private static readonly string[] ButtonOrder = ["PlayButton", "ContinueButton", "NextButton", "PlayAgainButton", "HomeButton"];
+    // A demo started on a fresh data folder meets the photosensitivity notice first, and goes on past it.
+    private static readonly string[] ButtonOrder = ["PlayButton", "ContinueButton", "NextButton", "PlayAgainButton", "HomeButton", "GoOnButton"];
 
-    private static readonly string[] HomeAfterClearOrder = ["PlayButton", "ContinueButton", "ClearHomeButton", "PlayAgainButton", "HomeButton"];
+    private static readonly string[] HomeAfterClearOrder = ["PlayButton", "ContinueButton", "ClearHomeButton", "PlayAgainButton", "HomeButton", "GoOnButton"];
 
     // Presses for one frame and releases for the next few, on a button's centre or low on the screen.
     private (Vector2, bool) Tap(Scene scene, SceneObject? button)

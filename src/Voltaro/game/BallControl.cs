@@ -18,6 +18,10 @@ public sealed class BallControl : Behaviour
     /// <summary>Degrees per second that a held steering key turns the ship (a desktop extra).</summary>
     public const float KeyTurnSpeed = 220f;
 
+    /// <summary>How many more speed streaks a second the level-clear warp reaches, normally and with reduced flashing.</summary>
+    public const float WarpRise = 485f;
+    public const float GentleWarpRise = 60f;
+
     private float lastX = -10000;
     private Status controlStatus = Status.DISABLE;
     private Quaternion initRotateQuaternion;
@@ -148,7 +152,8 @@ public sealed class BallControl : Behaviour
         {
             if (startMoveSystem is not null)
             {
-                startMoveSystem.EmissionRate = 15 + 485 * animatorTime / a;
+                // The warp thickens the streaks; with reduced flashing only to a steady stream, not a strobe.
+                startMoveSystem.EmissionRate = 15 + (GameOptions.ReducedFlashing ? GentleWarpRise : WarpRise) * animatorTime / a;
             }
         }
         else if (animatorTime < a + f)

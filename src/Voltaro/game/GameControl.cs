@@ -15,6 +15,9 @@ public sealed partial class GameControl : Behaviour
         PauseByHit = 4,
     }
 
+    /// <summary>The camera shake of a hit with reduced flashing, as a share of the full one.</summary>
+    public const float GentleShake = 0.3f;
+
     public int CurrentGameMode;
     public SceneObject MainCanvas = null!;
     public SceneObject PauseCanvas = null!;
@@ -220,6 +223,8 @@ public sealed partial class GameControl : Behaviour
     {
         shipParams.HitObstacle();
         GameUIControl.SetArmor(shipParams.GetCurrentArmor());
+        // Reduced flashing keeps the jolt but makes it small, so the whole picture does not jitter.
+        GameEngine.Current.ShakeStrength = GameOptions.ReducedFlashing ? GentleShake : 1f;
         Platform.Vibrate();
         shortAudioControl.playHitAudio();
         if (!shipParams.IsBreak())

@@ -2,10 +2,11 @@ using Voltaro.Engine;
 
 namespace Voltaro;
 
-/// <summary>Throws a burst of sparks off the ship whenever a hit shakes the camera.</summary>
+/// <summary>Throws a burst of sparks off the ship whenever a hit shakes the camera (fewer with reduced flashing).</summary>
 public sealed class HitSparks : Behaviour
 {
     public int SparksPerHit = 70;
+    public int GentleSparksPerHit = 20;
 
     private ParticleSystem sparks = null!;
     private int seen;
@@ -21,7 +22,7 @@ public sealed class HitSparks : Behaviour
         var now = GameEngine.Current.Vibrations;
         if (now > seen)
         {
-            sparks.Emit(SparksPerHit);
+            sparks.Emit(GameOptions.ReducedFlashing ? GentleSparksPerHit : SparksPerHit);
         }
         seen = now;
     }

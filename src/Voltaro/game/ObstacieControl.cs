@@ -3,7 +3,11 @@ using Voltaro.Engine;
 
 namespace Voltaro;
 
-/// <summary>Moves one obstacle down the tube, fades it in, turns it and chains the next one.</summary>
+/// <summary>
+/// Moves one obstacle down the tube, fades it in, turns it and chains the next one. With reduced
+/// flashing it also fades away once past the ship, so a ring rushing past the camera does not fill
+/// the picture with a burst of light (it can no longer be hit by then).
+/// </summary>
 public sealed class ObstacieControl : Behaviour
 {
     public float StartZ;
@@ -20,7 +24,12 @@ public sealed class ObstacieControl : Behaviour
     public GetRotateAnimator? animator;
     public GameControl gameControl = null!;
 
+    /// <summary>Where, past the ship, the fading of reduced flashing begins and where the ring is gone.</summary>
+    public const float GentleFadeFromZ = -0.3f;
+    public const float GentleFadeToZ = -1.8f;
+
     private MeshRenderer? ring;
+    private MeshRenderer? glow;
 
     /// <summary>The colour the generator gave this obstacle; in the endless mode the obstacle light follows it.</summary>
     public Color ObstacleColor { get; private set; }
@@ -44,8 +53,12 @@ public sealed class ObstacieControl : Behaviour
     protected override void Start()
     {
         ring = SceneObject.GetInChildren<MeshRenderer>();
+        glow = SceneObject.FindChild("Glow")?.Get<MeshRenderer>();
         ring?.Material.SetColor(Material.ColorProperty, startColor);
     }
+
+    /// <summary>The share of its light a ring keeps at depth <paramref name="z"/> with reduced flashing.</summary>
+    public static float GentleLight(float z) => Math.Clamp((z - GentleFadeToZ) / (GentleFadeFromZ - GentleFadeToZ), 0f, 1f);
 
     protected override void FixedUpdate()
     {
@@ -60,7 +73,14 @@ public sealed class ObstacieControl : Behaviour
                 Transform.Rotate(animator(ratio));
             }
             var color = ratio < 0.2f ? Color.Lerp(startColor, endColor, ratio / 0.2f) : endColor;
-            ring?.Material.SetColor(Material.ColorProperty, color);
+            // Faded by transparency, so the backdrop shows through rather than a dark shape sweeping by.
+            var light = GameOptions.ReducedFlashing ? GentleLight(Transform.Position.Z) : 1f;
+            if (ring is not null)
+            {
+                ring.Material.Transparent = light < 1f;
+                ring.Material.SetColor(Material.ColorProperty, light < 1f ? color.WithAlpha(light) : color);
+            }
+            glow?.Material.SetColor(Material.ColorProperty, Color.White * light);
         }
 
         var z = Transform.Position.Z;

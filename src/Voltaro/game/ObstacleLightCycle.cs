@@ -5,12 +5,16 @@ namespace Voltaro;
 /// <summary>
 /// In the endless mode the obstacle light follows the colour of the next ring to reach the ship, so
 /// the generator's colour cycle shows: the tint glides to a new colour every three obstacles.
-/// In level mode the light keeps the level's colour.
+/// With reduced flashing it glides several times more slowly. In level mode the light keeps the
+/// level's colour.
 /// </summary>
 public sealed class ObstacleLightCycle : Behaviour
 {
     /// <summary>Seconds for the tint to glide most of the way to a new colour.</summary>
     public const float BlendTime = 0.35f;
+
+    /// <summary>The same with reduced flashing.</summary>
+    public const float GentleBlendTime = 1.5f;
 
     private readonly List<SceneObject> obstacles = new();
     private Light light = null!;
@@ -45,7 +49,7 @@ public sealed class ObstacleLightCycle : Behaviour
         {
             return;
         }
-        var k = 1f - MathF.Exp(-Time.deltaTime * 3f / BlendTime);
+        var k = 1f - MathF.Exp(-Time.deltaTime * 3f / (GameOptions.ReducedFlashing ? GentleBlendTime : BlendTime));
         light.Color = Color.Lerp(light.Color, next.ObstacleColor, k);
     }
 }

@@ -2,12 +2,22 @@ using Voltaro.Engine;
 
 namespace Voltaro;
 
-/// <summary>Breathes a text's transparency, to draw the eye to an invitation.</summary>
+/// <summary>
+/// Breathes a text's transparency, to draw the eye to an invitation: once in about 1.6 s, or with
+/// reduced flashing half as fast and half as deep.
+/// </summary>
 public sealed class Pulse : Behaviour
 {
     private UiText text = null!;
     private Color baseColor;
     private float t;
+
+    /// <summary>The share of the text's own opacity shown at phase time <paramref name="t"/>.</summary>
+    public static float Opacity(float t, bool reduced)
+    {
+        var depth = reduced ? 0.22f : 0.45f;
+        return 1f - depth + depth * (0.5f + 0.5f * MathF.Cos(t * 4f));
+    }
 
     protected override void Start()
     {
@@ -17,7 +27,8 @@ public sealed class Pulse : Behaviour
 
     protected override void Update()
     {
-        t += Time.unscaledDeltaTime;
-        text.Color = baseColor.WithAlpha(baseColor.A * (0.55f + 0.45f * (0.5f + 0.5f * MathF.Cos(t * 4f))));
+        var reduced = GameOptions.ReducedFlashing;
+        t += Time.unscaledDeltaTime * (reduced ? 0.5f : 1f);
+        text.Color = baseColor.WithAlpha(baseColor.A * Opacity(t, reduced));
     }
 }

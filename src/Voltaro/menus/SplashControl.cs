@@ -4,7 +4,7 @@ namespace Voltaro;
 
 /// <summary>
 /// The first scene's behaviour: starts the attribution and ad services, opens every start in level
-/// mode, and after three seconds loads the main menu, once.
+/// mode, and after three seconds loads the main menu (the photosensitivity notice until it is answered), once.
 /// </summary>
 public sealed class SplashControl : Behaviour
 {
@@ -28,7 +28,7 @@ public sealed class SplashControl : Behaviour
         if (detailTime > spanTime && !inited)
         {
             inited = true;
-            GameEngine.Current.Scenes.Load(MainMenuScene.Name);
+            GameEngine.Current.Scenes.Load(PhotosensitivityNoticeControl.SceneAfterSplash());
         }
     }
 

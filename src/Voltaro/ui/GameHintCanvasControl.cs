@@ -36,7 +36,9 @@ public sealed class GameHintCanvasControl : Behaviour
     {
         deltaTime += Time.deltaTime;
         var t = deltaTime;
-        canvasGroup.Alpha = t > duration - fadeDuration ? (duration - t) / fadeDuration : 1f;
+        var alpha = t > duration - fadeDuration ? (duration - t) / fadeDuration : 1f;
+        // With reduced flashing the badge fades in too, instead of popping up at once.
+        canvasGroup.Alpha = GameOptions.ReducedFlashing ? MathF.Min(alpha, t / fadeDuration) : alpha;
         if (t >= duration)
         {
             SceneObject.Destroy();

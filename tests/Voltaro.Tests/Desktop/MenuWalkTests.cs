@@ -9,7 +9,7 @@ namespace Voltaro.Tests.Desktop;
 
 /// <summary>
 /// The built program in a real window on a virtual screen of its own, walked by scripted clicks
-/// (xdotool): splash, main menu, hangar (a ship bought with stars earned on Pluto, then chosen),
+/// (xdotool): splash, the first start's photosensitivity notice (gone on from), main menu, hangar (a ship bought with stars earned on Pluto, then chosen),
 /// planets (a cleared planet chosen), and into a run. Every screen is photographed with F12.
 /// </summary>
 public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
@@ -109,6 +109,9 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
 
         Shoot("splash");
         Pause(3.6);
+        Shoot("photosensitivity notice");
+        Click(at["GoOnButton"]);
+        WaitForStored(data, PhotosensitivityNoticeControl.KeyAnswered, 1, "the answer to the notice");
         Shoot("main menu");
         Click(at["SelectShipButton"]);
         Shoot("hangar");
@@ -137,6 +140,7 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(
             (1, 1, 0, 0, 0),
             (prefs.GetInt("shipIndex_v1"), prefs.GetInt("shipbuy_1"), prefs.GetInt("start_number"), prefs.GetInt("currentLevel"), prefs.GetInt("game_mode")));
+        Assert.Equal((1, 0), (prefs.GetInt(PhotosensitivityNoticeControl.KeyAnswered), prefs.GetInt(GameOptions.KeyReducedFlashing)));
 
         foreach (var (name, image) in screens)
         {
@@ -187,6 +191,7 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
                 at[name] = new Vector2(c.X, Height - c.Y);
             }
         }
+        Read(PhotosensitivityNoticeScreen.Name, "GoOnButton");
         Read(MainMenuScene.Name, "SelectShipButton", "SelectLevelButton", "PlayButton");
         Read(PlanetSelectionScreen.Name, "PlanetItem_0");
         Read(HangarScreen.Name, "ShipItem_1");

@@ -4,6 +4,8 @@ namespace Voltaro.Tests.Menus;
 
 public class SplashTests
 {
+    private static void Answered(MemoryPreferenceStore prefs) => prefs.SetInt(PhotosensitivityNoticeControl.KeyAnswered, 1);
+
     [Fact]
     public void The_first_scene_is_the_splash()
     {
@@ -16,7 +18,8 @@ public class SplashTests
     public void The_menu_opens_on_the_first_frame_past_three_seconds_and_only_once()
     {
         // Frames of 1/16 s add up without rounding: 48 of them make exactly 3 s, which is not yet past it.
-        var menu = MenuHost.Open(SplashScreen.Name, frameTime: 1f / 16f);
+        // The photosensitivity notice was answered at an earlier start, so the splash leads to the menu.
+        var menu = MenuHost.Open(SplashScreen.Name, Answered, frameTime: 1f / 16f);
         for (var i = 1; i < 48; i++)
         {
             menu.Host.Frame();
@@ -27,6 +30,17 @@ public class SplashTests
         var opened = menu.Scene;
         menu.Host.Advance(3f);
         Assert.Same(opened, menu.Scene);
+    }
+
+    [Fact]
+    public void The_menu_is_set_up_in_the_frame_that_opens_it_so_its_first_picture_has_no_blank_boxes()
+    {
+        // Drawn right after this frame: images still without their pictures would show as white boxes.
+        var menu = MenuHost.Open(SplashScreen.Name, Answered);
+        Assert.True(menu.Host.RunUntil(() => menu.Scene.Name == MainMenuScene.Name, 4f));
+        Assert.NotNull(menu.Named("LevelImage").Get<UiImage>()!.Sprite);
+        Assert.NotNull(menu.Named("ShipImage").Get<UiImage>()!.Sprite);
+        Assert.True(menu.IsShown("LevelLayout") != menu.IsShown("HighestScoreLayout"), "both mode layouts, or neither, are shown");
     }
 
     [Fact]
@@ -93,6 +107,7 @@ public class SplashTests
     public void A_start_after_quitting_on_the_black_hole_tab_opens_in_level_mode_and_play_starts_a_level()
     {
         var prefs = new MemoryPreferenceStore();
+        Answered(prefs);
         var first = MenuHost.Open(MainMenuScene.Name, prefs: prefs);
         first.Host.ClickButton("UnlimitedTab");
         first.Host.PressKey(Key.Escape);
