@@ -1,0 +1,37 @@
+using Xunit.Abstractions;
+
+namespace Voltaro.Tests.Desktop;
+
+/// <summary>A run flown in the window is kept, and its WATCH on the records screen plays it to the same end.</summary>
+public sealed class RealWindowWatchTests(ITestOutputHelper output) : RealWindowScript(output)
+{
+    [Fact]
+    public void A_piloted_run_is_watched_from_the_records_screen_to_the_same_percent()
+    {
+        // The pilot breaks the ship at 20 %, finds no video for the continue and gives it up: a game over.
+        ScriptEnvironment["VOLTARO_PILOT_BREAK_AT"] = "20";
+        var flown = Script("--scene GameScene --autoplay --ads nofill --quit-after 25");
+        if (flown is null)
+        {
+            return;
+        }
+        var prefs = File.ReadAllLines(Path.Combine(Temp, "data", "preferences.txt"));
+        var best = prefs.Select(l => l.Split('=')).Where(kv => kv[0] == "highsetProgress_0").Select(kv => int.Parse(kv[1])).Single();
+        Assert.InRange(best, 20, 99);
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(Temp, "data", "replays"), "*.vrp"));
+
+        ScriptEnvironment.Remove("VOLTARO_PILOT_BREAK_AT");
+        // WATCH sits at the right of Pluto's row, the first of the list; F twice plays it four times as fast.
+        var watched = Script("--scene RecordsScene --quit-after 40",
+            "waitlog 'first frame drawn'; sleep 0.5",
+            "xdotool mousemove --window $wid 460 240 click 1",
+            "waitlog 'replay: watching'; sleep 0.3; xdotool key f; sleep 0.3; xdotool key f",
+            "waitlog \"the run's end shows\"",
+            "sleep 0.3; xdotool key Escape",
+            "waitlog 'replay: left'; sleep 0.8; xdotool key Escape");
+        Assert.NotNull(watched);
+        Assert.Contains($"the run's end shows {best}%", watched);
+        // Watching kept nothing: the stored best is what the flown run left.
+        Assert.Contains($"highsetProgress_0={best}", File.ReadAllLines(Path.Combine(Temp, "data", "preferences.txt")));
+    }
+}
