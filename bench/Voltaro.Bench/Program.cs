@@ -115,8 +115,8 @@ switch (mode)
         break;
     }
     case "speed":
-        // Only the ten-minute endless run: headless speed and bytes per frame.
-        EndlessTenMinutes();
+        // Only the endless run (ten minutes of game time, or as many as asked, for a profiler): headless speed and bytes per frame.
+        EndlessTenMinutes(args.Length > 1 ? seeds : 10);
         break;
     case "window":
         return new WindowBench(seeds == 3 && args.Length < 2 ? 5 : seeds,
@@ -157,22 +157,30 @@ switch (mode)
 return 0;
 
 // Ten minutes of game time of the endless mode, flown by the pilot, after the art is made.
-static void EndlessTenMinutes()
+static void EndlessTenMinutes(int minutes = 10)
 {
     var sim = new Simulation(1, 0, 4, 5);
     sim.Host.Engine.Resources.Preload();
     sim.Host.Frame();
-    var frames = 10 * 60 * 60;
+    var frames = minutes * 60 * 60;
     var before = GC.GetAllocatedBytesForCurrentThread();
     var sw = Stopwatch.StartNew();
     var game0 = sim.Host.Engine.Clock.Time;
+    // SPEED_LAPS=1 prints each minute's cost: the first minutes show how long the runtime takes to optimise.
+    var laps = Environment.GetEnvironmentVariable("SPEED_LAPS") == "1";
+    var lap = Stopwatch.StartNew();
     for (var i = 0; i < frames; i++)
     {
         sim.Host.Frame();
+        if (laps && i % 3600 == 3599)
+        {
+            Console.WriteLine($"  minute {i / 3600 + 1}: {lap.Elapsed.TotalMilliseconds:0} ms, {sim.Host.Scene.Objects.Count} objects");
+            lap.Restart();
+        }
     }
     sw.Stop();
     var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
     var gameSeconds = sim.Host.Engine.Clock.Time - game0;
-    Console.WriteLine($"endless, 10 minutes of game time ({frames} frames, score {sim.Control.mCurrentObstaiceIndex}, state {sim.Control.GetGameState()}): {bytes / (double)frames:0.0} managed bytes per frame on average");
+    Console.WriteLine($"endless, {minutes} minutes of game time ({frames} frames, score {sim.Control.mCurrentObstaiceIndex}, state {sim.Control.GetGameState()}): {bytes / (double)frames:0.0} managed bytes per frame on average");
     Console.WriteLine($"headless simulation: {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us per frame, {gameSeconds / sw.Elapsed.TotalSeconds:0} game seconds per second");
 }
