@@ -51,6 +51,9 @@ public sealed class RaylibHost : IDisposable
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>When each scene was first drawn, and the frames before it.</summary>
+    public SceneSwitchTimes Switches { get; } = new();
+
     /// <summary>Opens the window, runs the scene until quitting and returns the exit code.</summary>
     public int Run(string sceneName)
     {
@@ -122,6 +125,7 @@ public sealed class RaylibHost : IDisposable
         if (Environment.GetEnvironmentVariable("VOLTARO_STATS") == "1")
         {
             Console.WriteLine(Stats.Report());
+            Console.WriteLine(Switches.Report());
         }
         return 0;
     }
@@ -185,6 +189,7 @@ public sealed class RaylibHost : IDisposable
             r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             shots?.AfterFrame(r, engine.ViewportWidth, engine.ViewportHeight);
             var now = Stopwatch.GetTimestamp();
+            Switches.FrameDrawn(now, engine.Scene);
             if (first)
             {
                 first = false;
