@@ -186,6 +186,10 @@ public sealed class RaylibHost : IDisposable
             // focus) must not keep a scripted run open for ever.
             var quit = engine.Services.App.QuitRequested
                 || (quitAfter is { } limit && (first ? limit <= 0 : Stopwatch.GetElapsedTime(firstFrame).TotalSeconds >= limit));
+            if (engine.Scenes.Prepared is { } next)
+            {
+                r.Prepare(next, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
             r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             shots?.AfterFrame(r, engine.ViewportWidth, engine.ViewportHeight);
             var now = Stopwatch.GetTimestamp();
