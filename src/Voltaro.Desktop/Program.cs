@@ -90,6 +90,9 @@ public static class Program
             Calendar = new SystemCalendar(),
         };
         var engine = new GameEngine(services);
+        // Pictures and sounds live on disk between scenes: memory holds what the scene on screen
+        // (and the one being loaded) uses.
+        engine.Resources.KeepsArtResident = false;
         VoltaroGame.Register(engine);
         DemoScene.Register(engine);
         if (!options.TryResolveScene(engine.Scenes.Names, VoltaroGame.FirstScene, DemoScene.Name, out var scene, out error))

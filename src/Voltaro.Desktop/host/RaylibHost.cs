@@ -144,6 +144,11 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
+    // A second after a switch: the new scene's first frames (its starts, its first draws) are past.
+    private const int CollectAfterSwitchFrames = 60;
+
+    private int collectIn;
+
     private void Loop(RaylibRenderer r)
     {
         var focused = true;
@@ -181,6 +186,13 @@ public sealed class RaylibHost : IDisposable
             {
                 shownScene = engine.Scene;
                 log.Log($"scene: {shownScene?.Name}");
+                collectIn = first ? 0 : CollectAfterSwitchFrames;
+            }
+            else if (collectIn > 0 && --collectIn == 0)
+            {
+                // The scene that left held pictures and sounds in the large-object heap, which only a
+                // full collection frees; the game allocates too little for one to come by itself.
+                GC.Collect();
             }
             // Real seconds since the first frame: a paused game (P, or a window that lost the
             // focus) must not keep a scripted run open for ever.
