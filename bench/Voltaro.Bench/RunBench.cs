@@ -29,8 +29,9 @@ internal sealed class RunBench(int runs, bool withTests)
         using var display = VirtualScreen.Start();
         Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {LoadAverage()}; display {display.Name}; {runs} interleaved runs");
         var cache = Path.Combine(temp, "cache");
-        // A first start makes and keeps the art, as a player's first session does; what follows is a later start.
-        Launch(display, GameDll, [.. GameArgs("MainScene", "warm"), "--quit-after", "6"], cache, null);
+        // A first start makes and keeps the art, as a player's first session does (long enough for
+        // all of it on a busy machine); what follows is a later start.
+        Launch(display, GameDll, [.. GameArgs("MainScene", "warm"), "--quit-after", "12"], cache, null);
         var play = new List<(double ToRun, double LongestGap)>();
         var runPeak = new List<double>();
         var barePeak = new List<double>();
@@ -80,7 +81,7 @@ internal sealed class RunBench(int runs, bool withTests)
             clicked = Stopwatch.GetTimestamp();
             Tool(display, "click", "1");
         });
-        var (shown, before) = result.Scenes.First(s => s.Name == "GameScene") is var s ? (s.ShownMs, s.BeforeMs) : default;
+        var (shown, before, after) = result.Scenes.First(s => s.Name == "GameScene") is var s ? (s.ShownMs, s.BeforeMs, s.LongestAfterMs) : default;
         var clickMs = clicked * 1000.0 / Stopwatch.Frequency;
         var frames = before.Where(t => t > clickMs).Append(shown).ToList();
         var gap = frames[0] - clickMs;
@@ -94,7 +95,7 @@ internal sealed class RunBench(int runs, bool withTests)
                 slow.Add($"{wait:0} ms at {(frames[k] - clickMs) / 1000:0.000} s");
             }
         }
-        Console.WriteLine($"  PLAY to the run {(shown - clickMs) / 1000:0.000} s, {frames.Count} frames on the way, first after {(frames[0] - clickMs) / 1000:0.000} s, longest wait {gap / 1000:0.000} s; frames over 40 ms: {(slow.Count > 0 ? string.Join(", ", slow) : "none")}");
+        Console.WriteLine($"  PLAY to the run {(shown - clickMs) / 1000:0.000} s, {frames.Count} frames on the way, first after {(frames[0] - clickMs) / 1000:0.000} s, longest wait {gap / 1000:0.000} s; frames over 40 ms: {(slow.Count > 0 ? string.Join(", ", slow) : "none")}; longest frame in the run's first 4 s {after:0} ms");
         return ((shown - clickMs) / 1000, gap / 1000);
     }
 
@@ -105,7 +106,7 @@ internal sealed class RunBench(int runs, bool withTests)
         return ["--mute", "--data-dir", data, "--scene", scene];
     }
 
-    private sealed record Outcome(Dictionary<string, double> Stats, List<(string Name, double ShownMs, double[] BeforeMs)> Scenes);
+    private sealed record Outcome(Dictionary<string, double> Stats, List<(string Name, double ShownMs, double[] BeforeMs, double LongestAfterMs)> Scenes);
 
     private static Outcome Launch(VirtualScreen display, string dll, string[] args, string cache, Action<string>? onErrorLine)
     {
@@ -137,7 +138,7 @@ internal sealed class RunBench(int runs, bool withTests)
         }
         errors.Wait();
         var stats = new Dictionary<string, double>(StringComparer.Ordinal);
-        var scenes = new List<(string, double, double[])>();
+        var scenes = new List<(string, double, double[], double)>();
         foreach (var line in output.Split('\n'))
         {
             if (!line.StartsWith("voltaro-stats ", StringComparison.Ordinal))
@@ -148,7 +149,7 @@ internal sealed class RunBench(int runs, bool withTests)
             if (line.StartsWith("voltaro-stats scene ", StringComparison.Ordinal))
             {
                 var before = parts["frames_before_ms"].Length == 0 ? [] : parts["frames_before_ms"].Split(',').Select(x => double.Parse(x, C)).ToArray();
-                scenes.Add((parts["name"], double.Parse(parts["shown_ms"], C), before));
+                scenes.Add((parts["name"], double.Parse(parts["shown_ms"], C), before, parts.TryGetValue("longest_after_ms", out var after) ? double.Parse(after, C) : double.NaN));
                 continue;
             }
             foreach (var (k, v) in parts)

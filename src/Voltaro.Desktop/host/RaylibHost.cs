@@ -192,7 +192,9 @@ public sealed class RaylibHost : IDisposable
             {
                 // The scene that left held pictures and sounds in the large-object heap, which only a
                 // full collection frees; the game allocates too little for one to come by itself.
+                var before = Stopwatch.GetTimestamp();
                 GC.Collect();
+                log.Log($"memory: collected {Ms(before, Stopwatch.GetTimestamp()):0} ms after a scene switch; {GC.GetTotalMemory(false) >> 20} MB managed");
             }
             // Real seconds since the first frame: a paused game (P, or a window that lost the
             // focus) must not keep a scripted run open for ever.
