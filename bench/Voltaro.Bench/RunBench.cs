@@ -30,8 +30,10 @@ internal sealed class RunBench(int runs, bool withTests)
         Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {LoadAverage()}; display {display.Name}; {runs} interleaved runs");
         var cache = Path.Combine(temp, "cache");
         // A first start makes and keeps the art, as a player's first session does (long enough for
-        // all of it on a busy machine); what follows is a later start.
+        // all of it on a busy machine), and a first run leaves the driver's compiled shaders in the
+        // same cache folder; what follows is a later start.
         Launch(display, GameDll, [.. GameArgs("MainScene", "warm"), "--quit-after", "12"], cache, null);
+        Launch(display, GameDll, [.. GameArgs("GameScene", "warm"), "--autoplay", "--quit-after", "3"], cache, null);
         var play = new List<(double ToRun, double LongestGap)>();
         var runPeak = new List<double>();
         var barePeak = new List<double>();
