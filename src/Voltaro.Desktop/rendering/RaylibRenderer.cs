@@ -115,7 +115,7 @@ internal sealed class RaylibRenderer : IDisposable
 
     /// <summary>
     /// Gets a scene that waits to be shown ready for its first frame, one step a frame: the scene
-    /// shader is compiled, then the scene is drawn out of sight, its world first and then all of it
+    /// shader is compiled and the world's multisampled picture made, then the scene is drawn out of sight, its world first and then all of it
     /// (uploading its textures and meshes, and letting a software rasteriser build its code for
     /// them), so its first frame on screen does not stall for any of that. Each step is short
     /// enough not to hold a frame of the loading screen for long.
@@ -131,6 +131,12 @@ internal sealed class RaylibRenderer : IDisposable
         {
             case 0 when next.MainCamera is not null:
                 Shader();
+                // And the multisampled picture the world will be drawn into, if it is drawn so.
+                var (w, h) = PictureSize(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
+                if (w < engine.ViewportWidth * DenseEnough && WorldSamples > 1)
+                {
+                    Multisampled(w, h);
+                }
                 break;
             case 0:
             case 1:

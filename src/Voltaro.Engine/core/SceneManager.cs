@@ -4,10 +4,11 @@ namespace Voltaro.Engine;
 public sealed class SceneManager
 {
     /// <summary>
-    /// Frames an asynchronous load spends before it reports its scene built: one to show what
-    /// waits for it (a loading screen) before the frame that builds it.
+    /// Frames an asynchronous load spends before it reports its scene built: the scene is built at
+    /// the end of the frame that asked for it, so what waits for it (a loading bar) sees it ready
+    /// in the next.
     /// </summary>
-    public const int AsyncLoadFrames = 2;
+    public const int AsyncLoadFrames = 1;
 
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     private readonly GameEngine engine;

@@ -12,9 +12,7 @@ public class PreparedSceneTests
         Assert.Null(host.Engine.Scenes.Prepared);
         var op = host.Engine.Scenes.LoadAsync("Next");
         op.AllowSceneActivation = false;
-        // The first frame of the load shows what waits for it; the scene is built in the next.
-        host.Frame();
-        Assert.Null(host.Engine.Scenes.Prepared);
+        // Built at the end of the first frame.
         host.Frame();
         var prepared = host.Engine.Scenes.Prepared;
         Assert.Equal(("Next", 0.9f), (prepared?.Name, op.Progress));
