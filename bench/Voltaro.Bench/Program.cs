@@ -9,6 +9,8 @@ using Voltaro.Bench;
 //                      and with the options open over a paused run and on their own screen), and headless frame cost
 //   replays [visits]   piloted runs recorded and replayed frame by frame (default 240 visits);
 //                      replay bytes per minute, replay speed, recorder bytes per frame
+//   run [runs] [tests]  PLAY to the run's first frame, peak memory over a 20 s run beside a bare
+//                      window, headless speed (and, with "tests", the time of ./test.sh)
 //   window [runs] [play seconds] [scene]
 //                      the built game beside a bare window on a virtual screen: start-up, memory,
 //                      cores, frame times and bytes per frame (build the solution in Release first)
@@ -118,13 +120,17 @@ switch (mode)
             Console.WriteLine($"{name}: of 1200 steady frames, {quiet} without a spawn allocated nothing, {strays.Count} without a spawn allocated (max {(strays.Count > 0 ? strays.Max() : 0)} bytes); {spawning} frames spawned or removed objects, {(spawning > 0 ? spawnBytes / spawning : 0)} bytes each on average; the demo pilot {pilotBytes} bytes in all");
         }
         OptionsBench.Run();
-        EndlessTenMinutes();
+        EndlessSpeed.Run(10);
         break;
     }
     case "speed":
-        // Only the ten-minute endless run: headless speed and bytes per frame.
-        EndlessTenMinutes();
+        // Only the endless run (ten minutes of game time, or as many as asked, for a profiler): headless speed and bytes per frame.
+        EndlessSpeed.Run(args.Length > 1 ? seeds : 10);
         break;
+    case "run":
+        // The way a player plays: PLAY to the run, memory over a run, headless speed; "run N tests"
+        // also times the whole test suite.
+        return new RunBench(seeds == 3 && args.Length < 2 ? 3 : seeds, args.Contains("tests")).Run();
     case "window":
         return new WindowBench(seeds == 3 && args.Length < 2 ? 5 : seeds,
             args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 30,
@@ -162,28 +168,7 @@ switch (mode)
     case "replays":
         return Voltaro.Bench.ReplayBench.Run(args.Length > 1 ? seeds : 240);
     default:
-        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc|replays [seeds] | window [runs] [play seconds] [scene] | startup [runs]");
+        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc|replays [seeds] | speed [minutes] | run [runs] [tests] | window [runs] [play seconds] [scene] | startup [runs]");
         return 2;
 }
 return 0;
-
-// Ten minutes of game time of the endless mode, flown by the pilot, after the art is made.
-static void EndlessTenMinutes()
-{
-    var sim = new Simulation(1, 0, 4, 5);
-    sim.Host.Engine.Resources.Preload();
-    sim.Host.Frame();
-    var frames = 10 * 60 * 60;
-    var before = GC.GetAllocatedBytesForCurrentThread();
-    var sw = Stopwatch.StartNew();
-    var game0 = sim.Host.Engine.Clock.Time;
-    for (var i = 0; i < frames; i++)
-    {
-        sim.Host.Frame();
-    }
-    sw.Stop();
-    var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-    var gameSeconds = sim.Host.Engine.Clock.Time - game0;
-    Console.WriteLine($"endless, 10 minutes of game time ({frames} frames, score {sim.Control.mCurrentObstaiceIndex}, state {sim.Control.GetGameState()}): {bytes / (double)frames:0.0} managed bytes per frame on average");
-    Console.WriteLine($"headless simulation: {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us per frame, {gameSeconds / sw.Elapsed.TotalSeconds:0} game seconds per second");
-}

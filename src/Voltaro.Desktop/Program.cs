@@ -115,6 +115,9 @@ public static class Program
             Replays = replays,
         };
         var engine = new GameEngine(services);
+        // Pictures and sounds live on disk between scenes: memory holds what the scene on screen
+        // (and the one being loaded) uses.
+        engine.Resources.KeepsArtResident = false;
         VoltaroGame.Register(engine);
         GhostSwitch.Override = options.Ghost;
         using var replayWriter = new ReplayWriter(replays, log);

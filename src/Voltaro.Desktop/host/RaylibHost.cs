@@ -82,6 +82,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The replay being watched, if any.</summary>
     public ReplayViewer? Viewer => viewer;
 
+    /// <summary>When each scene was first drawn, and the frames before it.</summary>
+    public SceneSwitchTimes Switches { get; } = new();
+
     /// <summary>Opens the window, runs the scene until quitting and returns the exit code.</summary>
     public int Run(string sceneName)
     {
@@ -159,6 +162,7 @@ public sealed class RaylibHost : IDisposable
         if (Environment.GetEnvironmentVariable("VOLTARO_STATS") == "1")
         {
             Console.WriteLine(Stats.Report());
+            Console.WriteLine(Switches.Report());
         }
         return signals.Received != 0 ? signals.ExitCode : 0;
     }
@@ -178,6 +182,11 @@ public sealed class RaylibHost : IDisposable
             windowOpen = false;
         }
     }
+
+    // A second after a switch: the new scene's first frames (its starts, its first draws) are past.
+    private const int CollectAfterSwitchFrames = 60;
+
+    private int collectIn;
 
     private void Loop(RaylibRenderer r)
     {
@@ -225,17 +234,31 @@ public sealed class RaylibHost : IDisposable
             {
                 shownScene = engine.Scene;
                 log.Log($"scene: {shownScene?.Name}");
+                collectIn = first ? 0 : CollectAfterSwitchFrames;
+            }
+            else if (collectIn > 0 && --collectIn == 0)
+            {
+                // The scene that left held pictures and sounds in the large-object heap, which only a
+                // full collection frees; the game allocates too little for one to come by itself.
+                var before = Stopwatch.GetTimestamp();
+                GC.Collect();
+                log.Log($"memory: collected {Ms(before, Stopwatch.GetTimestamp()):0} ms after a scene switch; {GC.GetTotalMemory(false) >> 20} MB managed");
             }
             // Real seconds since the first frame: a paused game (P, or a window that lost the
             // focus) must not keep a scripted run open for ever.
             var quit = viewerQuit || engine.Services.App.QuitRequested || signals.Received != 0 || flashes?.Full == true
                 || (quitAfter is { } limit && (first ? limit <= 0 : Stopwatch.GetElapsedTime(firstFrame).TotalSeconds >= limit));
+            if (engine.Scenes.Prepared is { } next)
+            {
+                r.Prepare(next, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
             r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // Read with this frame's input (none on the first frame, or while an advert has the frame).
             var shotPresses = input.TakeScreenshotPresses();
             shots?.AfterFrame(r, shotPresses, engine.ViewportWidth, engine.ViewportHeight);
             flashes?.AfterFrame(r);
             var now = Stopwatch.GetTimestamp();
+            Switches.FrameDrawn(now, engine.Scene);
             if (first)
             {
                 first = false;

@@ -58,6 +58,8 @@ internal sealed class RaylibRenderer : IDisposable
     private MultisampleTarget? multisampled;
     private bool multisampleFailed;
     private SceneShader? shader;
+    private Scene? preparing;
+    private int prepareStep;
     private int boundLightLayer;
     private AdOverlayRenderer? advert;
     private readonly FrameRateCounter frameRate;
@@ -96,6 +98,67 @@ internal sealed class RaylibRenderer : IDisposable
     public void DrawFrame(int windowWidth, int windowHeight)
     {
         var scene = engine.Scene;
+        var background = Render(scene, windowWidth, windowHeight);
+        if (ShowFrameRate)
+        {
+            frameRate.Draw(Raylib.GetFPS(), TargetWidth, TargetHeight);
+        }
+        advert?.Draw(TargetWidth, TargetHeight);
+        Raylib.EndTextureMode();
+
+        Letterbox = Letterbox.Fit(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
+        Raylib.BeginDrawing();
+        var lb = Letterbox;
+        var full = lb.X <= 0f && lb.Y <= 0f && lb.Width >= windowWidth && lb.Height >= windowHeight;
+        if (!full)
+        {
+            Raylib.ClearBackground(ColorUtil.Darken(background, 0.6f));
+            advert?.DrawBars(windowWidth, windowHeight);
+        }
+        Copy(target.Texture, new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), flip: true);
+        Raylib.EndDrawing();
+        meshes.EndFrame();
+        textures.EndFrame();
+    }
+
+    /// <summary>
+    /// Gets a scene that waits to be shown ready for its first frame, one step a frame: the scene
+    /// shader is compiled and the world's multisampled picture made, then the scene is drawn out of sight, its world first and then all of it
+    /// (uploading its textures and meshes, and letting a software rasteriser build its code for
+    /// them), so its first frame on screen does not stall for any of that. Each step is short
+    /// enough not to hold a frame of the loading screen for long.
+    /// </summary>
+    public void Prepare(Scene next, int windowWidth, int windowHeight)
+    {
+        if (!ReferenceEquals(next, preparing))
+        {
+            preparing = next;
+            prepareStep = 0;
+        }
+        switch (prepareStep++)
+        {
+            case 0 when next.MainCamera is not null:
+                Shader();
+                // And the multisampled picture the world will be drawn into, if it is drawn so.
+                var (w, h) = Letterbox.PictureSize(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
+                if (w < engine.ViewportWidth * DenseEnough && WorldSamples > 1)
+                {
+                    Multisampled(w, h);
+                }
+                break;
+            case 0:
+            case 1:
+            case 2:
+                // Drawn into the picture that the frame of the scene on screen then draws over.
+                Render(next, windowWidth, windowHeight, overlays: prepareStep > 2);
+                Raylib.EndTextureMode();
+                break;
+        }
+    }
+
+    // Draws a scene into the render texture and leaves it bound for more; returns the backdrop colour.
+    private Voltaro.Engine.Color Render(Scene? scene, int windowWidth, int windowHeight, bool overlays = true)
+    {
         var camera = scene?.MainCamera;
         var background = camera?.Background ?? Voltaro.Engine.Color.Black;
         var clear = ColorUtil.ToRaylib(background.WithAlpha(1f));
@@ -159,7 +222,7 @@ internal sealed class RaylibRenderer : IDisposable
         {
             Raylib.ClearBackground(clear);
         }
-        if (scene is not null)
+        if (scene is not null && overlays)
         {
             ui.BeginFrame(w, h);
             if (!hasWorld)
@@ -174,26 +237,7 @@ internal sealed class RaylibRenderer : IDisposable
                 ui.DrawCanvas(c);
             }
         }
-        if (ShowFrameRate)
-        {
-            frameRate.Draw(Raylib.GetFPS(), w, h);
-        }
-        advert?.Draw(TargetWidth, TargetHeight);
-        Raylib.EndTextureMode();
-
-        Letterbox = Letterbox.Fit(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
-        Raylib.BeginDrawing();
-        var lb = Letterbox;
-        var full = lb.X <= 0f && lb.Y <= 0f && lb.Width >= windowWidth && lb.Height >= windowHeight;
-        if (!full)
-        {
-            Raylib.ClearBackground(ColorUtil.Darken(background, 0.6f));
-            advert?.DrawBars(windowWidth, windowHeight);
-        }
-        Copy(target.Texture, new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), flip: true);
-        Raylib.EndDrawing();
-        meshes.EndFrame();
-        textures.EndFrame();
+        return background;
     }
 
     /// <summary>From now on draws the service's advert, when one is up, over everything else.</summary>

@@ -73,6 +73,18 @@ public sealed class FileArtCache : IArtCache
         }
     }
 
+    public bool Contains(string key, string version)
+    {
+        try
+        {
+            return File.Exists(PathOf(key, version));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
     public void Write(string key, string version, byte[] data)
     {
         var path = PathOf(key, version);

@@ -10,6 +10,9 @@ public sealed class ResourceRegistry
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private readonly List<Action> warmups = new();
     private readonly object gate = new();
+    // With art that does not stay resident: what is in use (held weakly) and what is being made or read now.
+    private readonly Dictionary<string, WeakReference<object>> inUse = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Lazy<object>> fetching = new(StringComparer.Ordinal);
 
     // Generated pictures and sounds depend only on their maker, so engines of one process share them
     // (engines with an art cache of their own share only with engines using the same cache).
@@ -17,6 +20,16 @@ public sealed class ResourceRegistry
 
     /// <summary>Where made pictures and sounds are kept between runs; null makes everything afresh.</summary>
     public IArtCache? Cache { get; set; }
+
+    /// <summary>
+    /// Whether made pictures and sounds stay in memory for the life of the process (the default).
+    /// When false and there is a <see cref="Cache"/> that keeps them, one stays only while something
+    /// uses it (a scene's images and sound sources, a copy of a sprite) and is read back from the
+    /// cache when asked for again; <see cref="Preload"/> then only fills the cache.
+    /// </summary>
+    public bool KeepsArtResident { get; set; } = true;
+
+    private bool Resident => KeepsArtResident || Cache is null;
 
     /// <summary>
     /// The version of the makers, part of every cache key. Null (the default) uses the identity of the
@@ -78,6 +91,10 @@ public sealed class ResourceRegistry
                 throw new KeyNotFoundException($"no sprite at '{path}'");
             }
         }
+        if (!Resident)
+        {
+            return (Sprite)Fetch("sprite:" + path, make.Method, make, ArtCodec.Encode, ArtCodec.DecodeSprite);
+        }
         // Made outside the lock, so that several pictures can be painted at once on different threads.
         var made = (Sprite)Shared(path, make.Method, () => Cached("sprite:" + path, make.Method, make, ArtCodec.Encode, ArtCodec.DecodeSprite));
         lock (gate)
@@ -108,6 +125,62 @@ public sealed class ResourceRegistry
         return made;
     }
 
+    // Art in use is shared; otherwise it is read from the cache, or made and stored, once however
+    // many ask at the same moment. What the cache could not keep stays resident, so it is not made twice.
+    private object Fetch<T>(string what, System.Reflection.MethodInfo method, Func<T> make, Func<string, T, byte[]> encode, Func<string, byte[], T?> decode)
+        where T : class
+    {
+        Lazy<object> job;
+        lock (gate)
+        {
+            if (inUse.TryGetValue(what, out var held) && held.TryGetTarget(out var alive))
+            {
+                return alive;
+            }
+            if (!fetching.TryGetValue(what, out job!))
+            {
+                job = new Lazy<object>(() => Cached(what, method, make, encode, decode), LazyThreadSafetyMode.ExecutionAndPublication);
+                fetching[what] = job;
+            }
+        }
+        try
+        {
+            var value = job.Value;
+            var stored = Cache!.Contains(what, VersionOf(method));
+            lock (gate)
+            {
+                if (stored)
+                {
+                    inUse[what] = new WeakReference<object>(value);
+                }
+                else
+                {
+                    inUse.Remove(what);
+                    var path = what[(what.IndexOf(':') + 1)..];
+                    if (value is Sprite sprite)
+                    {
+                        sprites[path] = sprite;
+                    }
+                    else if (value is AudioClip clip)
+                    {
+                        clips[path] = clip;
+                    }
+                }
+            }
+            return value;
+        }
+        finally
+        {
+            lock (gate)
+            {
+                if (fetching.TryGetValue(what, out var current) && current == job)
+                {
+                    fetching.Remove(what);
+                }
+            }
+        }
+    }
+
     /// <summary>The clip at a path, made on first use.</summary>
     public AudioClip LoadClip(string path)
     {
@@ -122,6 +195,10 @@ public sealed class ResourceRegistry
             {
                 throw new KeyNotFoundException($"no audio clip at '{path}'");
             }
+        }
+        if (!Resident)
+        {
+            return (AudioClip)Fetch("clip:" + path, make.Method, make, ArtCodec.Encode, ArtCodec.DecodeClip);
         }
         var made = (AudioClip)Shared(path, make.Method, () => Cached("clip:" + path, make.Method, make, ArtCodec.Encode, ArtCodec.DecodeClip));
         lock (gate)
@@ -146,8 +223,9 @@ public sealed class ResourceRegistry
             spritePaths = spriteMakers.Keys.ToArray();
             warm = warmups.ToArray();
         }
-        var work = clipPaths.Select(p => (Action)(() => LoadClip(p)))
-            .Concat(spritePaths.Select(p => (Action)(() => SharedSprite(p))))
+        // Art that does not stay resident is only made where the cache lacks it, and let go.
+        var work = clipPaths.Select(p => (Action)(() => PreloadClip(p)))
+            .Concat(spritePaths.Select(p => (Action)(() => PreloadSprite(p))))
             .Concat(warm);
         var allocated = GC.GetTotalAllocatedBytes();
         // A few painters at a time: each holds large scratch canvases, and on a first start the
@@ -170,6 +248,36 @@ public sealed class ResourceRegistry
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
+    }
+
+    private void PreloadClip(string path)
+    {
+        if (!IsStored("clip:" + path, clipMakers, path))
+        {
+            LoadClip(path);
+        }
+    }
+
+    private void PreloadSprite(string path)
+    {
+        if (!IsStored("sprite:" + path, spriteMakers, path))
+        {
+            SharedSprite(path);
+        }
+    }
+
+    private bool IsStored<T>(string what, Dictionary<string, Func<T>> makers, string path)
+    {
+        if (Resident)
+        {
+            return false;
+        }
+        System.Reflection.MethodInfo method;
+        lock (gate)
+        {
+            method = makers[path].Method;
+        }
+        return Cache!.Contains(what, VersionOf(method));
     }
 
     private const long CompactAfterBytes = 32L << 20;

@@ -17,6 +17,9 @@ public sealed class Scene
     private readonly ComponentRoster<TriggerVolume> triggerVolumes = new();
     private readonly ComponentRoster<ParticleSystem> particleSystems = new();
     private readonly ComponentRoster<UiCanvas> canvases = new();
+    private readonly SceneObjectIndex byName = new();
+    // The default tag is not kept: nearly every object has it, and nothing searches for it each frame.
+    private readonly SceneObjectIndex byTag = new();
     private long createdObjects;
     private int batchDepth;
 
@@ -57,6 +60,7 @@ public sealed class Scene
     {
         var o = new SceneObject(this, name, createdObjects++);
         objects.Add(o);
+        byName.Add(name, o);
         o.Transform.SetParent(parent);
         return o;
     }
@@ -85,7 +89,7 @@ public sealed class Scene
     /// <summary>The first active, alive scene object with this name, or null.</summary>
     public SceneObject? Find(string name)
     {
-        foreach (var o in objects)
+        foreach (var o in byName.Get(name))
         {
             if (o.IsAlive && o.Name == name && o.ActiveInHierarchy)
             {
@@ -98,7 +102,7 @@ public sealed class Scene
     /// <summary>Every active, alive scene object carrying the tag, added to a list.</summary>
     public void FindWithTag(string tag, List<SceneObject> into)
     {
-        foreach (var o in objects)
+        foreach (var o in tag == SceneObject.Untagged ? objects : byTag.Get(tag))
         {
             if (o.IsAlive && o.Tag == tag && o.ActiveInHierarchy)
             {
@@ -169,6 +173,28 @@ public sealed class Scene
         // Started between frames (by a test or a host), it counts as started in the frame just run.
         r.Advance(Engine.Clock.InTick ? Engine.Clock.FrameCount : Engine.Clock.FrameCount - 1);
         return r;
+    }
+
+    // A dead object is only taken out: it is no longer found, and would never leave the new list.
+    internal void OnRenamed(SceneObject o, string from, string to)
+    {
+        byName.Remove(from, o);
+        if (o.IsAlive)
+        {
+            byName.Add(to, o);
+        }
+    }
+
+    internal void OnRetagged(SceneObject o, string from, string to)
+    {
+        if (from != SceneObject.Untagged)
+        {
+            byTag.Remove(from, o);
+        }
+        if (to != SceneObject.Untagged && o.IsAlive)
+        {
+            byTag.Add(to, o);
+        }
     }
 
     internal void OnComponentAdded(SceneObject o, Component c)
@@ -339,6 +365,8 @@ public sealed class Scene
         }
         pendingDestroy.Clear();
         objects.RemoveAll(static o => !o.IsAlive);
+        byName.RemoveDead();
+        byTag.RemoveDead();
         behaviours.RemoveAll(static b => b.Destroyed);
         triggerVolumes.RemoveDead();
         particleSystems.RemoveDead();
@@ -347,6 +375,11 @@ public sealed class Scene
 
     private void RemoveTree(SceneObject o)
     {
+        byName.MarkLeaving(o.Name);
+        if (o.Tag != SceneObject.Untagged)
+        {
+            byTag.MarkLeaving(o.Tag);
+        }
         foreach (var child in o.Transform.Children)
         {
             RemoveTree(child.Owner);

@@ -3,8 +3,12 @@ namespace Voltaro.Engine;
 /// <summary>Scenes registered by name with a builder; loading replaces the current scene at the end of the tick.</summary>
 public sealed class SceneManager
 {
-    /// <summary>Frames an asynchronous load spends before it reports its scene built.</summary>
-    public const int AsyncLoadFrames = 6;
+    /// <summary>
+    /// Frames an asynchronous load spends before it reports its scene built: the scene is built at
+    /// the end of the frame that asked for it, so what waits for it (a loading bar) sees it ready
+    /// in the next.
+    /// </summary>
+    public const int AsyncLoadFrames = 1;
 
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     private readonly GameEngine engine;
@@ -14,6 +18,12 @@ public sealed class SceneManager
     internal SceneManager(GameEngine engine) => this.engine = engine;
 
     public IEnumerable<string> Names => builders.Keys;
+
+    /// <summary>
+    /// The scene an asynchronous load has built and holds back until it may be shown, if any: a
+    /// backend can prepare what its first frame draws meanwhile.
+    /// </summary>
+    public Scene? Prepared => pendingAsync?.Built;
 
     public void Register(string name, Action<Scene> build) => builders[name] = build;
 

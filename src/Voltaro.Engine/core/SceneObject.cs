@@ -5,12 +5,14 @@ public sealed class SceneObject
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    private string name;
+    private string tag = Untagged;
 
     internal SceneObject(Scene scene, string name, long order)
     {
         Scene = scene;
         Order = order;
-        Name = name;
+        this.name = name;
         Transform = new Transform(this);
     }
 
@@ -19,10 +21,35 @@ public sealed class SceneObject
     /// <summary>Rises with each object the scene creates: the order scene walks meet objects in.</summary>
     internal long Order { get; }
 
-    public string Name { get; set; }
+    /// <summary>The tag an object has until it is given one.</summary>
+    public const string Untagged = "Untagged";
+
+    public string Name
+    {
+        get => name;
+        set
+        {
+            if (name != value)
+            {
+                Scene.OnRenamed(this, name, value);
+                name = value;
+            }
+        }
+    }
 
     /// <summary>A label that trigger contacts and tag searches look at ("Untagged" by default).</summary>
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (tag != value)
+            {
+                Scene.OnRetagged(this, tag, value);
+                tag = value;
+            }
+        }
+    }
 
     public Transform Transform { get; }
 

@@ -5,6 +5,9 @@ public sealed class Sprite
 {
     private static int nextId;
 
+    // A copy holds the sprite it was made from, so what shares the pixels stays in use while any copy does.
+    private readonly Sprite? origin;
+
     /// <summary>Makes a sprite over a pixel buffer of width × height × 4 bytes.</summary>
     public Sprite(int width, int height, byte[] pixels, string name = "")
     {
@@ -27,6 +30,7 @@ public sealed class Sprite
         Name = source.Name;
         TextureId = source.TextureId;
         Border = source.Border;
+        origin = source.origin ?? source;
     }
 
     public string Name { get; }

@@ -11,6 +11,9 @@ public interface IArtCache
     /// <summary>The bytes stored under a key and maker version, or null when there are none.</summary>
     byte[]? Read(string key, string version);
 
+    /// <summary>Whether an entry is stored under a key and maker version (its contents unchecked).</summary>
+    bool Contains(string key, string version) => Read(key, version) is not null;
+
     /// <summary>Stores bytes under a key and maker version, replacing any entry; never throws for I/O trouble.</summary>
     void Write(string key, string version, byte[] data);
 

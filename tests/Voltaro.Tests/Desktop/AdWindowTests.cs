@@ -8,6 +8,7 @@ namespace Voltaro.Tests.Desktop;
 /// The built program under a real (or virtual) display: the demo pilot breaks the ship past 36 %,
 /// watches the continue video to its end and flies on; the analytics file holds the ad events.
 /// </summary>
+[Collection(nameof(AdWindowTests))]
 public sealed class AdWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string temp = Directory.CreateTempSubdirectory("voltaro-ads-").FullName;
@@ -64,7 +65,7 @@ public sealed class AdWindowTests(ITestOutputHelper output) : IDisposable
         else if (ProgramRunner.FindOnPath("xvfb-run") is { } xvfb)
         {
             info = new ProcessStartInfo(xvfb);
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", ProgramRunner.DotnetHost(), dll })
+            foreach (var a in ProgramRunner.VirtualScreenArgs().Append(ProgramRunner.DotnetHost()).Append(dll))
             {
                 info.ArgumentList.Add(a);
             }

@@ -9,6 +9,7 @@ namespace Voltaro.Tests.Desktop;
 /// launcher from another folder, with no .NET to lean on, on a virtual screen. It must quit with 0
 /// and leave a drawn frame.
 /// </summary>
+[Collection(nameof(PackagedProgramTests))]
 public sealed class PackagedProgramTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string temp = Directory.CreateTempSubdirectory("voltaro-package-").FullName;

@@ -52,6 +52,22 @@ internal static class ProgramRunner
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>
+    /// xvfb-run's options for a screen of its own. Windows of this process start side by side, and
+    /// xvfb-run -a takes the first display number without a lock file, so two started at once could
+    /// pick the same one: each start searches from a number of its own.
+    /// </summary>
+    public static string[] VirtualScreenArgs()
+    {
+        var number = FirstDisplay + (Interlocked.Increment(ref displaysAsked) % 40) * 5;
+        return ["-a", "-n", number.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24"];
+    }
+
+    // Spread over the numbers by process, so test runs of several work trees seldom meet either.
+    private static readonly int FirstDisplay = 200 + Environment.ProcessId % 97 * 200;
+
+    private static int displaysAsked;
+
     public static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     // The program as built next to its sources, in the same configuration as these tests.

@@ -79,7 +79,7 @@ public abstract partial class RealWindowScript(ITestOutputHelper output) : IDisp
             [ -n "$other" ] && kill $other 2>/dev/null
             exit $code
             """.Replace("\r", ""));
-        var run = ProgramRunner.RunFile(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", "bash", script], ScriptEnvironment, timeout: TimeSpan.FromMinutes(1));
+        var run = ProgramRunner.RunFile(xvfb, [.. ProgramRunner.VirtualScreenArgs(), "bash", script], ScriptEnvironment, timeout: TimeSpan.FromMinutes(1));
         var log = File.Exists(Path.Combine(Temp, "log.txt")) ? File.ReadAllText(Path.Combine(Temp, "log.txt")) : "";
         output.WriteLine(log);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Output}\n{log}");

@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>Scripted runs end on time and demos play on without the focus; a start without sound is quiet.</summary>
+[Collection(nameof(RealWindowTimingTests))]
 public sealed class RealWindowTimingTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]
@@ -43,7 +44,7 @@ public sealed class RealWindowTimingTests(ITestOutputHelper output) : RealWindow
             Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "no xvfb-run");
             return;
         }
-        string[] args = ["-a", "-s", "-screen 0 1280x1024x24", ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(),
+        string[] args = [.. ProgramRunner.VirtualScreenArgs(), ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(),
             "--scene", "EngineDemo", "--quit-after", "0.5", "--mute", "--data-dir", Temp];
         // A sound device that accepts and drops everything would hide the fault: use the machine's own.
         var quiet = ProgramRunner.RunFile(xvfb, args);

@@ -125,7 +125,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         var xvfb = ProgramRunner.FindOnPath("xvfb-run");
         if (xvfb is not null)
         {
-            return Run(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(), .. args], null, temp);
+            return Run(xvfb, [.. ProgramRunner.VirtualScreenArgs(), ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(), .. args], null, temp);
         }
         var message = "no DISPLAY and no xvfb-run: the real-window test cannot run here";
         Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
