@@ -14,15 +14,7 @@ internal sealed class RunBench(int runs, bool withTests)
 {
     private const double RunSeconds = 20;
     private static readonly CultureInfo C = CultureInfo.InvariantCulture;
-    private readonly string root = FindRoot();
     private readonly string temp = Directory.CreateTempSubdirectory("voltaro-runbench-").FullName;
-
-    // VOLTARO_BENCH_GAME points at another build of the game (an older one, to compare).
-    private string GameDll => Environment.GetEnvironmentVariable("VOLTARO_BENCH_GAME") is { Length: > 0 } other
-        ? other
-        : Path.Combine(root, "src/Voltaro.Desktop/bin/Release/net10.0/Voltaro.Desktop.dll");
-
-    private string BareDll => Path.Combine(root, "bench/Voltaro.BareWindow/bin/Release/net10.0/Voltaro.BareWindow.dll");
 
     public int Run()
     {
@@ -32,17 +24,17 @@ internal sealed class RunBench(int runs, bool withTests)
         // A first start makes and keeps the art, as a player's first session does (long enough for
         // all of it on a busy machine), and a first run leaves the driver's compiled shaders in the
         // same cache folder; what follows is a later start.
-        Launch(display, GameDll, [.. GameArgs("MainScene", "warm"), "--quit-after", "12"], cache, null);
-        Launch(display, GameDll, [.. GameArgs("GameScene", "warm"), "--autoplay", "--quit-after", "3"], cache, null);
+        Launch(display, BenchBuilds.GameDll, [.. GameArgs("MainScene", "warm"), "--quit-after", "12"], cache, null);
+        Launch(display, BenchBuilds.GameDll, [.. GameArgs("GameScene", "warm"), "--autoplay", "--quit-after", "3"], cache, null);
         var play = new List<(double ToRun, double LongestGap)>();
         var runPeak = new List<double>();
         var barePeak = new List<double>();
         for (var i = 0; i < runs; i++)
         {
             play.Add(PlayToRun(display, cache, i));
-            var run = Launch(display, GameDll, [.. GameArgs("GameScene", "run" + i), "--autoplay", "--seed", "3", "--quit-after", Num(RunSeconds)], cache, null);
+            var run = Launch(display, BenchBuilds.GameDll, [.. GameArgs("GameScene", "run" + i), "--autoplay", "--seed", "3", "--quit-after", Num(RunSeconds)], cache, null);
             runPeak.Add(run.Stats["peak_kb"] / 1024.0);
-            var bare = Launch(display, BareDll, ["540x960", Num(RunSeconds)], cache, null);
+            var bare = Launch(display, BenchBuilds.BareDll, ["540x960", Num(RunSeconds)], cache, null);
             barePeak.Add(bare.Stats["peak_kb"] / 1024.0);
         }
         var speed = EndlessSpeed.Run(10);
@@ -56,7 +48,7 @@ internal sealed class RunBench(int runs, bool withTests)
         if (withTests)
         {
             var sw = Stopwatch.StartNew();
-            var test = Process.Start(new ProcessStartInfo(Path.Combine(root, "test.sh")) { RedirectStandardOutput = true, UseShellExecute = false })!;
+            var test = Process.Start(new ProcessStartInfo(Path.Combine(BenchBuilds.Root, "test.sh")) { RedirectStandardOutput = true, UseShellExecute = false })!;
             var last = test.StandardOutput.ReadToEnd().TrimEnd().Split('\n')[^1];
             test.WaitForExit();
             Row($"./test.sh wall time (s), {last}", sw.Elapsed.TotalSeconds, double.NaN, "0", "<= 60");
@@ -69,7 +61,7 @@ internal sealed class RunBench(int runs, bool withTests)
     private (double ToRun, double LongestGap) PlayToRun(VirtualScreen display, string cache, int i)
     {
         long clicked = 0;
-        var result = Launch(display, GameDll, [.. GameArgs("MainScene", "play" + i), "--debug", "--quit-after", "4"], cache, line =>
+        var result = Launch(display, BenchBuilds.GameDll, [.. GameArgs("MainScene", "play" + i), "--debug", "--quit-after", "4"], cache, line =>
         {
             if (!line.Contains("start-up: first frame drawn", StringComparison.Ordinal))
             {
@@ -179,12 +171,8 @@ internal sealed class RunBench(int runs, bool withTests)
         return output;
     }
 
-    private static void Row(string name, double game, double bare, string format, string goal)
-    {
-        var ratio = double.IsNaN(bare) || bare <= 0 ? "" : (game / bare).ToString("0.00", C) + "x";
-        var b = double.IsNaN(bare) ? "-" : bare.ToString(format, C);
-        Console.WriteLine($"{name,-56} {game.ToString(format, C),10} {b,10} {ratio,7} {goal,10}");
-    }
+    private static void Row(string name, double game, double bare, string format, string goal) =>
+        FigureRow.Print(name, game, bare, format, 56, 10, goal);
 
     private static double Median(IEnumerable<double> values)
     {
@@ -196,13 +184,4 @@ internal sealed class RunBench(int runs, bool withTests)
 
     private static string LoadAverage() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "n/a";
 
-    private static string FindRoot()
-    {
-        var dir = AppContext.BaseDirectory;
-        while (dir is not null && !File.Exists(Path.Combine(dir, "Voltaro.slnx")))
-        {
-            dir = Path.GetDirectoryName(dir);
-        }
-        return dir ?? throw new InvalidOperationException("run from inside the repository");
-    }
 }

@@ -13,7 +13,6 @@ namespace Voltaro.Bench;
 internal sealed class StartupBench(int runs)
 {
     private static readonly CultureInfo C = CultureInfo.InvariantCulture;
-    private readonly string root = FindRoot();
     private readonly string temp = Directory.CreateTempSubdirectory("voltaro-startup-").FullName;
 
     private sealed record Program(string Name, string File, string[] Prefix);
@@ -25,13 +24,9 @@ internal sealed class StartupBench(int runs)
         var nativeGame = Environment.GetEnvironmentVariable("VOLTARO_BENCH_NATIVE") is { Length: > 0 } otherNative
             ? otherNative
             : Build("scripts/build-native.sh", []);
-        var nativeBare = Path.Combine(root, "build/native-bare/Voltaro.BareWindow");
+        var nativeBare = Path.Combine(BenchBuilds.Root, "build/native-bare/Voltaro.BareWindow");
         Build("dotnet", ["publish", "bench/Voltaro.BareWindow", "-c", "Release", "-r", "linux-x64", "-p:PublishAot=true",
             "--artifacts-path", "build/native-bare-work", "-o", "build/native-bare", "-nologo", "-v:q"]);
-        var gameDll = Environment.GetEnvironmentVariable("VOLTARO_BENCH_GAME") is { Length: > 0 } other
-            ? other
-            : Path.Combine(root, "src/Voltaro.Desktop/bin/Release/net10.0/Voltaro.Desktop.dll");
-        var bareDll = Path.Combine(root, "bench/Voltaro.BareWindow/bin/Release/net10.0/Voltaro.BareWindow.dll");
 
         var programs = new[]
         {
@@ -39,9 +34,9 @@ internal sealed class StartupBench(int runs)
             new Program("native bare", nativeBare, []),
             // The bare window drawing a rectangle and a line of text: what the driver's first drawing costs any program.
             new Program("native bare, drawing", nativeBare, ["540x960", "0", "draw"]),
-            new Program("dotnet game", "dotnet", [gameDll]),
-            new Program("dotnet bare", "dotnet", [bareDll]),
-            new Program("play.sh", Path.Combine(root, "play.sh"), []),
+            new Program("dotnet game", "dotnet", [BenchBuilds.GameDll]),
+            new Program("dotnet bare", "dotnet", [BenchBuilds.BareDll]),
+            new Program("play.sh", Path.Combine(BenchBuilds.Root, "play.sh"), []),
         };
 
         using var display = VirtualScreen.Start();
@@ -95,12 +90,8 @@ internal sealed class StartupBench(int runs)
         return 0;
     }
 
-    private static void Row(string name, double game, double bare, string format)
-    {
-        var ratio = double.IsNaN(bare) || bare <= 0 ? "" : (game / bare).ToString("0.00", C) + "x";
-        var b = double.IsNaN(bare) ? "-" : bare.ToString(format, C);
-        Console.WriteLine($"{name,-70} {game.ToString(format, C),10} {b,10} {ratio,7}");
-    }
+    private static void Row(string name, double game, double bare, string format) =>
+        FigureRow.Print(name, game, bare, format, 70, 10);
 
     private string[] GameArgs(string scene, string label, bool quit = false)
     {
@@ -121,7 +112,7 @@ internal sealed class StartupBench(int runs)
     // Runs a build step in the repository and returns the last line it printed (a script prints its result's path).
     private string Build(string file, string[] args)
     {
-        var psi = new ProcessStartInfo(file) { WorkingDirectory = root, RedirectStandardOutput = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(file) { WorkingDirectory = BenchBuilds.Root, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
@@ -134,7 +125,7 @@ internal sealed class StartupBench(int runs)
             throw new InvalidOperationException($"{file} {string.Join(' ', args)} failed with {p.ExitCode}: {output}");
         }
         var last = output.Trim().Split('\n')[^1].Trim();
-        return Path.IsPathRooted(last) ? last : Path.Combine(root, last);
+        return Path.IsPathRooted(last) ? last : Path.Combine(BenchBuilds.Root, last);
     }
 
     private static Sample Measure(VirtualScreen display, Program program, string[] args, string cache)
@@ -180,13 +171,4 @@ internal sealed class StartupBench(int runs)
         return v.Length == 0 ? double.NaN : v[v.Length / 2];
     }
 
-    private static string FindRoot()
-    {
-        var dir = AppContext.BaseDirectory;
-        while (dir is not null && !File.Exists(Path.Combine(dir, "Voltaro.slnx")))
-        {
-            dir = Path.GetDirectoryName(dir);
-        }
-        return dir ?? throw new InvalidOperationException("run from inside the repository");
-    }
 }

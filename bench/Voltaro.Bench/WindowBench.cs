@@ -12,15 +12,7 @@ namespace Voltaro.Bench;
 internal sealed class WindowBench(int runs, double playSeconds, string scene)
 {
     private static readonly CultureInfo C = CultureInfo.InvariantCulture;
-    private readonly string root = FindRoot();
     private readonly string temp = Directory.CreateTempSubdirectory("voltaro-bench-").FullName;
-
-    // VOLTARO_BENCH_GAME points at another build of the game (an older one, to compare).
-    private string GameDll => Environment.GetEnvironmentVariable("VOLTARO_BENCH_GAME") is { Length: > 0 } other
-        ? other
-        : Path.Combine(root, "src/Voltaro.Desktop/bin/Release/net10.0/Voltaro.Desktop.dll");
-
-    private string BareDll => Path.Combine(root, "bench/Voltaro.BareWindow/bin/Release/net10.0/Voltaro.BareWindow.dll");
 
     public int Run()
     {
@@ -29,7 +21,7 @@ internal sealed class WindowBench(int runs, double playSeconds, string scene)
         var cache = Path.Combine(temp, "cache");
         // The first start ever: it shows the first scene, then stays long enough to make (and keep)
         // all the rest of the art, as a player's first session does.
-        var cold = Measure(display, GameDll, [.. GameArgs(scene, 0, "menu-cold"), "--quit-after", "6"], cache);
+        var cold = Measure(display, BenchBuilds.GameDll, [.. GameArgs(scene, 0, "menu-cold"), "--quit-after", "6"], cache);
         Console.WriteLine($"cold art cache (first start ever, 6 s on the first scene): first frame {cold.FirstFrameMs:0} ms, {cold.CpuS:0.00} s CPU in all, peak {cold.PeakMb:0} MB");
         var game = new List<Sample>();
         var bare = new List<Sample>();
@@ -38,11 +30,11 @@ internal sealed class WindowBench(int runs, double playSeconds, string scene)
         var alsoMenu = scene.Length == 0;
         for (var i = 0; i < runs; i++)
         {
-            game.Add(Measure(display, GameDll, GameArgs(scene, 0, "first"), cache));
-            bare.Add(Measure(display, BareDll, [], cache));
+            game.Add(Measure(display, BenchBuilds.GameDll, GameArgs(scene, 0, "first"), cache));
+            bare.Add(Measure(display, BenchBuilds.BareDll, [], cache));
             if (alsoMenu)
             {
-                menu.Add(Measure(display, GameDll, GameArgs("MainScene", 0, "main"), cache));
+                menu.Add(Measure(display, BenchBuilds.GameDll, GameArgs("MainScene", 0, "main"), cache));
             }
         }
         var bareMedian = Sample.Median(bare);
@@ -64,14 +56,14 @@ internal sealed class WindowBench(int runs, double playSeconds, string scene)
         }
         if (playSeconds > 0)
         {
-            var level = Measure(display, GameDll, [.. GameArgs("GameScene", 0, "level"), "--autoplay", "--seed", "3", "--quit-after", Num(playSeconds)], cache);
+            var level = Measure(display, BenchBuilds.GameDll, [.. GameArgs("GameScene", 0, "level"), "--autoplay", "--seed", "3", "--quit-after", Num(playSeconds)], cache);
             Row($"peak memory, {playSeconds:0} s run (MB)", level.PeakMb, bareMedian.PeakMb, "0");
             Row("CPU cores busy playing at 60 fps, 540x960", level.Cores, double.NaN, "0.00");
             Row("managed bytes per frame, steady play, level", level.AllocPerFrame, double.NaN, "0");
-            var endless = Measure(display, GameDll, [.. GameArgs("GameScene", 1, "endless"), "--autoplay", "--seed", "3", "--quit-after", Num(playSeconds)], cache);
+            var endless = Measure(display, BenchBuilds.GameDll, [.. GameArgs("GameScene", 1, "endless"), "--autoplay", "--seed", "3", "--quit-after", Num(playSeconds)], cache);
             Row("managed bytes per frame, steady play, endless", endless.AllocPerFrame, double.NaN, "0");
             Row("CPU cores busy playing at 60 fps, endless, 540x960", endless.Cores, double.NaN, "0.00");
-            var big = Measure(display, GameDll, [.. GameArgs("GameScene", 0, "big"), "--autoplay", "--seed", "3", "--windowed", "1080x1920", "--quit-after", Num(playSeconds)], cache);
+            var big = Measure(display, BenchBuilds.GameDll, [.. GameArgs("GameScene", 0, "big"), "--autoplay", "--seed", "3", "--windowed", "1080x1920", "--quit-after", Num(playSeconds)], cache);
             Row("frame time p99 at 60 fps, 1080x1920 (ms)", big.P99Ms, double.NaN, "0.0");
             Row("frames over 20 ms at 60 fps, 1080x1920 (%)", big.Over20Percent, double.NaN, "0.00");
             Row("CPU cores busy at 60 fps, 1080x1920", big.Cores, double.NaN, "0.00");
@@ -80,12 +72,8 @@ internal sealed class WindowBench(int runs, double playSeconds, string scene)
         return 0;
     }
 
-    private static void Row(string name, double game, double bare, string format)
-    {
-        var ratio = double.IsNaN(bare) || bare <= 0 ? "" : (game / bare).ToString("0.00", C) + "x";
-        var b = double.IsNaN(bare) ? "-" : bare.ToString(format, C);
-        Console.WriteLine($"{name,-58} {game.ToString(format, C),12} {b,12} {ratio,7}");
-    }
+    private static void Row(string name, double game, double bare, string format) =>
+        FigureRow.Print(name, game, bare, format, 58, 12);
 
     private static string Num(double v) => v.ToString(C);
 
@@ -161,16 +149,6 @@ internal sealed class WindowBench(int runs, double playSeconds, string scene)
     {
         var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS");
         return threads is null ? "software OpenGL (llvmpipe) on all cores" : $"software OpenGL, LP_NUM_THREADS={threads}";
-    }
-
-    private static string FindRoot()
-    {
-        var dir = AppContext.BaseDirectory;
-        while (dir is not null && !File.Exists(Path.Combine(dir, "Voltaro.slnx")))
-        {
-            dir = Path.GetDirectoryName(dir);
-        }
-        return dir ?? throw new InvalidOperationException("run from inside the repository");
     }
 
     // Processor time of every child that has finished and been waited for.
