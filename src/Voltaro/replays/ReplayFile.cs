@@ -10,7 +10,7 @@ namespace Voltaro;
 /// On disk: a short plain head (mark, layout, build version, length, checksum) and the rest
 /// compressed, so a file of another build or a damaged one is told apart before anything is read.
 /// </summary>
-public sealed class ReplayFile
+public sealed record ReplayFile
 {
     /// <summary>The first bytes of every replay file.</summary>
     public static ReadOnlySpan<byte> Mark => "VLTRPLY1"u8;

@@ -27,8 +27,6 @@ public static class ReplayLibrary
 
     public static bool TryWatchEndless(int rank, out string? error) => TryWatch(EndlessName(rank), out error);
 
-    public static bool TryWatchDaily(int yyyymmdd, out string? error) => TryWatch(DailyName(yyyymmdd), out error);
-
     public static bool TryWatchLast(out string? error) => TryWatch(LastName(), out error);
 
     /// <summary>Opens a replay in the viewer; false with a reason when the file is refused or nothing can show it.</summary>

@@ -11,13 +11,7 @@ public sealed class RealWindowReplayTests(ITestOutputHelper output) : RealWindow
         var rec = PilotedRecording.Record(new PilotedRunPlan(0, 0, 1, 51, BreakAt: 15, MaxSeconds: 40));
         var proof = rec.Files()[0];
         // The same run, labelled with the program's version so it is accepted.
-        var file = new ReplayFile
-        {
-            BuildVersion = typeof(Voltaro.Desktop.Program).Assembly.GetName().Version!.ToString(3),
-            DebugBuild = proof.DebugBuild, Outcome = proof.Outcome, Serial = proof.Serial, StartedUtc = proof.StartedUtc,
-            RandomState = proof.RandomState, TimeScale = proof.TimeScale, Preferences = proof.Preferences, StartFrame = proof.StartFrame,
-            EndFrame = proof.EndFrame, FrameCount = proof.FrameCount, Frames = proof.Frames, Ghost = proof.Ghost,
-        };
+        var file = proof with { BuildVersion = typeof(Voltaro.Desktop.Program).Assembly.GetName().Version!.ToString(3) };
         var path = Path.Combine(Temp, "run.vrp");
         File.WriteAllBytes(path, file.Encode());
 

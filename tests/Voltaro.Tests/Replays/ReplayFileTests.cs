@@ -53,11 +53,7 @@ public class ReplayFileTests
             "body cut" => good[..(good.Length / 2)],
             "byte flipped" => Flip(good, good.Length - 40),
             "bytes added" => [.. good, 0],
-            "other version" => new ReplayFile
-            {
-                BuildVersion = "9.9.9", Outcome = file.Outcome, Preferences = file.Preferences, Frames = file.Frames, Ghost = file.Ghost,
-                FrameCount = file.FrameCount, EndFrame = file.EndFrame,
-            }.Encode(),
+            "other version" => (file with { BuildVersion = "9.9.9" }).Encode(),
             "other layout" => Flip(good, ReplayFile.Mark.Length, 7),
             _ => WithGoodChecksum(file),
         };
