@@ -13,6 +13,9 @@ namespace Voltaro.Desktop;
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
+    // A second after a switch: the new scene's first frames (its starts, its first draws) are past.
+    private const int CollectAfterSwitchFrames = 60;
+
     private readonly GameEngine engine;
     private readonly CommandLine options;
     private readonly RaylibAudioOutput audio;
@@ -25,6 +28,7 @@ public sealed class RaylibHost : IDisposable
     private readonly StartDaily startDaily;
     private RaylibRenderer? renderer;
     private FlashTrace? flashes;
+    private int collectIn;
     private ReplayViewer? viewer;
     private ReplayKeys replayKeys = new();
     private bool quitWhenViewerLeaves;
@@ -182,11 +186,6 @@ public sealed class RaylibHost : IDisposable
             windowOpen = false;
         }
     }
-
-    // A second after a switch: the new scene's first frames (its starts, its first draws) are past.
-    private const int CollectAfterSwitchFrames = 60;
-
-    private int collectIn;
 
     private void Loop(RaylibRenderer r)
     {
