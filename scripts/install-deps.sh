@@ -27,7 +27,9 @@ done
 # One dpkg-query for the whole list: play.sh runs this at every start.
 missing_of() {
     local installed
-    installed=" $(dpkg-query -W -f='${db:Status-Abbrev}${Package} ' "$@" 2>/dev/null | grep -o 'ii [^ ]*' | cut -c4- | tr '\n' ' ') "
+    # dpkg-query exits 1 when any package is unknown to it (never installed: the normal case on a
+    # new machine) and grep exits 1 when none is installed; neither may end the script here.
+    installed=" $({ dpkg-query -W -f='${db:Status-Abbrev}${Package} ' "$@" 2>/dev/null || true; } | { grep -o 'ii [^ ]*' || true; } | cut -c4- | tr '\n' ' ') "
     local p
     for p in "$@"; do
         case "$installed" in *" $p "*) ;; *) echo "$p" ;; esac

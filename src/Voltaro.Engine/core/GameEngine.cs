@@ -16,6 +16,7 @@ public sealed class GameEngine
     private readonly List<ParticleSystem> particleScratch = new();
     private float shakeLeft;
     private uint shakeSeed = 12345;
+    private readonly Dictionary<Type, object> systemStates = new();
 
     public GameEngine(ServiceSet? services = null, int viewportWidth = Screen.DefaultWidth, int viewportHeight = Screen.DefaultHeight)
     {
@@ -63,6 +64,20 @@ public sealed class GameEngine
 
     /// <summary>How far a vibration shakes the camera, 1 for the full shake; read every frame of a shake.</summary>
     public float ShakeStrength { get; set; } = 1f;
+
+    /// <summary>
+    /// The state of one game system that outlives a scene but belongs to this engine (made on first
+    /// use), so two engines in one process never see each other's.
+    /// </summary>
+    public T StateOf<T>() where T : class, new()
+    {
+        if (!systemStates.TryGetValue(typeof(T), out var state))
+        {
+            state = new T();
+            systemStates.Add(typeof(T), state);
+        }
+        return (T)state;
+    }
 
     /// <summary>Makes this engine the one game code sees (when several exist, as in tests).</summary>
     public void MakeCurrent() => current = this;
