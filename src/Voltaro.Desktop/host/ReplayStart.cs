@@ -1,21 +1,26 @@
+using Voltaro.Desktop.Services;
+
 namespace Voltaro.Desktop;
 
-/// <summary>Opens the file given with --replay: read, checked and refused with one line when it is not a replay of this build.</summary>
+/// <summary>
+/// Opens the file given with --replay: only a regular file no larger than any replay, opened
+/// without waiting (a pipe or a device is refused by what it is), then read, checked and refused
+/// with one line when it is not a replay of this build.
+/// </summary>
 public static class ReplayStart
 {
     public static bool TryOpen(string path, string version, out ReplayFile? file, out string error)
     {
         file = null;
-        byte[] data;
+        byte[]? data;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > ReplayFile.MaxBodyBytes)
+            data = RegularFile.ReadAll(path, ReplayFile.MaxFileBytes, out var notRegular, out _);
+            if (data is null)
             {
-                error = $"{path}: far too large to be a replay";
+                error = notRegular is not null ? $"{path}: {notRegular}, not a replay file" : $"{path}: far too large to be a replay";
                 return false;
             }
-            data = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

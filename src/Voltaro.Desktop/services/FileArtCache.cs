@@ -7,7 +7,7 @@ namespace Voltaro.Desktop.Services;
 /// <summary>
 /// The art cache as one file per entry in the user's cache folder ($XDG_CACHE_HOME/Voltaro, else
 /// ~/.cache/Voltaro; the local application-data folder on Windows). Files are written to a temporary
-/// name and renamed into place, so a crash never leaves half an entry under a real name. Checking an
+/// name and renamed into place (<see cref="AtomicFile"/>), so a crash never leaves half an entry under a real name. Checking an
 /// entry's contents is the decoder's work; this store only finds, reads and writes files, and a
 /// folder it cannot use makes every read a miss and every write a no-op.
 /// </summary>
@@ -87,24 +87,13 @@ public sealed class FileArtCache : IArtCache
 
     public void Write(string key, string version, byte[] data)
     {
-        var path = PathOf(key, version);
-        var temp = "";
         try
         {
             Directory.CreateDirectory(Folder);
-            // A fresh, unguessable name that must not exist yet: a link planted in the cache is never written through.
-            using (var stream = RegularFile.CreateTempBeside(path, TempSuffix, out temp))
-            {
-                stream.Write(data);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(PathOf(key, version), data, TempSuffix);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            if (temp.Length > 0)
-            {
-                TryDelete(temp);
-            }
             // A full disk may have room for the next, smaller entry, so later writes still try; one line says it.
             if (Interlocked.Exchange(ref writeFailed, 1) == 0)
             {

@@ -429,7 +429,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
         var size = Serialize();
         // A link (a dotfiles or synced folder) is written through: its target is replaced, beside itself.
         var target = RegularFile.FinalTarget(FilePath);
-        var temp = "";
         try
         {
             // The folder may have been removed, or could not be made at start: make it now.
@@ -443,13 +442,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         try
         {
-            using (var stream = RegularFile.CreateTempBeside(target, TempSuffix, out temp))
-            {
-                stream.Write(buffer, 0, size);
-                // On disk before the rename, so the rename can never expose an empty or partial file.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, target, overwrite: true);
+            AtomicFile.Write(target, buffer.AsSpan(0, size), TempSuffix);
             if (saveProblem is not null)
             {
                 log.Log($"preferences: {FilePath} is written again");
@@ -459,10 +452,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            if (temp.Length > 0)
-            {
-                TryDelete(temp);
-            }
             SetSaveProblem(Describe(e, $"{FileName} cannot be written"));
             ReportFailure($"cannot write {FilePath} ({e.Message}); keeping preferences in memory and trying again at the next change");
         }

@@ -3,9 +3,9 @@ using Voltaro.Engine;
 namespace Voltaro.Desktop.Services;
 
 /// <summary>
-/// Replay files in a folder (replays/ in the data folder). A file is written whole to a temporary
-/// name, flushed to the disk and renamed over, so a crash leaves the old file or the new one; the
-/// folder is made at the first write. Safe to call from the writer thread and the game's at once.
+/// Replay files in a folder (replays/ in the data folder). A file is written whole (<see cref="AtomicFile"/>),
+/// so a crash leaves the old file or the new one; the folder is made at the first write. A read takes
+/// only a regular file no larger than any replay, opened without waiting. Safe to call from the writer thread and the game's at once.
 /// </summary>
 public sealed class FileReplayStore : IReplayStore
 {
@@ -61,7 +61,14 @@ public sealed class FileReplayStore : IReplayStore
         }
         try
         {
-            data = File.ReadAllBytes(Path.Combine(Folder, name));
+            // One cap for every replay read: a sparse giant or a device is refused by what it is, not read.
+            var read = RegularFile.ReadAll(Path.Combine(Folder, name), ReplayFile.MaxFileBytes, out var notRegular, out var tooLarge);
+            if (read is null)
+            {
+                error = notRegular is not null ? $"the replay file is {notRegular}, not a file" : tooLarge ? "the replay file is far too large to be one" : "the replay file cannot be read";
+                return false;
+            }
+            data = read;
             error = "";
             return true;
         }
@@ -79,31 +86,16 @@ public sealed class FileReplayStore : IReplayStore
             error = $"'{name}' is not a replay name";
             return false;
         }
-        var path = Path.Combine(Folder, name);
-        var temporary = path + "." + Guid.NewGuid().ToString("N")[..8] + TemporaryMark;
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var f = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-            {
-                f.Write(data);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.Write(Path.Combine(Folder, name), data, TemporaryMark);
             error = "";
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error = e.Message;
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the next start tidies it.
-            }
             return false;
         }
     }

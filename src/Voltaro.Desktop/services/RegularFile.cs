@@ -104,7 +104,13 @@ public static partial class RegularFile
         {
             return null;
         }
-        // The length a file claims is not trusted: reading one byte past the cap tells a larger one.
+        // A regular file that says it is larger is refused unread (a sparse giant costs no time); the
+        // length is not trusted the other way: reading one byte past the cap tells a larger one.
+        if (stream.Length > maxBytes)
+        {
+            tooLarge = true;
+            return null;
+        }
         var bytes = new byte[Math.Min(maxBytes + 1, Math.Max(stream.Length + 1, 256))];
         var total = 0;
         while (true)

@@ -18,6 +18,7 @@ internal static class FrameFields
     public const byte Up = 0x04;
     public const byte DownElsewhere = 0x08;
     public const byte UpElsewhere = 0x10;
+    public const byte AllPointerFlags = Held | Down | Up | DownElsewhere | UpElsewhere;
 
     /// <summary>Every key the game knows, in a fixed order; a key is stored by its code, not its place here.</summary>
     public static readonly Key[] KnownKeys = Enum.GetValues<Key>();

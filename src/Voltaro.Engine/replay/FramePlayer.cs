@@ -90,6 +90,10 @@ public sealed class FramePlayer : IFrameTap
         if ((mask & FrameFields.DeltaTime) != 0)
         {
             DeltaTime = reader.Float();
+            if (!float.IsFinite(DeltaTime) || DeltaTime < 0f)
+            {
+                throw new ReplayFormatException($"frame {FrameIndex} has a frame time no clock gives");
+            }
         }
         else if (FrameIndex == 0)
         {
@@ -97,21 +101,32 @@ public sealed class FramePlayer : IFrameTap
         }
         if ((mask & FrameFields.Position) != 0)
         {
-            position = new Vector2(reader.Float(), reader.Float());
+            position = Point();
         }
         if ((mask & FrameFields.PointerFlags) != 0)
         {
             flags = reader.Byte();
+            // A press or release elsewhere comes with its press or release; a file that says otherwise would be read out of step.
+            if ((flags & ~FrameFields.AllPointerFlags) != 0
+                || ((flags & FrameFields.DownElsewhere) != 0 && (flags & FrameFields.Down) == 0)
+                || ((flags & FrameFields.UpElsewhere) != 0 && (flags & FrameFields.Up) == 0))
+            {
+                throw new ReplayFormatException($"frame {FrameIndex} has pointer flags no pointer sets");
+            }
         }
         if ((flags & FrameFields.Down) != 0)
         {
-            downAt = (flags & FrameFields.DownElsewhere) != 0 ? new Vector2(reader.Float(), reader.Float()) : position;
+            downAt = (flags & FrameFields.DownElsewhere) != 0 ? Point() : position;
         }
         if ((flags & FrameFields.Up) != 0)
         {
-            upAt = (flags & FrameFields.UpElsewhere) != 0 ? new Vector2(reader.Float(), reader.Float()) : position;
+            upAt = (flags & FrameFields.UpElsewhere) != 0 ? Point() : position;
         }
         scroll = (mask & FrameFields.Scroll) != 0 ? reader.Float() : 0f;
+        if (!float.IsFinite(scroll))
+        {
+            throw new ReplayFormatException($"frame {FrameIndex} scrolls by no number");
+        }
         if ((mask & FrameFields.Keys) != 0)
         {
             var n = reader.Count(2);
@@ -119,6 +134,10 @@ public sealed class FramePlayer : IFrameTap
             {
                 var code = reader.VarInt();
                 var state = reader.Byte();
+                if (state > 7)
+                {
+                    throw new ReplayFormatException($"frame {FrameIndex} has a key in no state a key can be in");
+                }
                 // A key this build does not know (recorded by a build with more) is passed over.
                 var i = FrameFields.IndexOf(code);
                 if (i >= 0)
@@ -160,6 +179,41 @@ public sealed class FramePlayer : IFrameTap
         FrameIndex++;
     }
 
+    /// <summary>
+    /// Reads every frame of a recording once, so a file is refused when it is opened rather than part
+    /// of the way through watching it; throws <see cref="ReplayFormatException"/> naming the first bad frame.
+    /// </summary>
+    public static void Check(byte[] frames, int frameCount)
+    {
+        var player = new FramePlayer(frames, frameCount);
+        try
+        {
+            while (player.HasNext)
+            {
+                player.ReadNext();
+            }
+        }
+        catch (ReplayFormatException e) when (!e.Message.StartsWith("frame ", StringComparison.Ordinal))
+        {
+            throw new ReplayFormatException($"frame {player.FrameIndex}: {e.Message}");
+        }
+        if (!player.reader.AtEnd)
+        {
+            throw new ReplayFormatException("bytes after its last frame");
+        }
+    }
+
+    // A pointer position the window could have given: a finite number of pixels.
+    private Vector2 Point()
+    {
+        var p = new Vector2(reader.Float(), reader.Float());
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y))
+        {
+            throw new ReplayFormatException($"frame {FrameIndex} has the pointer nowhere");
+        }
+        return p;
+    }
+
     private RecordedAdEvent ReadAdEvent()
     {
         var kind = (AdEventKind)reader.Byte();
@@ -172,6 +226,10 @@ public sealed class FramePlayer : IFrameTap
             ? reader.String()
             : "";
         var amount = kind == AdEventKind.RewardedReward ? reader.Float() : 0f;
+        if (!float.IsFinite(amount))
+        {
+            throw new ReplayFormatException($"frame {FrameIndex} has a reward of no amount");
+        }
         return new RecordedAdEvent(kind, unit, text, amount);
     }
 }

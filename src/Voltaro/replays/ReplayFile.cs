@@ -21,6 +21,19 @@ public sealed record ReplayFile
     /// <summary>A body larger than this is not one of ours (hours of play are far smaller).</summary>
     public const int MaxBodyBytes = 64 * 1024 * 1024;
 
+    /// <summary>
+    /// The one size cap of every replay read (a store's, --replay's, the ghost's): a file larger than
+    /// this is not one of ours (a run is a few kilobytes a minute) and is refused unread.
+    /// </summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// Frames a file may hold per byte of its own size. Every frame the game records costs at least a
+    /// few bits once packed, even an idle one; a file that packs far more frames than that into its
+    /// bytes (millions of empty frames in a few kilobytes) is made to stall whoever plays it.
+    /// </summary>
+    public const int MaxFramesPerFileByte = 16;
+
     public required string BuildVersion { get; init; }
 
     public bool DebugBuild { get; init; }
@@ -128,6 +141,10 @@ public sealed record ReplayFile
 
     private static ReplayFile Decode(byte[] data, string buildVersion)
     {
+        if (data.Length > MaxFileBytes)
+        {
+            throw new ReplayFormatException("far too large to be a replay");
+        }
         if (data.Length < Mark.Length || !data.AsSpan(0, Mark.Length).SequenceEqual(Mark))
         {
             throw new ReplayFormatException("not a replay file");
@@ -174,7 +191,7 @@ public sealed record ReplayFile
         var body = Inflate(data, start, length);
         try
         {
-            return ReadBody(new ReplayReader(body), version);
+            return ReadBody(new ReplayReader(body), version, data.Length);
         }
         catch (ReplayFormatException e)
         {
@@ -207,7 +224,7 @@ public sealed record ReplayFile
         }
     }
 
-    private static ReplayFile ReadBody(ReplayReader r, string version)
+    private static ReplayFile ReadBody(ReplayReader r, string version, int fileBytes)
     {
         var debug = r.Bool();
         var outcome = new RunOutcome(
@@ -231,6 +248,10 @@ public sealed record ReplayFile
         }
         var state = (r.UInt32(), r.UInt32(), r.UInt32(), r.UInt32());
         var timeScale = r.Float();
+        if (!float.IsFinite(timeScale) || timeScale is < 0f or > 100f)
+        {
+            throw new ReplayFormatException("a time scale no run has");
+        }
         var prefCount = r.Count(2);
         var prefs = new List<KeyValuePair<string, int>>(prefCount);
         for (var i = 0; i < prefCount; i++)
@@ -245,6 +266,12 @@ public sealed record ReplayFile
             throw new ReplayFormatException("its run lies outside its frames");
         }
         var frames = r.Bytes(r.Count());
+        // Every frame is at least its one mask byte, and packs into some part of the file.
+        if (frameCount > frames.Length || frameCount > (long)fileBytes * MaxFramesPerFileByte)
+        {
+            throw new ReplayFormatException($"{frameCount} frames, more than its size can hold");
+        }
+        FramePlayer.Check(frames, frameCount);
         var ghost = new ushort[r.Count(2)];
         for (var i = 0; i < ghost.Length; i++)
         {
