@@ -32,6 +32,7 @@ public sealed class RaylibHost : IDisposable
     private ReplayViewer? viewer;
     private ReplayKeys replayKeys = new();
     private bool quitWhenViewerLeaves;
+    private int replayExitCode;
     private bool windowOpen;
     private int windowedWidth;
     private int windowedHeight;
@@ -168,7 +169,7 @@ public sealed class RaylibHost : IDisposable
             Console.WriteLine(Stats.Report());
             Console.WriteLine(Switches.Report());
         }
-        return signals.Received != 0 ? signals.ExitCode : 0;
+        return signals.Received != 0 ? signals.ExitCode : replayExitCode;
     }
 
     public void Dispose()
@@ -331,11 +332,20 @@ public sealed class RaylibHost : IDisposable
         {
             audio.Muted = !audio.Muted;
         }
+        var wasAtEnd = v.Playback.AtEnd;
+        if (!v.LeaveRequested)
+        {
+            v.Frame();
+        }
         if (v.LeaveRequested)
         {
             viewer = null;
             r.Engine = engine;
             log.Log("replay: left");
+            if (v.Failure is { } failure)
+            {
+                return ReplayFailed(failure);
+            }
             if (quitWhenViewerLeaves)
             {
                 return true;
@@ -343,13 +353,25 @@ public sealed class RaylibHost : IDisposable
             engine.Scenes.Load("MainScene");
             return false;
         }
-        var wasAtEnd = v.Playback.AtEnd;
-        v.Frame();
         r.Engine = v.Engine;
         if (!wasAtEnd && v.Playback.AtEnd)
         {
             log.Log($"replay: the run's end shows {v.EndShown()} after {v.Playback.RunFrame} frames");
         }
+        return false;
+    }
+
+    // A replay that stopped on a damaged frame: --replay ends with code 2 and the reason; watching
+    // from a screen goes back to that screen, which says why in a toast.
+    private bool ReplayFailed(string failure)
+    {
+        if (quitWhenViewerLeaves)
+        {
+            Console.Error.WriteLine("voltaro: --replay: " + failure);
+            replayExitCode = 2;
+            return true;
+        }
+        ReplayLibrary.ToastRefusal(failure);
         return false;
     }
 

@@ -37,9 +37,30 @@ public static class ReplayLibrary
             error = "replays cannot be watched here";
             return false;
         }
-        viewer(file);
+        try
+        {
+            viewer(file);
+        }
+        catch (ReplayFormatException e)
+        {
+            // The frames before the run's start are played as the viewer opens.
+            error = "the replay cannot be played: " + e.Message;
+            return false;
+        }
         error = null;
         return true;
+    }
+
+    /// <summary>Says in a toast over the current screen why a replay stopped (watching it met a damaged frame).</summary>
+    public static void ToastRefusal(string reason)
+    {
+        var scene = GameEngine.Current.Scene;
+        if (scene is null || !GameEngine.Current.Resources.HasTemplate(ToastTemplate.Path))
+        {
+            return;
+        }
+        var toast = scene.Instantiate(GameEngine.Current.Resources.LoadTemplate(ToastTemplate.Path));
+        toast.Get<ToastControl>()?.SetText(reason.ToUpperInvariant());
     }
 
     /// <summary>Reads and checks a kept replay by its file name.</summary>

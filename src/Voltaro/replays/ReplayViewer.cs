@@ -39,8 +39,11 @@ public sealed class ReplayViewer
 
     public int Speed => Speeds[speedIndex];
 
-    /// <summary>The viewer was asked to close (Escape).</summary>
+    /// <summary>The viewer was asked to close (Escape), or its replay could not be played on.</summary>
     public bool LeaveRequested { get; private set; }
+
+    /// <summary>Why the replay stopped before its end (a damaged frame), in one line; null while it plays.</summary>
+    public string? Failure { get; private set; }
 
     /// <summary>What the banner says now.</summary>
     public string BannerText => Playback.AtEnd
@@ -87,7 +90,15 @@ public sealed class ReplayViewer
     public void Restart()
     {
         Playback.Close();
-        Playback = ReplayPlayback.Start(File, audio, artCache, log);
+        try
+        {
+            Playback = ReplayPlayback.Start(File, audio, artCache, log);
+        }
+        catch (ReplayFormatException e)
+        {
+            Fail(e);
+            return;
+        }
         Paused = false;
         bannerScene = null;
         UpdateBanner();
@@ -106,14 +117,31 @@ public sealed class ReplayViewer
     /// <summary>One frame of the window: plays as many recorded frames as the speed asks, unless paused or at the end.</summary>
     public void Frame()
     {
-        if (!Paused)
+        if (!Paused && !LeaveRequested)
         {
-            for (var i = 0; i < Speed && !Playback.AtEnd; i++)
+            try
             {
-                Playback.Step();
+                for (var i = 0; i < Speed && !Playback.AtEnd; i++)
+                {
+                    Playback.Step();
+                }
+            }
+            catch (ReplayFormatException e)
+            {
+                Fail(e);
+                return;
             }
         }
         UpdateBanner();
+    }
+
+    // A file is checked whole when it is opened, so this is for frames that came from anywhere else:
+    // the playback ends with the reason, and the host goes back to where watching began.
+    private void Fail(ReplayFormatException e)
+    {
+        Failure = "the replay cannot be played: " + e.Message;
+        log?.Log("replay: " + Failure);
+        Leave();
     }
 
     private void UpdateBanner()

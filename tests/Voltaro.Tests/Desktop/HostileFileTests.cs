@@ -105,6 +105,70 @@ public sealed class HostileFileTests : IDisposable
         Assert.NotNull(still);
     }
 
+    public static TheoryData<string, string> NotReplays => new()
+    {
+        { "pipe", "a pipe, not a file" },
+        { "link to /dev/zero", "a device, not a file" },
+        { "sparse 1.9 GB", "far too large" },
+        { "folder", "a folder, not a file" },
+    };
+
+    // Named as the best run of a planet, so the ghost, WATCH and the keep rules all reach it.
+    [Theory]
+    [MemberData(nameof(NotReplays))]
+    public async Task Something_else_named_as_a_replay_is_refused_at_once_on_every_path_that_reads_one(string kind, string reason)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        var folder = Directory.CreateDirectory(Path.Combine(dir, "replays")).FullName;
+        var name = new ReplayName(1, new RunOutcome(0, 0, 0, 40, 0, 0, false, 0)).ToString();
+        var path = Path.Combine(folder, name);
+        switch (kind)
+        {
+            case "pipe":
+                Plant(path, "pipe");
+                break;
+            case "link to /dev/zero":
+                Plant(path, "device");
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            default:
+                using (var f = File.Create(path))
+                {
+                    f.SetLength(1900L << 20);
+                }
+                break;
+        }
+        var store = new FileReplayStore(folder, new MemoryDebugLog());
+        var host = new HeadlessHost(new ServiceSet { Replays = store, App = new AppInfo("proof", false) });
+        host.Engine.MakeCurrent();
+        string? watchError = null;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var work = Task.Run(() =>
+        {
+            host.Engine.MakeCurrent();
+            Assert.False(store.TryRead(name, out _, out var error));
+            Assert.Contains(reason, error);
+            Assert.False(ReplayLibrary.TryOpen(name, out _, out error));
+            Assert.Contains(reason, error);
+            Assert.False(ReplayLibrary.TryWatchNamed(name, out watchError));
+            before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.Null(ReplayLibrary.GhostFor(LevelManager.GAME_MODE_LEVEL, 0));
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 32L << 20, "the file was read beyond the cap");
+        });
+        // A TimeoutException here means an open waited on the pipe.
+        await work.WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.StartsWith("the replay cannot be played: the replay file is ", watchError);
+        Assert.Contains(reason, watchError);
+        // Whatever stood there is left as it was.
+        Assert.True(Path.Exists(path));
+    }
+
     // A synced folder may not have brought the target yet: the first save makes it, through the link.
     [Theory]
     [InlineData(true)]

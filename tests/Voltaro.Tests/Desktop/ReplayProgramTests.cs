@@ -22,6 +22,11 @@ public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisp
         { "foreign", "not a replay file" },
         { "truncated", "cut short" },
         { "other version", "a replay of version 0.0.1" },
+        { "folder", "a folder, not a replay file" },
+        { "pipe", "a pipe, not a replay file" },
+        { "device link", "a device, not a replay file" },
+        { "sparse giant", "far too large to be a replay" },
+        { "junk frames with a good checksum", "a damaged replay file (frame 0" },
     };
 
     [Theory]
@@ -48,8 +53,39 @@ public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisp
             case "other version":
                 File.WriteAllBytes(path, good);
                 break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "pipe":
+                // Opened the old way, a pipe with no writer waits for ever.
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+                {
+                    mkfifo.WaitForExit();
+                }
+                break;
+            case "device link":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "sparse giant":
+                using (var f = File.Create(path))
+                {
+                    f.SetLength(1900L << 20);
+                }
+                break;
+            case "junk frames with a good checksum":
+                var junk = new byte[400];
+                new Random(7).NextBytes(junk);
+                junk[0] = 0xFE;
+                File.WriteAllBytes(path, ReplayFile.TryDecode(good, Version, out var plain, out _)
+                    ? (plain! with { Frames = junk, FrameCount = 100, EndFrame = 100 }).Encode()
+                    : throw new InvalidOperationException("the plain file does not read back"));
+                break;
         }
-        var run = ProgramRunner.Run(["--replay", path, "--data-dir", temp], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        if (!OperatingSystem.IsLinux() && what is "pipe" or "device link")
+        {
+            return;
+        }
+        var run = ProgramRunner.Run(["--replay", path, "--data-dir", temp], new Dictionary<string, string?> { ["DISPLAY"] = null }, TimeSpan.FromSeconds(60));
         Assert.Equal(2, run.ExitCode);
         var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("voltaro: --replay: ", line);

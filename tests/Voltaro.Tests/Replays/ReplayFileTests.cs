@@ -38,6 +38,14 @@ public class ReplayFileTests
         { "other version", "version 9.9.9; this is version proof" },
         { "other layout", "file layout 7" },
         { "garbage with a good checksum", "damaged" },
+        // Each of these packs and checks as a whole file: only reading its frames finds the fault.
+        { "junk frames", "a damaged replay file (frame " },
+        { "frames cut short", "the data ends too early" },
+        { "run start past the last frame", "the data ends too early" },
+        { "a frame time of no number", "frame time no clock gives" },
+        { "millions of empty frames in a small file", "more than its size can hold" },
+        { "bytes after the last frame", "bytes after its last frame" },
+        { "a time scale of no number", "a time scale no run has" },
     };
 
     [Theory]
@@ -55,12 +63,32 @@ public class ReplayFileTests
             "bytes added" => [.. good, 0],
             "other version" => (file with { BuildVersion = "9.9.9" }).Encode(),
             "other layout" => Flip(good, ReplayFile.Mark.Length, 7),
+            "junk frames" => (file with { Frames = Junk(file.Frames.Length) }).Encode(),
+            "frames cut short" => (file with { Frames = file.Frames[..^3] }).Encode(),
+            "run start past the last frame" => (file with { FrameCount = file.FrameCount + 600, StartFrame = file.FrameCount + 300, EndFrame = file.FrameCount + 600 }).Encode(),
+            "a frame time of no number" => (file with { Frames = [0x01, .. BitConverter.GetBytes(float.NaN), .. file.Frames[5..]] }).Encode(),
+            "millions of empty frames in a small file" => (file with
+            {
+                Frames = [.. file.Frames, .. new byte[30_000_000]],
+                FrameCount = file.FrameCount + 30_000_000,
+                StartFrame = file.FrameCount + 29_999_000,
+                EndFrame = file.FrameCount + 30_000_000,
+            }).Encode(),
+            "bytes after the last frame" => (file with { Frames = [.. file.Frames, 0] }).Encode(),
+            "a time scale of no number" => (file with { TimeScale = float.PositiveInfinity }).Encode(),
             _ => WithGoodChecksum(file),
         };
         Assert.False(ReplayFile.TryDecode(bytes, PilotedRecording.Version, out var decoded, out var error));
         Assert.Null(decoded);
         Assert.Contains(reason, error);
         Assert.DoesNotContain('\n', error);
+    }
+
+    private static byte[] Junk(int length)
+    {
+        var junk = new byte[length];
+        new Random(11).NextBytes(junk);
+        return junk;
     }
 
     private static byte[] Flip(byte[] data, int at, byte? value = null)

@@ -150,4 +150,40 @@ public class WatchingTests
         Assert.True(viewer.LeaveRequested);
         Assert.Equal(0, audio.SourcesPlaying);
     }
+
+    // A file is checked whole when it is opened; frames from anywhere else that break part-way still end the playback with a reason, never an exception.
+    [Fact]
+    public void Frames_that_break_while_watching_end_the_playback_with_one_line_and_before_the_run_refuse_the_watch()
+    {
+        var rec = PilotedRecording.Record(new PilotedRunPlan(0, 0, 0, 33, BreakAt: 30, MaxSeconds: 60));
+        var file = rec.Files().First();
+        var broken = file with { Frames = file.Frames[..(file.Frames.Length * 2 / 3)] };
+
+        var viewer = new ReplayViewer(broken);
+        for (var i = 0; i < file.FrameCount && !viewer.LeaveRequested; i++)
+        {
+            viewer.Frame();
+        }
+        Assert.True(viewer.LeaveRequested);
+        Assert.Equal("the replay cannot be played: the data ends too early", viewer.Failure);
+        viewer.Frame();
+        viewer.Restart();
+        Assert.True(viewer.LeaveRequested);
+
+        var host = new HeadlessHost(new ServiceSet { Replays = rec.Store, App = new AppInfo(PilotedRecording.Version, false) });
+        VoltaroGame.Register(host.Engine);
+        host.Engine.MakeCurrent();
+        ReplayLibrary.Viewer = f => _ = new ReplayViewer(f);
+        try
+        {
+            // The damage lies among the frames played unseen as the viewer opens.
+            Assert.False(ReplayLibrary.TryWatch(broken with { StartFrame = broken.EndFrame }, out var error));
+            Assert.Equal("the replay cannot be played: the data ends too early", error);
+            Assert.True(ReplayLibrary.TryWatch(file, out error), error);
+        }
+        finally
+        {
+            ReplayLibrary.Viewer = null;
+        }
+    }
 }
