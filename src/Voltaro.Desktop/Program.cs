@@ -103,7 +103,9 @@ public static class Program
             // Watching a replay touches no progress: the game behind the viewer keeps its store in memory.
             Prefs = watch is null ? new FilePreferenceStore(dataDir, log, dataWarning, folderAccess.ReadOnlyReason) : new MemoryPreferenceStore(),
             DataFolder = folderAccess,
-            Analytics = dataDir is null || watch is not null ? new MemoryAnalytics() : new JsonLinesAnalytics(dataDir, log, IsDebugBuild),
+            // A copy that may not save appends no events either.
+            Analytics = dataDir is null || watch is not null || folderAccess.ReadOnlyReason is not null
+                ? new MemoryAnalytics() : new JsonLinesAnalytics(dataDir, log, IsDebugBuild),
             Random = options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromTime(),
             Audio = audio,
             App = new AppInfo(version, IsDebugBuild),

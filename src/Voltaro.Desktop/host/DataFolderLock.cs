@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
+using Voltaro.Desktop.Services;
 using Voltaro.Engine;
 
 namespace Voltaro.Desktop;
@@ -29,7 +30,10 @@ public sealed partial class DataFolderLock : IDisposable
 
     /// <summary>
     /// Takes the folder's lock. A folder where no lock file can be made (read-only, full) is not
-    /// claimed by anyone: writing there fails on its own and is reported by what writes.
+    /// claimed by anyone: writing there fails on its own and is reported by what writes. A folder that
+    /// can be written but whose lock entry cannot be opened (a folder or a link to nowhere in its
+    /// place) could let two copies write at once, so this copy plays without saving and says what to
+    /// remove; the entry is left alone, since it may be another program's.
     /// </summary>
     public static DataFolderLock Take(string folder)
     {
@@ -54,6 +58,10 @@ public sealed partial class DataFolderLock : IDisposable
         var fd = NativeOpen(path, OrdwrCreatCloexec, 0x1A4);
         if (fd < 0)
         {
+            if (BadEntry(folder, path) is { } bad)
+            {
+                taken.Access = new DataFolderAccess(bad);
+            }
             return taken;
         }
         var h = new SafeFileHandle(fd, ownsHandle: true);
@@ -68,6 +76,27 @@ public sealed partial class DataFolderLock : IDisposable
         }
         taken.handle = h;
         return taken;
+    }
+
+    // Why a lock that could not be opened is the entry's fault rather than the folder's, or null
+    // when the folder itself takes no new file.
+    private static string? BadEntry(string folder, string path)
+    {
+        try
+        {
+            using (RegularFile.CreateTempBeside(path, ".probe", out var probe))
+            {
+                File.Delete(probe);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var kind = Directory.Exists(path) ? "a folder"
+            : new FileInfo(path).LinkTarget is not null && RegularFile.FinalTarget(path) is var target && !Path.Exists(target) ? "a link that leads nowhere"
+            : "a file it cannot open";
+        return $"{FileName} in the data folder is {kind}, so it cannot be locked against a second copy; remove it to save progress";
     }
 
     public void Dispose()
