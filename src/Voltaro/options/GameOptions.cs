@@ -60,13 +60,13 @@ public static class GameOptions
     /// <summary>Keyboard roll speed in percent, 50..200.</summary>
     public static int KeySensitivity => Ranged(KeyKeySensitivity, SENSITIVITY_MIN, SENSITIVITY_MAX, SENSITIVITY_DEFAULT);
 
-    public static Key SteerLeftKey => BoundKey(KeyLeft, Key.Left);
+    public static Key SteerLeftKey => KeyBindings.KeyOf(KeyAction.SteerLeft);
 
-    public static Key SteerRightKey => BoundKey(KeyRight, Key.Right);
+    public static Key SteerRightKey => KeyBindings.KeyOf(KeyAction.SteerRight);
 
-    public static Key PauseKey => BoundKey(KeyPause, Key.P);
+    public static Key PauseKey => KeyBindings.KeyOf(KeyAction.Pause);
 
-    public static Key MuteKey => BoundKey(KeyMute, Key.M);
+    public static Key MuteKey => KeyBindings.KeyOf(KeyAction.Mute);
 
     /// <summary>The remembered window width, or 0 when none (or an unusable one) is stored.</summary>
     public static int WindowWidth => Ranged(KeyWindowWidth, WINDOW_MIN, WINDOW_MAX, 0);
@@ -123,7 +123,8 @@ public static class GameOptions
         };
     }
 
-    private static Key BoundKey(string key, Key fallback)
+    /// <summary>The key stored for an action's option, or its default when none or an unbindable one is stored (two actions may share it: <see cref="KeyBindings"/> sorts that out).</summary>
+    internal static Key StoredKey(string key, Key fallback)
     {
         var v = Prefs.GetInt(key, (int)fallback);
         return KeyBindings.IsBindable((Key)v) ? (Key)v : fallback;

@@ -5,7 +5,10 @@ namespace Voltaro;
 /// <summary>
 /// The keys the player bound to steering, pause and mute. Binding a key that another action has
 /// swaps the two, so every action keeps a key and no key does two things. A and D steer as well
-/// while the arrows are the steering keys and no action took them.
+/// while the arrows are the steering keys and no action took them. A hand-edited file may give
+/// one key to several actions: the first of them (in <see cref="Actions"/> order) keeps it and each
+/// other one reads as its own default, or, when that is taken too, as the first default still free
+/// (what the swap of the options screen would have left it).
 /// </summary>
 public static class KeyBindings
 {
@@ -28,13 +31,31 @@ public static class KeyBindings
         _ => Key.M,
     };
 
-    public static Key KeyOf(KeyAction action) => action switch
+    public static Key KeyOf(KeyAction action)
     {
-        KeyAction.SteerLeft => GameOptions.SteerLeftKey,
-        KeyAction.SteerRight => GameOptions.SteerRightKey,
-        KeyAction.Pause => GameOptions.PauseKey,
-        _ => GameOptions.MuteKey,
-    };
+        Span<Key> keys = stackalloc Key[4];
+        Resolve(keys);
+        return keys[Array.IndexOf(Actions, action)];
+    }
+
+    // Four actions with four different defaults: a free default is always left for the one that needs it.
+    private static void Resolve(Span<Key> keys)
+    {
+        for (var i = 0; i < Actions.Length; i++)
+        {
+            var action = Actions[i];
+            var key = GameOptions.StoredKey(OptionOf(action), DefaultOf(action));
+            if (keys[..i].Contains(key))
+            {
+                key = DefaultOf(action);
+                for (var d = 0; keys[..i].Contains(key); d++)
+                {
+                    key = DefaultOf(Actions[d]);
+                }
+            }
+            keys[i] = key;
+        }
+    }
 
     /// <summary>
     /// Escape stays the back key (it cancels a capture) and F11 the fullscreen key; every other key can
@@ -53,6 +74,15 @@ public static class KeyBindings
         if (old == key)
         {
             return;
+        }
+        // What the file held is written as it reads, so the swap below leaves no key doubled.
+        foreach (var other in Actions)
+        {
+            var resolved = KeyOf(other);
+            if (GameOptions.StoredKey(OptionOf(other), DefaultOf(other)) != resolved)
+            {
+                GameOptions.Set(OptionOf(other), resolved);
+            }
         }
         foreach (var other in Actions)
         {

@@ -159,11 +159,13 @@ public sealed class RecordBook(IPreferenceStore prefs)
             Write(p + "date", date);
         }
         var last = LastDayPlayed();
-        if (last == date || (last is { } l && DateKey.DayNumber(l) > n))
+        if (last == date)
         {
-            // Played already today, or the clock was set back: the streak stays as it is.
+            // Played already today: the streak stays as it is.
             return;
         }
+        // A last day after today came from a clock set wrong or a hand edit: no streak can run on from
+        // it, so today's play starts one afresh (below) and the stored day is today's again.
         var streak = last is { } previous && DateKey.DayNumber(previous) == n - 1 ? StoredStreak() + 1 : 1;
         Write(KeyStreak, Math.Min(streak, MaxScore));
         Write(KeyLastDay, date);

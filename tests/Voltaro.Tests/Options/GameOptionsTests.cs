@@ -73,6 +73,35 @@ public class GameOptionsTests
         Assert.Equal(expected, Readers[key]());
     }
 
+    // Keys as a hand-edited file may give them; what each action then answers to (left, right, pause, mute).
+    [Theory]
+    [InlineData("key_left=80", "P Right Left M")]                           // the pause key steers: pause takes the key the swap would give it
+    [InlineData("key_left=80 key_right=80 key_mute=80", "P Right Left M")]  // four actions on one key
+    [InlineData("key_mute=262", "Left Right P M")]                          // mute on the right arrow, which steers
+    [InlineData("key_left=65 key_right=65", "A Right P M")]
+    [InlineData("key_left=262 key_right=263", "Right Left P M")]            // swapped by hand: no clash, as stored
+    public void Two_actions_on_one_key_after_loading_each_get_a_key_of_their_own(string stored, string expected)
+    {
+        var prefs = new MemoryPreferenceStore();
+        foreach (var line in stored.Split(' '))
+        {
+            var (key, value) = (line.Split('=')[0], int.Parse(line.Split('=')[1], System.Globalization.CultureInfo.InvariantCulture));
+            prefs.SetInt(key, value);
+        }
+        Engine(prefs);
+
+        var keys = KeyBindings.Actions.Select(KeyBindings.KeyOf).ToList();
+        Assert.Equal(expected, string.Join(' ', keys));
+        Assert.All(KeyBindings.Actions, a => Assert.Equal(a, KeyBindings.ActionOf(KeyBindings.KeyOf(a))));
+
+        // A binding made afterwards still leaves one key per action.
+        KeyBindings.Bind(KeyAction.Mute, keys[0]);
+        var after = KeyBindings.Actions.Select(KeyBindings.KeyOf).ToList();
+        Assert.Equal(keys[0], after[3]);
+        Assert.Equal(4, after.Distinct().Count());
+        Assert.Equal(after, KeyBindings.Actions.Select(a => (Key)prefs.GetInt(KeyBindings.OptionOf(a), (int)KeyBindings.DefaultOf(a))).ToList());
+    }
+
     [Fact]
     public void What_the_player_set_on_the_screen_outlives_a_restart_through_the_real_file()
     {

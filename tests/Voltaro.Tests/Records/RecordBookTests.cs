@@ -125,7 +125,8 @@ public sealed class RecordBookTests : IDisposable
     [InlineData("20261231 20270101 20270102", 20270102, 3)]   // across the year's end
     [InlineData("20240228 20240229 20240301", 20240301, 3)]   // and a leap day
     [InlineData("20261224 20261224 20261224", 20261224, 1)]   // many runs on one day count once
-    [InlineData("20261224 20261220", 20261224, 1)]            // a clock set back changes nothing
+    [InlineData("20261224 20261220", 20261220, 1)]            // a last day after today (a clock set wrong) starts it again
+    [InlineData("20261224 20261220 20261221", 20261221, 2)]   // and it counts on from there
     public void The_streak_counts_consecutive_days_played(string daysPlayed, int today, int streak)
     {
         var book = new RecordBook(new MemoryPreferenceStore());
@@ -134,6 +135,23 @@ public sealed class RecordBookTests : IDisposable
             book.NoteDaily(day, 10);
         }
         Assert.Equal(streak, book.Streak(today));
+    }
+
+    // A last day edited into the future used to freeze the streak for ever (0 shown, the file kept 2099).
+    [Fact]
+    public void A_stored_last_day_after_today_is_corrected_by_todays_play()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("record_daily_streak", 5);
+        prefs.SetInt("record_daily_last", 20990101);
+        var book = new RecordBook(prefs);
+
+        book.NoteDaily(20261224, 12);
+
+        Assert.Equal(1, book.Streak(20261224));
+        Assert.Equal((1, 20261224), (prefs.GetInt("record_daily_streak"), prefs.GetInt("record_daily_last")));
+        book.NoteDaily(20261225, 3);
+        Assert.Equal(2, book.Streak(20261225));
     }
 
     [Fact]
