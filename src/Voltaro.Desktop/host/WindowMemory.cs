@@ -7,12 +7,16 @@ namespace Voltaro.Desktop;
 /// <summary>
 /// Remembers the window between starts: its size and, where the platform lets a program place its
 /// window, its position, written once the player has stopped resizing or moving it for a moment (and
-/// at quitting). A size or fullscreen given on the command line wins over what was remembered.
+/// at quitting). A size or fullscreen given on the command line wins over what was remembered. A
+/// remembered size and place (a smaller monitor now, or a hand edit) are fitted to the monitor the
+/// window opens on: to the whole screen before it opens, so no giant picture is ever made, and to
+/// its monitor once raylib can name it.
 /// </summary>
 internal sealed class WindowMemory
 {
     /// <summary>How long the window must keep its size and place before they are written.</summary>
     private const double SettleSeconds = 0.5;
+
 
     private readonly bool fromCommandLine;
     private int width;
@@ -33,6 +37,10 @@ internal sealed class WindowMemory
             {
                 StartWidth = GameOptions.WindowWidth;
                 StartHeight = GameOptions.WindowHeight;
+                if (DisplayCheck.ScreenSize() is { } screen)
+                {
+                    (StartWidth, StartHeight) = WindowFit.Size(StartWidth, StartHeight, screen.Width, screen.Height);
+                }
             }
             StartFullscreen = GameOptions.Fullscreen;
         }
@@ -47,9 +55,9 @@ internal sealed class WindowMemory
     /// <summary>Puts the new window where it was last time, when that place is still on a monitor.</summary>
     public void AfterOpen()
     {
-        if (!fromCommandLine && GameOptions.WindowPosition is { } p && OnAMonitor(p.X, p.Y))
+        if (!fromCommandLine)
         {
-            Raylib.SetWindowPosition(p.X, p.Y);
+            FitToMonitor();
         }
         width = Raylib.GetScreenWidth();
         height = Raylib.GetScreenHeight();
@@ -95,18 +103,29 @@ internal sealed class WindowMemory
         GameOptions.Set(GameOptions.KeyWindowY, (int)position.Y);
     }
 
-    // A monitor unplugged since the last start must not leave the window out of sight.
-    private static bool OnAMonitor(int x, int y)
+    private static void FitToMonitor()
     {
-        var count = Raylib.GetMonitorCount();
-        for (var i = 0; i < count; i++)
+        var monitors = new List<(int X, int Y, int Width, int Height)>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
         {
             var m = Raylib.GetMonitorPosition(i);
-            if (x >= m.X && y >= m.Y && x < m.X + Raylib.GetMonitorWidth(i) - 40 && y < m.Y + Raylib.GetMonitorHeight(i) - 40)
-            {
-                return true;
-            }
+            monitors.Add(((int)m.X, (int)m.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
         }
-        return false;
+        var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (GameOptions.WindowPosition is { } p && WindowFit.Place(p.X, p.Y, w, h, monitors) is { } placed)
+        {
+            if ((placed.Width, placed.Height) != (w, h))
+            {
+                Raylib.SetWindowSize(placed.Width, placed.Height);
+            }
+            Raylib.SetWindowPosition(placed.X, placed.Y);
+            return;
+        }
+        // No remembered place on a monitor now: the size is fitted to the monitor the window opened on.
+        var current = Raylib.GetCurrentMonitor();
+        if (current >= 0 && current < monitors.Count && WindowFit.Size(w, h, monitors[current].Width, monitors[current].Height) is var fitted && fitted != (w, h))
+        {
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        }
     }
 }
