@@ -5,27 +5,23 @@ using Voltaro.Engine;
 namespace Voltaro.Desktop.Services;
 
 /// <summary>
-/// The preference store kept in one small text file in the data folder: a header line, then one
-/// <c>key=value</c> line per key. Reads come from memory; every write replaces the whole file
-/// atomically, so a crash or kill leaves either the old or the new content. A hand-edited file is
-/// read kindly (a byte-order mark, blank lines, spaces around '=', no final newline); bad lines are
-/// skipped with a copy of the original kept aside. When writing fails, values live on in memory, the
+/// The preference store kept in one small text file in the data folder (its text is
+/// <see cref="PreferencesText"/>'s). Reads come from memory; every write replaces the whole file
+/// atomically (<see cref="AtomicFile"/>), so a crash or kill leaves either the old or the new content.
+/// Bad lines are skipped with a copy of the original kept aside. When writing fails, values live on in memory, the
 /// next change tries again, and <see cref="Health"/> says why nothing is saved.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     public const string FileName = "preferences.txt";
 
-    public const string Header = "# voltaro preferences v1";
+    public const string Header = PreferencesText.Header;
 
     // Our own files stay tiny; anything this big is not ours and is not worth reading.
     private const long MaxFileBytes = 1 << 20;
 
-    private const string HeaderStart = "# voltaro preferences ";
     private const string TempPrefix = "preferences.";
     private const string TempSuffix = ".tmp";
-
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly IDebugLog log;
@@ -161,25 +157,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
     }
 
     /// <summary>Keys are printable ASCII, not empty, and carry no '='.</summary>
-    public static bool IsValidKey(string? key)
-    {
-        if (string.IsNullOrEmpty(key))
-        {
-            return false;
-        }
-        foreach (var c in key)
-        {
-            if (c < ' ' || c > '~' || c == '=')
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    public static bool IsValidKey(string? key) => PreferencesText.IsValidKey(key);
 
     private void Load()
     {
-        ParseResult result;
+        PreferencesText.ParseResult result;
         try
         {
             if (Directory.Exists(FilePath))
@@ -205,7 +187,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 ReportFailure($"cannot read {FilePath} (it is {notRegular}, not a regular file); left it as it is and keeping preferences in memory only");
                 return;
             }
-            result = Parse(bytes, values);
+            result = PreferencesText.Parse(bytes, values);
         }
         catch (FileNotFoundException)
         {
@@ -240,99 +222,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             KeepCopyAndRewrite(result.Problem);
         }
-    }
-
-    /// <summary>What reading a file found: nothing wrong, some bad lines (the good keys are kept), or nothing usable.</summary>
-    private readonly record struct ParseResult(string? Problem, bool WholeFileBad);
-
-    /// <summary>Fills <paramref name="into"/> with every good line of the file's bytes and says what was wrong.</summary>
-    private static ParseResult Parse(byte[]? bytes, Dictionary<string, int> into)
-    {
-        if (bytes is null)
-        {
-            return new("it is far too large", true);
-        }
-        if (bytes.Length == 0)
-        {
-            // Our writes never leave an empty file, so something else cut it short.
-            return new("it is empty", true);
-        }
-        string content;
-        try
-        {
-            content = StrictUtf8.GetString(bytes);
-        }
-        catch (DecoderFallbackException)
-        {
-            return new("it is not valid UTF-8", true);
-        }
-        // An editor may add a byte-order mark.
-        if (content.Length > 0 && content[0] == '\uFEFF')
-        {
-            content = content[1..];
-        }
-        var lines = content.Split('\n');
-        string? firstProblem = null;
-        var badLines = 0;
-        var goodLines = 0;
-        var sawHeader = false;
-        for (var n = 0; n < lines.Length; n++)
-        {
-            var line = lines[n].Trim();
-            if (line.Length == 0)
-            {
-                continue;
-            }
-            if (line.StartsWith('#'))
-            {
-                if (line.StartsWith(HeaderStart, StringComparison.Ordinal) && line != Header && !sawHeader && goodLines == 0)
-                {
-                    // Another version's file: reading it as ours could mix up its values.
-                    return new($"its first line is not the expected header", true);
-                }
-                sawHeader |= line == Header;
-                continue;
-            }
-            var problem = ParseLine(line, into);
-            if (problem is null)
-            {
-                goodLines++;
-                continue;
-            }
-            badLines++;
-            firstProblem ??= $"line {n + 1} {problem}";
-        }
-        if (badLines == 0)
-        {
-            return new(null, false);
-        }
-        var summary = badLines == 1 ? firstProblem! : $"{firstProblem}, and {badLines - 1} more bad lines";
-        return new(summary, goodLines == 0);
-    }
-
-    private static string? ParseLine(string line, Dictionary<string, int> into)
-    {
-        var eq = line.IndexOf('=');
-        if (eq < 0)
-        {
-            return "has no '='";
-        }
-        var key = line[..eq].Trim();
-        if (!IsValidKey(key))
-        {
-            return "has a bad key";
-        }
-        if (!int.TryParse(line.AsSpan(eq + 1).Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
-        {
-            return "has a value that is not a whole 32-bit number";
-        }
-        if (into.ContainsKey(key))
-        {
-            into[key] = value;
-            return $"repeats the key \"{key}\" (the later value is kept)";
-        }
-        into.Add(key, value);
-        return null;
     }
 
     /// <summary>Moves a file with nothing usable out of the way under a dated name, so nothing the player had is destroyed.</summary>
@@ -458,25 +347,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     }
 
     /// <summary>Renders the whole file into the reused buffer and returns its length in bytes.</summary>
-    private int Serialize()
-    {
-        text.Clear();
-        text.Append(Header).Append('\n');
-        foreach (var (key, value) in values)
-        {
-            text.Append(key).Append('=').Append(CultureInfo.InvariantCulture, $"{value}").Append('\n');
-        }
-        // Keys and digits are ASCII, so one byte per char.
-        if (buffer.Length < text.Length)
-        {
-            buffer = new byte[Math.Max(text.Length, buffer.Length * 2)];
-        }
-        for (var i = 0; i < text.Length; i++)
-        {
-            buffer[i] = (byte)text[i];
-        }
-        return text.Length;
-    }
+    private int Serialize() => PreferencesText.Write(values, text, ref buffer);
 
     /// <summary>A write killed between creating its temporary file and the rename leaves the file behind.</summary>
     private void RemoveLeftoverTemps()
