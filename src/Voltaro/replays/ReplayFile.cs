@@ -28,11 +28,12 @@ public sealed record ReplayFile
     public const int MaxFileBytes = 16 * 1024 * 1024;
 
     /// <summary>
-    /// Frames a file may hold per byte of its own size. Every frame the game records costs at least a
-    /// few bits once packed, even an idle one; a file that packs far more frames than that into its
-    /// bytes (millions of empty frames in a few kilobytes) is made to stall whoever plays it.
+    /// Frames a file may hold per byte of its own size. A frame of play costs a byte or two once
+    /// packed; an idle frame of a steady clock far less (an hour paused headless packs about 80 frames
+    /// a byte), but none packs as tight as a flood of empty frames (a thousand a byte), which is made
+    /// only to stall whoever plays it.
     /// </summary>
-    public const int MaxFramesPerFileByte = 16;
+    public const int MaxFramesPerFileByte = 256;
 
     public required string BuildVersion { get; init; }
 

@@ -6,7 +6,8 @@ namespace Voltaro;
 /// Plays a replay in an engine of its own: its store is an in-memory copy of the values the run
 /// started from, its analytics stay in memory, and its ad service only repeats what was recorded,
 /// so watching can never change progress, stars, records or the ad state, nor send an event. The
-/// frames before the run's start (earlier runs of the same visit) are played at once, unseen.
+/// frames before the run's start (earlier runs of the same visit) are played unseen: at once, or a
+/// share at a time (<see cref="SkipTowardRunStart"/>) where a window must stay live meanwhile.
 /// </summary>
 public sealed class ReplayPlayback
 {
@@ -46,14 +47,18 @@ public sealed class ReplayPlayback
     /// <summary>True once the frame that showed the run's end has played.</summary>
     public bool AtEnd => player.FrameIndex >= File.EndFrame;
 
+    /// <summary>True once the frames before the run's start have played (or no frame is left).</summary>
+    public bool AtRunStart => player.FrameIndex >= File.StartFrame || !player.HasNext;
+
     /// <summary>True when every recorded frame has played.</summary>
     public bool Finished => !player.HasNext;
 
     /// <summary>
-    /// Builds the engine for a replay and plays it up to the run's start. <paramref name="audio"/>
-    /// and <paramref name="artCache"/> are the host's (the window plays the run's sounds); tests give none.
+    /// Builds the engine for a replay and plays it up to the run's start, or at most
+    /// <paramref name="skipFrames"/> frames toward it. <paramref name="audio"/> and
+    /// <paramref name="artCache"/> are the host's (the window plays the run's sounds); tests give none.
     /// </summary>
-    public static ReplayPlayback Start(ReplayFile file, IAudioOutput? audio = null, IArtCache? artCache = null, IDebugLog? log = null)
+    public static ReplayPlayback Start(ReplayFile file, IAudioOutput? audio = null, IArtCache? artCache = null, IDebugLog? log = null, int skipFrames = int.MaxValue)
     {
         var player = new FramePlayer(file.Frames, file.FrameCount);
         var prefs = new MemoryPreferenceStore();
@@ -78,7 +83,7 @@ public sealed class ReplayPlayback
             Replays = new MemoryReplayStore(),
         };
         var playback = new ReplayPlayback(file, services, player);
-        playback.SkipToRunStart();
+        playback.SkipTowardRunStart(skipFrames);
         return playback;
     }
 
@@ -137,10 +142,13 @@ public sealed class ReplayPlayback
         }
     }
 
-    private void SkipToRunStart()
+    /// <summary>Plays at most <paramref name="maxFrames"/> of the frames before the run's start; true once it is reached.</summary>
+    public bool SkipTowardRunStart(int maxFrames)
     {
-        while (player.FrameIndex < File.StartFrame && Step())
+        for (var n = 0; n < maxFrames && !AtRunStart; n++)
         {
+            Step();
         }
+        return AtRunStart;
     }
 }

@@ -11,6 +11,11 @@ public sealed class ReplayViewer
 {
     public static readonly int[] Speeds = [1, 2, 4];
 
+    // The frames before the run's start are played unseen: a long visit's share at a time, so the
+    // window stays live (Escape, a signal) however many a file holds. A few seconds of play open at once.
+    public const int SkipFramesAtOpen = 20_000;
+    public const int SkipFramesPerFrame = 1_500;
+
     private readonly IAudioOutput? audio;
     private readonly IArtCache? artCache;
     private readonly IDebugLog? log;
@@ -24,7 +29,7 @@ public sealed class ReplayViewer
         this.audio = audio;
         this.artCache = artCache;
         this.log = log;
-        Playback = ReplayPlayback.Start(file, audio, artCache, log);
+        Playback = ReplayPlayback.Start(file, audio, artCache, log, SkipFramesAtOpen);
         UpdateBanner();
     }
 
@@ -46,7 +51,9 @@ public sealed class ReplayViewer
     public string? Failure { get; private set; }
 
     /// <summary>What the banner says now.</summary>
-    public string BannerText => Playback.AtEnd
+    public string BannerText => !Playback.AtRunStart
+        ? "REPLAY  LOADING  ·  ESC LEAVE"
+        : Playback.AtEnd
         ? "REPLAY  END  ·  R AGAIN  ·  ESC LEAVE"
         : Paused ? "REPLAY  PAUSED  ·  P PLAY" : $"REPLAY  ×{Speed}  ·  F FASTER";
 
@@ -92,7 +99,7 @@ public sealed class ReplayViewer
         Playback.Close();
         try
         {
-            Playback = ReplayPlayback.Start(File, audio, artCache, log);
+            Playback = ReplayPlayback.Start(File, audio, artCache, log, SkipFramesAtOpen);
         }
         catch (ReplayFormatException e)
         {
@@ -117,13 +124,20 @@ public sealed class ReplayViewer
     /// <summary>One frame of the window: plays as many recorded frames as the speed asks, unless paused or at the end.</summary>
     public void Frame()
     {
-        if (!Paused && !LeaveRequested)
+        if (!LeaveRequested && (!Paused || !Playback.AtRunStart))
         {
             try
             {
-                for (var i = 0; i < Speed && !Playback.AtEnd; i++)
+                if (!Playback.AtRunStart)
                 {
-                    Playback.Step();
+                    Playback.SkipTowardRunStart(SkipFramesPerFrame);
+                }
+                else
+                {
+                    for (var i = 0; i < Speed && !Playback.AtEnd; i++)
+                    {
+                        Playback.Step();
+                    }
                 }
             }
             catch (ReplayFormatException e)

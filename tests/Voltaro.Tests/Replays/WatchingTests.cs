@@ -186,4 +186,41 @@ public class WatchingTests
             ReplayLibrary.Viewer = null;
         }
     }
+
+    // A visit may hold hours before the run watched; the window must stay live (Escape, a signal) while they play unseen.
+    [Fact]
+    public void A_long_visit_before_the_run_loads_a_share_per_window_frame_and_can_be_left_meanwhile()
+    {
+        // The visit's first run, then a long wait on its end screen before the run watched.
+        var rec = PilotedRecording.Record(new PilotedRunPlan(0, 0, 0, 34, MaxSeconds: 20));
+        var file = rec.Files().First();
+        const int idle = 50_000;
+        var longVisit = file with { Frames = [.. file.Frames, .. new byte[idle]], FrameCount = file.FrameCount + idle, StartFrame = file.FrameCount + idle - 100, EndFrame = file.FrameCount + idle };
+        Assert.True(ReplayFile.TryDecode(longVisit.Encode(), PilotedRecording.Version, out _, out var error), error);
+
+        var viewer = new ReplayViewer(longVisit);
+        Assert.Equal(ReplayViewer.SkipFramesAtOpen, viewer.Playback.Frame);
+        Assert.StartsWith("REPLAY  LOADING", viewer.BannerText);
+        viewer.TogglePause();
+        viewer.Frame();
+        Assert.Equal(ReplayViewer.SkipFramesAtOpen + ReplayViewer.SkipFramesPerFrame, viewer.Playback.Frame);
+        viewer.TogglePause();
+        var windowFrames = 1;
+        while (!viewer.Playback.AtRunStart)
+        {
+            viewer.Frame();
+            windowFrames++;
+        }
+        Assert.Equal(longVisit.StartFrame, viewer.Playback.Frame);
+        Assert.Equal((longVisit.StartFrame - ReplayViewer.SkipFramesAtOpen + ReplayViewer.SkipFramesPerFrame - 1) / ReplayViewer.SkipFramesPerFrame, windowFrames);
+        viewer.Frame();
+        Assert.Equal(1, viewer.Playback.RunFrame);
+        Assert.Contains("×1", viewer.BannerText);
+
+        viewer.Restart();
+        Assert.False(viewer.Playback.AtRunStart);
+        viewer.Leave();
+        Assert.True(viewer.LeaveRequested);
+        Assert.Null(viewer.Failure);
+    }
 }
