@@ -146,6 +146,32 @@ public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisp
         Assert.True(Png.Read(shot).DistinctColors() > 500, "the replay's last frame looks blank");
     }
 
+    // It froze before its first frame, deaf to SIGTERM, at every start: the ghost's open waited for a writer.
+    [Fact]
+    public void A_pipe_named_as_the_best_run_neither_freezes_the_start_nor_the_run()
+    {
+        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
+        if (xvfb is null || !OperatingSystem.IsLinux())
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "no display for the real-window replay test");
+            return;
+        }
+        var data = Directory.CreateDirectory(Path.Combine(temp, "fifo")).FullName;
+        File.WriteAllText(Path.Combine(data, "preferences.txt"), "# voltaro preferences v1\nphotosensitivity_notice=1\nhighsetProgress_0=40\n");
+        var replays = Directory.CreateDirectory(Path.Combine(data, "replays")).FullName;
+        var best = Path.Combine(replays, new ReplayName(1, new RunOutcome(0, 0, 0, 40, 0, 0, false, 0)).ToString());
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [best]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var run = OnDisplay(xvfb, ["--data-dir", data, "--scene", "GameScene", "--autoplay", "--mute", "--debug", "--quit-after", "4"], null);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains("first frame drawn", run.Output);
+        Assert.Contains("a pipe, not a file", run.Output);
+    }
+
     [GeneratedRegex(@"replay: the run's end shows (\S+) after (\d+) frames")]
     private static partial Regex EndLine();
 
