@@ -6,8 +6,8 @@ namespace Voltaro.Desktop.Services;
 
 /// <summary>
 /// The art cache as one file per entry in the user's cache folder ($XDG_CACHE_HOME/Voltaro, else
-/// ~/.cache/Voltaro; the local application-data folder on Windows). Files are written to a temporary
-/// name and renamed into place (<see cref="AtomicFile"/>), so a crash never leaves half an entry under a real name. Checking an
+/// ~/.cache/Voltaro; the local application-data folder on Windows). Files are written whole
+/// (<see cref="AtomicFile"/>), so a crash never leaves half an entry under a real name. Checking an
 /// entry's contents is the decoder's work; this store only finds, reads and writes files, and a
 /// folder it cannot use makes every read a miss and every write a no-op.
 /// </summary>

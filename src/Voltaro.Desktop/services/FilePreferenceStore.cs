@@ -6,10 +6,11 @@ namespace Voltaro.Desktop.Services;
 
 /// <summary>
 /// The preference store kept in one small text file in the data folder (its text is
-/// <see cref="PreferencesText"/>'s). Reads come from memory; every write replaces the whole file
-/// atomically (<see cref="AtomicFile"/>), so a crash or kill leaves either the old or the new content.
-/// Bad lines are skipped with a copy of the original kept aside. When writing fails, values live on in memory, the
-/// next change tries again, and <see cref="Health"/> says why nothing is saved.
+/// <see cref="PreferencesText"/>'s; this is the file handling). Reads come from memory; every write
+/// replaces the whole file atomically (<see cref="AtomicFile"/>), so a crash or kill leaves either
+/// the old or the new content. Bad lines are skipped with a copy of the original kept aside. When
+/// writing fails, values live on in memory, the next change tries again, and <see cref="Health"/>
+/// says why nothing is saved.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
