@@ -185,6 +185,14 @@ public class WatchingTests
         {
             ReplayLibrary.Viewer = null;
         }
+
+        // The window then goes back to the screen WATCH was pressed on, which says why in a toast.
+        host.Load(RecordsScreen.Name);
+        host.Frame();
+        ReplayLibrary.ToastRefusal(viewer.Failure!);
+        host.Frame();
+        Assert.Equal(RecordsScreen.Name, host.Scene.Name);
+        Assert.Equal("THE REPLAY CANNOT BE PLAYED: THE DATA ENDS TOO EARLY", host.Scene.Find("ToastText")!.Get<UiText>()!.Text);
     }
 
     // A visit may hold hours before the run watched; the window must stay live (Escape, a signal) while they play unseen.
