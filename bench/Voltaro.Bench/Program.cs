@@ -14,6 +14,9 @@ using Voltaro.Bench;
 //   window [runs] [play seconds] [scene]
 //                      the built game beside a bare window on a virtual screen: start-up, memory,
 //                      cores, frame times and bytes per frame (build the solution in Release first)
+//   curve [seeds]      every planet flown by a pilot with a person's limits (reaction 150/250/350 ms,
+//                      a quick drag's turn, aim noise), first and best ship (default 50 seeds a cell):
+//                      share cleared, median percent, the tenths where runs end most
 //   startup [runs]     start-up as players get it: the native game beside a native bare window, the
 //                      dotnet game beside a dotnet bare window, ./play.sh with nothing changed
 var mode = args.Length > 0 ? args[0] : "fairness";
@@ -165,10 +168,12 @@ switch (mode)
         }
         break;
     }
+    case "curve":
+        return Voltaro.Bench.DifficultyCurve.Run(args.Length > 1 ? seeds : 50);
     case "replays":
         return Voltaro.Bench.ReplayBench.Run(args.Length > 1 ? seeds : 240);
     default:
-        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc|replays [seeds] | speed [minutes] | run [runs] [tests] | window [runs] [play seconds] [scene] | startup [runs]");
+        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc|replays|curve [seeds] | speed [minutes] | run [runs] [tests] | window [runs] [play seconds] [scene] | startup [runs]");
         return 2;
 }
 return 0;

@@ -6,7 +6,7 @@ namespace Voltaro.Bench;
 /// <summary>One headless run of the game scene flown by the demo pilot.</summary>
 public sealed class Simulation
 {
-    public Simulation(int mode, int level, int ship, int seed, Action<MemoryPreferenceStore>? prepare = null)
+    public Simulation(int mode, int level, int ship, int seed, Action<MemoryPreferenceStore>? prepare = null, AutoPilot? pilot = null)
     {
         Prefs = new MemoryPreferenceStore();
         prepare?.Invoke(Prefs);
@@ -19,7 +19,8 @@ public sealed class Simulation
         Host = new HeadlessHost(services);
         VoltaroGame.Register(Host.Engine);
         Host.Load(GameScene.Name);
-        Pilot = new AutoPilot { PressButtons = false };
+        Pilot = pilot ?? new AutoPilot();
+        Pilot.PressButtons = false;
         Host.PointerSource = Pilot;
     }
 

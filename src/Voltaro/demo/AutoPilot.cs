@@ -28,6 +28,9 @@ public sealed class AutoPilot : IPointerSource
     private float turnRatio = 3.4f;
     private SceneObject? runControl;
     private bool brokeOnPurpose;
+    private readonly Queue<Sighting> seen = new();
+    private float clock;
+    private uint noiseState = 0x9E3779B9u;
 
     /// <summary>Most degrees per second the pilot turns the ship: one full turn a second.</summary>
     public float MaxTurnRate { get; set; } = 360f;
@@ -52,6 +55,43 @@ public sealed class AutoPilot : IPointerSource
 
     /// <summary>When set, the pilot goes home from the level-clear overlay instead of on to the next planet.</summary>
     public bool GoHomeAfterClear { get; set; }
+
+    /// <summary>
+    /// Seconds late the pilot sees how the rings turn (0: at once). It still knows how deep each ring
+    /// is, since rings come at a steady pace, but aims by what it saw that long ago.
+    /// </summary>
+    public float ReactionSeconds { get; set; }
+
+    /// <summary>
+    /// The share of a gap's safe width the pilot is content to fly through: 1 anywhere clear of the
+    /// edges (the least turning), 0 only the middle, as a person aims.
+    /// </summary>
+    public float GapUse { get; set; } = 1f;
+
+    /// <summary>Spread (one standard deviation, degrees) of the pilot's aim at each ring, drawn once per ring.</summary>
+    public float AimNoiseDegrees { get; set; }
+
+    /// <summary>Seeds the pilot's aim noise, so a limited pilot flies the same way every time.</summary>
+    public uint NoiseSeed { set => noiseState = value == 0 ? 0x9E3779B9u : value; }
+
+    /// <summary>
+    /// A pilot with a person's limits: it sees the rings a reaction time late, turns no faster than a
+    /// quick drag and aims with a little noise.
+    /// </summary>
+    public static AutoPilot Person(float reactionSeconds, uint seed) => new()
+    {
+        ReactionSeconds = reactionSeconds,
+        MaxTurnRate = QuickDragDegreesPerSecond,
+        AimNoiseDegrees = 5f,
+        GapUse = 0.3f,
+        NoiseSeed = seed,
+    };
+
+    /// <summary>How fast a quick drag across the window rolls the ship, in degrees a second.</summary>
+    public const float QuickDragDegreesPerSecond = 300f;
+
+    // One ring as the pilot saw it at a moment of its clock.
+    private readonly record struct Sighting(float Time, SceneObject Ring, float Angle, float Z);
 
     public (Vector2 Position, bool Held) Sample(GameEngine engine)
     {
@@ -93,7 +133,9 @@ public sealed class AutoPilot : IPointerSource
         {
             return Tap(scene, null);
         }
-        return Steer(scene, engine.Clock.UnscaledDeltaTime > 0 ? engine.Clock.UnscaledDeltaTime : 1f / 60f);
+        var dt = engine.Clock.UnscaledDeltaTime > 0 ? engine.Clock.UnscaledDeltaTime : 1f / 60f;
+        clock += dt;
+        return Steer(scene, dt);
     }
 
     // A demo started on a fresh data folder meets the photosensitivity notice first, and goes on past it.
@@ -206,7 +248,7 @@ public sealed class AutoPilot : IPointerSource
                 continue;
             }
             var z = o.Transform.Position.Z;
-            Observe(o, z);
+            See(o, z);
             if (z > shipPos.Z - 0.6f && z < nextZ)
             {
                 nextZ = z;
@@ -214,18 +256,58 @@ public sealed class AutoPilot : IPointerSource
                 nextShape = ring;
             }
         }
+        CatchUp();
         Forget(scratch);
         if (next is null || nextShape is null)
         {
             return shipAngle;
         }
-        var offset = watches.TryGetValue(next, out var w) ? w.Predict(shipPos.Z) : RingAngle(next);
+        float offset;
+        var aimError = 0f;
+        if (watches.TryGetValue(next, out var w))
+        {
+            offset = w.Predict(shipPos.Z);
+            aimError = w.AimError;
+        }
+        else if (ReactionSeconds > 0f)
+        {
+            // Not seen long enough to know how it turns: hold on.
+            return shipAngle;
+        }
+        else
+        {
+            offset = RingAngle(next);
+        }
         if (WantsToBreak(scene))
         {
             var arc = nextShape.Arcs[0];
             return arc.StartDegrees + arc.SweepDegrees / 2f + offset;
         }
-        return BestAngleInGaps(nextShape, offset, shipAngle);
+        return BestAngleInGaps(nextShape, offset, shipAngle) + aimError;
+    }
+
+    // What the pilot notices of a ring this frame: at once, or after its reaction time.
+    private void See(SceneObject ring, float z)
+    {
+        if (ReactionSeconds <= 0f)
+        {
+            Observe(ring, z);
+            return;
+        }
+        seen.Enqueue(new Sighting(clock, ring, RingAngle(ring), z));
+    }
+
+    // Hands the watches what was seen a reaction time ago, in the order it was seen.
+    private void CatchUp()
+    {
+        while (seen.Count > 0 && seen.Peek().Time <= clock - ReactionSeconds)
+        {
+            var s = seen.Dequeue();
+            if (s.Ring.IsAlive)
+            {
+                Observe(s.Ring, s.Angle, s.Z);
+            }
+        }
     }
 
     // A new game scene may be broken in again; a break is done once the run stops for it.
@@ -276,7 +358,7 @@ public sealed class AutoPilot : IPointerSource
             {
                 width = 360f - arcs[0].SweepDegrees;
             }
-            var half = width / 2f - EdgeMargin;
+            var half = (width / 2f - EdgeMargin) * GapUse;
             if (half < 0f)
             {
                 half = 0f;
@@ -295,14 +377,32 @@ public sealed class AutoPilot : IPointerSource
         return best;
     }
 
-    private void Observe(SceneObject ring, float z)
+    private void Observe(SceneObject ring, float z) => Observe(ring, RingAngle(ring), z);
+
+    private void Observe(SceneObject ring, float angle, float z)
     {
         if (!watches.TryGetValue(ring, out var w))
         {
-            w = new RingWatch();
+            w = new RingWatch { AimError = AimNoiseDegrees > 0f ? NextGaussian() * AimNoiseDegrees : 0f };
             watches[ring] = w;
         }
-        w.See(RingAngle(ring), z);
+        w.See(angle, z);
+    }
+
+    // A standard normal draw from the pilot's own generator (never the game's random source).
+    private float NextGaussian()
+    {
+        var u1 = 1f - NextUniform();
+        var u2 = NextUniform();
+        return MathF.Sqrt(-2f * MathF.Log(u1)) * MathF.Cos(2f * MathF.PI * u2);
+    }
+
+    private float NextUniform()
+    {
+        noiseState ^= noiseState << 13;
+        noiseState ^= noiseState >> 17;
+        noiseState ^= noiseState << 5;
+        return (noiseState >> 8) / (float)(1 << 24);
     }
 
     private void Forget(List<SceneObject> alive)

@@ -19,6 +19,9 @@ internal sealed class RingWatch
     private float spin;
     private float speed = 30f;
 
+    /// <summary>How far off the pilot aims at this ring, in degrees (a limited pilot's noise).</summary>
+    public float AimError { get; init; }
+
     public void See(float angle, float z)
     {
         var r = (StartZ - z) / Travel;
