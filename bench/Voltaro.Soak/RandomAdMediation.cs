@@ -10,7 +10,7 @@ namespace Voltaro.Soak;
 /// pays nothing, an interstitial can be closed only after its short wait. Events wait for the
 /// engine's delivery between frames.
 /// </summary>
-public sealed class RandomAdMediation(Random random) : IAdMediation, IClosableAdvert
+public sealed class RandomAdMediation(Random random) : AdEventSource, IAdMediation, IClosableAdvert
 {
     private readonly List<(int Due, Action Raise)> scheduled = new();
     private readonly HashSet<string> readyRewarded = new(StringComparer.Ordinal);
@@ -21,22 +21,6 @@ public sealed class RandomAdMediation(Random random) : IAdMediation, IClosableAd
     private bool showingRewarded;
     private Action? whenWatched;
     private Action? whenClosed;
-
-    public event Action<string>? RewardedVideoLoaded;
-
-    public event Action<string, string>? RewardedVideoFailed;
-
-    public event Action<string, string>? RewardedVideoFailedToPlay;
-
-    public event Action<string, string, float>? RewardedVideoReceivedReward;
-
-    public event Action<string>? RewardedVideoClosed;
-
-    public event Action<string>? InterstitialLoaded;
-
-    public event Action<string, string>? InterstitialFailed;
-
-    public event Action<string>? InterstitialDismissed;
 
     public bool IsShowing { get; private set; }
 
@@ -75,13 +59,13 @@ public sealed class RandomAdMediation(Random random) : IAdMediation, IClosableAd
         if (random.NextDouble() < 0.3)
         {
             LoadFailures++;
-            Later(1, 40, () => RewardedVideoFailed?.Invoke(adUnitId, "no fill"));
+            Later(1, 40, () => Raise(AdEventKind.RewardedFailed, adUnitId, "no fill"));
             return;
         }
         Later(1, 60, () =>
         {
             readyRewarded.Add(adUnitId);
-            RewardedVideoLoaded?.Invoke(adUnitId);
+            Raise(AdEventKind.RewardedLoaded, adUnitId);
         });
     }
 
@@ -94,23 +78,23 @@ public sealed class RandomAdMediation(Random random) : IAdMediation, IClosableAd
         if (roll < 0.1)
         {
             FailedToPlay++;
-            Later(0, 2, () => RewardedVideoFailedToPlay?.Invoke(adUnitId, "playback error"));
+            Later(0, 2, () => Raise(AdEventKind.RewardedFailedToPlay, adUnitId, "playback error"));
             return;
         }
-        Cover(true, 5, 40, () => RewardedVideoReceivedReward?.Invoke(adUnitId, "reward", 1f), () => RewardedVideoClosed?.Invoke(adUnitId));
+        Cover(true, 5, 40, () => Raise(AdEventKind.RewardedReward, adUnitId, "reward", 1f), () => Raise(AdEventKind.RewardedClosed, adUnitId));
     }
 
     public void RequestInterstitial(string adUnitId, string keywords, string userDataKeywords)
     {
         if (random.NextDouble() < 0.3)
         {
-            Later(1, 40, () => InterstitialFailed?.Invoke(adUnitId, "no fill"));
+            Later(1, 40, () => Raise(AdEventKind.InterstitialFailed, adUnitId, "no fill"));
             return;
         }
         Later(1, 60, () =>
         {
             readyInterstitials.Add(adUnitId);
-            InterstitialLoaded?.Invoke(adUnitId);
+            Raise(AdEventKind.InterstitialLoaded, adUnitId);
         });
     }
 
@@ -120,7 +104,7 @@ public sealed class RandomAdMediation(Random random) : IAdMediation, IClosableAd
     {
         readyInterstitials.Remove(adUnitId);
         Interstitials++;
-        Cover(false, 3, 30, null, () => InterstitialDismissed?.Invoke(adUnitId));
+        Cover(false, 3, 30, null, () => Raise(AdEventKind.InterstitialDismissed, adUnitId));
     }
 
     public void DeliverEvents()

@@ -11,7 +11,7 @@ namespace Voltaro.Desktop.Ads;
 /// <see cref="Showing"/> and calls <see cref="Close"/>. Events are queued as they happen and raised
 /// by <see cref="DeliverEvents"/>, which the engine calls between frames.
 /// </summary>
-public sealed class DesktopAdService : IAdMediation, IClosableAdvert
+public sealed class DesktopAdService : AdEventSource, IAdMediation, IClosableAdvert
 {
     private readonly AdServiceSettings settings;
     private readonly IAdClock clock;
@@ -38,22 +38,6 @@ public sealed class DesktopAdService : IAdMediation, IClosableAdvert
         this.log = log;
         nextAdvert = random.Next(adverts.Count);
     }
-
-    public event Action<string>? RewardedVideoLoaded;
-
-    public event Action<string, string>? RewardedVideoFailed;
-
-    public event Action<string, string>? RewardedVideoFailedToPlay;
-
-    public event Action<string, string, float>? RewardedVideoReceivedReward;
-
-    public event Action<string>? RewardedVideoClosed;
-
-    public event Action<string>? InterstitialLoaded;
-
-    public event Action<string, string>? InterstitialFailed;
-
-    public event Action<string>? InterstitialDismissed;
 
     public const string NoFillMessage = "No fill: no advert is available for this unit right now";
     public const string OffMessage = "Ads are switched off";
@@ -101,12 +85,12 @@ public sealed class DesktopAdService : IAdMediation, IClosableAdvert
     {
         if (Showing is not null)
         {
-            queued.Enqueue(() => RewardedVideoFailedToPlay?.Invoke(adUnitId, BusyMessage));
+            queued.Enqueue(() => Raise(AdEventKind.RewardedFailedToPlay, adUnitId, BusyMessage));
             return;
         }
         if (!readyRewarded.Remove(adUnitId, out var advert))
         {
-            queued.Enqueue(() => RewardedVideoFailedToPlay?.Invoke(adUnitId, NotReadyMessage));
+            queued.Enqueue(() => Raise(AdEventKind.RewardedFailedToPlay, adUnitId, NotReadyMessage));
             return;
         }
         Showing = new AdPresentation(true, adUnitId, advert, clock.Now, settings.RewardedSeconds);
@@ -148,11 +132,11 @@ public sealed class DesktopAdService : IAdMediation, IClosableAdvert
         if (s.IsRewarded)
         {
             log.Log(s.RewardEarned ? "ads: rewarded video closed after its reward" : "ads: rewarded video closed early; no reward");
-            queued.Enqueue(() => RewardedVideoClosed?.Invoke(unit));
+            queued.Enqueue(() => Raise(AdEventKind.RewardedClosed, unit));
         }
         else
         {
-            queued.Enqueue(() => InterstitialDismissed?.Invoke(unit));
+            queued.Enqueue(() => Raise(AdEventKind.InterstitialDismissed, unit));
         }
         return true;
     }
@@ -179,7 +163,7 @@ public sealed class DesktopAdService : IAdMediation, IClosableAdvert
         {
             s.RewardEarned = true;
             var unit = s.UnitId;
-            queued.Enqueue(() => RewardedVideoReceivedReward?.Invoke(unit, "reward", 1f));
+            queued.Enqueue(() => Raise(AdEventKind.RewardedReward, unit, "reward", 1f));
         }
     }
 
@@ -238,10 +222,10 @@ public sealed class DesktopAdService : IAdMediation, IClosableAdvert
     }
 
     private void Succeed(string unit, bool rewarded) =>
-        queued.Enqueue(rewarded ? () => RewardedVideoLoaded?.Invoke(unit) : () => InterstitialLoaded?.Invoke(unit));
+        queued.Enqueue(rewarded ? () => Raise(AdEventKind.RewardedLoaded, unit) : () => Raise(AdEventKind.InterstitialLoaded, unit));
 
     private void Fail(string unit, bool rewarded, string message) =>
-        queued.Enqueue(rewarded ? () => RewardedVideoFailed?.Invoke(unit, message) : () => InterstitialFailed?.Invoke(unit, message));
+        queued.Enqueue(rewarded ? () => Raise(AdEventKind.RewardedFailed, unit, message) : () => Raise(AdEventKind.InterstitialFailed, unit, message));
 
     private sealed record Load(string UnitId, bool Rewarded, double DueAt, bool Fills);
 }

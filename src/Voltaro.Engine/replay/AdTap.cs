@@ -5,53 +5,18 @@ namespace Voltaro.Engine;
 /// through unchanged, and the events delivered and the answers given are told to the recorder, so a
 /// replay gets the very same outcomes without an ad service.
 /// </summary>
-public sealed class AdTap : IAdMediation
+public sealed class AdTap : AdEventSource, IAdMediation
 {
     private readonly IAdMediation inner;
 
     public AdTap(IAdMediation inner)
     {
         this.inner = inner;
-        inner.RewardedVideoLoaded += id =>
+        AdEventSource.Subscribe(inner, e =>
         {
-            Recorder?.LogAdEvent(AdEventKind.RewardedLoaded, id);
-            RewardedVideoLoaded?.Invoke(id);
-        };
-        inner.RewardedVideoFailed += (id, m) =>
-        {
-            Recorder?.LogAdEvent(AdEventKind.RewardedFailed, id, m);
-            RewardedVideoFailed?.Invoke(id, m);
-        };
-        inner.RewardedVideoFailedToPlay += (id, m) =>
-        {
-            Recorder?.LogAdEvent(AdEventKind.RewardedFailedToPlay, id, m);
-            RewardedVideoFailedToPlay?.Invoke(id, m);
-        };
-        inner.RewardedVideoReceivedReward += (id, label, amount) =>
-        {
-            Recorder?.LogAdEvent(AdEventKind.RewardedReward, id, label, amount);
-            RewardedVideoReceivedReward?.Invoke(id, label, amount);
-        };
-        inner.RewardedVideoClosed += id =>
-        {
-            Recorder?.LogAdEvent(AdEventKind.RewardedClosed, id);
-            RewardedVideoClosed?.Invoke(id);
-        };
-        inner.InterstitialLoaded += id =>
-        {
-            Recorder?.LogAdEvent(AdEventKind.InterstitialLoaded, id);
-            InterstitialLoaded?.Invoke(id);
-        };
-        inner.InterstitialFailed += (id, c) =>
-        {
-            Recorder?.LogAdEvent(AdEventKind.InterstitialFailed, id, c);
-            InterstitialFailed?.Invoke(id, c);
-        };
-        inner.InterstitialDismissed += id =>
-        {
-            Recorder?.LogAdEvent(AdEventKind.InterstitialDismissed, id);
-            InterstitialDismissed?.Invoke(id);
-        };
+            Recorder?.LogAdEvent(e.Kind, e.Unit, e.Text, e.Amount);
+            Raise(e);
+        });
     }
 
     /// <summary>The service the calls go to.</summary>
@@ -59,22 +24,6 @@ public sealed class AdTap : IAdMediation
 
     /// <summary>Told of every event and answer; null records nothing.</summary>
     public FrameRecorder? Recorder { get; set; }
-
-    public event Action<string>? RewardedVideoLoaded;
-
-    public event Action<string, string>? RewardedVideoFailed;
-
-    public event Action<string, string>? RewardedVideoFailedToPlay;
-
-    public event Action<string, string, float>? RewardedVideoReceivedReward;
-
-    public event Action<string>? RewardedVideoClosed;
-
-    public event Action<string>? InterstitialLoaded;
-
-    public event Action<string, string>? InterstitialFailed;
-
-    public event Action<string>? InterstitialDismissed;
 
     public bool IsShowing => Answer(inner.IsShowing);
 

@@ -5,28 +5,12 @@ namespace Voltaro.Engine;
 /// raises events with the Raise methods; they are queued and reach listeners at the next tick, as a
 /// real service's would.
 /// </summary>
-public sealed class RecordingAdMediation : IAdMediation
+public sealed class RecordingAdMediation : AdEventSource, IAdMediation
 {
     private readonly List<string> calls = new();
     private readonly Queue<Action> pending = new();
     private readonly HashSet<string> readyRewarded = new(StringComparer.Ordinal);
     private readonly HashSet<string> readyInterstitials = new(StringComparer.Ordinal);
-
-    public event Action<string>? RewardedVideoLoaded;
-
-    public event Action<string, string>? RewardedVideoFailed;
-
-    public event Action<string, string>? RewardedVideoFailedToPlay;
-
-    public event Action<string, string, float>? RewardedVideoReceivedReward;
-
-    public event Action<string>? RewardedVideoClosed;
-
-    public event Action<string>? InterstitialLoaded;
-
-    public event Action<string, string>? InterstitialFailed;
-
-    public event Action<string>? InterstitialDismissed;
 
     /// <summary>The calls made, as "Name(arguments)".</summary>
     public IReadOnlyList<string> Calls => calls;
@@ -34,7 +18,7 @@ public sealed class RecordingAdMediation : IAdMediation
     public bool IsShowing { get; set; }
 
     /// <summary>How many listeners the rewarded-loaded event has (subscribe and unsubscribe checks).</summary>
-    public int RewardedLoadedListeners => RewardedVideoLoaded?.GetInvocationList().Length ?? 0;
+    public int RewardedLoadedListeners => RewardedLoadedListenerCount;
 
     public void Initialize(string adUnitId) => calls.Add($"Initialize({adUnitId})");
 
@@ -68,33 +52,33 @@ public sealed class RecordingAdMediation : IAdMediation
     public void RaiseRewardedLoaded(string id) => pending.Enqueue(() =>
     {
         readyRewarded.Add(id);
-        RewardedVideoLoaded?.Invoke(id);
+        Raise(AdEventKind.RewardedLoaded, id);
     });
 
     /// <summary>Queues a failed rewarded load.</summary>
-    public void RaiseRewardedFailed(string id, string message) => pending.Enqueue(() => RewardedVideoFailed?.Invoke(id, message));
+    public void RaiseRewardedFailed(string id, string message) => pending.Enqueue(() => Raise(AdEventKind.RewardedFailed, id, message));
 
     /// <summary>Queues a video that could not be played.</summary>
-    public void RaiseRewardedFailedToPlay(string id, string message) => pending.Enqueue(() => RewardedVideoFailedToPlay?.Invoke(id, message));
+    public void RaiseRewardedFailedToPlay(string id, string message) => pending.Enqueue(() => Raise(AdEventKind.RewardedFailedToPlay, id, message));
 
     /// <summary>Queues a paid-out reward (label "reward", amount 1).</summary>
-    public void RaiseRewardedReward(string id) => pending.Enqueue(() => RewardedVideoReceivedReward?.Invoke(id, "reward", 1f));
+    public void RaiseRewardedReward(string id) => pending.Enqueue(() => Raise(AdEventKind.RewardedReward, id, "reward", 1f));
 
     /// <summary>Queues a closed video.</summary>
-    public void RaiseRewardedClosed(string id) => pending.Enqueue(() => RewardedVideoClosed?.Invoke(id));
+    public void RaiseRewardedClosed(string id) => pending.Enqueue(() => Raise(AdEventKind.RewardedClosed, id));
 
     /// <summary>Queues a finished interstitial load; the unit is ready from its delivery on.</summary>
     public void RaiseInterstitialLoaded(string id) => pending.Enqueue(() =>
     {
         readyInterstitials.Add(id);
-        InterstitialLoaded?.Invoke(id);
+        Raise(AdEventKind.InterstitialLoaded, id);
     });
 
     /// <summary>Queues a failed interstitial load.</summary>
-    public void RaiseInterstitialFailed(string id, string code) => pending.Enqueue(() => InterstitialFailed?.Invoke(id, code));
+    public void RaiseInterstitialFailed(string id, string code) => pending.Enqueue(() => Raise(AdEventKind.InterstitialFailed, id, code));
 
     /// <summary>Queues a closed interstitial.</summary>
-    public void RaiseInterstitialDismissed(string id) => pending.Enqueue(() => InterstitialDismissed?.Invoke(id));
+    public void RaiseInterstitialDismissed(string id) => pending.Enqueue(() => Raise(AdEventKind.InterstitialDismissed, id));
 
     public void DeliverEvents()
     {

@@ -24,16 +24,22 @@ public sealed class ADControl : Behaviour
 
     public delegate void HandleBackHomeSceneAdClosed();
 
-    public HandleRewardedAdLoaded? handleContinuousRewardedAdLoaded;
-    public HandleRewardedAdFailedToLoad? handleContinuousRewardedAdFailedToLoad;
-    public HandleRewardedAdFailedToShow? handleContinuousRewardedAdFailedToShow;
-    public HandleRewardedAdClosed? handleContinuousRewardedAdClosed;
-    public HandleRewardedAdEarnedReward? handleContinuousRewardedAdEarnedReward;
-    public HandleRewardedAdLoaded? handleMultipStarRewardedAdLoaded;
-    public HandleRewardedAdFailedToLoad? handleMultipStarRewardedAdFailedToLoad;
-    public HandleRewardedAdFailedToShow? handleMultipStarRewardedAdFailedToShow;
-    public HandleRewardedAdClosed? handleMultipStarRewardedAdClosed;
-    public HandleRewardedAdEarnedReward? handleMultipStarRewardedAdEarnedReward;
+    /// <summary>The continue video's listener slots.</summary>
+    public RewardedSlots Continuous { get; } = new();
+
+    /// <summary>The star multiplier video's listener slots.</summary>
+    public RewardedSlots MultipStar { get; } = new();
+
+    public HandleRewardedAdLoaded? handleContinuousRewardedAdLoaded { get => Continuous.Loaded; set => Continuous.Loaded = value; }
+    public HandleRewardedAdFailedToLoad? handleContinuousRewardedAdFailedToLoad { get => Continuous.FailedToLoad; set => Continuous.FailedToLoad = value; }
+    public HandleRewardedAdFailedToShow? handleContinuousRewardedAdFailedToShow { get => Continuous.FailedToShow; set => Continuous.FailedToShow = value; }
+    public HandleRewardedAdClosed? handleContinuousRewardedAdClosed { get => Continuous.Closed; set => Continuous.Closed = value; }
+    public HandleRewardedAdEarnedReward? handleContinuousRewardedAdEarnedReward { get => Continuous.EarnedReward; set => Continuous.EarnedReward = value; }
+    public HandleRewardedAdLoaded? handleMultipStarRewardedAdLoaded { get => MultipStar.Loaded; set => MultipStar.Loaded = value; }
+    public HandleRewardedAdFailedToLoad? handleMultipStarRewardedAdFailedToLoad { get => MultipStar.FailedToLoad; set => MultipStar.FailedToLoad = value; }
+    public HandleRewardedAdFailedToShow? handleMultipStarRewardedAdFailedToShow { get => MultipStar.FailedToShow; set => MultipStar.FailedToShow = value; }
+    public HandleRewardedAdClosed? handleMultipStarRewardedAdClosed { get => MultipStar.Closed; set => MultipStar.Closed = value; }
+    public HandleRewardedAdEarnedReward? handleMultipStarRewardedAdEarnedReward { get => MultipStar.EarnedReward; set => MultipStar.EarnedReward = value; }
     public HandleBackHomeSceneAdLoaded? handleBackHomeSceneAdLoaded;
     public HandleBackHomeSceneAdFailedToLoad? handleBackHomeSceneAdFailedToLoad;
     public HandleBackHomeSceneAdClosed? handleBackHomeSceneAdClosed;
@@ -74,86 +80,40 @@ public sealed class ADControl : Behaviour
 
     public void RequestContinuousRewardedAd() => RequestRewarded(AdManager.GetContinuousAdId());
 
-    public bool IsContinuousRewardedAdLoaded() => Platform.Ads.HasRewardedVideo(AdManager.GetContinuousAdId());
+    public bool IsContinuousRewardedAdLoaded() => IsRewardedLoaded(AdManager.GetContinuousAdId());
 
-    public void ShowContinuousRewardedAd() => Platform.Ads.ShowRewardedVideo(AdManager.GetContinuousAdId(), null);
+    public void ShowContinuousRewardedAd() => ShowRewarded(AdManager.GetContinuousAdId());
 
     public void RequestMultipStarRewardedAd() => RequestRewarded(AdManager.GetMultipStarAdId());
 
-    public bool IsMultipStarRewardedAdLoaded() => Platform.Ads.HasRewardedVideo(AdManager.GetMultipStarAdId());
+    public bool IsMultipStarRewardedAdLoaded() => IsRewardedLoaded(AdManager.GetMultipStarAdId());
 
-    public void ShowMultipStarRewardedAd() => Platform.Ads.ShowRewardedVideo(AdManager.GetMultipStarAdId(), null);
+    public void ShowMultipStarRewardedAd() => ShowRewarded(AdManager.GetMultipStarAdId());
 
     public void RequestBackHomeSceneInterstitial() => Platform.Ads.RequestInterstitial(AdManager.GetBackHomeAdId(), "", "");
 
     public void ShowBackHomeSceneAd() => Platform.Ads.ShowInterstitial(AdManager.GetBackHomeAdId());
 
     // No targeting: no mediation settings, keywords or customer id, and the "no location" value.
-    private static void RequestRewarded(string adUnitId) =>
+    public void RequestRewarded(string adUnitId) =>
         Platform.Ads.RequestRewardedVideo(adUnitId, new RewardedVideoRequest(
             MediationSettings: null, Keywords: null, UserDataKeywords: null,
             Latitude: 99999.0, Longitude: 99999.0, CustomerId: null));
 
-    public void OnRewardedVideoLoadedEvent(string adUnitId)
-    {
-        if (IsContinuous(adUnitId))
-        {
-            handleContinuousRewardedAdLoaded?.Invoke();
-        }
-        else
-        {
-            handleMultipStarRewardedAdLoaded?.Invoke();
-        }
-    }
+    public bool IsRewardedLoaded(string adUnitId) => Platform.Ads.HasRewardedVideo(adUnitId);
 
-    public void OnRewardedVideoFailedEvent(string adUnitId, string errorMsg)
-    {
-        if (IsContinuous(adUnitId))
-        {
-            handleContinuousRewardedAdFailedToLoad?.Invoke(errorMsg);
-        }
-        else
-        {
-            handleMultipStarRewardedAdFailedToLoad?.Invoke(errorMsg);
-        }
-    }
+    public void ShowRewarded(string adUnitId) => Platform.Ads.ShowRewardedVideo(adUnitId, null);
 
-    public void OnRewardedVideoFailedToPlayEvent(string adUnitId, string errorMsg)
-    {
-        if (IsContinuous(adUnitId))
-        {
-            handleContinuousRewardedAdFailedToShow?.Invoke(errorMsg);
-        }
-        else
-        {
-            handleMultipStarRewardedAdFailedToShow?.Invoke(errorMsg);
-        }
-    }
+    public void OnRewardedVideoLoadedEvent(string adUnitId) => SlotsOf(adUnitId).Loaded?.Invoke();
+
+    public void OnRewardedVideoFailedEvent(string adUnitId, string errorMsg) => SlotsOf(adUnitId).FailedToLoad?.Invoke(errorMsg);
+
+    public void OnRewardedVideoFailedToPlayEvent(string adUnitId, string errorMsg) => SlotsOf(adUnitId).FailedToShow?.Invoke(errorMsg);
 
     // The reward's label and amount mean nothing here: the placement says what is granted.
-    public void OnRewardedVideoReceivedRewardEvent(string adUnitId, string label, float amount)
-    {
-        if (IsContinuous(adUnitId))
-        {
-            handleContinuousRewardedAdEarnedReward?.Invoke();
-        }
-        else
-        {
-            handleMultipStarRewardedAdEarnedReward?.Invoke();
-        }
-    }
+    public void OnRewardedVideoReceivedRewardEvent(string adUnitId, string label, float amount) => SlotsOf(adUnitId).EarnedReward?.Invoke();
 
-    public void OnRewardedVideoClosedEvent(string adUnitId)
-    {
-        if (IsContinuous(adUnitId))
-        {
-            handleContinuousRewardedAdClosed?.Invoke();
-        }
-        else
-        {
-            handleMultipStarRewardedAdClosed?.Invoke();
-        }
-    }
+    public void OnRewardedVideoClosedEvent(string adUnitId) => SlotsOf(adUnitId).Closed?.Invoke();
 
     // There is one interstitial, so its events need no unit check.
     public void OnInterstitialLoadedEvent(string adUnitId) => handleBackHomeSceneAdLoaded?.Invoke();
@@ -163,5 +123,6 @@ public sealed class ADControl : Behaviour
     public void OnInterstitialDismissedEvent(string adUnitId) => handleBackHomeSceneAdClosed?.Invoke();
 
     // Anything that is not the continue unit belongs to the star multiplier.
-    private static bool IsContinuous(string adUnitId) => string.Equals(adUnitId, AdManager.GetContinuousAdId(), StringComparison.Ordinal);
+    private RewardedSlots SlotsOf(string adUnitId) =>
+        string.Equals(adUnitId, AdManager.GetContinuousAdId(), StringComparison.Ordinal) ? Continuous : MultipStar;
 }

@@ -7,7 +7,7 @@ namespace Voltaro;
 /// a number of frames, or never when <see cref="Fills"/> is off; a video shown pays and closes at the
 /// next frame. It runs by frames alone, so the same run gets the same outcomes every time.
 /// </summary>
-public sealed class DemoAdNetwork : IAdMediation
+public sealed class DemoAdNetwork : AdEventSource, IAdMediation
 {
     private readonly List<(string Unit, bool Rewarded, int Due)> loading = new();
     private readonly HashSet<string> readyRewarded = new(StringComparer.Ordinal);
@@ -22,22 +22,6 @@ public sealed class DemoAdNetwork : IAdMediation
     public int LoadFrames { get; set; } = 45;
 
     public int VideosShown { get; private set; }
-
-    public event Action<string>? RewardedVideoLoaded;
-
-    public event Action<string, string>? RewardedVideoFailed;
-
-    public event Action<string, string>? RewardedVideoFailedToPlay;
-
-    public event Action<string, string, float>? RewardedVideoReceivedReward;
-
-    public event Action<string>? RewardedVideoClosed;
-
-    public event Action<string>? InterstitialLoaded;
-
-    public event Action<string, string>? InterstitialFailed;
-
-    public event Action<string>? InterstitialDismissed;
 
     public bool IsShowing => false;
 
@@ -65,12 +49,12 @@ public sealed class DemoAdNetwork : IAdMediation
     {
         if (!readyRewarded.Remove(adUnitId))
         {
-            queued.Enqueue(() => RewardedVideoFailedToPlay?.Invoke(adUnitId, "no video is ready"));
+            queued.Enqueue(() => Raise(AdEventKind.RewardedFailedToPlay, adUnitId, "no video is ready"));
             return;
         }
         VideosShown++;
-        queued.Enqueue(() => RewardedVideoReceivedReward?.Invoke(adUnitId, "reward", 1f));
-        queued.Enqueue(() => RewardedVideoClosed?.Invoke(adUnitId));
+        queued.Enqueue(() => Raise(AdEventKind.RewardedReward, adUnitId, "reward", 1f));
+        queued.Enqueue(() => Raise(AdEventKind.RewardedClosed, adUnitId));
     }
 
     public void RequestInterstitial(string adUnitId, string keywords, string userDataKeywords) => Load(adUnitId, false);
@@ -81,7 +65,7 @@ public sealed class DemoAdNetwork : IAdMediation
     {
         if (readyInterstitials.Remove(adUnitId))
         {
-            queued.Enqueue(() => InterstitialDismissed?.Invoke(adUnitId));
+            queued.Enqueue(() => Raise(AdEventKind.InterstitialDismissed, adUnitId));
         }
     }
 
@@ -99,11 +83,11 @@ public sealed class DemoAdNetwork : IAdMediation
             loading.RemoveAt(i);
             if (!Fills)
             {
-                queued.Enqueue(rewarded ? () => RewardedVideoFailed?.Invoke(unit, "no fill") : () => InterstitialFailed?.Invoke(unit, "no fill"));
+                queued.Enqueue(rewarded ? () => Raise(AdEventKind.RewardedFailed, unit, "no fill") : () => Raise(AdEventKind.InterstitialFailed, unit, "no fill"));
                 continue;
             }
             (rewarded ? readyRewarded : readyInterstitials).Add(unit);
-            queued.Enqueue(rewarded ? () => RewardedVideoLoaded?.Invoke(unit) : () => InterstitialLoaded?.Invoke(unit));
+            queued.Enqueue(rewarded ? () => Raise(AdEventKind.RewardedLoaded, unit) : () => Raise(AdEventKind.InterstitialLoaded, unit));
         }
         for (var n = queued.Count; n > 0; n--)
         {

@@ -9,6 +9,22 @@ public sealed partial class GameControl
 {
     public const string ToastWaitingText = "Waiting for Loading AD, Please Try Again Later";
 
+    private RewardedOffer? continueOffer;
+    private RewardedOffer? multipStarOffer;
+
+    // The continue: every load requests again (a continue video is used at most once a run). The
+    // multiplier: one request at a time, and a new one as soon as a video pays.
+    private RewardedOffer ContinueOffer => continueOffer ??= new RewardedOffer(
+        aDControl, aDControl.Continuous, AdManager.GetContinuousAdId, voltaro_ad.SOURCE_RETRY, voltaroAdReport,
+        grant: GetRewardAndContinuousGame, noVideoYet: ShowToast, oneLoadAtATime: false);
+
+    private RewardedOffer MultipStarOffer => multipStarOffer ??= new RewardedOffer(
+        aDControl, aDControl.MultipStar, AdManager.GetMultipStarAdId, voltaro_ad.SOURCE_MULTIP_STAR, voltaroAdReport,
+        grant: GetMultipStarReward, noVideoYet: ShowToast, oneLoadAtATime: true);
+
+    /// <summary>Whether a star-multiplier video is being asked for now.</summary>
+    public bool isLoadingMultipStarRewardAd => MultipStarOffer.IsLoading;
+
     private void InitAd()
     {
         if (!AdManager.IsAdEnable())
@@ -20,34 +36,9 @@ public sealed partial class GameControl
         CreateBackHomeSceneInterstitial();
     }
 
-    // Every call requests again: a continue video is used at most once a run.
-    private void CreateAndLoadCoutinuousRewardedAd()
-    {
-        aDControl.handleContinuousRewardedAdLoaded = HandleContinuousRewardedAdLoaded;
-        aDControl.handleContinuousRewardedAdFailedToLoad = HandleContinuousRewardedAdFailedToLoad;
-        aDControl.handleContinuousRewardedAdFailedToShow = HandleContinuousRewardedAdFailedToShow;
-        aDControl.handleContinuousRewardedAdClosed = HandleContinuousRewardedAdClosed;
-        aDControl.handleContinuousRewardedAdEarnedReward = HandleContinuousRewardedAdEarnedReward;
-        aDControl.RequestContinuousRewardedAd();
-        voltaroAdReport.AdRequest(voltaro_ad.SOURCE_RETRY);
-    }
+    private void CreateAndLoadCoutinuousRewardedAd() => ContinueOffer.Load();
 
-    // One multiplier request at a time: a second would only race the first.
-    private void CreateAndLoadMultipStarRewardedAd()
-    {
-        if (isLoadingMultipStarRewardAd)
-        {
-            return;
-        }
-        isLoadingMultipStarRewardAd = true;
-        aDControl.handleMultipStarRewardedAdLoaded = HandleMultipStarRewardedAdLoaded;
-        aDControl.handleMultipStarRewardedAdFailedToLoad = HandleMultipStarRewardedAdFailedToLoad;
-        aDControl.handleMultipStarRewardedAdFailedToShow = HandleMultipStarRewardedAdFailedToShow;
-        aDControl.handleMultipStarRewardedAdClosed = HandleMultipStarRewardedAdClosed;
-        aDControl.handleMultipStarRewardedAdEarnedReward = HandleMultipStarRewardedAdEarnedReward;
-        aDControl.RequestMultipStarRewardedAd();
-        voltaroAdReport.AdRequest(voltaro_ad.SOURCE_MULTIP_STAR);
-    }
+    private void CreateAndLoadMultipStarRewardedAd() => MultipStarOffer.Load();
 
     private void CreateBackHomeSceneInterstitial()
     {
@@ -59,31 +50,9 @@ public sealed partial class GameControl
     }
 
     // The continue is granted by the reward event, not here; without a video the offer stays open.
-    private void ShowContinuousRewardedAd()
-    {
-        voltaroAdReport.AdShow(voltaro_ad.SOURCE_RETRY);
-        if (aDControl.IsContinuousRewardedAdLoaded())
-        {
-            aDControl.ShowContinuousRewardedAd();
-            return;
-        }
-        voltaroAdReport.AdShowButNoAd(voltaro_ad.SOURCE_RETRY);
-        CreateAndLoadCoutinuousRewardedAd();
-        ShowToast();
-    }
+    public void ShowContinuousRewardedAd() => ContinueOffer.Show();
 
-    private void ShowMultipStarRewardedAd()
-    {
-        voltaroAdReport.AdShow(voltaro_ad.SOURCE_MULTIP_STAR);
-        if (aDControl.IsMultipStarRewardedAdLoaded())
-        {
-            aDControl.ShowMultipStarRewardedAd();
-            return;
-        }
-        voltaroAdReport.AdShowButNoAd(voltaro_ad.SOURCE_MULTIP_STAR);
-        CreateAndLoadMultipStarRewardedAd();
-        ShowToast();
-    }
+    public void ShowMultipStarRewardedAd() => MultipStarOffer.Show();
 
     // Shown whether or not one is loaded: the service decides, and the way home goes on regardless.
     private void ShowBackHomeSceneInsterstitial()
@@ -102,47 +71,25 @@ public sealed partial class GameControl
         toastObject.Get<ToastControl>()!.SetText(ToastWaitingText);
     }
 
-    public void HandleContinuousRewardedAdLoaded() => voltaroAdReport.AdRequestSuccessed(voltaro_ad.SOURCE_RETRY);
+    public void HandleContinuousRewardedAdLoaded() => ContinueOffer.OnLoaded();
 
-    public void HandleContinuousRewardedAdFailedToLoad(string message) => voltaroAdReport.AdRequestFailed(voltaro_ad.SOURCE_RETRY, message);
+    public void HandleContinuousRewardedAdFailedToLoad(string message) => ContinueOffer.OnFailedToLoad(message);
 
-    public void HandleContinuousRewardedAdFailedToShow(string message) => voltaroAdReport.AdShowFailed(voltaro_ad.SOURCE_RETRY, message);
+    public void HandleContinuousRewardedAdFailedToShow(string message) => ContinueOffer.OnFailedToShow(message);
 
-    public void HandleContinuousRewardedAdClosed() => CreateAndLoadCoutinuousRewardedAd();
+    public void HandleContinuousRewardedAdClosed() => ContinueOffer.OnClosed();
 
-    public void HandleContinuousRewardedAdEarnedReward()
-    {
-        voltaroAdReport.AdGetReward(voltaro_ad.SOURCE_RETRY);
-        GetRewardAndContinuousGame();
-    }
+    public void HandleContinuousRewardedAdEarnedReward() => ContinueOffer.OnEarnedReward();
 
-    public void HandleMultipStarRewardedAdLoaded()
-    {
-        isLoadingMultipStarRewardAd = false;
-        voltaroAdReport.AdRequestSuccessed(voltaro_ad.SOURCE_MULTIP_STAR);
-    }
+    public void HandleMultipStarRewardedAdLoaded() => MultipStarOffer.OnLoaded();
 
-    public void HandleMultipStarRewardedAdFailedToLoad(string message)
-    {
-        isLoadingMultipStarRewardAd = false;
-        voltaroAdReport.AdRequestFailed(voltaro_ad.SOURCE_MULTIP_STAR, message);
-    }
+    public void HandleMultipStarRewardedAdFailedToLoad(string message) => MultipStarOffer.OnFailedToLoad(message);
 
-    public void HandleMultipStarRewardedAdFailedToShow(string message) => voltaroAdReport.AdShowFailed(voltaro_ad.SOURCE_MULTIP_STAR, message);
+    public void HandleMultipStarRewardedAdFailedToShow(string message) => MultipStarOffer.OnFailedToShow(message);
 
-    public void HandleMultipStarRewardedAdClosed()
-    {
-        isLoadingMultipStarRewardAd = false;
-        CreateAndLoadMultipStarRewardedAd();
-    }
+    public void HandleMultipStarRewardedAdClosed() => MultipStarOffer.OnClosed();
 
-    public void HandleMultipStarRewardedAdEarnedReward()
-    {
-        voltaroAdReport.AdGetReward(voltaro_ad.SOURCE_MULTIP_STAR);
-        GetMultipStarReward();
-        isLoadingMultipStarRewardAd = false;
-        CreateAndLoadMultipStarRewardedAd();
-    }
+    public void HandleMultipStarRewardedAdEarnedReward() => MultipStarOffer.OnEarnedReward();
 
     public void HandleBackHomeSceneAdLoaded() => voltaroAdReport.AdRequestSuccessed(voltaro_ad.SOURCE_BACK_TO_HOME);
 

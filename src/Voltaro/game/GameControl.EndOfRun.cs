@@ -14,14 +14,7 @@ public sealed partial class GameControl
     public void OnClickPauseContinue()
     {
         voltaroGamePageReport.OnRetryPageRightBtnClicked(GetReportProgress(), resurrectionCount);
-        if (AdManager.IsAdEnable())
-        {
-            ShowContinuousRewardedAd();
-        }
-        else
-        {
-            GetRewardAndContinuousGame();
-        }
+        ContinueOffer.Offer();
     }
 
     /// <summary>The continue is granted: the track is cleared and the waiting screen shown again.</summary>
@@ -128,14 +121,7 @@ public sealed partial class GameControl
     public void OnClickGameOverAdButton()
     {
         voltaroGamePageReport.OnGameOverPageMutlipStarBtnClicked(GetReportProgress(), resurrectionCount);
-        if (AdManager.IsAdEnable())
-        {
-            ShowMultipStarRewardedAd();
-        }
-        else
-        {
-            GetMultipStarReward();
-        }
+        MultipStarOffer.Offer();
     }
 
     /// <summary>The star multiplier is granted: twice the reward of a clear, three times an endless run's stars.</summary>
@@ -225,13 +211,6 @@ public sealed partial class GameControl
     public void OnPassLevelAdButtonClick()
     {
         voltaroGamePageReport.OnPassedPageMutlipStarBtnClicked(resurrectionCount);
-        if (AdManager.IsAdEnable())
-        {
-            ShowMultipStarRewardedAd();
-        }
-        else
-        {
-            GetMultipStarReward();
-        }
+        MultipStarOffer.Offer();
     }
 }

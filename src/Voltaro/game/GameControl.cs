@@ -48,7 +48,6 @@ public sealed partial class GameControl : Behaviour
     public AudioBackgroundControl audioBackgroundControl = null!;
     public int resurrectionCount;
     public int MaxResurrectionCount;
-    public bool isLoadingMultipStarRewardAd;
     public ADControl aDControl = null!;
     public voltaro_game_page voltaroGamePageReport = null!;
     public voltaro_ad voltaroAdReport;

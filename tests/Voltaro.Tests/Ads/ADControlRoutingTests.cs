@@ -144,29 +144,13 @@ public class ADControlRoutingTests
         Assert.Equal(enabled, AdManager.IsAdEnable());
     }
 
-    private sealed class CapturingAds : IAdMediation
+    private sealed class CapturingAds : AdEventSource, IAdMediation
     {
         public List<(string Id, RewardedVideoRequest Request)> Rewarded { get; } = new();
 
         public (string, string, string) Interstitial { get; private set; }
 
         public bool IsShowing => false;
-
-        public event Action<string>? RewardedVideoLoaded { add { } remove { } }
-
-        public event Action<string, string>? RewardedVideoFailed { add { } remove { } }
-
-        public event Action<string, string>? RewardedVideoFailedToPlay { add { } remove { } }
-
-        public event Action<string, string, float>? RewardedVideoReceivedReward { add { } remove { } }
-
-        public event Action<string>? RewardedVideoClosed { add { } remove { } }
-
-        public event Action<string>? InterstitialLoaded { add { } remove { } }
-
-        public event Action<string, string>? InterstitialFailed { add { } remove { } }
-
-        public event Action<string>? InterstitialDismissed { add { } remove { } }
 
         public void Initialize(string adUnitId)
         {
