@@ -96,8 +96,9 @@ public sealed class AutoPilot : IPointerSource
         return Steer(scene, engine.Clock.UnscaledDeltaTime > 0 ? engine.Clock.UnscaledDeltaTime : 1f / 60f);
     }
 
-    // A demo started on a fresh data folder meets the photosensitivity notice first, and goes on past it.
-    private static readonly string[] ButtonOrder = ["PlayButton", "ContinueButton", "NextButton", "PlayAgainButton", "HomeButton", "GoOnButton"];
+    // A demo started on a fresh data folder meets the photosensitivity notice first, and goes on past it;
+    // a practice's summary is flown again.
+    private static readonly string[] ButtonOrder = ["PlayButton", "ContinueButton", "NextButton", "PlayAgainButton", "HomeButton", "GoOnButton", "PracticeAgainButton"];
 
     private static readonly string[] HomeAfterClearOrder = ["PlayButton", "ContinueButton", "ClearHomeButton", "PlayAgainButton", "HomeButton", "GoOnButton"];
 

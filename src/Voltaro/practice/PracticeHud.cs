@@ -14,7 +14,7 @@ public sealed class PracticeHud : Behaviour
 
     public void Show(PracticeRun run, int checkpoint, int tries)
     {
-        ModeText.Text = "PRACTICE ▶ " + PracticeControl.Percent(run.SpeedPercent);
+        ModeText.Text = "PRACTICE ▶ SPEED " + PracticeControl.Percent(run.SpeedPercent);
         SetTries(tries);
         reachable = Math.Max(Checkpoints.Highest(run.Planet), run.FromPercent);
         SetProgress(checkpoint, checkpoint);

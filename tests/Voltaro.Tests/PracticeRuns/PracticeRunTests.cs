@@ -44,7 +44,7 @@ public class PracticeRunTests
         Assert.Equal(14, run.Control.mCurrentObstaiceIndex);
         Assert.Equal(14, run.Control.levelParameter.GetCurrentIndex());
         Assert.Equal("42%", run.ValueText);
-        Assert.Equal("PRACTICE ▶ 75 %", Text(run, "PracticeModeText"));
+        Assert.Equal("PRACTICE ▶ SPEED 75 %", Text(run, "PracticeModeText"));
         Assert.Equal("TRY 1", Text(run, "PracticeTriesText"));
         Assert.Equal(0.75f, run.Host.Engine.Clock.TimeScale);
         // The marks of the checkpoints: the one flown from, the others reached, and the ones beyond.
@@ -94,7 +94,7 @@ public class PracticeRunTests
         Assert.False(run.IsShown("ClearanceCanvas"));
         Assert.Equal("4 TRIES", Text(run, "PracticeSummaryTries"));
         Assert.Equal("BROKEN MOST AT 40 % – 50 %", Text(run, "PracticeSummaryMost"));
-        Assert.Equal("SATURN FROM 40 % ▶ 50 %", Text(run, "PracticeSummaryPlanet"));
+        Assert.Equal("SATURN FROM 40 % AT 50 % SPEED", Text(run, "PracticeSummaryPlanet"));
 
         run.TapAt("PracticeAgainButton");
         run.Host.Frame();
