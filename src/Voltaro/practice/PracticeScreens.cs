@@ -101,7 +101,8 @@ public static class PracticeScreens
         picker.EndBars = bars;
         picker.MostText = UiKit.Text(panel, "PracticeMostText", "", 11, Palette.Magenta, 0.5f, 0f, 0, 74, 310, 16);
         picker.MostText.Spacing = 1f;
-        UiKit.Button(panel, "PracticeCloseButton", "BACK", Palette.ButtonDark, Palette.TextDim, 0.5f, 0f, 0, 32, 200, 40,
+        // Smaller than a checkpoint, so Enter on a fresh picker starts from the start rather than closing it.
+        UiKit.Button(panel, "PracticeCloseButton", "BACK", Palette.ButtonDark, Palette.TextDim, 0.5f, 0f, 0, 32, 140, 36,
             picker.Close, labelSize: 15);
         canvas.SetActive(false);
         return picker;

@@ -74,4 +74,23 @@ public class PracticePickerTests
         menu.Host.Frame();
         Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
     }
+
+    [Fact]
+    public void The_keyboard_picks_a_speed_and_a_checkpoint()
+    {
+        var menu = Open();
+        TapOn(menu, Card(menu, 1).PracticeButton!);
+        // The first arrow focuses the picker's main button (the start); Up reaches the speeds.
+        menu.Host.PressKey(Key.Down);
+        Assert.Equal("PracticeFrom0", menu.Host.Engine.FocusedButton?.Owner.Name);
+        menu.Host.PressKey(Key.Up);
+        menu.Host.PressKey(Key.Enter);
+        var picker = menu.Named("PracticePickerCanvas").Get<PracticePicker>()!;
+        Assert.NotEqual(100, picker.Speed);
+        menu.Host.PressKey(Key.Down);
+        menu.Host.PressKey(Key.Enter);
+        menu.Host.Frame();
+        Assert.Equal(GameScene.Name, menu.Scene.Name);
+        Assert.Equal(picker.Speed, Voltaro.Practice.Running!.SpeedPercent);
+    }
 }

@@ -157,8 +157,9 @@ public class PracticeRunTests
         AwaitRespawn(run);
         run.Pass(33 - run.Control.mCurrentObstaiceIndex);
         run.Host.Frame();
-        run.TapAt("PracticeAgainButton");
+        run.Host.PressKey(Key.Enter);                  // the summary's main button, from the keyboard
         run.Host.Advance(1f);
+        Assert.Equal("TRY 1", Text(run, "PracticeTriesText"));
 
         Assert.Equal(before, run.Prefs.Entries().ToList());
         Assert.Empty(run.Analytics.Events);
