@@ -72,4 +72,20 @@ public sealed class RealWindowPracticeTests(ITestOutputHelper output) : RealWind
         Assert.Contains("practice: NEPTUNE from 0 % at 100 %", log);
         Assert.Equal(["GameScene", "GameScene"], Scenes(log));
     }
+
+    [Fact]
+    public void A_checkpoint_not_reached_is_refused_in_one_line_with_exit_code_2()
+    {
+        WriteProgress();
+        if (ProgramRunner.FindOnPath("xvfb-run") is not { } xvfb)
+        {
+            return;
+        }
+        var run = ProgramRunner.RunFile(xvfb, [.. ProgramRunner.VirtualScreenArgs(), ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(),
+            "--practice", "1", "--from", "20", "--data-dir", Path.Combine(Temp, "data"), "--mute"], timeout: TimeSpan.FromMinutes(1));
+        Assert.Equal(2, run.ExitCode);
+        var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("voltaro:", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["voltaro: --practice: NEPTUNE: checkpoint 20 % is not reached yet (the highest is 10 %)"], lines);
+        Assert.Equal(Progress, File.ReadAllText(Path.Combine(Temp, "data", "preferences.txt")));
+    }
 }
