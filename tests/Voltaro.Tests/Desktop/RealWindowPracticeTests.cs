@@ -81,9 +81,16 @@ public sealed class RealWindowPracticeTests(ITestOutputHelper output) : RealWind
         {
             return;
         }
-        var run = ProgramRunner.RunFile(xvfb, [.. ProgramRunner.VirtualScreenArgs(), ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(),
-            "--practice", "1", "--from", "20", "--data-dir", Path.Combine(Temp, "data"), "--mute"], timeout: TimeSpan.FromMinutes(1));
-        Assert.Equal(2, run.ExitCode);
+        ProgramRunner.Result run;
+        var attempts = 0;
+        do
+        {
+            // A virtual screen that could not start (its number taken by another test's) is tried again on another.
+            run = ProgramRunner.RunFile(xvfb, [.. ProgramRunner.VirtualScreenArgs(), ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(),
+                "--practice", "1", "--from", "20", "--data-dir", Path.Combine(Temp, "data"), "--mute"], timeout: TimeSpan.FromMinutes(1));
+        }
+        while (!run.Stderr.Contains("voltaro:", StringComparison.Ordinal) && ++attempts < 3);
+        Assert.True(run.ExitCode == 2, $"exit code {run.ExitCode}: {run.Output}");
         var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("voltaro:", StringComparison.Ordinal)).ToList();
         Assert.Equal(["voltaro: --practice: NEPTUNE: checkpoint 20 % is not reached yet (the highest is 10 %)"], lines);
         Assert.Equal(Progress, File.ReadAllText(Path.Combine(Temp, "data", "preferences.txt")));
