@@ -43,6 +43,8 @@ public static class SoakRunner
                     break;
                 }
             }
+            // A practice sitting for every fifty runs: what it does must leave no trace.
+            PracticeSoak.Play(report, random, Math.Max(2, runs / 50), frameTime);
         }
         finally
         {

@@ -33,6 +33,9 @@ public sealed record CommandLine
           --version             print the game's version
           --replay FILE         watch a replay file (P pause, F faster, R again, Escape quits)
           --ghost on|off        fly (or not) the ghost of the best run, for this start only
+          --practice PLANET     practise a planet at once (0 Pluto … 9 Sun); nothing of it is kept
+          --from PERCENT        the checkpoint to practise from: 0, 10 … 90, one you have reached (default 0)
+          --speed PERCENT       the practice's speed: 50, 75 or 100 (default 100)
           --help                print this text
         """;
 
@@ -88,6 +91,15 @@ public sealed record CommandLine
 
     /// <summary>Whether the ghost flies this start (over the stored option), or null for the option.</summary>
     public bool? Ghost { get; init; }
+
+    /// <summary>The planet to practise at once (0 Pluto … 9 Sun), or null for no practice.</summary>
+    public int? PracticePlanet { get; init; }
+
+    /// <summary>The checkpoint of the practice, in percent (whether it is reached is known only from the store).</summary>
+    public int PracticeFrom { get; init; }
+
+    /// <summary>The speed of the practice, in percent.</summary>
+    public int PracticeSpeed { get; init; } = 100;
 
     /// <summary>
     /// Reads the arguments. On success returns true with the options; otherwise false with a one-line
@@ -164,6 +176,18 @@ public sealed record CommandLine
                 };
             }
         }
+        if (o.PracticePlanet is null && (seen.Contains("--from") || seen.Contains("--speed")))
+        {
+            options = o;
+            error = "--from and --speed go with --practice PLANET (see --help)";
+            return false;
+        }
+        if (o.PracticePlanet is not null && (o.Scene is not null || o.ReplayPath is not null || o.Daily || o.Mode is not null))
+        {
+            options = o;
+            error = "--practice starts its own run; it cannot go with --scene, --replay, --daily or --mode";
+            return false;
+        }
         options = o;
         return true;
     }
@@ -198,10 +222,10 @@ public sealed record CommandLine
 
     private static bool IsKnown(string name) => name is "--windowed" or "--fullscreen" or "--mute" or "--data-dir"
         or "--scene" or "--seed" or "--autoplay" or "--mode" or "--quit-after" or "--screenshot" or "--debug" or "--help" or "-h"
-        or "--ads" or "--daily" or "--version" or "--replay" or "--ghost";
+        or "--ads" or "--daily" or "--version" or "--replay" or "--ghost" or "--practice" or "--from" or "--speed";
 
     private static bool TakesValue(string name) => name is "--windowed" or "--data-dir" or "--scene" or "--seed"
-        or "--mode" or "--quit-after" or "--screenshot" or "--ads" or "--replay" or "--ghost";
+        or "--mode" or "--quit-after" or "--screenshot" or "--ads" or "--replay" or "--ghost" or "--practice" or "--from" or "--speed";
 
     private static bool Apply(ref CommandLine o, string name, string value, out string error)
     {
@@ -255,6 +279,30 @@ public sealed record CommandLine
                     return false;
                 }
                 o = o with { Ads = adMode };
+                return true;
+            case "--practice":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var planet) || planet > 9)
+                {
+                    error = $"--practice wants a planet from 0 (Pluto) to 9 (the Sun), not '{value}'";
+                    return false;
+                }
+                o = o with { PracticePlanet = planet };
+                return true;
+            case "--from":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var from) || from > 90 || from % 10 != 0)
+                {
+                    error = $"--from wants a checkpoint: 0, 10, 20 … 90, not '{value}'";
+                    return false;
+                }
+                o = o with { PracticeFrom = from };
+                return true;
+            case "--speed":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var speed) || !PracticeRun.IsSpeed(speed))
+                {
+                    error = $"--speed wants 50, 75 or 100, not '{value}'";
+                    return false;
+                }
+                o = o with { PracticeSpeed = speed };
                 return true;
             case "--ghost":
                 bool? ghost = value switch { "on" => true, "off" => false, _ => null };

@@ -126,6 +126,17 @@ public static class Program
         var recorder = watch is null ? ReplayRecorder.Attach(engine, replayWriter) : null;
         DemoScene.Register(engine);
         var first = watch is null ? VoltaroGame.FirstScene : MainMenuScene.Name;
+        if (options.PracticePlanet is { } practicePlanet)
+        {
+            // Whether the checkpoint is reached is the player's progress, read now that the store is open.
+            if (!PracticeRun.TryMake(practicePlanet, options.PracticeFrom, options.PracticeSpeed, out var practice, out var practiceError))
+            {
+                Console.Error.WriteLine("voltaro: --practice: " + practiceError);
+                return 2;
+            }
+            Practice.Prepare(practice);
+            first = GameScene.Name;
+        }
         if (!options.TryResolveScene(engine.Scenes.Names, first, DemoScene.Name, out var scene, out error))
         {
             Console.Error.WriteLine("voltaro: " + error);

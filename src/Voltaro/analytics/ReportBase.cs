@@ -10,6 +10,9 @@ public abstract class ReportBase
 
     public abstract string GetTableName();
 
+    /// <summary>A silent report sends nothing and logs nothing (a practice run's).</summary>
+    public bool Silent { get; set; }
+
     public abstract List<EventParameter> GetParameters();
 
     public abstract string LogString();
@@ -17,6 +20,10 @@ public abstract class ReportBase
     /// <summary>Sends the event, or in a debug build writes its text to the debug log instead.</summary>
     public void Report()
     {
+        if (Silent)
+        {
+            return;
+        }
         if (Platform.App.IsDebugBuild)
         {
             Platform.Log.Log(LogString());

@@ -138,8 +138,9 @@ public sealed class AutoPilot : IPointerSource
         return Steer(scene, dt);
     }
 
-    // A demo started on a fresh data folder meets the photosensitivity notice first, and goes on past it.
-    private static readonly string[] ButtonOrder = ["PlayButton", "ContinueButton", "NextButton", "PlayAgainButton", "HomeButton", "GoOnButton"];
+    // A demo started on a fresh data folder meets the photosensitivity notice first, and goes on past it;
+    // a practice's summary is flown again.
+    private static readonly string[] ButtonOrder = ["PlayButton", "ContinueButton", "NextButton", "PlayAgainButton", "HomeButton", "GoOnButton", "PracticeAgainButton"];
 
     private static readonly string[] HomeAfterClearOrder = ["PlayButton", "ContinueButton", "ClearHomeButton", "PlayAgainButton", "HomeButton", "GoOnButton"];
 

@@ -71,6 +71,10 @@ public sealed class DesktopPause : Behaviour
         {
             Resume();
         }
+        else if (game.Practice?.Back() == true)
+        {
+            // The practice's picker closed, or its summary was left.
+        }
         else if (game.PauseCanvas.ActiveSelf)
         {
             game.OnClickPauseCancel();
@@ -106,7 +110,7 @@ public sealed class DesktopPause : Behaviour
             Platform.Log.Log("pause: off");
         }
         Paused = false;
-        Time.timeScale = 1f;
+        Time.timeScale = Practice.TimeScale;
         PausePanel.SetActive(false);
         OptionsCanvas?.SetActive(false);
     }

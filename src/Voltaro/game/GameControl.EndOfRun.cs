@@ -77,6 +77,10 @@ public sealed partial class GameControl
         // Every way into the game over keeps the best result, not only giving up at the continue offer.
         StoreBestResult();
         var newRecord = NoteRunRecords(cleared: false);
+        if (CurrentGameMode == LevelManager.GAME_MODE_LEVEL)
+        {
+            RunEnds.Note(LevelManager.GetCurrentLevel(), GetCurrentProgress());
+        }
         voltaroGamePageReport.OnGameOverPageShow(GetReportProgress(), resurrectionCount);
         MainCanvas.SetActive(false);
         PauseCanvas.SetActive(false);
@@ -92,6 +96,7 @@ public sealed partial class GameControl
         {
             overlay.RefreshLevelLayout(GetCurrentProgress(), OnClickGameOverPlayButton, OnClickGameOverHomeBtn);
         }
+        PracticeEntry.ShowOnGameOver(GameOverCanvas, CurrentGameMode == LevelManager.GAME_MODE_LEVEL, GetCurrentProgress());
         overlay.SetNewRecord(newRecord);
     }
 

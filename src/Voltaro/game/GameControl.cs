@@ -58,6 +58,9 @@ public sealed partial class GameControl : Behaviour
 
     private readonly RunRecords runRecords = new();
 
+    /// <summary>The practice this scene flies, or null for a real run.</summary>
+    public PracticeControl? Practice { get; private set; }
+
     public GameControl()
     {
         backGroundShapelist = new List<ObjectTemplate>();
@@ -94,10 +97,11 @@ public sealed partial class GameControl : Behaviour
         }
     }
 
-    private static void OnGameShownChanged(bool isGameShown) => Time.timeScale = isGameShown ? 1 : 0;
+    private static void OnGameShownChanged(bool isGameShown) => Time.timeScale = isGameShown ? Voltaro.Practice.TimeScale : 0;
 
     protected override void Start()
     {
+        Practice = Find("PracticeControl")?.Get<PracticeControl>();
         CurrentGameMode = LevelManager.GetCurrentGameMode();
         shipParams = new GameShipParams(LevelManager.GetShipParams(LevelManager.GetShipIndex()));
         obstacieLight = Find("Directional Light Obs")!.Get<Light>()!;
@@ -116,10 +120,15 @@ public sealed partial class GameControl : Behaviour
         backGroundShapelist.Add(backgroundShap03);
         shortAudioControl = Find("ShortAudio")!.Get<AudioShortControl>()!;
         audioBackgroundControl = Find("BackgroundAudio")!.Get<AudioBackgroundControl>()!;
-        voltaroGamePageReport = new voltaro_game_page();
+        // A practice run sends none of the run's reports and loads no advert.
+        voltaroGamePageReport = new voltaro_game_page { Silent = Practice is not null };
+        voltaroAdReport.Silent = Practice is not null;
         voltaroGamePageReport.OnWaitToPlayPageShow();
         initData();
-        InitAd();
+        if (Practice is null)
+        {
+            InitAd();
+        }
         CreateBackgroundShap(backgroundInitSpace + 0);
         CreateBackgroundShap(backgroundInitSpace - 19);
         CreateBackgroundShap(backgroundInitSpace - 38);
@@ -153,7 +162,7 @@ public sealed partial class GameControl : Behaviour
         Find("BallControl")!.Get<BallControl>()!.ResetParameter();
         mCurrentProgressText = Find("PregoressText")!.Get<UiText>()!;
         mCurrentProgressText.Text = "0%";
-        SetCurrentObstaiceIndex(0);
+        SetCurrentObstaiceIndex(Practice?.Place(levelParameter) ?? 0);
         needCreateFirstObstacleObject = true;
         resurrectionCount = 0;
         obstacieLight.Color = levelParameter.GetObstacleColor();
@@ -187,8 +196,16 @@ public sealed partial class GameControl : Behaviour
     public void PassedObbstacle()
     {
         SetCurrentObstaiceIndex(mCurrentObstaiceIndex + 1);
+        Practice?.Passed(mCurrentObstaiceIndex);
         if (mCurrentObstaiceIndex >= levelParameter.GetLevelCount())
         {
+            if (Practice is not null)
+            {
+                gameState = GameState.PassedTheLeveScrene;
+                BallControl.SetEnable(false);
+                Practice.Finished();
+                return;
+            }
             GotoPassAnimation();
         }
     }
@@ -234,6 +251,12 @@ public sealed partial class GameControl : Behaviour
         }
         gameState = GameState.PauseByHit;
         BallControl.SetEnable(false);
+        if (Practice is not null)
+        {
+            // Nothing of a practice break is kept: no best, no stars, no records, no continue offer.
+            Practice.Broke(mCurrentObstaiceIndex);
+            return;
+        }
         // Kept now, not when the run is over: the game may be closed at the continue offer or its video.
         StoreBestResult();
         PayRunStars();
@@ -255,6 +278,18 @@ public sealed partial class GameControl : Behaviour
             ? mCurrentObstaiceIndex > 10
             : GetCurrentProgress() > 35;
         return farEnough && resurrectionCount < MaxResurrectionCount;
+    }
+
+    /// <summary>A practice try begins again: the track is cleared and the ship flies on from this ring.</summary>
+    public void RespawnAt(int ring)
+    {
+        CleanObstacle();
+        levelParameter.currentLevelIndex = ring;
+        SetCurrentObstaiceIndex(ring);
+        ResetArmor();
+        BallControl.ResetParameter();
+        needCreateFirstObstacleObject = true;
+        StartGame();
     }
 
     private void ShowLoseShieldHint() => Instantiate(GameHintPrefab).Get<GameHintCanvasControl>()!.ShowHitObstacle();

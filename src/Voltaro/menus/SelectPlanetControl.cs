@@ -13,13 +13,24 @@ public sealed class SelectPlanetControl : Behaviour
 
     protected override void Start() => InitItem();
 
+    /// <summary>The practice picker of this screen, opened by a card's PRACTICE.</summary>
+    public PracticePicker? Picker;
+
     protected override void Update()
     {
         if (Input.BackReleased)
         {
+            if (Picker is { IsOpen: true })
+            {
+                Picker.Close();
+                return;
+            }
             OnClickCloseBtn();
         }
     }
+
+    /// <summary>A card's PRACTICE: the picker of that planet.</summary>
+    public void OnPracticeClickedListener(int level) => Picker?.Open(level);
 
     /// <summary>Given to every card: makes the tapped level the current one, in the level mode, and leaves.</summary>
     public void OnItemClickedListener(int level)
@@ -44,7 +55,9 @@ public sealed class SelectPlanetControl : Behaviour
             var best = LevelManager.GetHighsetLevelProgress(n);
             var card = Instantiate(ItemPref, Transform);
             card.Name = "PlanetItem_" + n.ToString(CultureInfo.InvariantCulture);
-            card.Get<SelectPlanetItemControl>()!.Init(n, n > clearance, best / 100f, n == current, OnItemClickedListener);
+            var item = card.Get<SelectPlanetItemControl>()!;
+            item.Init(n, n > clearance, best / 100f, n == current, OnItemClickedListener);
+            item.SetPractice(PracticeEntry.HasFlown(n), OnPracticeClickedListener);
         }
     }
 }

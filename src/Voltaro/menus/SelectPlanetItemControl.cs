@@ -14,6 +14,11 @@ public sealed class SelectPlanetItemControl : Behaviour
     public SceneObject PlanetPlayImage = null!;
     public SceneObject PlanetProgressImage = null!;
 
+    /// <summary>PRACTICE, shown on a planet the player has flown.</summary>
+    public SceneObject? PracticeButton;
+
+    private OnItemClickedListener? onPracticeListener;
+
     private int level;
     private bool isLock;
     private OnItemClickedListener? onItemClickedListener;
@@ -49,6 +54,21 @@ public sealed class SelectPlanetItemControl : Behaviour
             }
         }
         PlanetPlayImage.SetActive(isSelected);
+    }
+
+    /// <summary>Shows PRACTICE on the card when the planet has been flown; a press tells the list.</summary>
+    public void SetPractice(bool flown, OnItemClickedListener onPractice)
+    {
+        onPracticeListener = onPractice;
+        PracticeButton?.SetActive(flown && !isLock);
+    }
+
+    public void OnPracticeClicked()
+    {
+        if (onPracticeListener is not null && !isLock)
+        {
+            onPracticeListener(level);
+        }
     }
 
     public void SetPlanetImage(Sprite sprite) => PlanetImage.Sprite = sprite;

@@ -42,8 +42,11 @@ public static class LevelManager
 
     private static IPreferenceStore Prefs => Platform.Prefs;
 
-    /// <summary>The mode to play: the stored one, except that a daily challenge is an endless run whatever it says.</summary>
-    public static int GetCurrentGameMode() => DailyRun.IsActive ? GAME_MODE_UNLIMITED : GetChosenGameMode();
+    /// <summary>
+    /// The mode to play: the stored one, except that a daily challenge is an endless run and a practice
+    /// run a planet level, whatever it says.
+    /// </summary>
+    public static int GetCurrentGameMode() => Practice.IsRunning ? GAME_MODE_LEVEL : DailyRun.IsActive ? GAME_MODE_UNLIMITED : GetChosenGameMode();
 
     /// <summary>The mode the player chose on the menu, as stored.</summary>
     public static int GetChosenGameMode() => Prefs.GetInt(KeyGameMode, 0);
@@ -51,7 +54,8 @@ public static class LevelManager
     public static void SetCurrentGameMode(int mode) => Prefs.SetInt(KeyGameMode, mode);
 
     /// <summary>The level to play, kept within the planet table so a damaged store cannot break a screen.</summary>
-    public static int GetCurrentLevel() => ClampLevel(Prefs.GetInt(KeyCurrentLevel, 0));
+    /// <remarks>A practice run flies its own planet, and leaves the stored one as it is.</remarks>
+    public static int GetCurrentLevel() => Practice.Running is { } practice ? ClampLevel(practice.Planet) : ClampLevel(Prefs.GetInt(KeyCurrentLevel, 0));
 
     public static void SetCurrentLevel(int level) => Prefs.SetInt(KeyCurrentLevel, level);
 

@@ -83,7 +83,7 @@ public sealed class GhostShip : Behaviour
         {
             pivot.SetActive(false);
         }
-        if (!GhostSwitch.Enabled)
+        if (!GhostSwitch.Enabled || Practice.IsRunning)
         {
             return;
         }

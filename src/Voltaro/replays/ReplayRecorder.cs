@@ -68,7 +68,8 @@ public sealed class ReplayRecorder : IFrameTap
             {
                 EndVisit(engine, ClearedByLeaving(engine));
             }
-            if (engine.Scene?.Name == GameScene.Name && engine.Services.Random is SeededRandom)
+            // A practice run is no run of record: it is not recorded.
+            if (engine.Scene?.Name == GameScene.Name && engine.Services.Random is SeededRandom && !Practice.IsRunning)
             {
                 BeginVisit(engine);
             }

@@ -43,6 +43,8 @@ public static class AboutScreen
         // The keys as the player bound them on the options screen.
         var keys = $"DRAG TO STEER  ·  {KeyNames.Of(GameOptions.PauseKey)} PAUSE  ·  {KeyNames.Of(GameOptions.MuteKey)} MUTE  ·  F11 FULL SCREEN";
         UiKit.Text(canvas, "Controls", keys, 9, Palette.TextDim, 0.5f, 0f, 0, 80, 360, 14).Spacing = 1f;
+        UiKit.Text(canvas, "PracticeControls", "PRACTICE ANY STRETCH: ON A PLANET CARD OR THE GAME OVER", 9, Palette.TextDim,
+            0.5f, 0f, 0, 64, 360, 14).Spacing = 1f;
         // The notice line takes taps (they count towards the hidden reset of a debug build) but shows no press.
         var notice = UiKit.Text(canvas, "CopyRightText", "© 2026 THE VOLTARO TEAM", 10, Palette.TextDim, 0.5f, 0f, 0, 44, 300, 24);
         notice.Spacing = 2f;

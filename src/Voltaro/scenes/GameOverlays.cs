@@ -54,6 +54,7 @@ public static class GameOverlays
             control.OnClickPlayButton, icon: "UI/Play", labelSize: 20);
         UiKit.Button(canvas, "HomeButton", "", Palette.ButtonDark, Palette.Text, 0.5f, 0f, -118, 130, 56, 56,
             control.OnClickHomeButton, icon: "UI/Home");
+        PracticeEntry.BuildGameOverButton(canvas);
     }
 
     private static ClearanceCanvasControl BuildLevelClear(Scene s, GameControl game)

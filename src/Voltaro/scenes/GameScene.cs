@@ -31,6 +31,10 @@ public static class GameScene
         GameBackdrop.Build(s);
         GameHud.Build(s);
         GameOverlays.Build(s, game);
+        if (Practice.TakePrepared() is { } practice)
+        {
+            PracticeScreens.BuildInGame(s, practice);
+        }
     }
 
     private static void BuildCamera(Scene s)

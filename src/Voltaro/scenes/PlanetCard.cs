@@ -44,5 +44,10 @@ internal static class PlanetCard
         var badge = UiKit.Image(play, "PlayBadge", Resources.LoadSprite("UI/Circle"), Palette.Cyan, 1f, 1f, -22, -22, 30, 30);
         UiKit.Image(badge.Owner, "PlayIcon", Resources.LoadSprite("UI/Play"), Palette.Panel.WithAlpha(1f), 0.5f, 0.5f, 1, 0, 18, 18);
         item.PlanetPlayImage = play;
+
+        // Practice, on a planet the player has flown; over the card, so a tap on it is its own.
+        item.PracticeButton = UiKit.Button(root, "PracticeButton", "PRACTICE", Palette.ButtonDark, Palette.Gold, 0f, 1f, 44, -18, 76, 24,
+            item.OnPracticeClicked, labelSize: 10);
+        item.PracticeButton.SetActive(false);
     }
 }

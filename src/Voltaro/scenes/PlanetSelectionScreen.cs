@@ -16,5 +16,6 @@ public static class PlanetSelectionScreen
         var control = content.Add<SelectPlanetControl>();
         control.ItemPref = Resources.LoadTemplate(MenuTemplates.PlanetItem);
         MenuKit.Header(canvas, "PLANETS", "CHOOSE WHERE TO FLY", control.OnClickCloseBtn);
+        control.Picker = PracticeScreens.BuildPicker(s);
     }
 }

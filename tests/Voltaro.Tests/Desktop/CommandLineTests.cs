@@ -23,6 +23,9 @@ public sealed class CommandLineTests
         { ["--version"], new CommandLine { ShowVersion = true } },
         { ["--replay", "replays/000001-0-0-100-0-0-1-0-0.vrp", "--ghost", "off"], new CommandLine { ReplayPath = "replays/000001-0-0-100-0-0-1-0-0.vrp", Ghost = false } },
         { ["--ghost=on"], new CommandLine { Ghost = true } },
+        { ["--practice", "3", "--from", "40", "--speed", "75", "--autoplay"], new CommandLine { PracticePlanet = 3, PracticeFrom = 40, PracticeSpeed = 75, Autoplay = true } },
+        { ["--practice=0"], new CommandLine { PracticePlanet = 0, PracticeFrom = 0, PracticeSpeed = 100 } },
+        { ["--speed", "50", "--practice", "9"], new CommandLine { PracticePlanet = 9, PracticeSpeed = 50 } },
     };
 
     [Theory]
@@ -58,6 +61,16 @@ public sealed class CommandLineTests
     [InlineData("'--version' takes no value", "--version=2")]
     [InlineData("--ghost wants on or off, not 'maybe'", "--ghost", "maybe")]
     [InlineData("'--replay' needs a value", "--replay")]
+    [InlineData("--practice wants a planet from 0 (Pluto) to 9 (the Sun), not '10'", "--practice", "10")]
+    [InlineData("--practice wants a planet", "--practice", "-1")]
+    [InlineData("--practice wants a planet", "--practice", "saturn")]
+    [InlineData("--from wants a checkpoint: 0, 10, 20 … 90, not '45'", "--practice", "3", "--from", "45")]
+    [InlineData("--from wants a checkpoint", "--practice", "3", "--from", "100")]
+    [InlineData("--speed wants 50, 75 or 100, not '60'", "--practice", "3", "--speed", "60")]
+    [InlineData("--from and --speed go with --practice", "--from", "10")]
+    [InlineData("--from and --speed go with --practice", "--speed", "50")]
+    [InlineData("--practice starts its own run", "--practice", "3", "--scene", "MainScene")]
+    [InlineData("--practice starts its own run", "--practice", "3", "--daily")]
     public void Bad_argument_lists_give_one_clear_line(string expected, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
@@ -68,7 +81,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--windowed", "--fullscreen", "--mute", "--data-dir", "--scene", "--seed", "--autoplay", "--mode", "--daily", "--quit-after", "--screenshot", "--version", "--help" })
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--mute", "--data-dir", "--scene", "--seed", "--autoplay", "--mode", "--daily", "--quit-after", "--screenshot", "--version", "--help", "--practice", "--from", "--speed" })
         {
             Assert.Contains(option, CommandLine.HelpText);
         }

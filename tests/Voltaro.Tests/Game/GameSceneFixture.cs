@@ -36,7 +36,8 @@ internal sealed class GameRun
     /// continues with a store of an earlier run.
     /// </summary>
     public static GameRun Open(int mode = 0, int level = 0, int ship = 0, int seed = 1, Action<MemoryPreferenceStore>? prepare = null,
-        bool debugBuild = false, IAdMediation? ads = null, int daily = 0, DateTime? now = null, MemoryPreferenceStore? prefs = null)
+        bool debugBuild = false, IAdMediation? ads = null, int daily = 0, DateTime? now = null, MemoryPreferenceStore? prefs = null,
+        PracticeRun? practice = null)
     {
         prefs ??= new MemoryPreferenceStore();
         prefs.SetInt("game_mode", mode);
@@ -68,6 +69,10 @@ internal sealed class GameRun
         VoltaroGame.Register(host.Engine);
         // The challenge's day is the one static the game keeps between scenes: every run starts from a known one.
         DailyRun.ActiveDate = daily;
+        if (practice is not null)
+        {
+            Practice.Prepare(practice);
+        }
         host.Load(GameScene.Name);
         host.Frame();
         return new GameRun(host, prefs, audio);
@@ -107,6 +112,16 @@ internal sealed class GameRun
         {
             Host.ClickButton("CancelButton");
         }
+    }
+
+    /// <summary>Presses the real pointer on a named element and releases it on the next frame.</summary>
+    public void TapAt(string name)
+    {
+        var at = Named(name).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        Host.Press(at.X, at.Y);
+        Host.Frame();
+        Host.Release();
+        Host.Frame();
     }
 
     /// <summary>Makes the ship untouchable, so a run plays out by itself.</summary>

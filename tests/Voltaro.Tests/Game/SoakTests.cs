@@ -17,6 +17,7 @@ public class SoakTests(ITestOutputHelper output)
         Assert.Equal(120, report.Runs);
         Assert.True(report.Played.GetValueOrDefault("runs by the pilot") > 0 && report.Played.GetValueOrDefault("runs by random input") > 0);
         Assert.True(report.Played.GetValueOrDefault("runs in endless") > 0);
+        Assert.True(report.Played.GetValueOrDefault("practice: summaries") > 0 && report.Played.GetValueOrDefault("practice: breaks") > 0);
         Assert.True(report.AnalyticsLines > 0);
         // The input went through the hit test on every kind of screen, the advert's included.
         foreach (var what in new[]

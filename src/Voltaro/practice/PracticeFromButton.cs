@@ -1,0 +1,38 @@
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>Remembers the stretch the game over offers to practise, and starts it.</summary>
+public sealed class PracticeFromButton : Behaviour
+{
+    public SceneObject Button = null!;
+
+    /// <summary>The checkpoint offered, or -1 for none.</summary>
+    public int Percent { get; private set; } = -1;
+
+    public void Offer(int percent)
+    {
+        Percent = percent;
+        Button.SetActive(percent >= 0);
+        if (percent >= 0)
+        {
+            Button.FindChild("Label")!.Get<UiText>()!.Text = "PRACTICE FROM " + PracticeControl.Percent(percent);
+        }
+    }
+
+    public void Click()
+    {
+        if (Percent < 0)
+        {
+            return;
+        }
+        if (PracticeRun.TryMake(LevelManager.GetCurrentLevel(), Percent, Practice.LastSpeed, out var run, out var error))
+        {
+            Practice.Begin(run);
+        }
+        else
+        {
+            Platform.Log.Log("practice refused: " + error);
+        }
+    }
+}
