@@ -1,14 +1,15 @@
 #!/usr/bin/env bash
 # Installs what a clean Debian machine lacks to build, play and test Voltaro:
 # fonts with every glyph the game draws, Mesa's software OpenGL, the X input extension the
-# desktop reads fast clicks through, and a virtual screen with a scripted mouse and keyboard for tests.
+# desktop reads fast clicks through, a virtual screen with a scripted mouse and keyboard for tests,
+# and the software-centre description checker the package tests run.
 # With --native it also installs what the native (ahead-of-time) build needs, clang and the zlib
 # headers, and zip for the Windows package. The test command leaves them out, so tests never wait
 # for a compiler download.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-packages=(fonts-dejavu-core fonts-droid-fallback libgl1-mesa-dri libglx-mesa0 libx11-6 libxi6 xvfb xauth x11-utils xdotool)
+packages=(fonts-dejavu-core fonts-droid-fallback libgl1-mesa-dri libglx-mesa0 libx11-6 libxi6 xvfb xauth x11-utils xdotool appstream)
 native_packages=(clang zlib1g-dev zip)
 # A failed attempt at the native packages is remembered, so a machine that cannot get them
 # (no network, no sudo) is not asked again at every start; delete the file to try again.

@@ -1,8 +1,8 @@
 using Voltaro;
 using Voltaro.Engine;
 
-// Writes the program's icon as PNG files for the packages: voltaro-256.png and voltaro-64.png
-// (or the sizes given) into the folder given.
+// Writes the program's icon as PNG files for the packages, voltaro-SIZE.png for each size given
+// (256 and 64 when none is), into the folder given.
 if (args.Length < 1)
 {
     Console.Error.WriteLine("usage: Voltaro.IconMaker OUTPUT-FOLDER [SIZE...]");

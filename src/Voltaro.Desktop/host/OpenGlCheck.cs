@@ -11,7 +11,7 @@ namespace Voltaro.Desktop;
 /// ends the program with one line and exit code 2, as a missing display does. Other messages are
 /// printed as the library itself prints them.
 /// </summary>
-internal static unsafe class OpenGlCheck
+public static unsafe class OpenGlCheck
 {
     public const string MessagePrefix = "voltaro: needs OpenGL 3.3: ";
 
