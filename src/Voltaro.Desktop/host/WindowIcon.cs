@@ -16,7 +16,7 @@ internal sealed class WindowIcon
     private Task<Dictionary<int, byte[]>>? painting;
 
     /// <summary>Starts painting the icon.</summary>
-    public void Start(ResourceRegistry resources) => painting = Task.Run(() => ProgramIcon.Paint(resources, Sizes));
+    public void Start(ResourceRegistry resources) => painting = Task.Run(() => ProgramIcon.Paint(resources, Sizes, leastMaster: 256));
 
     /// <summary>Sets the icon once it is painted (call every frame, on the window's thread).</summary>
     public unsafe void ApplyWhenReady()

@@ -5,15 +5,15 @@ namespace Voltaro;
 /// <summary>
 /// The program's icon (the window's, the menu's and the packages'), painted from the game's own
 /// pictures: the black hole's sky in a rounded square with Saturn in front, edged in the tube's
-/// cyan. Painted large (at least 512 pixels, a whole multiple of the size), then box-filtered down,
-/// so small sizes stay smooth.
+/// cyan. Painted large (at least <c>leastMaster</c> pixels, a whole multiple of the size), then
+/// box-filtered down, so small sizes stay smooth.
 /// </summary>
 public static class ProgramIcon
 {
-    private const int LeastMaster = 512;
-
     /// <summary>The icon at each of <paramref name="sizes"/> as straight 8-bit RGBA rows, top first.</summary>
-    public static Dictionary<int, byte[]> Paint(ResourceRegistry resources, IEnumerable<int> sizes)
+    /// <param name="leastMaster">The least size it is painted at before filtering down: 512 for the packages'
+    /// files; the window's small icons look the same from less, and cost the running game less memory.</param>
+    public static Dictionary<int, byte[]> Paint(ResourceRegistry resources, IEnumerable<int> sizes, int leastMaster = 512)
     {
         var sky = resources.SharedSprite("Background/Background_Blackhole");
         var planet = resources.SharedSprite("Planet/Planet_Saturn");
@@ -22,7 +22,7 @@ public static class ProgramIcon
         foreach (var size in sizes)
         {
             ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
-            var master = size * (int)Math.Ceiling(LeastMaster / (double)size);
+            var master = size * (int)Math.Ceiling(leastMaster / (double)size);
             if (!masters.TryGetValue(master, out var painted))
             {
                 masters[master] = painted = PaintMaster(sky, planet, master);
