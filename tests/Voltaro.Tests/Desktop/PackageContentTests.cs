@@ -98,7 +98,7 @@ public sealed class PackageContentTests(ITestOutputHelper output)
         {
             var file = Path.Combine(temp, PlayerPackages.MetainfoName);
             File.WriteAllText(file, metainfo);
-            var run = ProgramRunner.RunFile(appstream, ["validate", "--no-net", file]);
+            var run = ProgramRunner.RunFile(appstream, ["validate", "--strict", "--no-net", file]);
             Assert.True(run.ExitCode == 0, run.Output);
         }
         finally
