@@ -1,14 +1,15 @@
 #!/usr/bin/env bash
 # Installs what a clean Debian machine lacks to build, play and test Voltaro:
 # fonts with every glyph the game draws, Mesa's software OpenGL, the X input extension the
-# desktop reads fast clicks through, and a virtual screen with a scripted mouse and keyboard for tests.
+# desktop reads fast clicks through, a virtual screen with a scripted mouse and keyboard for tests,
+# and the software-centre description checker the package tests run.
 # With --native it also installs what the native (ahead-of-time) build needs, clang and the zlib
 # headers, and zip for the Windows package. The test command leaves them out, so tests never wait
 # for a compiler download.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-packages=(fonts-dejavu-core fonts-droid-fallback libgl1-mesa-dri libglx-mesa0 libx11-6 libxi6 xvfb xauth x11-utils xdotool)
+packages=(fonts-dejavu-core fonts-droid-fallback libgl1-mesa-dri libglx-mesa0 libx11-6 libxi6 xvfb xauth x11-utils xdotool appstream)
 native_packages=(clang zlib1g-dev zip)
 # A failed attempt at the native packages is remembered, so a machine that cannot get them
 # (no network, no sudo) is not asked again at every start; delete the file to try again.
@@ -24,22 +25,30 @@ for arg in "$@"; do
     esac
 done
 
-# One dpkg-query for the whole list: play.sh runs this at every start.
-missing_of() {
-    local installed
-    # dpkg-query exits 1 when any package is unknown to it (never installed: the normal case on a
-    # new machine) and grep exits 1 when none is installed; neither may end the script here.
-    installed=" $({ dpkg-query -W -f='${db:Status-Abbrev}${Package} ' "$@" 2>/dev/null || true; } | { grep -o 'ii [^ ]*' || true; } | cut -c4- | tr '\n' ' ') "
-    local p
-    for p in "$@"; do
-        case "$installed" in *" $p "*) ;; *) echo "$p" ;; esac
-    done
+# One dpkg-query for the whole list: play.sh runs this at every start. It prints "ii NAME " (or
+# "hi NAME ", held) for each installed package; it exits 1 when any package is unknown to it (never
+# installed: the normal case on a new machine), which must not count as "nothing missing".
+installed_of() {
+    dpkg-query -W -f='${db:Status-Abbrev}${Package} ' "$@" 2>/dev/null || true
 }
 
-mapfile -t missing < <(missing_of "${packages[@]}")
+# The packages of the list that are not installed, space-separated. Run in a plain assignment (not
+# a process substitution), so a fault in it stops the script instead of passing for an empty list.
+missing_of() {
+    local installed p out=""
+    installed=" $(installed_of "$@") "
+    for p in "$@"; do
+        case "$installed" in *" ii $p "* | *" hi $p "*) ;; *) out+="$p " ;; esac
+    done
+    printf '%s' "$out"
+}
+
+missing_text=$(missing_of "${packages[@]}")
+read -ra missing <<<"$missing_text"
 native_missing=()
 if [ "$want_native" -eq 1 ] && { [ "$strict" -eq 1 ] || [ ! -e "$native_failed" ]; }; then
-    mapfile -t native_missing < <(missing_of "${native_packages[@]}")
+    missing_text=$(missing_of "${native_packages[@]}")
+    read -ra native_missing <<<"$missing_text"
 fi
 if [ ${#missing[@]} -eq 0 ] && [ ${#native_missing[@]} -eq 0 ]; then
     exit 0
@@ -61,7 +70,10 @@ install() {
 
 if [ ${#missing[@]} -gt 0 ]; then
     echo "installing: ${missing[*]}"
-    install "${missing[@]}"
+    if ! install "${missing[@]}"; then
+        echo "install-deps: could not install ${missing[*]} (apt-get failed; see above)" >&2
+        exit 1
+    fi
 fi
 if [ ${#native_missing[@]} -gt 0 ]; then
     echo "installing for the native build: ${native_missing[*]}"

@@ -23,7 +23,7 @@ tar xzf "$package" -C "$fresh"
 chown -R "$user:" "$fresh"
 chmod 777 "$shots"
 
-unshare -m bash -s "$user" "$fresh" "$shots" <<'INNER'
+unshare -m bash -s "$user" "$fresh/voltaro-$version" "$shots" <<'INNER'
 set -eu
 user=$1 fresh=$2 shots=$3
 for hidden in /usr/share/dotnet /usr/share/fonts /usr/local/share/fonts /root; do
@@ -36,12 +36,12 @@ export PATH=/usr/local/bin:/usr/bin:/bin
 echo "as $(id -un): dotnet on the PATH: $(command -v dotnet || echo none); fonts in /usr/share/fonts: $(ls /usr/share/fonts | wc -l)"
 data=$(mktemp -d)
 cd "$data"
-"$fresh/voltaro/voltaro" --version
+"$fresh/voltaro" --version
 status=0
 run() {
     local name=$1
     shift
-    if xvfb-run -a -s "-screen 0 1280x1024x24" "$fresh/voltaro/voltaro" --mute --data-dir "$data/$name" --screenshot "$shots/$name.png" "$@"; then
+    if xvfb-run -a -s "-screen 0 1280x1024x24" "$fresh/voltaro" --mute --data-dir "$data/$name" --screenshot "$shots/$name.png" "$@"; then
         echo "$name: exit 0, $shots/$name.png"
     else
         echo "$name: exit $?"; status=1

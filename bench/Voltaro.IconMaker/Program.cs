@@ -1,9 +1,8 @@
 using Voltaro;
 using Voltaro.Engine;
-using Voltaro.IconMaker;
 
-// Writes the program's icon as PNG files for the packages: voltaro-256.png and voltaro-64.png
-// (or the sizes given) into the folder given.
+// Writes the program's icon as PNG files for the packages, voltaro-SIZE.png for each size given
+// (256 and 64 when none is), into the folder given.
 if (args.Length < 1)
 {
     Console.Error.WriteLine("usage: Voltaro.IconMaker OUTPUT-FOLDER [SIZE...]");
@@ -14,12 +13,10 @@ var sizes = args.Length > 1 ? args[1..].Select(a => int.Parse(a, System.Globaliz
 Directory.CreateDirectory(output);
 var registry = new ResourceRegistry();
 SpriteArt.Register(registry);
-var sky = registry.SharedSprite("Background/Background_Blackhole");
-var planet = registry.SharedSprite("Planet/Planet_Saturn");
-foreach (var size in sizes)
+foreach (var (size, rgba) in ProgramIcon.Paint(registry, sizes))
 {
     var path = Path.Combine(output, $"voltaro-{size}.png");
-    PngWriter.Write(path, size, size, IconPainter.Paint(sky, planet, size));
+    PngWriter.Write(path, size, size, rgba);
     Console.WriteLine(path);
 }
 return 0;

@@ -25,6 +25,7 @@ public sealed class RaylibHost : IDisposable
     private readonly StartMode startMode;
     private readonly WindowMemory window;
     private readonly QuitSignals signals = new();
+    private readonly WindowIcon windowIcon = new();
     private readonly StartDaily startDaily;
     private RaylibRenderer? renderer;
     private FlashTrace? flashes;
@@ -126,7 +127,9 @@ public sealed class RaylibHost : IDisposable
             engine.Tick(0f);
             firstTicked = Stopwatch.GetTimestamp();
         });
+        OpenGlCheck.WatchWindowOpening(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.InitWindow(window.StartWidth, window.StartHeight, "Voltaro");
+        OpenGlCheck.Done();
         var tWindow = Stopwatch.GetTimestamp();
         var fonts = fontsReady.GetAwaiter().GetResult();
         sceneReady.GetAwaiter().GetResult();
@@ -201,6 +204,7 @@ public sealed class RaylibHost : IDisposable
         while (!Raylib.WindowShouldClose())
         {
             KeepWindowInBounds();
+            windowIcon.ApplyWhenReady();
             var nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -271,6 +275,7 @@ public sealed class RaylibHost : IDisposable
                 // Every other picture and sound is made on the other cores now; a scene that asks
                 // for one still being made waits for it.
                 _ = Task.Run(engine.Resources.Preload);
+                windowIcon.Start(engine.Resources);
             }
             else
             {

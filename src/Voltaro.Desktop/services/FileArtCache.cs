@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Voltaro.Engine;
 
@@ -54,7 +54,7 @@ public sealed class FileArtCache : IArtCache
 
     private static string VersionPrefix(string version) => Hex(version, 6);
 
-    private static string Hex(string text, int bytes) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)).AsSpan(0, bytes));
+    private static string Hex(string text, int bytes) => Convert.ToHexStringLower(XxHash128.Hash(Encoding.UTF8.GetBytes(text)).AsSpan(0, bytes));
 
     public byte[]? Read(string key, string version)
     {

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using Microsoft.Win32.SafeHandles;
 
 namespace Voltaro.Desktop.Services;
@@ -135,7 +134,8 @@ public static partial class RegularFile
     }
 
     /// <summary>
-    /// Creates a new temporary file beside <paramref name="finalPath"/> under an unpredictable name,
+    /// Creates a new temporary file beside <paramref name="finalPath"/> under a random name (drawn from
+    /// the runtime's own generator, so no cryptographic library is loaded for it),
     /// refusing any name already taken (a file, or a link planted there), and returns it open for writing.
     /// </summary>
     public static FileStream CreateTempBeside(string finalPath, string suffix, out string tempPath)
@@ -144,7 +144,7 @@ public static partial class RegularFile
         var stem = Path.GetFileName(finalPath);
         for (var attempt = 0; ; attempt++)
         {
-            tempPath = Path.Combine(dir, $"{stem}.{RandomNumberGenerator.GetHexString(16, lowercase: true)}{suffix}");
+            tempPath = Path.Combine(dir, $"{stem}.{Random.Shared.GetHexString(16, lowercase: true)}{suffix}");
             try
             {
                 // CreateNew fails on any existing name, a link included, so nothing is written through one.

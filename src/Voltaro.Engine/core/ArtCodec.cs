@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 
 namespace Voltaro.Engine;
@@ -8,14 +8,16 @@ namespace Voltaro.Engine;
 /// <summary>
 /// Sprites and clips as bytes for the art cache: a header naming the entry's key, the data, and a
 /// checksum over all of it. Decoding checks every length and the checksum, and answers null for
-/// anything it does not fully trust, so a damaged or foreign entry is simply made again.
+/// anything it does not fully trust, so a damaged or foreign entry is simply made again. The
+/// checksum finds damage, not forgery (a crafted entry still has to decode as valid art), so a fast
+/// managed 128-bit hash does: no cryptographic library is loaded for it.
 /// </summary>
 public static class ArtCodec
 {
-    private const ulong Magic = 0x3154524F564C4F56; // "VOLVORT1" in file order
+    private const ulong Magic = 0x3254524F564C4F56; // "VOLVORT2" in file order; "VOLVORT1" entries carried a SHA-256
     private const int SpriteKind = 1;
     private const int ClipKind = 2;
-    private const int HashSize = 32;
+    private const int HashSize = 16;
 
     /// <summary>A sprite's size, nine-slice border, name and pixels under <paramref name="key"/>.</summary>
     public static byte[] Encode(string key, Sprite sprite)
@@ -111,7 +113,7 @@ public static class ArtCodec
 
         public byte[] Finish()
         {
-            SHA256.HashData(buffer.AsSpan(0, at), buffer.AsSpan(at));
+            XxHash128.Hash(buffer.AsSpan(0, at), buffer.AsSpan(at));
             return buffer;
         }
     }
@@ -133,7 +135,7 @@ public static class ArtCodec
             }
             var body = data.AsSpan(0, data.Length - HashSize);
             Span<byte> hash = stackalloc byte[HashSize];
-            SHA256.HashData(body, hash);
+            XxHash128.Hash(body, hash);
             if (!hash.SequenceEqual(data.AsSpan(body.Length)))
             {
                 return false;

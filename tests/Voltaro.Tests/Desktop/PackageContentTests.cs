@@ -14,6 +14,9 @@ public sealed class PackageContentTests(ITestOutputHelper output)
 
     private static readonly string[] Fonts = ["DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DroidSansFallbackFull.ttf"];
 
+    // The hicolor theme's usual sizes, so no desktop scales one up.
+    private static readonly int[] IconSizes = [16, 22, 24, 32, 48, 64, 128, 256, 512];
+
     [Fact]
     public void The_linux_package_holds_the_native_program_raylib_launcher_menu_entry_icons_fonts_and_licences()
     {
@@ -22,38 +25,104 @@ public sealed class PackageContentTests(ITestOutputHelper output)
             return;
         }
         var files = PlayerPackages.ReadTar(path);
-        Assert.All(files.Keys, name => Assert.True(name == "voltaro" || name.StartsWith("voltaro/", StringComparison.Ordinal), $"{name} is outside voltaro/"));
+        var top = PlayerPackages.LinuxTop;
+        Assert.All(files.Keys, name => Assert.True(name == top || name.StartsWith(top + "/", StringComparison.Ordinal), $"{name} is outside {top}/"));
 
-        var program = files["voltaro/bin/voltaro"];
+        var program = files[$"{top}/bin/voltaro"];
         Assert.True(IsElf(program.Bytes), "bin/voltaro is not a Linux executable");
         Assert.True(program.IsExecutable, "bin/voltaro cannot be run by its user");
-        Assert.Equal(PlayerPackages.PackagedNativeLibrary("linux-x64", "libraylib.so"), files["voltaro/bin/libraylib.so"].Bytes);
+        Assert.Equal(PlayerPackages.PackagedNativeLibrary("linux-x64", "libraylib.so"), files[$"{top}/bin/libraylib.so"].Bytes);
 
-        var launcher = files["voltaro/voltaro"];
+        var launcher = files[$"{top}/voltaro"];
         Assert.StartsWith("#!/bin/sh\n", launcher.Text);
         Assert.Contains("\"$here/bin/voltaro\" \"$@\"", launcher.Text);
         Assert.True(launcher.IsExecutable, "the launcher cannot be run");
-        foreach (var script in new[] { "voltaro/add-to-menu.sh", "voltaro/remove-from-menu.sh" })
+        foreach (var script in new[] { "add-to-menu.sh", "remove-from-menu.sh" })
         {
-            Assert.True(files[script].IsExecutable, $"{script} cannot be run");
+            Assert.True(files[$"{top}/{script}"].IsExecutable, $"{script} cannot be run");
         }
 
-        var entry = files["voltaro/voltaro.desktop"].Text.Split('\n');
+        var entry = files[$"{top}/voltaro.desktop"].Text.Split('\n');
         Assert.Equal("[Desktop Entry]", entry[0]);
-        foreach (var line in new[] { "Type=Application", "Name=Voltaro", "Exec=voltaro", "Icon=voltaro", "Terminal=false" })
+        // StartupWMClass is the window's class (checked on a real window in SystemNeedsTests), so docks group them.
+        foreach (var line in new[] { "Type=Application", "Name=Voltaro", "Exec=voltaro", "Icon=voltaro", "Terminal=false", "StartupWMClass=" + SystemNeedsTests.WindowClass })
         {
             Assert.Contains(line, entry);
         }
         Assert.Contains(entry, l => l.StartsWith("Categories=", StringComparison.Ordinal) && l.Contains("Game;", StringComparison.Ordinal));
 
-        foreach (var size in new[] { 256, 64 })
+        foreach (var size in IconSizes)
         {
-            Assert.Equal((size, size), PngSize(files[$"voltaro/icons/voltaro-{size}.png"].Bytes));
+            Assert.Equal((size, size), PngSize(files[$"{top}/icons/hicolor/{size}x{size}/apps/voltaro.png"].Bytes));
         }
-        AssertFontsLicencesAndReadme(files, "voltaro/bin/fonts/", "\n");
+        AssertFontsLicencesAndReadme(files, top, $"{top}/bin/fonts/", "\n");
         // Only what a player runs: no debug symbols or build leftovers.
         Assert.DoesNotContain(files.Keys, n => n.EndsWith(".dbg", StringComparison.Ordinal) || n.EndsWith(".pdb", StringComparison.Ordinal)
-            || n.EndsWith(".xml", StringComparison.Ordinal) || n.EndsWith(".dll", StringComparison.Ordinal));
+            || n.EndsWith(".xml", StringComparison.Ordinal) && !n.EndsWith(".metainfo.xml", StringComparison.Ordinal) || n.EndsWith(".dll", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_linux_package_describes_itself_to_software_centres_with_the_games_own_screenshots()
+    {
+        if (PlayerPackages.Require(PlayerPackages.LinuxPath, output) is not { } path)
+        {
+            return;
+        }
+        var files = PlayerPackages.ReadTar(path);
+        var top = PlayerPackages.LinuxTop;
+        var metainfo = files[$"{top}/{PlayerPackages.MetainfoName}"].Text;
+        var xml = System.Xml.Linq.XDocument.Parse(metainfo).Root!;
+        Assert.Equal("Voltaro", xml.Element("name")?.Value);
+        Assert.Equal(Repository.Version, xml.Element("releases")?.Element("release")?.Attribute("version")?.Value);
+        Assert.Equal("voltaro.desktop", xml.Element("launchable")?.Value);
+        Assert.NotNull(xml.Element("content_rating"));
+        Assert.Equal(["pointing", "keyboard", "gamepad"], xml.Element("supports")!.Elements("control").Select(c => c.Value));
+        // Every screenshot it names is one the game took, shipped beside it.
+        var images = xml.Descendants("image").Select(i => i.Value).ToArray();
+        Assert.NotEmpty(images);
+        foreach (var image in images)
+        {
+            var shot = files[$"{top}/screenshots/{image[(image.LastIndexOf('/') + 1)..]}"].Bytes;
+            Assert.Equal((540, 960), PngSize(shot));
+            Assert.True(shot.Length > 20_000, $"{image} is only {shot.Length} bytes: a blank frame?");
+        }
+
+        if (ProgramRunner.FindOnPath("appstreamcli") is not { } appstream)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "no appstreamcli (scripts/install-deps.sh installs it)");
+            output.WriteLine("skipped the validator: no appstreamcli");
+            return;
+        }
+        var temp = Directory.CreateTempSubdirectory("voltaro-metainfo-").FullName;
+        try
+        {
+            var file = Path.Combine(temp, PlayerPackages.MetainfoName);
+            File.WriteAllText(file, metainfo);
+            var run = ProgramRunner.RunFile(appstream, ["validate", "--strict", "--no-net", file]);
+            Assert.True(run.ExitCode == 0, run.Output);
+        }
+        finally
+        {
+            Directory.Delete(temp, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void SHA256SUMS_beside_the_packages_holds_their_checksums()
+    {
+        if (PlayerPackages.Require(PlayerPackages.LinuxPath, output) is null || PlayerPackages.Require(PlayerPackages.WindowsPath, output) is null)
+        {
+            return;
+        }
+        var dist = Path.GetDirectoryName(PlayerPackages.LinuxPath)!;
+        var lines = File.ReadAllLines(Path.Combine(dist, "SHA256SUMS"));
+        var sums = lines.Select(l => l.Split("  ", 2)).ToDictionary(p => p[1], p => p[0], StringComparer.Ordinal);
+        Assert.Equal(new[] { PlayerPackages.LinuxPath, PlayerPackages.WindowsPath }.Select(Path.GetFileName).Order(StringComparer.Ordinal), sums.Keys.Order(StringComparer.Ordinal));
+        foreach (var (name, sum) in sums)
+        {
+            using var file = File.OpenRead(Path.Combine(dist, name));
+            Assert.Equal(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(file)), sum);
+        }
     }
 
     [Fact]
@@ -75,10 +144,10 @@ public sealed class PackageContentTests(ITestOutputHelper output)
         Assert.Equal(PlayerPackages.PackagedNativeLibrary("win-x64", "raylib.dll"), files["voltaro/raylib.dll"].Bytes);
         Assert.Equal(["voltaro/raylib.dll"], files.Keys.Where(n => n.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)));
         Assert.Equal((256, 256), PngSize(files["voltaro/voltaro.png"].Bytes));
-        AssertFontsLicencesAndReadme(files, "voltaro/fonts/", "\r\n");
+        AssertFontsLicencesAndReadme(files, "voltaro", "voltaro/fonts/", "\r\n");
     }
 
-    private static void AssertFontsLicencesAndReadme(Dictionary<string, PlayerPackages.Entry> files, string fontFolder, string lineEnd)
+    private static void AssertFontsLicencesAndReadme(Dictionary<string, PlayerPackages.Entry> files, string top, string fontFolder, string lineEnd)
     {
         foreach (var font in Fonts)
         {
@@ -87,13 +156,21 @@ public sealed class PackageContentTests(ITestOutputHelper output)
         }
         foreach (var licence in Licences)
         {
-            Assert.True(files.TryGetValue("voltaro/licences/" + licence, out var text) && text.Bytes.Length > 200, $"licence {licence} is missing or empty");
+            Assert.True(files.TryGetValue($"{top}/licences/{licence}", out var text) && text.Bytes.Length > 200, $"licence {licence} is missing or empty");
+            // The texts themselves: a pointer to a folder of one system's is no licence on another.
+            Assert.DoesNotContain("/usr/share/", text.Text);
         }
-        Assert.Contains("Permission is granted to anyone", files["voltaro/licences/raylib.txt"].Text);
-        Assert.Contains("Bitstream", files["voltaro/licences/fonts-DejaVu.txt"].Text);
-        Assert.Contains("Apache", files["voltaro/licences/fonts-Droid.txt"].Text);
+        Assert.Contains("Permission is granted to anyone", files[$"{top}/licences/raylib.txt"].Text);
+        var dejaVu = files[$"{top}/licences/fonts-DejaVu.txt"].Text;
+        Assert.Contains("Copyright (c) 2003 by Bitstream", dejaVu);
+        Assert.Contains("Permission is hereby granted, free of charge", dejaVu);
+        Assert.Contains("FONT SOFTWARE.", dejaVu);
+        var droid = files[$"{top}/licences/fonts-Droid.txt"].Text;
+        Assert.Contains("Google", droid);
+        Assert.Contains("TERMS AND CONDITIONS FOR USE, REPRODUCTION, AND DISTRIBUTION", droid);
+        Assert.Contains("END OF TERMS AND CONDITIONS", droid);
 
-        var readme = files["voltaro/README.txt"].Text;
+        var readme = files[$"{top}/README.txt"].Text;
         Assert.StartsWith("VOLTARO " + Repository.Version + lineEnd, readme);
         Assert.Equal("", PlaceholderIn(readme));
         foreach (var option in new[] { "--data-dir", "--fullscreen", "--version", "--help" })

@@ -7,7 +7,8 @@ namespace Voltaro.Tests.Desktop;
 /// <summary>
 /// The linux package as a player gets it: unpacked into a fresh folder and started through its
 /// launcher from another folder, with no .NET to lean on, on a virtual screen. It must quit with 0
-/// and leave a drawn frame.
+/// and leave a drawn frame; its menu scripts must name the folder exactly (or refuse it) and
+/// leave the user's folders as they found them.
 /// </summary>
 [Collection(nameof(PackagedProgramTests))]
 public sealed class PackagedProgramTests(ITestOutputHelper output) : IDisposable
@@ -30,9 +31,15 @@ public sealed class PackagedProgramTests(ITestOutputHelper output) : IDisposable
         string[] options = [.. args.Split(' ', StringSplitOptions.RemoveEmptyEntries), "--mute", "--data-dir", Path.Combine(temp, "data"),
             "--quit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot];
 
-        var run = ProgramRunner.RunFile(display.File, [.. display.Args, launcher, .. options], Environment());
+        var env = Environment();
+        // The loader names every library it loads: no TLS library may be among them (a system may have none).
+        env["LD_DEBUG"] = "libs";
 
-        Assert.True(run.ExitCode == 0, $"{what}: exit code {run.ExitCode}: {run.Output}");
+        var run = ProgramRunner.RunFile(display.File, [.. display.Args, launcher, .. options], env);
+
+        Assert.True(run.ExitCode == 0, $"{what}: exit code {run.ExitCode}: {run.Stdout}");
+        Assert.Contains("calling init:", run.Stderr);
+        Assert.DoesNotContain(run.Stderr.Split('\n'), l => l.Contains("libssl", StringComparison.Ordinal) || l.Contains("libcrypto", StringComparison.Ordinal));
         var image = Png.Read(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(image.DistinctColors() > colours, $"{what}: only {image.DistinctColors()} colours: the frame looks blank");
@@ -52,10 +59,23 @@ public sealed class PackagedProgramTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("Voltaro " + Repository.Version, run.Stdout.Trim());
     }
 
-    [Fact]
-    public void The_menu_entry_points_at_the_unpacked_folder_even_with_a_space_and_a_quote_and_goes_again()
+    // Folder names a player may unpack into: the entry must name exactly that folder, or refuse it.
+    public static TheoryData<string, string, bool> Folders => new()
     {
-        if (Launcher("my \"games\"") is not { } launcher)
+        { "a space and quotes", "my \"games\" 'here'", true },
+        { "a percent sign", "50% off %f %u", true },
+        { "shell characters", "a$HOME`id`\\b;c&d|e*f?g(h)~i<j>k#l", true },
+        { "letters beyond ASCII", "jeux vidéo ▶ ゲーム", true },
+        { "a line break that would start a second Exec line", "games\nExec=/bin/false", false },
+        { "a line break at the end", "games\n", false },
+        { "a tab", "games\tnew", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Folders))]
+    public void The_menu_entry_names_the_unpacked_folder_exactly_or_refuses_it(string what, string folderName, bool quotable)
+    {
+        if (Launcher(folderName) is not { } launcher)
         {
             return;
         }
@@ -63,25 +83,109 @@ public sealed class PackagedProgramTests(ITestOutputHelper output) : IDisposable
         var data = Path.Combine(temp, "share");
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = data };
         var entry = Path.Combine(data, "applications", "voltaro.desktop");
-        string[] icons = [Path.Combine(data, "icons/hicolor/256x256/apps/voltaro.png"), Path.Combine(data, "icons/hicolor/64x64/apps/voltaro.png")];
+
+        // The launcher itself starts from any of these folders.
+        var version = ProgramRunner.RunFile(launcher, ["--version"], Environment());
+        Assert.True(version.ExitCode == 0, $"{what}: the launcher failed: {version.Output}");
 
         var add = ProgramRunner.RunFile(Path.Combine(folder, "add-to-menu.sh"), [], env);
 
+        if (!quotable)
+        {
+            Assert.Equal(2, add.ExitCode);
+            Assert.StartsWith("add-to-menu: ", Assert.Single(add.Stderr.Trim().Split('\n')));
+            Assert.False(File.Exists(entry), $"{what}: an entry was written");
+            Assert.False(Directory.Exists(data), $"{what}: folders were made");
+            return;
+        }
         Assert.True(add.ExitCode == 0, add.Output);
         var lines = File.ReadAllLines(entry);
-        // Quoted for the desktop: the quote escaped by a backslash, and that backslash doubled.
-        var quoted = launcher.Replace("\"", "\\\\\"", StringComparison.Ordinal);
-        Assert.Contains($"Exec=\"{quoted}\"", lines);
-        Assert.Single(lines, l => l.StartsWith("Exec=", StringComparison.Ordinal));
+        var exec = Assert.Single(lines, l => l.StartsWith("Exec=", StringComparison.Ordinal));
+        Assert.Equal([launcher], DesktopEntryExec.Arguments(exec["Exec=".Length..]));
         Assert.Contains("Icon=voltaro", lines);
-        Assert.All(icons, icon => Assert.True(File.Exists(icon), $"no icon at {icon}"));
-
-        var remove = ProgramRunner.RunFile(Path.Combine(folder, "remove-from-menu.sh"), [], env);
-
-        Assert.True(remove.ExitCode == 0, remove.Output);
-        Assert.False(File.Exists(entry), "the menu entry is still there");
-        Assert.All(icons, icon => Assert.False(File.Exists(icon), $"{icon} is still there"));
     }
+
+    [Fact]
+    public void Add_to_menu_puts_the_entry_icons_and_description_where_desktops_read_them_and_remove_leaves_the_folders_as_they_were()
+    {
+        if (Launcher() is not { } launcher)
+        {
+            return;
+        }
+        var folder = Path.GetDirectoryName(launcher)!;
+        // One user with no data folder at all, one with an applications folder (and a file in it) already.
+        foreach (var existing in new[] { false, true })
+        {
+            var data = Path.Combine(temp, existing ? "used" : "fresh", "local", "share");
+            if (existing)
+            {
+                Directory.CreateDirectory(Path.Combine(data, "applications"));
+                File.WriteAllText(Path.Combine(data, "applications", "other.desktop"), "[Desktop Entry]\n");
+                Directory.CreateDirectory(Path.Combine(data, "icons", "hicolor", "48x48", "apps"));
+            }
+            var before = Listing(Path.Combine(temp, existing ? "used" : "fresh"));
+            var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = data };
+
+            var add = ProgramRunner.RunFile(Path.Combine(folder, "add-to-menu.sh"), [], env);
+            Assert.True(add.ExitCode == 0, add.Output);
+            // A second run (after moving the folder, say) must not forget what the first one made.
+            Assert.Equal(0, ProgramRunner.RunFile(Path.Combine(folder, "add-to-menu.sh"), [], env).ExitCode);
+
+            Assert.Contains($"Exec=\"{launcher}\"", File.ReadAllLines(Path.Combine(data, "applications", "voltaro.desktop")));
+            foreach (var size in new[] { 16, 22, 24, 32, 48, 64, 128, 256, 512 })
+            {
+                Assert.True(File.Exists(Path.Combine(data, $"icons/hicolor/{size}x{size}/apps/voltaro.png")), $"no {size} icon");
+            }
+            Assert.True(File.Exists(Path.Combine(data, "metainfo", PlayerPackages.MetainfoName)), "no metainfo");
+
+            var remove = ProgramRunner.RunFile(Path.Combine(folder, "remove-from-menu.sh"), [], env);
+
+            Assert.True(remove.ExitCode == 0, remove.Output);
+            Assert.Equal(before, Listing(Path.Combine(temp, existing ? "used" : "fresh")));
+        }
+    }
+
+    [Theory]
+    [InlineData("glibc 2.31", false)]
+    [InlineData("glibc 2.34", false)]
+    [InlineData("glibc 2.4", false)]
+    [InlineData("glibc 2.35", true)]
+    [InlineData("glibc 2.36", true)]
+    [InlineData("glibc 2.40", true)]
+    public void The_launcher_says_in_one_line_when_glibc_is_older_than_the_graphics_library_needs(string reported, bool starts)
+    {
+        if (Launcher() is not { } launcher)
+        {
+            return;
+        }
+        // A stand-in getconf answers as an older or newer system's would.
+        var bin = Directory.CreateDirectory(Path.Combine(temp, "stand-in")).FullName;
+        File.WriteAllText(Path.Combine(bin, "getconf"), $"#!/bin/sh\n[ \"$1\" = GNU_LIBC_VERSION ] && echo '{reported}' && exit 0\nexec /usr/bin/getconf \"$@\"\n");
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(Path.Combine(bin, "getconf"), (UnixFileMode)0b111_101_101);
+        }
+        var env = Environment();
+        env["PATH"] = bin + ":" + System.Environment.GetEnvironmentVariable("PATH");
+
+        var run = ProgramRunner.RunFile(launcher, ["--version"], env);
+
+        if (starts)
+        {
+            Assert.True(run.ExitCode == 0, run.Output);
+            Assert.Equal("Voltaro " + Repository.Version, run.Stdout.Trim());
+            return;
+        }
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Stderr.Trim().Split('\n'));
+        Assert.StartsWith("voltaro: needs glibc 2.35 or newer (this system has " + reported[6..] + ")", line);
+    }
+
+    // Every file and folder under a root, as relative paths, to compare a user's folders before and after.
+    private static string[] Listing(string root) =>
+        Directory.Exists(root)
+            ? [.. Directory.EnumerateFileSystemEntries(root, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(root, p)).Order(StringComparer.Ordinal)]
+            : [];
 
     // The package unpacked into this test's own folder; null when it was not built (a failure under CI).
     private string? Launcher(string into = "unpacked")
@@ -97,7 +201,7 @@ public sealed class PackagedProgramTests(ITestOutputHelper output) : IDisposable
         {
             TarFile.ExtractToDirectory(gzip, folder, overwriteFiles: false);
         }
-        return Path.Combine(folder, "voltaro", "voltaro");
+        return Path.Combine(folder, PlayerPackages.LinuxTop, "voltaro");
     }
 
     // No runtime to find, art kept in this test's folder, no stats on the terminal.

@@ -19,6 +19,12 @@ internal sealed class PlayerPackages
 
     public static string LinuxPath => Path.Combine(Repository.Root, "dist", $"voltaro-{Repository.Version}-linux-x64.tar.gz");
 
+    /// <summary>The linux package's one top folder, named with the version as distributions expect.</summary>
+    public static string LinuxTop => "voltaro-" + Repository.Version;
+
+    /// <summary>The software centres' description of the game, in the linux package and in a user's metainfo folder.</summary>
+    public const string MetainfoName = "org.voltaro.Voltaro.metainfo.xml";
+
     public static string WindowsPath => Path.Combine(Repository.Root, "dist", $"voltaro-{Repository.Version}-win-x64.zip");
 
     /// <summary>The package's path, or null (with a note) when it was not built here; under CI its absence fails.</summary>

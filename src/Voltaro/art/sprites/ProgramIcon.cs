@@ -1,58 +1,70 @@
 using Voltaro.Engine;
 
-namespace Voltaro.IconMaker;
+namespace Voltaro;
 
 /// <summary>
-/// The program's icon, painted from the game's own pictures: the black hole's sky in a rounded
-/// square with Saturn in front, edged in the tube's cyan. Painted once large, then box-filtered
-/// down, so small sizes stay smooth.
+/// The program's icon (the window's, the menu's and the packages'), painted from the game's own
+/// pictures: the black hole's sky in a rounded square with Saturn in front, edged in the tube's
+/// cyan. Painted large (at least <c>leastMaster</c> pixels, a whole multiple of the size), then
+/// box-filtered down, so small sizes stay smooth.
 /// </summary>
-internal static class IconPainter
+public static class ProgramIcon
 {
-    private const int Master = 512;
-
-    public static byte[] Paint(Sprite sky, Sprite planet, int size)
+    /// <summary>The icon at each of <paramref name="sizes"/> as straight 8-bit RGBA rows, top first.</summary>
+    /// <param name="leastMaster">The least size it is painted at before filtering down: 512 for the packages'
+    /// files; the window's small icons look the same from less, and cost the running game less memory.</param>
+    public static Dictionary<int, byte[]> Paint(ResourceRegistry resources, IEnumerable<int> sizes, int leastMaster = 512)
     {
-        if (Master % size != 0)
+        var sky = resources.SharedSprite("Background/Background_Blackhole");
+        var planet = resources.SharedSprite("Planet/Planet_Saturn");
+        var masters = new Dictionary<int, float[]>();
+        var icons = new Dictionary<int, byte[]>();
+        foreach (var size in sizes)
         {
-            throw new ArgumentOutOfRangeException(nameof(size), $"{size} does not divide {Master}");
+            ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
+            var master = size * (int)Math.Ceiling(leastMaster / (double)size);
+            if (!masters.TryGetValue(master, out var painted))
+            {
+                masters[master] = painted = PaintMaster(sky, planet, master);
+            }
+            icons[size] = BoxDown(painted, master, master / size);
         }
-        return BoxDown(PaintMaster(sky, planet), Master, Master / size);
+        return icons;
     }
 
-    private static float[] PaintMaster(Sprite sky, Sprite planet)
+    private static float[] PaintMaster(Sprite sky, Sprite planet, int master)
     {
-        var rgba = new float[Master * Master * 4];
-        var radius = Master * 0.18f;
-        var inset = Master * 0.04f;
+        var rgba = new float[master * master * 4];
+        var radius = master * 0.18f;
+        var inset = master * 0.04f;
         var skyCrop = Math.Min(sky.Width, sky.Height);
-        for (var y = 0; y < Master; y++)
+        for (var y = 0; y < master; y++)
         {
-            for (var x = 0; x < Master; x++)
+            for (var x = 0; x < master; x++)
             {
                 var px = x + 0.5f;
                 var py = y + 0.5f;
-                var d = RoundedSquareDistance(px, py, inset, radius);
+                var d = RoundedSquareDistance(px, py, master, inset, radius);
                 var cover = Math.Clamp(0.5f - d, 0f, 1f);
                 if (cover <= 0f)
                 {
                     continue;
                 }
-                var sx = (sky.Width - skyCrop) / 2f + px / Master * skyCrop;
-                var sy = (sky.Height - skyCrop) / 2f + py / Master * skyCrop;
+                var sx = (sky.Width - skyCrop) / 2f + px / master * skyCrop;
+                var sy = (sky.Height - skyCrop) / 2f + py / master * skyCrop;
                 var (r, g, b, _) = Sample(sky, sx, sy);
                 // Saturn fills most of the square, a little above the middle.
-                var scale = planet.Width / (Master * 0.96f);
-                var (pr, pg, pb, pa) = Sample(planet, (px - Master * 0.02f) * scale, (py - Master * 0.0f) * scale);
+                var scale = planet.Width / (master * 0.96f);
+                var (pr, pg, pb, pa) = Sample(planet, (px - master * 0.02f) * scale, (py - master * 0.0f) * scale);
                 r = r * (1 - pa) + pr * pa;
                 g = g * (1 - pa) + pg * pa;
                 b = b * (1 - pa) + pb * pa;
                 // A cyan edge just inside the outline, the colour of the tube's neon.
-                var edge = Math.Clamp(1f - Math.Abs(d + Master * 0.018f) / (Master * 0.010f), 0f, 1f);
+                var edge = Math.Clamp(1f - Math.Abs(d + master * 0.018f) / (master * 0.010f), 0f, 1f);
                 r = r * (1 - edge) + 40 * edge;
                 g = g * (1 - edge) + 230 * edge;
                 b = b * (1 - edge) + 255 * edge;
-                var i = (y * Master + x) * 4;
+                var i = (y * master + x) * 4;
                 rgba[i] = r * cover;
                 rgba[i + 1] = g * cover;
                 rgba[i + 2] = b * cover;
@@ -63,11 +75,11 @@ internal static class IconPainter
     }
 
     // Signed distance to a square inset from the picture's edges, with rounded corners.
-    private static float RoundedSquareDistance(float x, float y, float inset, float radius)
+    private static float RoundedSquareDistance(float x, float y, int master, float inset, float radius)
     {
-        var half = Master / 2f - inset;
-        var qx = Math.Abs(x - Master / 2f) - (half - radius);
-        var qy = Math.Abs(y - Master / 2f) - (half - radius);
+        var half = master / 2f - inset;
+        var qx = Math.Abs(x - master / 2f) - (half - radius);
+        var qy = Math.Abs(y - master / 2f) - (half - radius);
         var outside = MathF.Sqrt(MathF.Max(qx, 0) * MathF.Max(qx, 0) + MathF.Max(qy, 0) * MathF.Max(qy, 0));
         return outside + MathF.Min(MathF.Max(qx, qy), 0) - radius;
     }

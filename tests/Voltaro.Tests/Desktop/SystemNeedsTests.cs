@@ -1,0 +1,118 @@
+using Xunit.Abstractions;
+
+namespace Voltaro.Tests.Desktop;
+
+/// <summary>
+/// What the program asks of the system it runs on, in real windows on a virtual screen: no TLS
+/// library, OpenGL 3.3 or one plain line saying so, and a window a desktop can name and show.
+/// </summary>
+[Collection(nameof(SystemNeedsTests))]
+public sealed class SystemNeedsTests(ITestOutputHelper output) : IDisposable
+{
+    /// <summary>The window's class, which the menu entry's StartupWMClass must name.</summary>
+    public const string WindowClass = "Voltaro";
+
+    private readonly string temp = Directory.CreateTempSubdirectory("voltaro-needs-").FullName;
+
+    public void Dispose() => Directory.Delete(temp, recursive: true);
+
+    [Fact]
+    public void The_game_loads_no_tls_library_making_its_art_cache_nor_reading_it_back()
+    {
+        if (!HasVirtualScreen())
+        {
+            return;
+        }
+        // The first start makes the art and writes the cache (temporary names, checksums); the second reads it.
+        foreach (var start in new[] { "fresh cache", "cache read back" })
+        {
+            var run = RunOnScreen(["--scene", "GameScene", "--autoplay", "--seed", "1", "--quit-after", "3"],
+                new() { ["LD_DEBUG"] = "libs" });
+            Assert.True(run.ExitCode == 0, $"{start}: exit {run.ExitCode}: {Tail(run.Stderr)}");
+            // The loader's trace is on (it names what it starts), and no TLS library is among it.
+            Assert.Contains("calling init:", run.Stderr);
+            Assert.DoesNotContain(run.Stderr.Split('\n'), l => l.Contains("libssl", StringComparison.Ordinal) || l.Contains("libcrypto", StringComparison.Ordinal));
+        }
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(temp, "cache", "Voltaro"), "*.art"));
+    }
+
+    [Theory]
+    [InlineData("an OpenGL 2.1 driver", "MESA_GL_VERSION_OVERRIDE=2.1", "")]
+    [InlineData("a screen without GLX", "", " -extension GLX")]
+    public void Without_opengl_3_3_the_program_says_so_in_one_line_and_exits_2(string what, string variable, string screenOptions)
+    {
+        if (!HasVirtualScreen())
+        {
+            return;
+        }
+        var env = new Dictionary<string, string?>();
+        if (variable.Length > 0)
+        {
+            env[variable[..variable.IndexOf('=')]] = variable[(variable.IndexOf('=') + 1)..];
+        }
+
+        var run = RunOnScreen(["--quit-after", "2"], env, screenOptions);
+
+        Assert.True(run.ExitCode == 2, $"{what}: exit {run.ExitCode}: {run.Output}");
+        var line = Assert.Single(run.Stderr.Trim().Split('\n'));
+        Assert.StartsWith(Voltaro.Desktop.OpenGlCheck.MessagePrefix, line);
+        Assert.True(line.Length > Voltaro.Desktop.OpenGlCheck.MessagePrefix.Length + 5, $"no reason given: {line}");
+    }
+
+    [Fact]
+    public void The_window_shows_the_games_icon_and_the_class_the_menu_entry_names()
+    {
+        if (!HasVirtualScreen())
+        {
+            return;
+        }
+        var entry = File.ReadAllLines(Path.Combine(Repository.Root, "packaging", "linux", "voltaro.desktop"));
+        Assert.Contains("StartupWMClass=" + WindowClass, entry);
+        // Started in the background on the virtual screen; once its icon is painted, the window is asked.
+        var script = $"""
+            "$1" "$2" --mute --data-dir "$3" --scene MainScene --quit-after 6 & pid=$!
+            for i in $(seq 50); do
+                w=$(xdotool search --pid $pid 2>/dev/null | head -n 1)
+                if [ -n "$w" ] && xprop -id "$w" _NET_WM_ICON | grep -q 'Icon (128 x 128)'; then break; fi
+                sleep 0.1
+            done
+            xprop -id "$w" WM_CLASS _NET_WM_ICON | grep -E '^WM_CLASS|Icon \('
+            wait $pid
+            """;
+        var run = ProgramRunner.RunFile(ProgramRunner.FindOnPath("xvfb-run")!,
+            [.. ProgramRunner.VirtualScreenArgs(), "bash", "-c", script, "_", ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(), Path.Combine(temp, "data")],
+            new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = Path.Combine(temp, "cache") });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var lines = run.Stdout.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains($"WM_CLASS(STRING) = \"{WindowClass}\", \"{WindowClass}\"", lines);
+        var icons = System.Text.RegularExpressions.Regex.Matches(run.Stdout, @"Icon \((\d+) x (\d+)\)").Select(m => m.Groups[1].Value + "x" + m.Groups[2].Value);
+        Assert.Equal(["16x16", "32x32", "64x64", "128x128"], icons);
+    }
+
+    private ProgramRunner.Result RunOnScreen(string[] args, Dictionary<string, string?> env, string screenOptions = "")
+    {
+        env["XDG_CACHE_HOME"] = Path.Combine(temp, "cache");
+        string[] screen = [.. ProgramRunner.VirtualScreenArgs()];
+        screen[^1] += screenOptions;
+        // env sets the variables for the program only, not for the virtual screen's own programs.
+        string[] assignments = [.. env.Where(e => e.Key != "XDG_CACHE_HOME").Select(e => $"{e.Key}={e.Value}")];
+        return ProgramRunner.RunFile(ProgramRunner.FindOnPath("xvfb-run")!,
+            [.. screen, "env", .. assignments, ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(), "--mute", "--data-dir", Path.Combine(temp, "data"), .. args],
+            new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = env["XDG_CACHE_HOME"] });
+    }
+
+    private bool HasVirtualScreen()
+    {
+        if (ProgramRunner.FindOnPath("xvfb-run") is not null && ProgramRunner.FindOnPath("xprop") is not null && ProgramRunner.FindOnPath("xdotool") is not null)
+        {
+            return true;
+        }
+        var message = "no xvfb-run, xprop or xdotool: these real-window checks cannot run here";
+        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
+        output.WriteLine("skipped: " + message);
+        return false;
+    }
+
+    private static string Tail(string text) => text.Length > 2000 ? text[^2000..] : text;
+}
