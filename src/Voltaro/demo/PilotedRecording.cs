@@ -9,8 +9,9 @@ namespace Voltaro;
 /// </summary>
 public sealed class PilotedRecording
 {
-    private PilotedRecording(PilotedRunPlan plan, MemoryReplayStore store, List<ulong> trace, float gameSeconds, int runsFlown)
+    private PilotedRecording(PilotedRunPlan plan, MemoryReplayStore store, MemoryPreferenceStore prefs, List<ulong> trace, float gameSeconds, int runsFlown)
     {
+        Prefs = prefs;
         RunsFlown = runsFlown;
         Plan = plan;
         Store = store;
@@ -21,6 +22,9 @@ public sealed class PilotedRecording
     public PilotedRunPlan Plan { get; }
 
     public MemoryReplayStore Store { get; }
+
+    /// <summary>The store as the visit left it: the records its runs stored, which name their replays.</summary>
+    public MemoryPreferenceStore Prefs { get; }
 
     /// <summary>The scene's fingerprint after each frame of the visit.</summary>
     public List<ulong> Trace { get; }
@@ -125,7 +129,7 @@ public sealed class PilotedRecording
         }
         recorder.Finish(host.Engine);
         writer.Flush();
-        return new PilotedRecording(plan, store, trace, seconds, flown)
+        return new PilotedRecording(plan, store, prefs, trace, seconds, flown)
         {
             MultiplierPresses = presser?.Presses ?? 0,
             ContinuesRefused = refused,

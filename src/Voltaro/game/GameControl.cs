@@ -59,6 +59,9 @@ public sealed partial class GameControl : Behaviour
 
     private readonly RunRecords runRecords = new();
 
+    /// <summary>The records side of the runs of this scene (read by the replay recorder).</summary>
+    public RunRecords Records => runRecords;
+
     public GameControl()
     {
         backGroundShapelist = new List<ObjectTemplate>();

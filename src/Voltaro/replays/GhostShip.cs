@@ -5,8 +5,9 @@ namespace Voltaro;
 
 /// <summary>
 /// The ghost of the best run: a see-through copy of that run's ship at the angle it had after as
-/// many steps of play, gone where that run ended. It only reads the game: it has no trigger volume,
-/// plays no sound and sends no event, so a run flies the same with it or without it.
+/// many steps of play, gone where that run ended, and shown only while the run it races is in play.
+/// It only reads the game: it has no trigger volume, plays no sound and sends no event, so a run
+/// flies the same with it or without it.
 /// </summary>
 public sealed class GhostShip : Behaviour
 {
@@ -66,7 +67,8 @@ public sealed class GhostShip : Behaviour
             pivot.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * Euler.Deg2Rad);
             step++;
         }
-        var show = track.Length > 0 && step > 0 && step < track.Length && state != GameControl.GameState.WaitingToPlay;
+        // Only beside a run in play: it stops with the run (the break, the game over, the clear's flight).
+        var show = track.Length > 0 && step > 0 && step < track.Length && state == GameControl.GameState.Playing;
         if (show != pivot.ActiveSelf)
         {
             pivot.SetActive(show);
