@@ -67,8 +67,22 @@ public sealed class GhostShip : Behaviour
             pivot.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * Euler.Deg2Rad);
             step++;
         }
-        // Only beside a run in play: it stops with the run (the break, the game over, the clear's flight).
-        var show = track.Length > 0 && step > 0 && step < track.Length && state == GameControl.GameState.Playing;
+        ShowWhileInPlay();
+    }
+
+    // After the frame's steps too, so the frame the ship breaks in already draws no ghost.
+    protected override void Update()
+    {
+        if (game is not null)
+        {
+            ShowWhileInPlay();
+        }
+    }
+
+    // Only beside a run in play: it stops with the run (the break, the game over, the clear's flight).
+    private void ShowWhileInPlay()
+    {
+        var show = track.Length > 0 && step > 0 && step < track.Length && game!.gameState == GameControl.GameState.Playing;
         if (show != pivot.ActiveSelf)
         {
             pivot.SetActive(show);

@@ -67,6 +67,31 @@ public class GhostTests
         Assert.True(goneAfterEnd, "the ghost stayed after the best run's end");
     }
 
+    [Fact]
+    public void The_ghost_stops_with_the_run_and_is_not_shown_behind_the_game_over()
+    {
+        var overFrames = 0;
+        var shownBefore = false;
+        // Broken on purpose before the best run's end, so that run's ghost still had a way to fly.
+        PilotedRecording.Record(new PilotedRunPlan(0, 1, 0, 45, BreakAt: 8, MaxSeconds: 40), BestStore, afterFrame: s =>
+        {
+            if (s.Find("GhostShip")?.Get<GhostShip>() is not { } ghost)
+            {
+                return;
+            }
+            if (s.Find("GameOverCanvas") is not null)
+            {
+                overFrames++;
+                Assert.False(ghost.Visible, "the ghost shows behind the game over");
+            }
+            else
+            {
+                shownBefore |= ghost.Visible;
+            }
+        }, prepare: WithBest);
+        Assert.True(shownBefore && overFrames > 30, $"ghost shown {shownBefore}, game over in {overFrames} frames");
+    }
+
     public static TheoryData<string, bool?, int?> Switches => new()
     {
         { "the stored option off", null, 0 },
