@@ -43,10 +43,13 @@ public sealed class GhostShip : Behaviour
         root.Add<GhostShip>().pivot = pivot;
     }
 
+    /// <summary>Whether the run in play has looked for its best run to race (it does as it leaves its waiting screen).</summary>
+    public bool Prepared { get; private set; }
+
     protected override void Start()
     {
         game = Find("GameControl")?.Get<GameControl>();
-        Prepare();
+        Hide();
     }
 
     protected override void FixedUpdate()
@@ -58,9 +61,15 @@ public sealed class GhostShip : Behaviour
         var state = game.gameState;
         if (state == GameControl.GameState.WaitingToPlay && lastState is not null && lastState != GameControl.GameState.WaitingToPlay)
         {
-            Prepare();
+            Hide();
         }
         lastState = state;
+        // The best run is looked for as the run starts, not while it waits: a record set by the run
+        // before (PLAY AGAIN after a new best) has been handed to the writer by then.
+        if (state == GameControl.GameState.Playing && !Prepared)
+        {
+            Prepare();
+        }
         if (state == GameControl.GameState.Playing && step < track.Length)
         {
             var angle = GhostTrack.Unpack(track[step]) + 90f;
@@ -89,16 +98,23 @@ public sealed class GhostShip : Behaviour
         }
     }
 
-    // A new run races the best run kept for its planet (or endless) when it was prepared.
-    private void Prepare()
+    private void Hide()
     {
         step = 0;
         track = [];
         Flying = null;
+        Prepared = false;
         if (pivot.ActiveSelf)
         {
             pivot.SetActive(false);
         }
+    }
+
+    // A run races the replay of the stored best for its planet (or endless) as it starts.
+    private void Prepare()
+    {
+        Hide();
+        Prepared = true;
         if (!GhostSwitch.Enabled)
         {
             return;

@@ -46,6 +46,12 @@ public static class ReplayLibrary
     /// <summary>Reads and checks a kept replay by its file name.</summary>
     public static bool TryOpen(string name, out ReplayFile? file, out string error)
     {
+        // Handed to the writer and not written yet: the run just left.
+        if (GameEngine.Current.StateOf<RecordedReplays>().Writer is { } writer && writer.TryGetPending(name, out file))
+        {
+            error = "";
+            return true;
+        }
         file = null;
         if (!Platform.Replays.TryRead(name, out var data, out error))
         {
@@ -153,7 +159,9 @@ public static class ReplayLibrary
     {
         names = new Dictionary<long, string>();
         var all = new List<ReplayName>();
-        foreach (var name in Platform.Replays.List())
+        var listed = Platform.Replays.List();
+        var pending = GameEngine.Current.StateOf<RecordedReplays>().Writer?.PendingNames();
+        foreach (var name in pending is { Count: > 0 } ? listed.Concat(pending) : listed)
         {
             if (ReplayName.TryParse(name, out var n) && names.TryAdd(n.Serial, name))
             {

@@ -65,23 +65,13 @@ public sealed class ReplayRecorder : IFrameTap
             social.Notified += recorder.frames.LogNotice;
         }
         engine.FrameTap = recorder;
+        engine.StateOf<RecordedReplays>().Writer = writer;
         return recorder;
     }
 
     public void FrameBegun(GameEngine engine, float realDeltaTime)
     {
-        if (!ReferenceEquals(engine.Scene, lastScene))
-        {
-            lastScene = engine.Scene;
-            if (inVisit)
-            {
-                EndVisit(engine, ClearedByLeaving(engine));
-            }
-            if (engine.Scene?.Name == GameScene.Name && engine.Services.Random is SeededRandom)
-            {
-                BeginVisit(engine);
-            }
-        }
+        SceneSwitched(engine);
         if (!inVisit)
         {
             return;
@@ -108,6 +98,28 @@ public sealed class ReplayRecorder : IFrameTap
         if (watch.IsPlaying && engine.Clock.StepsLastFrame > 0)
         {
             SampleGhost(RunWatch.ShipAngle(scene), engine.Clock.StepsLastFrame);
+        }
+    }
+
+    /// <summary>
+    /// A new scene: the visit before ends, and a visit of the game scene begins from the store, the
+    /// random state and the clock as they are before its objects start (a scene switched to within a
+    /// tick starts in that tick, before the next frame begins: what they draw is then the replay's too).
+    /// </summary>
+    public void SceneSwitched(GameEngine engine)
+    {
+        if (ReferenceEquals(engine.Scene, lastScene))
+        {
+            return;
+        }
+        lastScene = engine.Scene;
+        if (inVisit)
+        {
+            EndVisit(engine, ClearedByLeaving(engine));
+        }
+        if (engine.Scene?.Name == GameScene.Name && engine.Services.Random is SeededRandom)
+        {
+            BeginVisit(engine);
         }
     }
 

@@ -12,6 +12,7 @@ public sealed class ReplayWriter : IDisposable
     private readonly IReplayStore store;
     private readonly IDebugLog log;
     private readonly Queue<Job> queue = new();
+    private readonly List<Job> pending = new();
     private readonly object gate = new();
     private readonly Thread worker;
     private readonly bool keepAll;
@@ -45,6 +46,39 @@ public sealed class ReplayWriter : IDisposable
     /// <summary>Files written so far.</summary>
     public int Written { get; private set; }
 
+    /// <summary>Files handed over so far (written or still queued).</summary>
+    public int HandedOver { get; private set; }
+
+    /// <summary>
+    /// A replay handed over and not yet written, by its file name: the run after a new record asks
+    /// for its ghost before the writer is done.
+    /// </summary>
+    public bool TryGetPending(string name, out ReplayFile? file)
+    {
+        lock (gate)
+        {
+            foreach (var job in pending)
+            {
+                if (job.Name == name)
+                {
+                    file = job.File;
+                    return true;
+                }
+            }
+        }
+        file = null;
+        return false;
+    }
+
+    /// <summary>The names of the replays handed over and not yet written.</summary>
+    public List<string> PendingNames()
+    {
+        lock (gate)
+        {
+            return pending.Select(j => j.Name).ToList();
+        }
+    }
+
     /// <summary>The serial for the next run: above every file already kept.</summary>
     public long NextSerial() => Interlocked.Increment(ref lastSerial);
 
@@ -57,7 +91,10 @@ public sealed class ReplayWriter : IDisposable
     {
         lock (gate)
         {
-            queue.Enqueue(new Job(file, notedDate, records));
+            var job = new Job(file, notedDate, records);
+            queue.Enqueue(job);
+            pending.Add(job);
+            HandedOver++;
             Monitor.PulseAll(gate);
         }
     }
@@ -115,6 +152,7 @@ public sealed class ReplayWriter : IDisposable
             {
                 lock (gate)
                 {
+                    pending.Remove(job);
                     busy--;
                     Monitor.PulseAll(gate);
                 }
@@ -125,7 +163,7 @@ public sealed class ReplayWriter : IDisposable
     private void Write(Job job)
     {
         var file = job.File;
-        var name = new ReplayName(file.Serial, file.Outcome, job.NotedDate).ToString();
+        var name = job.Name;
         var bytes = file.Encode();
         if (!store.TryWrite(name, bytes, out var error))
         {
@@ -177,5 +215,8 @@ public sealed class ReplayWriter : IDisposable
         return serial;
     }
 
-    private sealed record Job(ReplayFile File, int NotedDate, RecordsHeld Records);
+    private sealed record Job(ReplayFile File, int NotedDate, RecordsHeld Records)
+    {
+        public string Name { get; } = new ReplayName(File.Serial, File.Outcome, NotedDate).ToString();
+    }
 }
