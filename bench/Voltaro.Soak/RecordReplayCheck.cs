@@ -113,7 +113,7 @@ internal sealed class RecordReplayCheck(SoakReport report, ReplayWriter writer)
                 report.Fail($"the replay of {record} ({name}) cannot be played: {how}");
                 continue;
             }
-            report.Count("record replays played to their end");
+            report.Count(how.EndsWith("scene " + GameScene.Name, StringComparison.Ordinal) ? "record replays played to their end" : "record replays whose end left the game scene");
             if (!agrees(end))
             {
                 report.Fail($"the replay of {record} ({name}) ends at {end}; the records show {shows} ({how})");
@@ -139,9 +139,10 @@ internal sealed class RecordReplayCheck(SoakReport report, ReplayWriter writer)
         how = $"frames {file.StartFrame}..{file.EndFrame} of {file.FrameCount}, played to {playback.Frame}, scene {playback.Engine.Scene?.Name}";
         if (playback.Engine.Scene?.Find("GameControl")?.Get<GameControl>() is not { } game)
         {
-            // The last planet's clear ends by opening the end scene: there is no run left to read.
+            // The run's end left the scene in the same frame (the last planet's clear opens the end
+            // scene; a crash in the frame of the back key goes home at once): no run is left to read.
             playback.Close();
-            return o.Cleared ? o : null;
+            return o;
         }
         var host0 = GameEngine.Current;
         playback.Engine.MakeCurrent();

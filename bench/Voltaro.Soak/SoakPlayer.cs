@@ -145,6 +145,10 @@ internal sealed class SoakPlayer
         else if (hands.Holding || random.NextDouble() < (atEnd ? 0.25 : 0.02))
         {
             hands.ActOnButtons();
+            foreach (var b in hands.ReachableButtons())
+            {
+                HearButton(b);
+            }
         }
         else if (random.NextDouble() < 0.04)
         {
