@@ -84,6 +84,42 @@ public class RecordReplayTests
     }
 
     [Fact]
+    public void A_run_started_from_the_menu_replays_to_the_end_it_was_recorded_with()
+    {
+        // The game scene is switched to within a tick (after the loading bar) and starts in it:
+        // its replay must start from what it started from.
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("game_mode", 0);
+        var store = new MemoryReplayStore();
+        var host = new HeadlessHost(new ServiceSet { Prefs = prefs, Replays = store, Random = new SeededRandom(5), App = new AppInfo(Version, isDebugBuild: true) });
+        VoltaroGame.Register(host.Engine);
+        using var writer = new ReplayWriter(store, host.Engine.Services.Log);
+        var recorder = ReplayRecorder.Attach(host.Engine, writer);
+        host.Load(MainMenuScene.Name);
+        host.Frame();
+        var play = host.Scene.Find("PlayButton")!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        host.Press(play.X, play.Y);
+        host.Frame();
+        host.Release();
+        Assert.True(host.RunUntil(() => host.Scene.Name == GameScene.Name, 20f));
+        host.PointerSource = new AutoPilot { BreakAtPercent = 10 };
+        Assert.True(host.RunUntil(() => host.Scene.Find("GameOverCanvas") is not null, 90f));
+        recorder.Finish(host.Engine);
+        writer.Flush();
+
+        host.Engine.MakeCurrent();
+        Assert.True(ReplayLibrary.TryOpen(ReplayLibrary.LastName()!, out var file, out var error), error);
+        var playback = ReplayPlayback.Start(file!);
+        playback.PlayToEnd();
+        var game = playback.Engine.Scene!.Find("GameControl")!.Get<GameControl>()!;
+        playback.Engine.MakeCurrent();
+        var o = file!.Outcome;
+        Assert.Equal(o, RunWatch.Read(game, o.Mode, o.Level, o.Ship, false, o.DailyDate));
+        Assert.True(RunWatch.ShowsEnd(game));
+        host.Engine.MakeCurrent();
+    }
+
+    [Fact]
     public void No_ghost_flies_in_endless_while_the_records_hold_no_endless_run()
     {
         // An endless run left mid-flight: its replay is kept as the last run only.
