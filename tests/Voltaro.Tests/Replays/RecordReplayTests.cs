@@ -88,8 +88,9 @@ public class RecordReplayTests
     {
         // The game scene is switched to within a tick (after the loading bar) and starts in it:
         // its replay must start from what it started from.
+        // An endless run: its rings are drawn from the first frame on.
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("game_mode", 0);
+        prefs.SetInt("game_mode", 1);
         var store = new MemoryReplayStore();
         var host = new HeadlessHost(new ServiceSet { Prefs = prefs, Replays = store, Random = new SeededRandom(5), App = new AppInfo(Version, isDebugBuild: true) });
         VoltaroGame.Register(host.Engine);
@@ -102,20 +103,20 @@ public class RecordReplayTests
         host.Frame();
         host.Release();
         Assert.True(host.RunUntil(() => host.Scene.Name == GameScene.Name, 20f));
-        host.PointerSource = new AutoPilot { BreakAtPercent = 10 };
-        Assert.True(host.RunUntil(() => host.Scene.Find("GameOverCanvas") is not null, 90f));
+        host.PointerSource = new AutoPilot();
+        Assert.True(host.RunUntil(() => host.Scene.Find("GameControl")?.Get<GameControl>() is { mCurrentObstaiceIndex: >= 8 }, 90f));
         recorder.Finish(host.Engine);
         writer.Flush();
 
         host.Engine.MakeCurrent();
         Assert.True(ReplayLibrary.TryOpen(ReplayLibrary.LastName()!, out var file, out var error), error);
         var playback = ReplayPlayback.Start(file!);
-        playback.PlayToEnd();
+        playback.PlayAll();
         var game = playback.Engine.Scene!.Find("GameControl")!.Get<GameControl>()!;
         playback.Engine.MakeCurrent();
         var o = file!.Outcome;
+        Assert.True(o.Score >= 8, o.ToString());
         Assert.Equal(o, RunWatch.Read(game, o.Mode, o.Level, o.Ship, false, o.DailyDate));
-        Assert.True(RunWatch.ShowsEnd(game));
         host.Engine.MakeCurrent();
     }
 
