@@ -3,9 +3,10 @@ using Voltaro.Engine;
 namespace Voltaro;
 
 /// <summary>
-/// Records every run. A recording covers one visit of the game scene, from the frame it opened
-/// (with a copy of the store, the random state and the date as they were then): a run prepared
-/// again in the same scene (play again, next level) carries that scene's state, so its replay plays
+/// Records every run. A recording covers one visit of the game scene, from the moment it opened,
+/// before its objects started (with a copy of the store, the random state and the date as they were
+/// then): a run prepared again in the same scene (play again, next level) carries that scene's
+/// state, so its replay plays
 /// the visit's earlier frames unseen and shows the run from its own start. When a run is left (a
 /// new run, or the scene closes) its file is handed to the writer, off the frame, with the records
 /// as they then stand. A run whose result was stored ends where it was last stored (the game over,
@@ -32,7 +33,6 @@ public sealed class ReplayRecorder : IFrameTap
     private int dailyDate;
     private int runMode;
     private int runLevel;
-    private int runShip;
     private int notesSeen;
     private RunEnd? noted;
     private int notedDate;
@@ -91,7 +91,7 @@ public sealed class ReplayRecorder : IFrameTap
             }
             runStart = frames.FrameCount;
             dailyDate = DailyRun.ActiveDate;
-            (runMode, runLevel, runShip) = (watch.Mode, watch.Level, watch.Ship);
+            (runMode, runLevel) = (watch.Mode, watch.Level);
             ghostLength = 0;
             noted = null;
         }
