@@ -21,6 +21,12 @@ public sealed class RandomHands(Random random, HeadlessHost host)
     private readonly List<Key> tapped = new();
     private int holdFrames;
 
+    /// <summary>
+    /// The engine whose screen is shown, when it is not the host's (a replay being watched): its
+    /// buttons are the targets, while the input still goes into the host's queue.
+    /// </summary>
+    public GameEngine? Target { get; set; }
+
     /// <summary>Whether a press is being held.</summary>
     public bool Holding => holdFrames > 0;
 
@@ -41,7 +47,8 @@ public sealed class RandomHands(Random random, HeadlessHost host)
     {
         found.Clear();
         targets.Clear();
-        if (host.Engine.Scene is not { } scene)
+        var shown = Target ?? host.Engine;
+        if (shown.Scene is not { } scene)
         {
             return found;
         }
@@ -55,7 +62,7 @@ public sealed class RandomHands(Random random, HeadlessHost host)
             }
             var r = rect.WorldRect;
             var px = new Rect(r.X * UiCanvas.PixelsPerUnit, r.Y * UiCanvas.PixelsPerUnit, r.Width * UiCanvas.PixelsPerUnit, r.Height * UiCanvas.PixelsPerUnit);
-            if (host.Engine.ButtonAt(px.Center) == b)
+            if (shown.ButtonAt(px.Center) == b)
             {
                 found.Add(b);
                 targets.Add(px);

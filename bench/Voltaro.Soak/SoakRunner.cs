@@ -9,8 +9,8 @@ namespace Voltaro.Soak;
 /// <summary>
 /// Plays thousands of runs headlessly, by the demo pilot and by random input, through every screen
 /// that is registered, and checks after every step: no exception, the stored invariants, the star
-/// ledger, a bounded number of live scene objects, a managed heap that does not grow, and analytics
-/// lines that are whole JSON.
+/// ledger, a bounded number of live scene objects, a managed heap that does not grow, analytics
+/// lines that are whole JSON, and replays, the ghost and the records agreeing.
 /// </summary>
 public static class SoakRunner
 {
@@ -30,7 +30,7 @@ public static class SoakRunner
         {
             while (report.Runs < runs)
             {
-                var session = new SoakSession(random, report, analytics, frameTime);
+                using var session = new SoakSession(random, report, analytics, frameTime);
                 session.Play(runsPerSession, runs);
                 session.CountInput();
                 sessions++;
@@ -79,6 +79,7 @@ public static class SoakRunner
         }
         report.Notes.Add("ads: the ad flows run against a random service: 30 % of loads fail, a shown video fails to play 1 time in 10; an advert on screen is closed by random presses and keys through its own hit test, so a video pays only when they leave it to its end; the game is frozen while an advert is up");
         report.Notes.Add("input: on every screen, random presses (most shorter than a frame) at random positions or on the buttons the engine's hit test can reach, and random keys; runs in play are steered by the pilot or at random");
+        report.Notes.Add("replays: every run is recorded and kept by the keep rules; WATCH on the records screen opens the replay, steered by its keys and its end's buttons; after each recorded run every record's replay is played to its end and compared with the record, and each run's ghost with the stored best");
     }
 
     // Every new line of the analytics file must be one whole JSON object, and there must be one per event.

@@ -30,9 +30,7 @@ public sealed class RaylibHost : IDisposable
     private RaylibRenderer? renderer;
     private FlashTrace? flashes;
     private int collectIn;
-    private ReplayViewer? viewer;
-    private ReplayKeys replayKeys = new();
-    private bool quitWhenViewerLeaves;
+    private ReplayWatch? watching;
     private int replayExitCode;
     private bool windowOpen;
     private int windowedWidth;
@@ -70,23 +68,22 @@ public sealed class RaylibHost : IDisposable
     public FrameStats Stats { get; } = new();
 
     /// <summary>
-    /// Shows a replay in the window instead of the game until Escape; then the game goes on at the
-    /// main menu, or the program quits when <paramref name="quitOnLeave"/> (started with --replay).
+    /// Shows a replay in the window instead of the game until the player goes back; then the game
+    /// goes on at the screen WATCH was pressed on, or the program quits when <paramref name="quitOnLeave"/>
+    /// (started with --replay).
     /// </summary>
     public void Watch(ReplayFile file, bool quitOnLeave = false)
     {
-        viewer = new ReplayViewer(file, audio, engine.Services.ArtCache, log);
-        replayKeys = new ReplayKeys();
-        quitWhenViewerLeaves = quitOnLeave;
+        watching = ReplayWatch.Open(file, quitOnLeave ? null : engine, audio, engine.Services.ArtCache, log);
         if (renderer is not null)
         {
-            renderer.Engine = viewer.Engine;
+            renderer.Engine = watching.Viewer.Engine;
         }
         log.Log($"replay: watching {file}");
     }
 
     /// <summary>The replay being watched, if any.</summary>
-    public ReplayViewer? Viewer => viewer;
+    public ReplayViewer? Viewer => watching?.Viewer;
 
     /// <summary>When each scene was first drawn, and the frames before it.</summary>
     public SceneSwitchTimes Switches { get; } = new();
@@ -152,7 +149,7 @@ public sealed class RaylibHost : IDisposable
             ToggleFullscreen();
         }
         GameOptions.Changed += OnOptionChanged;
-        renderer = new RaylibRenderer(viewer?.Engine ?? engine, fonts, log);
+        renderer = new RaylibRenderer(watching?.Viewer.Engine ?? engine, fonts, log);
         input.Start();
         var tRenderer = Stopwatch.GetTimestamp();
         log.Log($"start-up: main to window {Ms(mainTimestamp, t0):0} ms, window {Ms(t0, tWindow):0} ms, scene '{sceneName}' built in {Ms(t0, sceneBuilt):0} ms and its first tick {Ms(sceneBuilt, firstTicked):0} ms (waited {Ms(tWindow, tScene):0} ms for them), renderer {Ms(tScene, tRenderer):0} ms");
@@ -220,9 +217,9 @@ public sealed class RaylibHost : IDisposable
             var viewerQuit = false;
             // The first frame was ticked while the window opened. A replay being watched takes the
             // frame; an advert on screen takes the input read for the game, and the frame.
-            if (!first && viewer is { } v)
+            if (!first && watching is { } w)
             {
-                viewerQuit = WatchFrame(v, r);
+                viewerQuit = WatchFrame(w, r);
             }
             else if (!first)
             {
@@ -311,12 +308,19 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    // A frame of the replay being watched; true when the program should quit.
-    private bool WatchFrame(ReplayViewer v, RaylibRenderer r)
+    // A frame of the replay being watched; true when the program should quit. The input read for
+    // the game is the replay's: the game is not ticked while it is up.
+    private bool WatchFrame(ReplayWatch w, RaylibRenderer r)
     {
-        var (speed, paused, playback) = (v.Speed, v.Paused, v.Playback);
-        replayKeys.Apply(v);
-        input.DiscardPointer();
+        var v = w.Viewer;
+        var (speed, paused, playback, atEnd) = (v.Speed, v.Paused, v.Playback, v.Playback.AtEnd);
+        ReadInput(r);
+        w.Frame(engine.Input);
+        if (engine.Input.KeyPressed(GameOptions.MuteKey))
+        {
+            audio.Muted = !audio.Muted;
+        }
+        engine.Input.ClearEdges();
         if (v.Speed != speed)
         {
             log.Log($"replay: speed ×{v.Speed}");
@@ -329,54 +333,30 @@ public sealed class RaylibHost : IDisposable
         {
             log.Log("replay: again from the run's start");
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (w.Left)
         {
-            ToggleFullscreen();
-        }
-        if (Raylib.IsKeyPressed((KeyboardKey)(int)GameOptions.MuteKey))
-        {
-            audio.Muted = !audio.Muted;
-        }
-        var wasAtEnd = v.Playback.AtEnd;
-        if (!v.LeaveRequested)
-        {
-            v.Frame();
-        }
-        if (v.LeaveRequested)
-        {
-            viewer = null;
+            watching = null;
             r.Engine = engine;
             log.Log("replay: left");
-            if (v.Failure is { } failure)
+            // A replay that stopped on a damaged frame: --replay ends with code 2 and the reason;
+            // watching from a screen goes back to it, which says why in a toast.
+            if (w.ReturnScene is null)
             {
-                return ReplayFailed(failure);
-            }
-            if (quitWhenViewerLeaves)
-            {
+                if (v.Failure is { } failure)
+                {
+                    Console.Error.WriteLine("voltaro: --replay: " + failure);
+                    replayExitCode = 2;
+                }
                 return true;
             }
-            engine.Scenes.Load("MainScene");
+            w.Return(engine, v.Failure);
             return false;
         }
         r.Engine = v.Engine;
-        if (!wasAtEnd && v.Playback.AtEnd)
+        if (v.Playback.AtEnd && (!atEnd || !ReferenceEquals(v.Playback, playback)))
         {
             log.Log($"replay: the run's end shows {v.EndShown()} after {v.Playback.RunFrame} frames");
         }
-        return false;
-    }
-
-    // A replay that stopped on a damaged frame: --replay ends with code 2 and the reason; watching
-    // from a screen goes back to that screen, which says why in a toast.
-    private bool ReplayFailed(string failure)
-    {
-        if (quitWhenViewerLeaves)
-        {
-            Console.Error.WriteLine("voltaro: --replay: " + failure);
-            replayExitCode = 2;
-            return true;
-        }
-        ReplayLibrary.ToastRefusal(failure);
         return false;
     }
 

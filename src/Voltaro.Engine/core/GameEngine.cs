@@ -139,6 +139,7 @@ public sealed class GameEngine
         if (next is not null)
         {
             SwitchTo(next);
+            FrameTap?.SceneSwitched(this);
             // The new scene is drawn after this tick: its objects start now, so its first picture
             // is the one they set up (not, for a frame, images still waiting for their pictures).
             next.RunPendingStarts();

@@ -9,8 +9,9 @@ namespace Voltaro;
 /// </summary>
 public sealed class PilotedRecording
 {
-    private PilotedRecording(PilotedRunPlan plan, MemoryReplayStore store, List<ulong> trace, float gameSeconds, int runsFlown)
+    private PilotedRecording(PilotedRunPlan plan, MemoryReplayStore store, MemoryPreferenceStore prefs, List<ulong> trace, float gameSeconds, int runsFlown)
     {
+        Prefs = prefs;
         RunsFlown = runsFlown;
         Plan = plan;
         Store = store;
@@ -21,6 +22,9 @@ public sealed class PilotedRecording
     public PilotedRunPlan Plan { get; }
 
     public MemoryReplayStore Store { get; }
+
+    /// <summary>The store as the visit left it: the records its runs stored, which name their replays.</summary>
+    public MemoryPreferenceStore Prefs { get; }
 
     /// <summary>The scene's fingerprint after each frame of the visit.</summary>
     public List<ulong> Trace { get; }
@@ -125,7 +129,7 @@ public sealed class PilotedRecording
         }
         recorder.Finish(host.Engine);
         writer.Flush();
-        return new PilotedRecording(plan, store, trace, seconds, flown)
+        return new PilotedRecording(plan, store, prefs, trace, seconds, flown)
         {
             MultiplierPresses = presser?.Presses ?? 0,
             ContinuesRefused = refused,
@@ -158,7 +162,7 @@ public sealed class PilotedRecording
             return $"the visit's frames before the run (to {file.StartFrame}) led elsewhere";
         }
         var endSeen = -1;
-        RunOutcome? end = null;
+        RunOutcome? atEnd = null;
         while (playback.Step())
         {
             var frame = playback.Frame - 1;
@@ -167,29 +171,37 @@ public sealed class PilotedRecording
             {
                 return $"frame {frame} differs (run frames {file.StartFrame}..{file.EndFrame} of {file.FrameCount})";
             }
-            if (endSeen < 0 && scene.Find("GameControl")?.Get<GameControl>() is { } game && RunWatch.ShowsEnd(game))
+            if (scene.Find("GameControl")?.Get<GameControl>() is not { } game)
+            {
+                continue;
+            }
+            if (endSeen < 0 && RunWatch.ShowsEnd(game))
             {
                 endSeen = playback.Frame;
+            }
+            // Where the replay holds: the end screen, or the break a run went on from before it was left.
+            if (playback.Frame == file.EndFrame)
+            {
                 playback.Engine.MakeCurrent();
                 var o = file.Outcome;
-                end = RunWatch.Read(game, o.Mode, o.Level, o.Ship, false, o.DailyDate);
+                atEnd = RunWatch.Read(game, o.Mode, o.Level, o.Ship, false, o.DailyDate);
             }
         }
         if (playback.Frame != file.FrameCount)
         {
             return $"the replay played {playback.Frame} frames of {file.FrameCount}";
         }
-        if (endSeen < 0)
-        {
-            return file.EndFrame == file.FrameCount ? null : $"the replay showed no end; the run's was at frame {file.EndFrame}";
-        }
-        if (endSeen != file.EndFrame)
+        if (endSeen >= 0 && endSeen != file.EndFrame)
         {
             return $"the run ended at frame {endSeen}, recorded at {file.EndFrame}";
         }
-        if (end != file.Outcome)
+        if (endSeen < 0 && atEnd is null && file.EndFrame != file.FrameCount)
         {
-            return $"the run ended as {end}, recorded as {file.Outcome}";
+            return $"the replay showed no end; the run's was at frame {file.EndFrame}";
+        }
+        if (atEnd is { } shown && shown != file.Outcome)
+        {
+            return $"the run ended as {shown}, recorded as {file.Outcome}";
         }
         return null;
     }

@@ -61,6 +61,9 @@ public sealed partial class GameControl : Behaviour
     /// <summary>The practice this scene flies, or null for a real run.</summary>
     public PracticeControl? Practice { get; private set; }
 
+    /// <summary>The records side of the runs of this scene (read by the replay recorder).</summary>
+    public RunRecords Records => runRecords;
+
     public GameControl()
     {
         backGroundShapelist = new List<ObjectTemplate>();

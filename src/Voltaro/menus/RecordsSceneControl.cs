@@ -50,6 +50,11 @@ public sealed class RecordsSceneControl : Behaviour
             }
             Row("DailyRow_" + Num(day.Date), DateKey.Label(day.Date), "SCORE " + Num(day.Score), Palette.Text, RecordRow.ForDaily(day));
         }
+        // Back from a replay that could not be played on: why, once.
+        if (GameEngine.Current.StateOf<ReplayReturnNote>().Take() is { Length: > 0 } why)
+        {
+            ShowToast(why.ToUpperInvariant());
+        }
     }
 
     protected override void Update()

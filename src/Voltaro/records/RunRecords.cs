@@ -15,9 +15,22 @@ public sealed class RunRecords
     private int? dayBestAtStart;
     private int? fewestAtStart;
     private int endlessSlot = -1;
+    private int notesAtBegin;
 
     /// <summary>The day of the daily challenge this run plays, or 0.</summary>
     public int DailyDate => dailyDate;
+
+    /// <summary>
+    /// How many times a run of this scene has stored its result; it only grows, so a watcher from
+    /// outside (the replay recorder) sees every noting, even one in the frame a new run was prepared.
+    /// </summary>
+    public int Notes { get; private set; }
+
+    /// <summary>The result last stored, as the records took it; null before any run stored one.</summary>
+    public RunEnd? LastNoted { get; private set; }
+
+    /// <summary>The UTC day (yyyymmdd) the records keep for <see cref="LastNoted"/>.</summary>
+    public int LastNotedDate { get; private set; }
 
     /// <summary>Reads the records the run is about to try to beat. Call as the run is prepared.</summary>
     public void Begin(int mode, int level)
@@ -25,6 +38,7 @@ public sealed class RunRecords
         this.mode = mode;
         this.level = level;
         endlessSlot = -1;
+        notesAtBegin = Notes;
         var book = RecordBook.Current;
         dailyDate = mode == LevelManager.GAME_MODE_UNLIMITED ? DailyRun.ActiveDate : 0;
         dayBestAtStart = dailyDate != 0 ? book.DailyBest(dailyDate) : null;
@@ -44,6 +58,15 @@ public sealed class RunRecords
     public bool NoteEnd(RunEnd end)
     {
         var book = RecordBook.Current;
+        var today = DateKey.From(Engine.Platform.Calendar.UtcNow);
+        // An endless entry keeps the day it was last improved on: the same run noted again unchanged keeps its day.
+        if (LastNoted is not { } before || Notes == notesAtBegin || end.Score != before.Score || end.Stars != before.Stars
+            || end.Percent != before.Percent || end.Cleared != before.Cleared)
+        {
+            LastNotedDate = today;
+        }
+        LastNoted = end;
+        Notes++;
         if (mode != LevelManager.GAME_MODE_UNLIMITED)
         {
             if (!end.Cleared)
@@ -54,7 +77,6 @@ public sealed class RunRecords
             // A planet cleared before these records existed has no fewest continues to beat.
             return bestAtStart < 100 || (fewestAtStart is { } fewest && end.Continues < fewest);
         }
-        var today = DateKey.From(Engine.Platform.Calendar.UtcNow);
         endlessSlot = book.OfferEndless(new EndlessRecord(end.Score, end.Stars, end.Ship, today), endlessSlot);
         var dayBest = false;
         if (dailyDate != 0)

@@ -5,8 +5,9 @@ namespace Voltaro;
 
 /// <summary>
 /// The ghost of the best run: a see-through copy of that run's ship at the angle it had after as
-/// many steps of play, gone where that run ended. It only reads the game: it has no trigger volume,
-/// plays no sound and sends no event, so a run flies the same with it or without it.
+/// many steps of play, gone where that run ended, and shown only while the run it races is in play.
+/// It only reads the game: it has no trigger volume, plays no sound and sends no event, so a run
+/// flies the same with it or without it.
 /// </summary>
 public sealed class GhostShip : Behaviour
 {
@@ -42,10 +43,13 @@ public sealed class GhostShip : Behaviour
         root.Add<GhostShip>().pivot = pivot;
     }
 
+    /// <summary>Whether the run in play has looked for its best run to race (it does as it leaves its waiting screen).</summary>
+    public bool Prepared { get; private set; }
+
     protected override void Start()
     {
         game = Find("GameControl")?.Get<GameControl>();
-        Prepare();
+        Hide();
     }
 
     protected override void FixedUpdate()
@@ -57,32 +61,60 @@ public sealed class GhostShip : Behaviour
         var state = game.gameState;
         if (state == GameControl.GameState.WaitingToPlay && lastState is not null && lastState != GameControl.GameState.WaitingToPlay)
         {
-            Prepare();
+            Hide();
         }
         lastState = state;
+        // The best run is looked for as the run starts, not while it waits: a record set by the run
+        // before (PLAY AGAIN after a new best) has been handed to the writer by then.
+        if (state == GameControl.GameState.Playing && !Prepared)
+        {
+            Prepare();
+        }
         if (state == GameControl.GameState.Playing && step < track.Length)
         {
             var angle = GhostTrack.Unpack(track[step]) + 90f;
             pivot.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * Euler.Deg2Rad);
             step++;
         }
-        var show = track.Length > 0 && step > 0 && step < track.Length && state != GameControl.GameState.WaitingToPlay;
+        ShowWhileInPlay();
+    }
+
+    // After the frame's steps too, so the frame the ship breaks in already draws no ghost.
+    protected override void Update()
+    {
+        if (game is not null)
+        {
+            ShowWhileInPlay();
+        }
+    }
+
+    // Only beside a run in play: it stops with the run (the break, the game over, the clear's flight).
+    private void ShowWhileInPlay()
+    {
+        var show = track.Length > 0 && step > 0 && step < track.Length && game!.gameState == GameControl.GameState.Playing;
         if (show != pivot.ActiveSelf)
         {
             pivot.SetActive(show);
         }
     }
 
-    // A new run races the best run kept for its planet (or endless) when it was prepared.
-    private void Prepare()
+    private void Hide()
     {
         step = 0;
         track = [];
         Flying = null;
+        Prepared = false;
         if (pivot.ActiveSelf)
         {
             pivot.SetActive(false);
         }
+    }
+
+    // A run races the replay of the stored best for its planet (or endless) as it starts.
+    private void Prepare()
+    {
+        Hide();
+        Prepared = true;
         if (!GhostSwitch.Enabled || Practice.IsRunning)
         {
             return;

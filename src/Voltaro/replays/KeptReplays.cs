@@ -1,8 +1,8 @@
 namespace Voltaro;
 
 /// <summary>
-/// The records screen's replays: a row shows WATCH when the replay kept for it is of the very run
-/// the row shows (a record set before replays were kept has none).
+/// The records screen's replays: a row shows WATCH when a replay is kept for the record it shows
+/// (the run its result was stored from; a record set before replays were kept has none).
 /// </summary>
 public sealed class KeptReplays : IRecordReplays
 {
@@ -19,7 +19,7 @@ public sealed class KeptReplays : IRecordReplays
     private static string? NameFor(RecordRow row) => row.Kind switch
     {
         RecordKind.Planet => ReplayLibrary.PlanetBestNameFor(row.Planet, row.Percent),
-        RecordKind.Endless => ReplayLibrary.EndlessNameFor(row.Score, row.Stars, row.Ship),
+        RecordKind.Endless => ReplayLibrary.EndlessNameFor(row.Rank, row.Score, row.Stars, row.Ship),
         RecordKind.Daily => ReplayLibrary.DailyNameFor(row.Date, row.Score),
         _ => null,
     };

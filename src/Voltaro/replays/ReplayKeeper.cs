@@ -1,41 +1,71 @@
 namespace Voltaro;
 
 /// <summary>
-/// Which replays stay: the best run of each planet, the ten best endless runs (by score, then
-/// stars), the best daily run of each of the last 30 days, and the last run. Everything else of
-/// ours goes, so the folder stays small however long the game is played.
+/// Which replays stay: the replay of every record the records hold (each planet's best, the ten
+/// best endless runs, the kept days of the daily challenge) and the last run. A replay is a
+/// record's only when its run's result was stored as that record: a run left before its result is
+/// only ever the last run, whatever its name says it reached. Everything else of ours goes, so the
+/// folder stays small however long the game is played.
 /// </summary>
 public static class ReplayKeeper
 {
-    public const int EndlessKept = 10;
-    public const int DailyDaysKept = 30;
-
-    /// <summary>The best run of a planet: the highest percent, then the fewest continues, then the first to do it.</summary>
-    public static IEnumerable<ReplayName> PlanetBests(IEnumerable<ReplayName> all) => all
-        .Where(n => !n.Outcome.IsEndless)
-        .GroupBy(n => n.Outcome.Level)
-        .Select(g => g.OrderByDescending(n => n.Outcome.Score).ThenBy(n => n.Outcome.Continues).ThenBy(n => n.Serial).First());
-
-    /// <summary>Endless runs (daily ones among them) best first: by score, then stars, then the first to do it.</summary>
-    public static List<ReplayName> EndlessRanking(IEnumerable<ReplayName> all) => all
-        .Where(n => n.Outcome.IsEndless)
-        .OrderByDescending(n => n.Outcome.Score).ThenByDescending(n => n.Outcome.Stars).ThenBy(n => n.Serial)
-        .Take(EndlessKept)
-        .ToList();
-
-    /// <summary>The best daily run of each day from <paramref name="today"/> back over the kept days.</summary>
-    public static IEnumerable<ReplayName> DailyBests(IEnumerable<ReplayName> all, DateTime today)
+    /// <summary>
+    /// The replay of each record, found among <paramref name="all"/>: for each record the first
+    /// stored run that set it (a best is only raised by a better run, so the first to reach it is
+    /// the one it was stored from). A record with no such replay (set before replays were kept) has none.
+    /// </summary>
+    public static RecordReplayMap Match(IEnumerable<ReplayName> all, RecordsHeld records)
     {
-        var first = DateNumber(today.Date.AddDays(1 - DailyDaysKept));
-        var last = DateNumber(today.Date);
-        return all
-            .Where(n => n.Outcome.DailyDate >= first && n.Outcome.DailyDate <= last)
-            .GroupBy(n => n.Outcome.DailyDate)
-            .Select(g => g.OrderByDescending(n => n.Outcome.Score).ThenByDescending(n => n.Outcome.Stars).ThenBy(n => n.Serial).First());
+        var noted = all.Where(n => n.Noted).OrderBy(n => n.Serial).ToList();
+        var planets = new ReplayName?[records.PlanetPercent.Count];
+        for (var level = 0; level < planets.Length; level++)
+        {
+            var percent = records.PlanetPercent[level];
+            if (percent <= 0)
+            {
+                continue;
+            }
+            var runs = noted.Where(n => !n.Outcome.IsEndless && n.Outcome.Level == level && n.Outcome.Score == percent && n.Outcome.Cleared == (percent >= 100));
+            if (percent >= 100)
+            {
+                // A clear's replay is the first clear with the fewest continues the records keep.
+                var fewest = records.FewestContinues[level];
+                runs = runs.Where(n => fewest is not { } f || n.Outcome.Continues == f).OrderBy(n => n.Outcome.Continues).ThenBy(n => n.Serial);
+            }
+            planets[level] = runs.Select(n => (ReplayName?)n).FirstOrDefault();
+        }
+        var taken = new HashSet<long>();
+        var endless = new ReplayName?[records.Endless.Count];
+        for (var rank = 0; rank < endless.Length; rank++)
+        {
+            var r = records.Endless[rank];
+            foreach (var n in noted)
+            {
+                var o = n.Outcome;
+                if (o.IsEndless && o.Score == r.Score && o.Stars == r.Stars && o.Ship == r.Ship && n.NotedDate == r.Date && taken.Add(n.Serial))
+                {
+                    endless[rank] = n;
+                    break;
+                }
+            }
+        }
+        var days = new Dictionary<int, ReplayName>();
+        foreach (var day in records.Days)
+        {
+            foreach (var n in noted)
+            {
+                if (n.Outcome.IsEndless && n.Outcome.DailyDate == day.Date && n.Outcome.Score == day.Score)
+                {
+                    days[day.Date] = n;
+                    break;
+                }
+            }
+        }
+        return new RecordReplayMap(planets, endless, days);
     }
 
     /// <summary>The names of ours to remove from <paramref name="names"/>; files not named by this game are left alone.</summary>
-    public static List<string> ToRemove(IEnumerable<string> names, DateTime today)
+    public static List<string> ToRemove(IEnumerable<string> names, RecordsHeld records)
     {
         var ours = new List<ReplayName>();
         var named = new List<(string Name, long Serial)>();
@@ -47,18 +77,11 @@ public static class ReplayKeeper
                 named.Add((name, parsed.Serial));
             }
         }
-        var keep = new HashSet<long>();
-        foreach (var n in PlanetBests(ours).Concat(EndlessRanking(ours)).Concat(DailyBests(ours, today)))
-        {
-            keep.Add(n.Serial);
-        }
+        var keep = new HashSet<long>(Match(ours, records).All().Select(n => n.Serial));
         if (ours.Count > 0)
         {
             keep.Add(ours.Max(n => n.Serial));
         }
         return named.Where(n => !keep.Contains(n.Serial)).Select(n => n.Name).ToList();
     }
-
-    /// <summary>yyyymmdd.</summary>
-    public static int DateNumber(DateTime d) => d.Year * 10000 + d.Month * 100 + d.Day;
 }

@@ -4,8 +4,9 @@ namespace Voltaro;
 
 /// <summary>
 /// The replays kept, for screens that list records: whether a row has a replay, and watching it.
-/// Endless ranks count from 0 in the keep order (score, then stars). Watching opens the host's
-/// replay viewer; a file that is refused gives false and a one-line reason for a toast.
+/// A record's replay is the one the keep rules match to it (<see cref="ReplayKeeper.Match"/>);
+/// endless ranks count from 0 in the order of the ten best. Watching opens the host's replay
+/// viewer; a file that is refused gives false and a one-line reason for a toast.
 /// </summary>
 public static class ReplayLibrary
 {
@@ -66,6 +67,12 @@ public static class ReplayLibrary
     /// <summary>Reads and checks a kept replay by its file name.</summary>
     public static bool TryOpen(string name, out ReplayFile? file, out string error)
     {
+        // Handed to the writer and not written yet: the run just left.
+        if (GameEngine.Current.StateOf<RecordedReplays>().Writer is { } writer && writer.TryGetPending(name, out file))
+        {
+            error = "";
+            return true;
+        }
         file = null;
         if (!Platform.Replays.TryRead(name, out var data, out error))
         {
@@ -75,8 +82,9 @@ public static class ReplayLibrary
     }
 
     /// <summary>
-    /// The run a ghost flies for the coming run: the planet's best in a level, the best endless run
-    /// in the endless mode; null when there is none or its file is refused.
+    /// The run a ghost flies for the coming run: the replay of the planet's stored best in a level,
+    /// of the best of the ten best endless runs in the endless mode; null when that record has no
+    /// replay (or there is no record) or its file is refused.
     /// </summary>
     public static ReplayFile? GhostFor(int mode, int level)
     {
@@ -104,33 +112,42 @@ public static class ReplayLibrary
         return file;
     }
 
-    public static string? PlanetBestName(int level) =>
-        NameOf(ReplayKeeper.PlanetBests(Kept(out var names)).Where(n => n.Outcome.Level == level), names);
+    /// <summary>The replay of a planet's stored best, if one is kept.</summary>
+    public static string? PlanetBestName(int level) => NameOf(Matched(out var names).Planet(level), names);
 
-    public static string? EndlessName(int rank)
+    /// <summary>The replay of the endless run at this rank of the ten best (0 for the best), if one is kept.</summary>
+    public static string? EndlessName(int rank) => NameOf(Matched(out var names).Endless(rank), names);
+
+    /// <summary>The replay of a day's best daily run, if one is kept.</summary>
+    public static string? DailyName(int yyyymmdd) => NameOf(Matched(out var names).Daily(yyyymmdd), names);
+
+    /// <summary>The replay of a planet's best, when the records hold that percent for it.</summary>
+    public static string? PlanetBestNameFor(int level, int percent) =>
+        RecordsHeld.Current() is var held && level >= 0 && level < held.PlanetPercent.Count && held.PlanetPercent[level] == percent
+            ? NameOf(Matched(held, out var names).Planet(level), names)
+            : null;
+
+    /// <summary>The replay of the endless run at this rank (1 for the best), when the ten best hold that run there.</summary>
+    public static string? EndlessNameFor(int rank, int score, int stars, int ship)
     {
-        var ranking = ReplayKeeper.EndlessRanking(Kept(out var names));
-        return rank >= 0 && rank < ranking.Count ? names[ranking[rank].Serial] : null;
+        var held = RecordsHeld.Current();
+        var i = rank - 1;
+        return i >= 0 && i < held.Endless.Count && held.Endless[i] is var r && r.Score == score && r.Stars == stars && r.Ship == ship
+            ? NameOf(Matched(held, out var names).Endless(i), names)
+            : null;
     }
 
-    public static string? DailyName(int yyyymmdd) =>
-        NameOf(ReplayKeeper.DailyBests(Kept(out var names).Where(n => n.Outcome.DailyDate == yyyymmdd), DateFrom(yyyymmdd)), names);
-
-    /// <summary>The kept best run of a planet, when it is the run that reached this percent.</summary>
-    public static string? PlanetBestNameFor(int level, int percent) =>
-        NameOf(ReplayKeeper.PlanetBests(Kept(out var names)).Where(n => n.Outcome.Level == level && n.Outcome.Score == percent), names);
-
-    /// <summary>The kept endless run with this score, stars and ship, if any.</summary>
-    public static string? EndlessNameFor(int score, int stars, int ship) =>
-        NameOf(ReplayKeeper.EndlessRanking(Kept(out var names)).Where(n => n.Outcome.Score == score && n.Outcome.Stars == stars && n.Outcome.Ship == ship), names);
-
-    /// <summary>The kept best run of a day's challenge, when it is the run that scored this.</summary>
-    public static string? DailyNameFor(int yyyymmdd, int score) =>
-        NameOf(ReplayKeeper.DailyBests(Kept(out var names).Where(n => n.Outcome.DailyDate == yyyymmdd && n.Outcome.Score == score), DateFrom(yyyymmdd)), names);
+    /// <summary>The replay of a day's best daily run, when the records hold this score for that day.</summary>
+    public static string? DailyNameFor(int yyyymmdd, int score)
+    {
+        var held = RecordsHeld.Current();
+        return held.Days.Any(d => d.Date == yyyymmdd && d.Score == score) ? NameOf(Matched(held, out var names).Daily(yyyymmdd), names) : null;
+    }
 
     /// <summary>Opens a kept replay by its file name; false with a reason when there is none or it is refused.</summary>
     public static bool TryWatchNamed(string? name, out string? error) => TryWatch(name, out error);
 
+    /// <summary>The replay of the last run recorded, whatever it came to.</summary>
     public static string? LastName()
     {
         var all = Kept(out var names);
@@ -152,20 +169,20 @@ public static class ReplayLibrary
         return TryWatch(file!, out error);
     }
 
-    private static string? NameOf(IEnumerable<ReplayName> found, Dictionary<long, string> names)
-    {
-        foreach (var n in found)
-        {
-            return names[n.Serial];
-        }
-        return null;
-    }
+    private static string? NameOf(ReplayName? found, Dictionary<long, string> names) =>
+        found is { } n && names.TryGetValue(n.Serial, out var name) ? name : null;
+
+    private static RecordReplayMap Matched(out Dictionary<long, string> names) => Matched(RecordsHeld.Current(), out names);
+
+    private static RecordReplayMap Matched(RecordsHeld held, out Dictionary<long, string> names) => ReplayKeeper.Match(Kept(out names), held);
 
     private static List<ReplayName> Kept(out Dictionary<long, string> names)
     {
         names = new Dictionary<long, string>();
         var all = new List<ReplayName>();
-        foreach (var name in Platform.Replays.List())
+        var listed = Platform.Replays.List();
+        var pending = GameEngine.Current.StateOf<RecordedReplays>().Writer?.PendingNames();
+        foreach (var name in pending is { Count: > 0 } ? listed.Concat(pending) : listed)
         {
             if (ReplayName.TryParse(name, out var n) && names.TryAdd(n.Serial, name))
             {
@@ -174,10 +191,4 @@ public static class ReplayLibrary
         }
         return all;
     }
-
-    private static DateTime DateFrom(int yyyymmdd) =>
-        yyyymmdd is >= 10000101 and <= 99991231 && DateTime.TryParseExact(yyyymmdd.ToString(System.Globalization.CultureInfo.InvariantCulture), "yyyyMMdd",
-            System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var d)
-            ? d
-            : DateTime.MinValue;
 }

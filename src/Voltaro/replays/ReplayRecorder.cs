@@ -3,11 +3,15 @@ using Voltaro.Engine;
 namespace Voltaro;
 
 /// <summary>
-/// Records every run. A recording covers one visit of the game scene, from the frame it opened
-/// (with a copy of the store, the random state and the date as they were then): a run prepared
-/// again in the same scene (play again, next level) carries that scene's state, so its replay plays
+/// Records every run. A recording covers one visit of the game scene, from the moment it opened,
+/// before its objects started (with a copy of the store, the random state and the date as they were
+/// then): a run prepared again in the same scene (play again, next level) carries that scene's
+/// state, so its replay plays
 /// the visit's earlier frames unseen and shows the run from its own start. When a run is left (a
-/// new run, or the scene closes) its file is handed to the writer, off the frame.
+/// new run, or the scene closes) its file is handed to the writer, off the frame, with the records
+/// as they then stand. A run whose result was stored ends where it was last stored (the game over,
+/// the clear, or the break before a continue it went on from) and is named with that result; a run
+/// left before its result is named as it stood and is only ever the last run.
 /// </summary>
 public sealed class ReplayRecorder : IFrameTap
 {
@@ -26,9 +30,14 @@ public sealed class ReplayRecorder : IFrameTap
     private string version = "";
     private bool debugBuild;
     private int runStart;
-    private int runEnd;
     private int dailyDate;
-    private RunOutcome? endOutcome;
+    private int runMode;
+    private int runLevel;
+    private int notesSeen;
+    private RunEnd? noted;
+    private int notedDate;
+    private int notedFrame;
+    private int notedGhost;
 
     private ReplayRecorder(ReplayWriter writer) => this.writer = writer;
 
@@ -56,24 +65,13 @@ public sealed class ReplayRecorder : IFrameTap
             social.Notified += recorder.frames.LogNotice;
         }
         engine.FrameTap = recorder;
+        engine.StateOf<RecordedReplays>().Writer = writer;
         return recorder;
     }
 
     public void FrameBegun(GameEngine engine, float realDeltaTime)
     {
-        if (!ReferenceEquals(engine.Scene, lastScene))
-        {
-            lastScene = engine.Scene;
-            if (inVisit)
-            {
-                EndVisit(engine, ClearedByLeaving(engine));
-            }
-            // A practice run is no run of record: it is not recorded.
-            if (engine.Scene?.Name == GameScene.Name && engine.Services.Random is SeededRandom && !Practice.IsRunning)
-            {
-                BeginVisit(engine);
-            }
-        }
+        SceneSwitched(engine);
         if (!inVisit)
         {
             return;
@@ -82,6 +80,8 @@ public sealed class ReplayRecorder : IFrameTap
         var scene = engine.Scene!;
         var playedBefore = watch.Played;
         var happened = watch.Poll(scene);
+        // A result stored in the frame a new run was prepared is the run before's.
+        SeeNotes(frames.FrameCount);
         if (happened == RunEvent.Prepared)
         {
             // The run before ends where this one is prepared.
@@ -90,19 +90,37 @@ public sealed class ReplayRecorder : IFrameTap
                 FinishRun(engine, frames.FrameCount, clearedByLeaving: false, playedBefore);
             }
             runStart = frames.FrameCount;
-            runEnd = -1;
             dailyDate = DailyRun.ActiveDate;
+            (runMode, runLevel) = (watch.Mode, watch.Level);
             ghostLength = 0;
-            endOutcome = null;
-        }
-        else if (happened == RunEvent.Ended)
-        {
-            runEnd = frames.FrameCount;
-            endOutcome = watch.Outcome(clearedByLeaving: false, dailyDate);
+            noted = null;
         }
         if (watch.IsPlaying && engine.Clock.StepsLastFrame > 0)
         {
             SampleGhost(RunWatch.ShipAngle(scene), engine.Clock.StepsLastFrame);
+        }
+    }
+
+    /// <summary>
+    /// A new scene: the visit before ends, and a visit of the game scene begins from the store, the
+    /// random state and the clock as they are before its objects start (a scene switched to within a
+    /// tick starts in that tick, before the next frame begins: what they draw is then the replay's too).
+    /// </summary>
+    public void SceneSwitched(GameEngine engine)
+    {
+        if (ReferenceEquals(engine.Scene, lastScene))
+        {
+            return;
+        }
+        lastScene = engine.Scene;
+        if (inVisit)
+        {
+            EndVisit(engine, ClearedByLeaving(engine));
+        }
+        // A practice run is no run of record: it is not recorded.
+        if (engine.Scene?.Name == GameScene.Name && engine.Services.Random is SeededRandom && !Practice.IsRunning)
+        {
+            BeginVisit(engine);
         }
     }
 
@@ -130,7 +148,8 @@ public sealed class ReplayRecorder : IFrameTap
         version = s.App.Version;
         debugBuild = s.App.IsDebugBuild;
         runStart = -1;
-        runEnd = -1;
+        notesSeen = 0;
+        noted = null;
         watch.Reset();
         frames.Start();
     }
@@ -148,6 +167,8 @@ public sealed class ReplayRecorder : IFrameTap
 
     private void FinishRun(GameEngine engine, int frameCount, bool clearedByLeaving, bool played)
     {
+        // The last planet's clear stores its result as the scene closes, after the last look.
+        SeeNotes(frameCount);
         var start = runStart;
         runStart = -1;
         // A run left on its waiting screen was never flown: nothing to keep.
@@ -155,8 +176,9 @@ public sealed class ReplayRecorder : IFrameTap
         {
             return;
         }
-        // What the end screen showed; a run left before its end counts as it stood.
-        var outcome = endOutcome ?? watch.Outcome(clearedByLeaving, dailyDate);
+        var outcome = noted is { } end ? OutcomeOf(end) : watch.Outcome(clearedByLeaving, dailyDate);
+        var endFrame = noted is null ? frameCount : notedFrame;
+        var ghostKept = noted is null ? ghostLength : notedGhost;
         var file = new ReplayFile
         {
             BuildVersion = version,
@@ -168,12 +190,34 @@ public sealed class ReplayRecorder : IFrameTap
             TimeScale = timeScale,
             Preferences = preferences,
             StartFrame = start,
-            EndFrame = runEnd >= 0 ? runEnd : frameCount,
+            EndFrame = endFrame,
             FrameCount = frameCount,
             Frames = frames.Frames.ToArray(),
-            Ghost = ghost.AsSpan(0, ghostLength).ToArray(),
+            Ghost = ghost.AsSpan(0, ghostKept).ToArray(),
         };
-        writer.Enqueue(file, engine.Services.Calendar.UtcNow);
+        writer.Enqueue(file, noted is null ? 0 : notedDate, RecordsHeld.Current());
+    }
+
+    // Takes in what the game stored since the last look: the run's result as the records got it,
+    // the frame it was stored in (where its replay ends) and the ghost flown up to there.
+    private void SeeNotes(int frame)
+    {
+        if (watch.Records is not { } records || records.Notes == notesSeen || records.LastNoted is not { } end)
+        {
+            return;
+        }
+        notesSeen = records.Notes;
+        noted = end;
+        notedDate = records.LastNotedDate;
+        notedFrame = frame;
+        notedGhost = ghostLength;
+    }
+
+    private RunOutcome OutcomeOf(RunEnd end)
+    {
+        var endless = runMode == LevelManager.GAME_MODE_UNLIMITED;
+        return new RunOutcome(runMode, runLevel, end.Ship, endless ? end.Score : end.Cleared ? 100 : end.Percent,
+            endless ? end.Stars : 0, end.Continues, end.Cleared, dailyDate);
     }
 
     private void SampleGhost(float angle, int steps)

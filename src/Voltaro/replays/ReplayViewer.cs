@@ -4,8 +4,9 @@ namespace Voltaro;
 
 /// <summary>
 /// Watching a replay: plays its run frame by frame at ×1, ×2 or ×4, pauses, starts again from the
-/// run's beginning, and holds on the run's end screen. A banner at the top says so. Hosts map their
-/// keys to these calls; the frames fed are the same as headless playback's.
+/// run's beginning, and holds on the run's end screen, where WATCH AGAIN and BACK take the place of
+/// the run's buttons. A banner at the foot names the keys. <see cref="ReplayWatch"/> maps the
+/// player's keys and clicks to these calls; the frames fed are the same as headless playback's.
 /// </summary>
 public sealed class ReplayViewer
 {
@@ -50,12 +51,14 @@ public sealed class ReplayViewer
     /// <summary>Why the replay stopped before its end (a damaged frame), in one line; null while it plays.</summary>
     public string? Failure { get; private set; }
 
-    /// <summary>What the banner says now.</summary>
+    /// <summary>What the banner says now: every key that works at this moment.</summary>
     public string BannerText => !Playback.AtRunStart
-        ? "REPLAY  LOADING  ·  ESC LEAVE"
+        ? "REPLAY  LOADING  ·  ESC BACK"
         : Playback.AtEnd
-        ? "REPLAY  END  ·  R AGAIN  ·  ESC LEAVE"
-        : Paused ? "REPLAY  PAUSED  ·  P PLAY" : $"REPLAY  ×{Speed}  ·  F FASTER";
+        ? "REPLAY  END  ·  R AGAIN  ·  ESC BACK"
+        : Paused
+            ? $"REPLAY  PAUSED  ·  P PLAY  ·  F ×{Speeds[(speedIndex + 1) % Speeds.Length]}  ·  R AGAIN  ·  ESC BACK"
+            : $"REPLAY  ×{Speed}  ·  P PAUSE  ·  F ×{Speeds[(speedIndex + 1) % Speeds.Length]}  ·  R AGAIN  ·  ESC BACK";
 
     /// <summary>What the end screen shows of the run (its percent, its score, or the clear; the HUD's count for a run left unfinished), or null before the end.</summary>
     public string? EndShown()
@@ -171,5 +174,9 @@ public sealed class ReplayViewer
             banner = ReplayBanner.Add(scene);
         }
         banner!.Text = BannerText;
+        if (Playback.AtEnd && !LeaveRequested)
+        {
+            ReplayBanner.ShowEnd(scene, Restart, Leave);
+        }
     }
 }

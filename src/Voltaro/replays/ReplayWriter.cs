@@ -4,13 +4,15 @@ namespace Voltaro;
 
 /// <summary>
 /// Writes finished replays on a thread of its own, never in a frame: it packs each file, writes it
-/// whole through the store, then removes what the keep rules no longer keep.
+/// whole through the store, then removes what the keep rules no longer keep, by the records as they
+/// stood when the run was handed over (read on the game's thread, so the writer never reads the store).
 /// </summary>
 public sealed class ReplayWriter : IDisposable
 {
     private readonly IReplayStore store;
     private readonly IDebugLog log;
-    private readonly Queue<(ReplayFile File, DateTime Today)> queue = new();
+    private readonly Queue<Job> queue = new();
+    private readonly List<Job> pending = new();
     private readonly object gate = new();
     private readonly Thread worker;
     private readonly bool keepAll;
@@ -24,12 +26,18 @@ public sealed class ReplayWriter : IDisposable
         this.store = store;
         this.log = log;
         this.keepAll = keepAll;
+        var ours = new List<(ReplayName Name, string File)>();
         foreach (var name in store.List())
         {
             if (ReplayName.TryParse(name, out var n))
             {
+                ours.Add((n, name));
                 lastSerial = Math.Max(lastSerial, n.Serial);
             }
+        }
+        if (lastSerial > RenumberAbove)
+        {
+            lastSerial = Renumber(ours);
         }
         worker = new Thread(Work) { IsBackground = true, Name = "replay writer" };
         worker.Start();
@@ -38,15 +46,55 @@ public sealed class ReplayWriter : IDisposable
     /// <summary>Files written so far.</summary>
     public int Written { get; private set; }
 
-    /// <summary>The serial for the next run: above every file already kept.</summary>
-    public long NextSerial() => Interlocked.Increment(ref lastSerial);
+    /// <summary>Files handed over so far (written or still queued).</summary>
+    public int HandedOver { get; private set; }
 
-    /// <summary>Queues a replay for writing; returns at once.</summary>
-    public void Enqueue(ReplayFile file, DateTime today)
+    /// <summary>
+    /// A replay handed over and not yet written, by its file name: the run after a new record asks
+    /// for its ghost before the writer is done.
+    /// </summary>
+    public bool TryGetPending(string name, out ReplayFile? file)
     {
         lock (gate)
         {
-            queue.Enqueue((file, today));
+            foreach (var job in pending)
+            {
+                if (job.Name == name)
+                {
+                    file = job.File;
+                    return true;
+                }
+            }
+        }
+        file = null;
+        return false;
+    }
+
+    /// <summary>The names of the replays handed over and not yet written.</summary>
+    public List<string> PendingNames()
+    {
+        lock (gate)
+        {
+            return pending.Select(j => j.Name).ToList();
+        }
+    }
+
+    /// <summary>The serial for the next run: above every file already kept.</summary>
+    public long NextSerial() => Interlocked.Increment(ref lastSerial);
+
+    /// <summary>
+    /// Queues a replay for writing; returns at once. <paramref name="notedDate"/> is the day its
+    /// run's result was stored (0 for a run left before it); <paramref name="records"/> what the
+    /// records hold now, which the keep rules follow.
+    /// </summary>
+    public void Enqueue(ReplayFile file, int notedDate, RecordsHeld records)
+    {
+        lock (gate)
+        {
+            var job = new Job(file, notedDate, records);
+            queue.Enqueue(job);
+            pending.Add(job);
+            HandedOver++;
             Monitor.PulseAll(gate);
         }
     }
@@ -78,7 +126,7 @@ public sealed class ReplayWriter : IDisposable
     {
         while (true)
         {
-            (ReplayFile File, DateTime Today) job;
+            Job job;
             lock (gate)
             {
                 while (queue.Count == 0 && !closing)
@@ -94,7 +142,7 @@ public sealed class ReplayWriter : IDisposable
             }
             try
             {
-                Write(job.File, job.Today);
+                Write(job);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
             {
@@ -104,6 +152,7 @@ public sealed class ReplayWriter : IDisposable
             {
                 lock (gate)
                 {
+                    pending.Remove(job);
                     busy--;
                     Monitor.PulseAll(gate);
                 }
@@ -111,9 +160,10 @@ public sealed class ReplayWriter : IDisposable
         }
     }
 
-    private void Write(ReplayFile file, DateTime today)
+    private void Write(Job job)
     {
-        var name = new ReplayName(file.Serial, file.Outcome).ToString();
+        var file = job.File;
+        var name = job.Name;
         var bytes = file.Encode();
         if (!store.TryWrite(name, bytes, out var error))
         {
@@ -125,9 +175,48 @@ public sealed class ReplayWriter : IDisposable
         {
             return;
         }
-        foreach (var old in ReplayKeeper.ToRemove(store.List(), today))
+        foreach (var old in ReplayKeeper.ToRemove(store.List(), job.Records))
         {
             store.Delete(old);
         }
+    }
+
+    // Serials this close to the largest a name may carry are renumbered before any run is recorded,
+    // so a sitting never runs out of them whatever the folder held (a planted or edited name).
+    private const long RenumberAbove = ReplayName.MaxSerial / 2;
+
+    // Gives our files the serials 1, 2, … in their order; a file that cannot be read is removed (it
+    // could never be watched, and its serial would stay above every new one); one that cannot be
+    // written again under its new name stays as it is. Returns the last serial given.
+    private long Renumber(List<(ReplayName Name, string File)> ours)
+    {
+        log.Log($"replays: renumbering {ours.Count} replays whose serials reach {lastSerial}");
+        long serial = 0;
+        foreach (var (n, old) in ours.OrderBy(o => o.Name.Serial).ThenBy(o => o.File, StringComparer.Ordinal))
+        {
+            var renamed = (n with { Serial = serial + 1 }).ToString();
+            if (!store.TryRead(old, out var data, out var error))
+            {
+                log.Log($"replays: removed {old}: {error}");
+                store.Delete(old);
+                continue;
+            }
+            if (!store.TryWrite(renamed, data, out error))
+            {
+                log.Log($"replays: could not renumber {old}: {error}");
+                continue;
+            }
+            serial++;
+            if (renamed != old)
+            {
+                store.Delete(old);
+            }
+        }
+        return serial;
+    }
+
+    private sealed record Job(ReplayFile File, int NotedDate, RecordsHeld Records)
+    {
+        public string Name { get; } = new ReplayName(File.Serial, File.Outcome, NotedDate).ToString();
     }
 }

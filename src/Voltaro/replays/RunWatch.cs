@@ -29,6 +29,9 @@ public sealed class RunWatch
 
     public GameControl.GameState State => lastState ?? GameControl.GameState.WaitingToPlay;
 
+    /// <summary>The records side of the watched scene's runs, once its controller is found.</summary>
+    public RunRecords? Records => game?.Records;
+
     public bool IsPlaying => InRun && game is not null && game.gameState == GameControl.GameState.Playing;
 
     public void Reset()

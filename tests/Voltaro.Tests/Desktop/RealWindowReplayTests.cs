@@ -2,7 +2,7 @@ using Xunit.Abstractions;
 
 namespace Voltaro.Tests.Desktop;
 
-/// <summary>--replay in a real window, driven by keys: faster, pause, again from the start, and Escape quits.</summary>
+/// <summary>--replay in a real window, driven by keys: faster, pause while it plays, again from the start at its end, and Escape quits.</summary>
 public sealed class RealWindowReplayTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]
@@ -18,18 +18,18 @@ public sealed class RealWindowReplayTests(ITestOutputHelper output) : RealWindow
         var log = Script($"--replay \"{path}\" --quit-after 50",
             "waitlog 'replay: watching'",
             "sleep 1",
-            "xdotool key f; sleep 0.3; xdotool key f",
+            "xdotool key f; sleep 0.3; xdotool key f; sleep 0.3",
+            "xdotool key p; sleep 0.3; xdotool key p",
             "waitlog \"the run's end shows\"",
-            "xdotool key p; sleep 0.3; xdotool key p; sleep 0.3",
-            "xdotool key r",
+            "sleep 0.3; xdotool key r",
             "waitlog \"the run's end shows\" 2",
             "xdotool key Escape");
         if (log is null)
         {
             return;
         }
-        string[] order = ["replay: watching", "replay: speed ×2", "replay: speed ×4", "the run's end shows " + file.Outcome.Score + "%",
-            "replay: paused", "replay: playing", "replay: again from the run's start", "replay: left"];
+        string[] order = ["replay: watching", "replay: speed ×2", "replay: speed ×4", "replay: paused", "replay: playing",
+            "the run's end shows " + file.Outcome.Score + "%", "replay: again from the run's start", "replay: left"];
         var at = 0;
         foreach (var line in order)
         {

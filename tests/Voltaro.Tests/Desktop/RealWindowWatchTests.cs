@@ -29,9 +29,13 @@ public sealed class RealWindowWatchTests(ITestOutputHelper output) : RealWindowS
             "waitlog 'replay: watching'; sleep 0.3; xdotool key f; sleep 0.3; xdotool key f",
             "waitlog \"the run's end shows\"",
             "sleep 0.3; xdotool key Escape",
-            "waitlog 'replay: left'; sleep 0.8; xdotool key Escape");
+            "waitlog 'replay: left'; sleep 0.8; xdotool key Escape; sleep 0.8; xdotool key Escape");
         Assert.NotNull(watched);
         Assert.Contains($"the run's end shows {best}%", watched);
+        // Back where WATCH was pressed, then Escape from there to the menu.
+        var back = watched[watched.IndexOf("replay: left", StringComparison.Ordinal)..];
+        Assert.Contains("scene: RecordsScene", back);
+        Assert.Contains("scene: MainScene", back);
         // Watching kept nothing: the stored best is what the flown run left.
         Assert.Contains($"highsetProgress_0={best}", File.ReadAllLines(Path.Combine(Temp, "data", "preferences.txt")));
     }

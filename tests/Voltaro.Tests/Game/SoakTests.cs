@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 
 namespace Voltaro.Tests.Game;
 
-/// <summary>The soak's short form: a few hundred runs by the pilot and by random input, every check after every step.</summary>
+/// <summary>The soak's short form: a few hundred runs by the pilot and by random input, every check after every step, replays and the records agreeing.</summary>
 public class SoakTests(ITestOutputHelper output)
 {
     [Theory]
@@ -24,6 +24,8 @@ public class SoakTests(ITestOutputHelper output)
         {
             "input: clicks shorter than a frame", "input: held presses", "input: key taps", "pressed PlayButton", "pressed ContinueButton",
             "advert: presses on its close button", "advert: presses elsewhere on it", "adverts closed by the player", "loads begun",
+            // Replays watched from RECORDS, steered by their keys; every record's replay played to its end; ghosts checked.
+            "pressed WatchButton", "replays watched", "replay key Escape", "replay key F", "record replays played to their end", "runs with a ghost",
         })
         {
             Assert.True(report.Played.GetValueOrDefault(what) > 0, what);

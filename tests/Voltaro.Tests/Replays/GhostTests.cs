@@ -5,27 +5,33 @@ namespace Voltaro.Tests.Replays;
 /// <summary>The ghost of the best run flies where that run was, disappears where it ended, and changes nothing of the run.</summary>
 public class GhostTests
 {
-    private static readonly Lazy<MemoryReplayStore> Best = new(() =>
+    private static readonly Lazy<PilotedRecording> BestRun = new(() =>
     {
         // The best run kept for Neptune, flown with ship 2, broken on purpose at about a quarter.
         var rec = PilotedRecording.Record(new PilotedRunPlan(0, 1, 2, 41, BreakAt: 25, MaxSeconds: 60));
         Assert.Single(rec.Store.List());
-        return rec.Store;
+        return rec;
     });
+
+    private static MemoryReplayStore BestStore => BestRun.Value.Store;
+
+    // The ghost flies a record's replay: the store holds the best run's percent as Neptune's best.
+    private static void WithBest(MemoryPreferenceStore p) =>
+        p.SetInt("highsetProgress_1", BestRun.Value.Prefs.GetInt("highsetProgress_1"));
 
     [Fact]
     public void A_run_flies_the_same_frames_with_the_ghost_as_without_it()
     {
         var plan = new PilotedRunPlan(0, 1, 0, 42, MaxSeconds: 70);
         var shownFrames = 0;
-        var withGhost = PilotedRecording.Record(plan, Best.Value, afterFrame: s =>
+        var withGhost = PilotedRecording.Record(plan, BestStore, afterFrame: s =>
         {
             if (s.Find("GhostShip")?.Get<GhostShip>() is { Visible: true })
             {
                 shownFrames++;
             }
-        });
-        var without = PilotedRecording.Record(plan);
+        }, prepare: WithBest);
+        var without = PilotedRecording.Record(plan, prepare: WithBest);
         Assert.True(shownFrames > 300, $"the ghost was shown in {shownFrames} frames");
         Assert.Equal(without.Trace, withGhost.Trace);
         Assert.Equal(without.Files().Single().Frames, withGhost.Files().Single().Frames);
@@ -35,11 +41,11 @@ public class GhostTests
     [Fact]
     public void The_ghost_takes_the_best_runs_angle_step_by_step_and_is_gone_where_it_ended()
     {
-        var best = ReplayFile.TryDecode(Best.Value.TryRead(Best.Value.List()[0], out var b, out _) ? b : [], PilotedRecording.Version, out var f, out _)
+        var best = ReplayFile.TryDecode(BestStore.TryRead(BestStore.List()[0], out var b, out _) ? b : [], PilotedRecording.Version, out var f, out _)
             ? f! : throw new InvalidOperationException();
         var checkedSteps = 0;
         var goneAfterEnd = false;
-        PilotedRecording.Record(new PilotedRunPlan(0, 1, 0, 43, MaxSeconds: 70), Best.Value, afterFrame: s =>
+        PilotedRecording.Record(new PilotedRunPlan(0, 1, 0, 43, MaxSeconds: 70), BestStore, afterFrame: s =>
         {
             var ghost = s.Find("GhostShip")!.Get<GhostShip>()!;
             if (ghost.Visible)
@@ -56,9 +62,34 @@ public class GhostTests
             {
                 goneAfterEnd = true;
             }
-        });
+        }, prepare: WithBest);
         Assert.True(checkedSteps > 300, $"checked {checkedSteps} steps");
         Assert.True(goneAfterEnd, "the ghost stayed after the best run's end");
+    }
+
+    [Fact]
+    public void The_ghost_stops_with_the_run_and_is_not_shown_behind_the_game_over()
+    {
+        var overFrames = 0;
+        var shownBefore = false;
+        // Broken on purpose before the best run's end, so that run's ghost still had a way to fly.
+        PilotedRecording.Record(new PilotedRunPlan(0, 1, 0, 45, BreakAt: 8, MaxSeconds: 40), BestStore, afterFrame: s =>
+        {
+            if (s.Find("GhostShip")?.Get<GhostShip>() is not { } ghost)
+            {
+                return;
+            }
+            if (s.Find("GameOverCanvas") is not null)
+            {
+                overFrames++;
+                Assert.False(ghost.Visible, "the ghost shows behind the game over");
+            }
+            else
+            {
+                shownBefore |= ghost.Visible;
+            }
+        }, prepare: WithBest);
+        Assert.True(shownBefore && overFrames > 30, $"ghost shown {shownBefore}, game over in {overFrames} frames");
     }
 
     public static TheoryData<string, bool?, int?> Switches => new()
@@ -77,10 +108,11 @@ public class GhostTests
         {
             var seen = false;
             var level = what.StartsWith("a planet", StringComparison.Ordinal) ? 4 : 1;
-            PilotedRecording.Record(new PilotedRunPlan(0, level, 0, 44, MaxSeconds: 20), Best.Value,
+            PilotedRecording.Record(new PilotedRunPlan(0, level, 0, 44, MaxSeconds: 20), BestStore,
                 afterFrame: s => seen |= s.Find("GhostShip")!.Get<GhostShip>()!.Visible,
                 prepare: p =>
                 {
+                    WithBest(p);
                     if (option is { } o)
                     {
                         p.SetInt(GameOptions.KeyGhost, o);

@@ -39,7 +39,8 @@ public class WatchingTests
     {
         var rec = PilotedRecording.Record(new PilotedRunPlan(0, 2, 1, 32, BreakAt: 20, MaxSeconds: 60));
         var store = rec.Store;
-        var host = new HeadlessHost(new ServiceSet { Replays = store, App = new AppInfo(PilotedRecording.Version, false) });
+        // The records name the replays: the store the run left holds Uranus's best.
+        var host = new HeadlessHost(new ServiceSet { Prefs = rec.Prefs, Replays = store, App = new AppInfo(PilotedRecording.Version, false) });
         host.Engine.MakeCurrent();
         ReplayFile? shown = null;
         ReplayLibrary.Viewer = f => shown = f;

@@ -1,0 +1,27 @@
+namespace Voltaro;
+
+/// <summary>The replay kept for each record: per planet, per endless rank (0 for the best), per day of the daily challenge.</summary>
+public sealed class RecordReplayMap(IReadOnlyList<ReplayName?> planets, IReadOnlyList<ReplayName?> endless, IReadOnlyDictionary<int, ReplayName> days)
+{
+    public ReplayName? Planet(int level) => level >= 0 && level < planets.Count ? planets[level] : null;
+
+    public ReplayName? Endless(int rank) => rank >= 0 && rank < endless.Count ? endless[rank] : null;
+
+    public ReplayName? Daily(int date) => days.TryGetValue(date, out var n) ? n : null;
+
+    /// <summary>Every replay that stands for a record.</summary>
+    public IEnumerable<ReplayName> All()
+    {
+        foreach (var n in planets.Concat(endless))
+        {
+            if (n is { } name)
+            {
+                yield return name;
+            }
+        }
+        foreach (var n in days.Values)
+        {
+            yield return n;
+        }
+    }
+}
