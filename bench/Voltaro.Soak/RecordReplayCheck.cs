@@ -49,11 +49,12 @@ internal sealed class RecordReplayCheck(SoakReport report, ReplayWriter writer)
         var level = LevelManager.GetCurrentLevel();
         var held = RecordsHeld.Current();
         var name = endless ? ReplayLibrary.EndlessName(0) : ReplayLibrary.PlanetBestName(level);
-        if (!GhostSwitch.Enabled || name is null)
+        // A practice run flies no ghost, whatever the records hold.
+        if (!GhostSwitch.Enabled || name is null || game.Practice is not null)
         {
             if (ghost.Flying is { } stray)
             {
-                report.Fail($"a ghost flies ({stray}) where the records hold no replay for it{(GhostSwitch.Enabled ? "" : " (the ghost is off)")}");
+                report.Fail($"a ghost flies ({stray}) where the records hold no replay for it{(GhostSwitch.Enabled ? "" : " (the ghost is off)")}{(game.Practice is null ? "" : " (a practice run)")}");
             }
             return;
         }

@@ -159,7 +159,7 @@ public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisp
         var data = Directory.CreateDirectory(Path.Combine(temp, "fifo")).FullName;
         File.WriteAllText(Path.Combine(data, "preferences.txt"), "# voltaro preferences v1\nphotosensitivity_notice=1\nhighsetProgress_0=40\n");
         var replays = Directory.CreateDirectory(Path.Combine(data, "replays")).FullName;
-        var best = Path.Combine(replays, new ReplayName(1, new RunOutcome(0, 0, 0, 40, 0, 0, false, 0)).ToString());
+        var best = Path.Combine(replays, new ReplayName(1, new RunOutcome(0, 0, 0, 40, 0, 0, false, 0), NotedDate: 20260101).ToString());
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [best]))
         {
             mkfifo.WaitForExit();
