@@ -116,6 +116,32 @@ public class KeyboardTests
         Assert.Equal(MainMenuScene.Name, run.Scene.Name);
     }
 
+    // The end screens have their own buttons: the pause key leaves them as they are.
+    [Theory]
+    [InlineData("PauseCanvas")]
+    [InlineData("GameOverCanvas")]
+    [InlineData("ClearanceCanvas")]
+    public void The_pause_key_does_not_pause_over_the_end_screens(string overlay)
+    {
+        var run = GameRun.Open(mode: overlay == "PauseCanvas" ? 1 : 0);
+        run.TapToStart();
+        if (overlay == "ClearanceCanvas")
+        {
+            run.Ghost();
+            Assert.True(run.Host.RunUntil(() => run.Control.GetGameState() == GameControl.GameState.PassedTheLeveScrene, 120f));
+        }
+        else
+        {
+            run.Pass(overlay == "PauseCanvas" ? 11 : 0);
+            run.Break();
+        }
+        Assert.True(run.IsShown(overlay));
+        run.Host.PressKey(Key.P);
+        Assert.False(run.IsShown("PausePanel"));
+        Assert.True(run.IsShown(overlay));
+        Assert.Equal(1f, run.Host.Engine.Clock.TimeScale);
+    }
+
     [Fact]
     public void Escape_leaves_the_level_clear_overlay_for_home()
     {
