@@ -49,7 +49,7 @@ public static class MainMenuScene
         BuildSideButtons(canvas, menu);
         menu.LoadingScreen = BuildLoadingScreen(s, menu);
         StoreNotice.Build(canvas);
-        // The gear in the top-right corner opens the options; made last, so it stays on top of the notice's edge.
+        // The gear in the top-right corner opens the options; the store notice sits to its left.
         UiKit.Button(canvas, "OptionsButton", "", Palette.ButtonDark, Palette.Text, 1f, 1f, -30, -30, 40, 40,
             () => GameEngine.Current.Scenes.Load(OptionsScreen.Name), icon: "UI/Gear");
     }
