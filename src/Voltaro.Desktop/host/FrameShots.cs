@@ -38,16 +38,30 @@ internal sealed class FrameShots
         : dataDir is null ? null
         : new FrameShots(Path.Combine(dataDir, FolderName), numbered: false, log);
 
-    /// <summary>Saves the frame just drawn once for each of <paramref name="presses"/>.</summary>
+    /// <summary>
+    /// Saves the frame just drawn once for each of <paramref name="presses"/>, and says so in the
+    /// window: the last picture's name, or why it was not saved.
+    /// </summary>
     public void AfterFrame(RaylibRenderer renderer, int presses, int width, int height)
     {
         for (var i = 0; i < presses; i++)
         {
-            Save(renderer, width, height);
+            var (path, error) = Save(renderer, width, height);
+            if (path is not null)
+            {
+                renderer.Notice.Show("SCREENSHOT SAVED", Path.GetFileName(path));
+            }
+            else
+            {
+                renderer.Notice.Show("SCREENSHOT NOT SAVED", Shorten(error ?? "unknown error"));
+            }
         }
     }
 
-    private void Save(RaylibRenderer renderer, int width, int height)
+    // One line of the notice: a long system message is cut.
+    private static string Shorten(string s) => s.Length <= 60 ? s : s[..59] + "…";
+
+    private (string? Path, string? Error) Save(RaylibRenderer renderer, int width, int height)
     {
         taken++;
         var part = Path.Combine(directory, $".shot-{Environment.ProcessId}-{taken}.png.part");
@@ -69,6 +83,7 @@ internal sealed class FrameShots
             TryDelete(part);
         }
         log.Log(error is null ? $"screenshot: {path}" : $"screenshot: {error}");
+        return (error is null ? path : null, error);
     }
 
     // Never over an earlier picture: the rename refuses a name already taken, and the next is tried.
