@@ -29,7 +29,8 @@ public sealed class RealWindowWatchTests(ITestOutputHelper output) : RealWindowS
             "waitlog 'replay: watching'; sleep 0.3; xdotool key f; sleep 0.3; xdotool key f",
             "waitlog \"the run's end shows\"",
             "sleep 0.3; xdotool key Escape",
-            "waitlog 'replay: left'; sleep 0.8; xdotool key Escape");
+            // Home again, Escape asks before quitting and Enter answers.
+            "waitlog 'replay: left'; sleep 0.8; xdotool key Escape; waitlog 'quit: asked'; sleep 0.2; xdotool key Return");
         Assert.NotNull(watched);
         Assert.Contains($"the run's end shows {best}%", watched);
         // Watching kept nothing: the stored best is what the flown run left.
