@@ -23,9 +23,6 @@ internal sealed class WindowNotice
 
     internal WindowNotice(TextDrawer text) => this.text = text;
 
-    /// <summary>The notice on screen now, or null.</summary>
-    public (string Headline, string Detail)? Shown => Alpha() > 0f ? (headline, detail) : null;
-
     /// <summary>Shows a notice from now on, in place of any still up.</summary>
     public void Show(string headline, string detail)
     {
