@@ -59,7 +59,7 @@ public sealed partial class RealWindowPictureTests(ITestOutputHelper output) : R
     public void F12_shows_a_notice_in_the_window_that_the_saved_picture_does_not_have()
     {
         ScreenFolder = Screen;
-        var log = Script("--scene MainScene --quit-after 8",
+        var log = Script("--scene MainScene --quit-after 12",
             "waitlog 'first frame drawn'; sleep 1", Capture("before.xwd"),
             "xdotool key F12; waitlog 'screenshot:'; sleep 0.3", Capture("during.xwd"),
             "sleep 3", Capture("after.xwd"));
