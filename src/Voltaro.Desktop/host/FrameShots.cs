@@ -18,13 +18,14 @@ internal sealed class FrameShots
 
     public const string FolderName = "screenshots";
 
-    private readonly string directory;
+    // Null when the game plays without a data folder: a press is then told it saved nothing.
+    private readonly string? directory;
     private readonly bool numbered;
     private readonly IDebugLog log;
     private readonly Func<DateTime> now;
     private int taken;
 
-    public FrameShots(string directory, bool numbered, IDebugLog log, Func<DateTime>? now = null)
+    public FrameShots(string? directory, bool numbered, IDebugLog log, Func<DateTime>? now = null)
     {
         this.directory = directory;
         this.numbered = numbered;
@@ -32,23 +33,41 @@ internal sealed class FrameShots
         this.now = now ?? (() => DateTime.Now);
     }
 
-    /// <summary>Where F12 saves: the test hook's folder when the variable is set, else the data folder's; null without either.</summary>
-    public static FrameShots? For(string? dataDir, IDebugLog log) =>
+    /// <summary>Where F12 saves: the test hook's folder when the variable is set, else the data folder's (none without one).</summary>
+    public static FrameShots For(string? dataDir, IDebugLog log) =>
         Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } dir ? new FrameShots(dir, numbered: true, log)
-        : dataDir is null ? null
-        : new FrameShots(Path.Combine(dataDir, FolderName), numbered: false, log);
+        : new FrameShots(dataDir is null ? null : Path.Combine(dataDir, FolderName), numbered: false, log);
 
-    /// <summary>Saves the frame just drawn once for each of <paramref name="presses"/>.</summary>
+    /// <summary>
+    /// Saves the frame just drawn once for each of <paramref name="presses"/>, and says so in the
+    /// window: the last picture's name, or why it was not saved.
+    /// </summary>
     public void AfterFrame(RaylibRenderer renderer, int presses, int width, int height)
     {
         for (var i = 0; i < presses; i++)
         {
-            Save(renderer, width, height);
+            var (path, error) = Save(renderer, width, height);
+            if (path is not null)
+            {
+                renderer.Notice.Show("SCREENSHOT SAVED", Path.GetFileName(path));
+            }
+            else
+            {
+                renderer.Notice.Show("SCREENSHOT NOT SAVED", Shorten(error ?? "unknown error"));
+            }
         }
     }
 
-    private void Save(RaylibRenderer renderer, int width, int height)
+    // One line of the notice: a long system message is cut.
+    private static string Shorten(string s) => s.Length <= 60 ? s : s[..59] + "…";
+
+    private (string? Path, string? Error) Save(RaylibRenderer renderer, int width, int height)
     {
+        if (directory is null)
+        {
+            log.Log("screenshot: there is no data folder to save it in");
+            return (null, "there is no data folder to save it in");
+        }
         taken++;
         var part = Path.Combine(directory, $".shot-{Environment.ProcessId}-{taken}.png.part");
         var error = Screenshot.Save(renderer.Target, part, width, height);
@@ -57,7 +76,7 @@ internal sealed class FrameShots
         {
             if (error is null)
             {
-                path = MoveToFreeName(part);
+                path = MoveToFreeName(directory, part);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -69,10 +88,11 @@ internal sealed class FrameShots
             TryDelete(part);
         }
         log.Log(error is null ? $"screenshot: {path}" : $"screenshot: {error}");
+        return (error is null ? path : null, error);
     }
 
     // Never over an earlier picture: the rename refuses a name already taken, and the next is tried.
-    private string MoveToFreeName(string part)
+    private string MoveToFreeName(string directory, string part)
     {
         var stem = numbered
             ? "shot-" + taken.ToString("00", CultureInfo.InvariantCulture)

@@ -31,6 +31,23 @@ public readonly record struct Letterbox(float X, float Y, float Width, float Hei
     }
 
     /// <summary>
+    /// Where a picture of <paramref name="pictureWidth"/> × <paramref name="pictureHeight"/> covers the
+    /// whole window, keeping its aspect (centred, the overflow cut off): the backdrop shown in the bars.
+    /// Null for an empty window or picture.
+    /// </summary>
+    public static (float X, float Y, float Width, float Height)? Cover(int windowWidth, int windowHeight, float pictureWidth, float pictureHeight)
+    {
+        if (windowWidth <= 0 || windowHeight <= 0 || pictureWidth <= 0f || pictureHeight <= 0f)
+        {
+            return null;
+        }
+        var scale = MathF.Max(windowWidth / pictureWidth, windowHeight / pictureHeight);
+        var w = pictureWidth * scale;
+        var h = pictureHeight * scale;
+        return ((windowWidth - w) / 2f, (windowHeight - h) / 2f, w, h);
+    }
+
+    /// <summary>
     /// A window pixel (origin top left, y down) as a game-viewport pixel (origin bottom left, y up),
     /// clamped to the viewport so a pointer over the bars stays at the nearest edge.
     /// </summary>

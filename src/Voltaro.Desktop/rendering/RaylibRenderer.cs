@@ -63,6 +63,7 @@ internal sealed class RaylibRenderer : IDisposable
     private int boundLightLayer;
     private AdOverlayRenderer? advert;
     private readonly FrameRateCounter frameRate;
+    private readonly BarBackdrop bars;
 
     /// <param name="fonts">The text fonts, made before the window so their rasterising overlaps its opening; the renderer owns them.</param>
     public RaylibRenderer(GameEngine engine, FontSet fonts, IDebugLog log)
@@ -72,6 +73,8 @@ internal sealed class RaylibRenderer : IDisposable
         this.fonts = fonts;
         ui = new UiRenderer(textures, new TextDrawer(fonts));
         frameRate = new FrameRateCounter(new TextDrawer(fonts));
+        bars = new BarBackdrop(textures);
+        Notice = new WindowNotice(new TextDrawer(fonts));
     }
 
     /// <summary>The engine whose scene is drawn (a replay being watched has one of its own).</summary>
@@ -90,6 +93,9 @@ internal sealed class RaylibRenderer : IDisposable
 
     /// <summary>Where the game picture sits in the window, in window pixels.</summary>
     public Letterbox Letterbox { get; private set; }
+
+    /// <summary>A short line over the picture in the window, such as where F12 saved.</summary>
+    public WindowNotice Notice { get; }
 
     /// <summary>Whether the frame-rate counter is drawn in the corner (an option of the player's).</summary>
     public bool ShowFrameRate { get; set; }
@@ -113,9 +119,12 @@ internal sealed class RaylibRenderer : IDisposable
         if (!full)
         {
             Raylib.ClearBackground(ColorUtil.Darken(background, 0.6f));
+            bars.Draw(backgroundCanvases, windowWidth, windowHeight);
             advert?.DrawBars(windowWidth, windowHeight);
         }
         Copy(target.Texture, new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), flip: true);
+        // In the window only: a saved picture (read from the target) never shows the notice.
+        Notice.Draw(lb);
         Raylib.EndDrawing();
         meshes.EndFrame();
         textures.EndFrame();

@@ -30,6 +30,9 @@ public sealed class UiScrollView : Behaviour
     /// <summary>Space left below the last child when scrolled to the end.</summary>
     public float BottomPadding { get; set; } = 12f;
 
+    /// <summary>Canvas units kept clear around a focused button brought into view, so its focus ring shows whole.</summary>
+    public float FocusMargin { get; set; }
+
     /// <summary>How far the content is scrolled, in canvas units: 0 at the top, <see cref="MaxOffset"/> at the end.</summary>
     public float Offset { get; private set; }
 
@@ -122,13 +125,13 @@ public sealed class UiScrollView : Behaviour
                 continue;
             }
             var rect = r.WorldRect;
-            if (rect.YMax > view.YMax)
+            if (rect.YMax + FocusMargin > view.YMax)
             {
-                offset -= rect.YMax - view.YMax;
+                offset -= rect.YMax + FocusMargin - view.YMax;
             }
-            else if (rect.Y < view.Y)
+            else if (rect.Y - FocusMargin < view.Y)
             {
-                offset += view.Y - rect.Y;
+                offset += view.Y - rect.Y + FocusMargin;
             }
             break;
         }

@@ -51,7 +51,7 @@ public sealed class DesktopPause : Behaviour
             {
                 Resume();
             }
-            else
+            else if (RunPausable())
             {
                 Pause();
             }
@@ -87,12 +87,17 @@ public sealed class DesktopPause : Behaviour
         {
             game.OnClickHomeBtnByClearanceCanvas();
         }
-        else if (game.GetGameState() != GameControl.GameState.PassedTheLeveAnimator)
+        else if (RunPausable())
         {
-            // A run waiting for its first tap or under way (the flight out of a cleared level plays on).
             Pause();
         }
     }
+
+    // A pause belongs to a run waiting for its first tap or under way: the continue offer, the game over
+    // and the level clear have their own buttons, and the flight out of a cleared level plays on.
+    private bool RunPausable() =>
+        !game.PauseCanvas.ActiveSelf && !game.GameOverCanvas.ActiveSelf
+        && game.GetGameState() is not (GameControl.GameState.PassedTheLeveAnimator or GameControl.GameState.PassedTheLeveScrene);
 
     public void Pause()
     {

@@ -168,9 +168,5 @@ public sealed class MainSceneControl : Behaviour
         {
             asyncOperation.AllowSceneActivation = true;
         }
-        if (Input.BackReleased)
-        {
-            Platform.App.Quit();
-        }
     }
 }

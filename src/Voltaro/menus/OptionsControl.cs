@@ -63,8 +63,13 @@ public sealed class OptionsControl : Behaviour
         }
     }
 
-    /// <summary>The reset button: the four keys back to the arrows, P and M.</summary>
-    public void OnClickResetKeys() => KeyBindings.ResetToDefaults();
+    /// <summary>The reset button: the four keys back to the arrows, P and M, and both turn rates back to 1×.</summary>
+    public void OnClickResetKeys()
+    {
+        KeyBindings.ResetToDefaults();
+        GameOptions.Set(GameOptions.KeySteerSensitivity, GameOptions.SENSITIVITY_DEFAULT);
+        GameOptions.Set(GameOptions.KeyKeySensitivity, GameOptions.SENSITIVITY_DEFAULT);
+    }
 
     /// <summary>Ends a key capture still waiting (the screen is being left).</summary>
     public void CancelCaptures()

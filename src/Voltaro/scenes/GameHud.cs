@@ -38,10 +38,12 @@ public static class GameHud
     {
         var canvas = UiKit.Canvas(s, "MainCanvas", CanvasLayer.Overlay, 6);
         canvas.Add<MainControl>();
-        var tap = UiKit.Text(canvas, "TapText", "TAP TO START", 26, Palette.Text, 0.5f, 0f, 0, 150, 320, 36);
-        tap.Spacing = 3f;
+        var tap = UiKit.Text(canvas, "TapText", WaitingHint.StartLine, 21, Palette.Text, 0.5f, 0f, 0, 150, 350, 36);
+        tap.Spacing = 2f;
         tap.Owner.Add<Pulse>();
-        UiKit.Text(canvas, "SteerText", "DRAG LEFT OR RIGHT TO STEER", 12, Palette.TextDim, 0.5f, 0f, 0, 118, 320, 18).Spacing = 1.5f;
+        var steer = UiKit.Text(canvas, "SteerText", "", 12, Palette.TextDim, 0.5f, 0f, 0, 118, 350, 18);
+        steer.Spacing = 1.5f;
+        canvas.Add<WaitingHint>().Steer = steer;
         var line = UiKit.Image(canvas, "MainLineImg", null, Palette.TextDim.WithAlpha(0.35f), 0.5f, 0f, 0, 66, 220, 2);
         var hand = UiKit.Image(line.Owner, "SwipeHand", Resources.LoadSprite("UI/SwipeHand"), Color.White, 0.5f, 0.5f, 0, 0, 52, 52);
         hand.Owner.Add<ScrollHintControl>();

@@ -42,10 +42,15 @@ public static class GameOverlays
         var fill = UiKit.Image(level, "LevelProgressImage", Resources.LoadSprite(UiKit.RoundRect), Palette.Cyan, 0.5f, 1f, 0, -196, 240, 16);
         fill.FillMethod = FillMethod.Horizontal;
         UiKit.Text(level, "ProgressText", "0%", 30, Palette.Cyan, 0.5f, 1f, 0, -232, 200, 36);
+        control.LevelBest = UiKit.Text(level, "LevelBestText", "", 13, Palette.TextDim, 0.5f, 1f, 0, -262, 240, 18);
+        control.LevelBest.Spacing = 2f;
 
         var endless = UiKit.Node(canvas, "CenterAreaUnlimit", 0.5f, 0.5f, 0, 50, 300, 260);
-        UiKit.Text(endless, "ScoreCaption", "SCORE", 14, Palette.TextDim, 0.5f, 1f, 0, -40, 200, 18).Spacing = 3f;
+        control.ScoreCaption = UiKit.Text(endless, "ScoreCaption", "SCORE", 14, Palette.TextDim, 0.5f, 1f, 0, -40, 280, 18);
+        control.ScoreCaption.Spacing = 3f;
         UiKit.Text(endless, "ScoreNumber", "0", 64, Palette.Cyan, 0.5f, 1f, 0, -88, 280, 70);
+        control.EndlessBest = UiKit.Text(endless, "EndlessBestText", "", 13, Palette.TextDim, 0.5f, 1f, 0, -136, 260, 18);
+        control.EndlessBest.Spacing = 2f;
         BuildStarPanel(endless, 0.5f, 0f, 0, 60, control.OnClickADButton);
 
         control.CenterAreaLevel = level;

@@ -48,8 +48,9 @@ public static class MainMenuScene
         BuildMoreButtons(canvas, menu);
         BuildSideButtons(canvas, menu);
         menu.LoadingScreen = BuildLoadingScreen(s, menu);
+        QuitPanel.Build(s);
         StoreNotice.Build(canvas);
-        // The gear in the top-right corner opens the options; made last, so it stays on top of the notice's edge.
+        // The gear in the top-right corner opens the options; the store notice sits to its left.
         UiKit.Button(canvas, "OptionsButton", "", Palette.ButtonDark, Palette.Text, 1f, 1f, -30, -30, 40, 40,
             () => GameEngine.Current.Scenes.Load(OptionsScreen.Name), icon: "UI/Gear");
     }

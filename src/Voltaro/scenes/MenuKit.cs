@@ -28,18 +28,19 @@ public static class MenuKit
     }
 
     /// <summary>
-    /// A clipped, scrolling list filling the screen below the title bar; returns its content, whose
-    /// children are placed in a grid of <paramref name="columns"/> cells.
+    /// A clipped, scrolling list filling the screen below the title bar (and above a strip of
+    /// <paramref name="bottom"/> units); returns its content, whose children are placed in a grid of
+    /// <paramref name="columns"/> cells.
     /// </summary>
-    public static SceneObject ScrollList(SceneObject canvas, string name, float top, int columns, Vector2 cell, Vector2 spacing)
+    public static SceneObject ScrollList(SceneObject canvas, string name, float top, int columns, Vector2 cell, Vector2 spacing, float bottom = 0f)
     {
         var view = canvas.Scene.CreateObject(name, canvas.Transform);
         var rect = view.Add<UiRect>();
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
         rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(0, -top);
-        rect.AnchoredPosition = new Vector2(0, -top / 2f);
+        rect.SizeDelta = new Vector2(0, -top - bottom);
+        rect.AnchoredPosition = new Vector2(0, (bottom - top) / 2f);
         view.Add<UiMask>();
         var content = canvas.Scene.CreateObject("Content", view.Transform);
         var c = content.Add<UiRect>();

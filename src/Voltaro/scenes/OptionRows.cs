@@ -12,6 +12,14 @@ public static class OptionRows
     public const float Width = 335f;
     public const float Height = 46f;
 
+    /// <summary>Room between a slider's value and the row's right edge.</summary>
+    public const float ValueInset = 18f;
+
+    // A slider's track, from the row's left edge: clear of the label before it and of the knob's
+    // half-width before the value ("1.75×" is the widest).
+    private const float TrackLeft = 132f;
+    private const float TrackWidth = 134f;
+
     /// <summary>A caption over a group of rows.</summary>
     public static void Section(SceneObject list, string name, string caption)
     {
@@ -25,12 +33,13 @@ public static class OptionRows
     public static UiSlider Slider(SceneObject list, string name, string label, int min, int max, out UiText value)
     {
         var row = Row(list, name, label);
-        var track = UiKit.Image(row, "Track", null, Palette.ButtonDark, 0f, 0.5f, 206, 0, 150, 6);
+        var track = UiKit.Image(row, "Track", null, Palette.ButtonDark, 0f, 0.5f, TrackLeft + TrackWidth / 2, 0, TrackWidth, 6);
         track.Color = Color.FromBytes(44, 58, 110);
-        var fill = UiKit.Image(track.Owner, "Fill", null, Palette.Cyan, 0f, 0.5f, 75, 0, 150, 6);
+        var fill = UiKit.Image(track.Owner, "Fill", null, Palette.Cyan, 0f, 0.5f, TrackWidth / 2, 0, TrackWidth, 6);
         fill.FillMethod = FillMethod.Horizontal;
         var knob = UiKit.Image(track.Owner, "Knob", Resources.LoadSprite("UI/Circle"), Palette.Text, 0f, 0.5f, 0, 0, 18, 18);
-        value = UiKit.Text(row, "Value", "", 13, Palette.Text, 1f, 0.5f, -22, 0, 40, 20, TextAlign.Right);
+        // The value ends where the switches' and keys' texts do, well inside the row's edge.
+        value = UiKit.Text(row, "Value", "", 13, Palette.Text, 1f, 0.5f, -ValueInset - 20, 0, 40, 20, TextAlign.Right);
         var slider = row.Add<UiSlider>();
         slider.Min = min;
         slider.Max = max;

@@ -9,9 +9,17 @@ namespace Voltaro;
 /// </summary>
 public static class OptionsPanel
 {
+    /// <summary>
+    /// The strip under the list that no row scrolls into: the frame-rate counter (turned on here) is
+    /// drawn in it, 4 to 18 units above the bottom edge.
+    /// </summary>
+    public const float BottomStrip = 24f;
+
     public static OptionsControl Build(SceneObject canvas, Action onClose)
     {
-        var list = MenuKit.ScrollList(canvas, "OptionsList", MenuKit.HeaderHeight, 1, OptionRows.Cell, new Vector2(0, 6));
+        var list = MenuKit.ScrollList(canvas, "OptionsList", MenuKit.HeaderHeight, 1, OptionRows.Cell, new Vector2(0, 6), BottomStrip);
+        // The focus ring stands 4 units outside a row: a row brought into view shows it whole.
+        list.Transform.Parent!.Owner.Get<UiScrollView>()!.FocusMargin = 8f;
         var c = list.Add<OptionsControl>();
         MenuKit.Header(canvas, "OPTIONS", "SOUND  ·  SCREEN  ·  CONTROLS", onClose);
         canvas.FindChild("CloseButton")!.Add<BackKeyButton>();

@@ -14,6 +14,8 @@ public sealed class StoreNotice : Behaviour
     // Long system messages are cut so the notice stays on one line.
     private const int MaxDetailLength = 70;
 
+    private const float Width = 309;
+
     public SceneObject Panel = null!;
     public UiText Headline = null!;
     public UiText Detail = null!;
@@ -23,13 +25,14 @@ public sealed class StoreNotice : Behaviour
     /// <summary>Adds the notice to a menu canvas (hidden until there is something to say).</summary>
     public static void Build(SceneObject canvas)
     {
-        var panel = UiKit.Panel(canvas, ObjectName, 0.5f, 1f, 0, -24, 356, 40, Palette.Panel, Palette.Magenta.WithAlpha(0.7f));
+        // Left of the options gear in the top-right corner (40 wide, 10 from the edges), with a gap for its focus ring.
+        var panel = UiKit.Panel(canvas, ObjectName, 0f, 1f, 8 + Width / 2, -24, Width, 40, Palette.Panel, Palette.Magenta.WithAlpha(0.7f));
         // On the always-shown canvas, so it keeps watching while the panel is hidden.
         var notice = canvas.Add<StoreNotice>();
         notice.Panel = panel;
-        notice.Headline = UiKit.Text(panel, "StoreNoticeHeadline", "", 11, Palette.Magenta, 0.5f, 1f, 0, -12, 340, 14);
+        notice.Headline = UiKit.Text(panel, "StoreNoticeHeadline", "", 11, Palette.Magenta, 0.5f, 1f, 0, -12, Width - 14, 14);
         notice.Headline.Spacing = 1.5f;
-        notice.Detail = UiKit.Text(panel, "StoreNoticeDetail", "", 9, Palette.TextDim, 0.5f, 0f, 0, 11, 340, 12);
+        notice.Detail = UiKit.Text(panel, "StoreNoticeDetail", "", 9, Palette.TextDim, 0.5f, 0f, 0, 11, Width - 14, 12);
         panel.SetActive(false);
     }
 

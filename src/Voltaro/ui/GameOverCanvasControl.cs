@@ -20,6 +20,11 @@ public sealed class GameOverCanvasControl : Behaviour
     /// <summary>"NEW RECORD", shown when the run beat a stored best.</summary>
     public SceneObject? NewRecordMark;
 
+    /// <summary>The stored best under the run's result (this run counted), per mode, and the endless score's caption.</summary>
+    public UiText? LevelBest;
+    public UiText? EndlessBest;
+    public UiText? ScoreCaption;
+
     public void RefreshLevelLayout(int progressInt, OnPlayAgain onPlayAgain, OnGoHome onGoHome)
     {
         this.onPlayAgain = onPlayAgain;
@@ -30,6 +35,7 @@ public sealed class GameOverCanvasControl : Behaviour
         Find("LevelImage")!.Get<UiImage>()!.Sprite = LevelManager.GetCurrentLevelSprite();
         Find("LevelProgressImage")!.Get<UiImage>()!.FillAmount = progressInt / 100f;
         Find("ProgressText")!.Get<UiText>()!.Text = NumberText.Percent(progressInt);
+        Show(LevelBest, "BEST " + NumberText.Percent(Math.Clamp(LevelManager.GetHighsetLevelProgress(LevelManager.GetCurrentLevel()), 0, 100)));
     }
 
     public void RefreshUnLimitLayout(int value, int starValue, OnPlayAgain onPlayAgain, OnGoHome onGoHome, OnClickAD onClickAD)
@@ -40,9 +46,24 @@ public sealed class GameOverCanvasControl : Behaviour
         CenterAreaLevel.SetActive(false);
         CenterAreaUnlimit.SetActive(true);
         Find("ScoreNumber")!.Get<UiText>()!.Text = NumberText.Of(value);
+        // What is stored (this run already counted): a daily run names its day and that day's best,
+        // any other endless run the best of all.
+        var day = DailyRun.ActiveDate;
+        Show(ScoreCaption, DailyRun.IsActive ? "DAILY ▶ " + DateKey.Label(day) : "SCORE");
+        Show(EndlessBest, DailyRun.IsActive
+            ? "TODAY'S BEST " + NumberText.Of(RecordBook.Current.DailyBest(day) ?? 0)
+            : "BEST " + NumberText.Of(Math.Max(LevelManager.GetHighestScore(), 0)));
         var panel = Find("StarFinishLayout")!.Get<StarFinishLayout>()!;
         panel.SetContext(NumberText.Of(starValue), "3");
         panel.SetAdButtonActive(starValue != 0);
+    }
+
+    private static void Show(UiText? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
     }
 
     /// <summary>Shows or hides "NEW RECORD" for the run just shown.</summary>

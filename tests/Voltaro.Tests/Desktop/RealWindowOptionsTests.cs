@@ -33,8 +33,8 @@ public sealed class RealWindowOptionsTests(ITestOutputHelper output) : RealWindo
         // The music knob (white) halfway along its track, and the reduced-flashing switch lit cyan.
         static bool White(System.Numerics.Vector3 p) => p.X > 225 && p.Y > 225 && p.Z > 225;
         static bool Cyan(System.Numerics.Vector3 p) => p.X < 120 && p.Y > 200 && p.Z > 220;
-        Assert.True(png.Count(316, 246, 334, 262, White) > 60, "no knob at the middle of the music track");
-        Assert.True(png.Count(381, 246, 399, 262, White) < 10, "a knob where 8 of 10 would put it");
+        Assert.True(png.Count(306, 246, 324, 262, White) > 60, "no knob at the middle of the music track");
+        Assert.True(png.Count(364, 246, 382, 262, White) < 10, "a knob where 8 of 10 would put it");
         Assert.True(png.Count(390, 690, 490, 716, Cyan) > 800, "the reduced-flashing switch is not on");
         Assert.True(png.Count(390, 615, 490, 641, Cyan) < 50, "the frame-rate switch is lit too");
     }

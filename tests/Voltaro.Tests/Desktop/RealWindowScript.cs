@@ -25,6 +25,15 @@ public abstract partial class RealWindowScript(ITestOutputHelper output) : IDisp
     /// </summary>
     protected bool AsTerminalJob { get; set; }
 
+    /// <summary>The window's size (<c>--windowed</c>); none is given when null (for <c>--fullscreen</c>).</summary>
+    protected string? WindowSize { get; set; } = "540x960";
+
+    /// <summary>
+    /// Where the virtual screen keeps its picture (<c>Xvfb_screen0</c>, an XWD file), or null for
+    /// nowhere: a step copies it to see what the window shows.
+    /// </summary>
+    protected string? ScreenFolder { get; set; }
+
     /// <summary>The folder the program is started in; the test's own when null.</summary>
     protected string? WorkingFolder { get; set; }
 
@@ -66,7 +75,7 @@ public abstract partial class RealWindowScript(ITestOutputHelper output) : IDisp
             #!/bin/bash
             {{(AsTerminalJob ? "set -m" : "")}}
             {{(WorkingFolder is { } cwd ? $"cd \"{cwd}\"" : "")}}
-            "{{ProgramRunner.DotnetHost()}}" "{{ProgramRunner.DesktopDll()}}" {{options}} --mute --debug --data-dir "{{Temp}}/data" --windowed 540x960 2>"{{Temp}}/log.txt" &
+            "{{ProgramRunner.DotnetHost()}}" "{{ProgramRunner.DesktopDll()}}" {{options}} --mute --debug --data-dir "{{Temp}}/data" {{(WindowSize is { } size ? "--windowed " + size : "")}} 2>"{{Temp}}/log.txt" &
             pid=$!
             # waitlog TEXT [N]: wait until the log holds TEXT at least N times (at most 20 s).
             waitlog() { for i in $(seq 400); do [ "$(grep -c "$1" "{{Temp}}/log.txt")" -ge "${2:-1}" ] && return; sleep 0.05; done; }
@@ -79,7 +88,13 @@ public abstract partial class RealWindowScript(ITestOutputHelper output) : IDisp
             [ -n "$other" ] && kill $other 2>/dev/null
             exit $code
             """.Replace("\r", ""));
-        var run = ProgramRunner.RunFile(xvfb, [.. ProgramRunner.VirtualScreenArgs(), "bash", script], ScriptEnvironment, timeout: TimeSpan.FromMinutes(1));
+        var screen = ProgramRunner.VirtualScreenArgs();
+        if (ScreenFolder is { } fb)
+        {
+            Directory.CreateDirectory(fb);
+            screen[^1] += " -fbdir " + fb;
+        }
+        var run = ProgramRunner.RunFile(xvfb, [.. screen, "bash", script], ScriptEnvironment, timeout: TimeSpan.FromMinutes(1));
         var log = File.Exists(Path.Combine(Temp, "log.txt")) ? File.ReadAllText(Path.Combine(Temp, "log.txt")) : "";
         output.WriteLine(log);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Output}\n{log}");

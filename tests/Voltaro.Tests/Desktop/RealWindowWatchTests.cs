@@ -29,7 +29,8 @@ public sealed class RealWindowWatchTests(ITestOutputHelper output) : RealWindowS
             "waitlog 'replay: watching'; sleep 0.3; xdotool key f; sleep 0.3; xdotool key f",
             "waitlog \"the run's end shows\"",
             "sleep 0.3; xdotool key Escape",
-            "waitlog 'replay: left'; sleep 0.8; xdotool key Escape; sleep 0.8; xdotool key Escape");
+            // Back on RECORDS; Escape goes home, where Escape asks before quitting and Enter answers.
+            "waitlog 'replay: left'; sleep 0.8; xdotool key Escape; sleep 0.8; xdotool key Escape; waitlog 'quit: asked'; sleep 0.2; xdotool key Return");
         Assert.NotNull(watched);
         Assert.Contains($"the run's end shows {best}%", watched);
         // Back where WATCH was pressed, then Escape from there to the menu.

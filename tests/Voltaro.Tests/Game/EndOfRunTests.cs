@@ -42,6 +42,36 @@ public class EndOfRunTests
         Assert.Equal("LEVEL ▶ " + next, run.Named("LevelTitle").Get<UiText>()!.Text);
     }
 
+    // The game over shows the best stored, this run counted; a daily run names its day and that day's best.
+    [Theory]
+    [InlineData(0, 0, 52, 0, "BEST 52%")]
+    [InlineData(0, 0, 0, 5, "BEST 16%")]      // 5 of Pluto's 30 rings: this run is the best now
+    [InlineData(1, 0, 120, 5, "BEST 120")]
+    [InlineData(1, 0, 3, 5, "BEST 5")]
+    [InlineData(1, 20261224, 40, 5, "TODAY'S BEST 40")]
+    [InlineData(1, 20261224, 2, 5, "TODAY'S BEST 5")]
+    public void The_game_over_shows_the_stored_best(int mode, int daily, int stored, int passes, string best)
+    {
+        var run = GameRun.Open(mode: mode, daily: daily, now: new DateTime(2026, 12, 24, 12, 0, 0, DateTimeKind.Utc), prepare: p =>
+        {
+            p.SetInt(mode == 0 ? "highsetProgress_0" : "highest_score", stored);
+            if (daily != 0)
+            {
+                new RecordBook(p).NoteDaily(daily, stored);
+            }
+        });
+        run.TapToStart();
+        run.Pass(passes);
+        run.GiveUp();
+        Assert.True(run.IsShown("GameOverCanvas"));
+        var shown = run.Named(mode == 0 ? "LevelBestText" : "EndlessBestText").Get<UiText>()!.Text;
+        Assert.Equal(best, shown);
+        if (mode == 1)
+        {
+            Assert.Equal(daily != 0 ? "DAILY ▶ 24 DEC 2026" : "SCORE", run.Named("ScoreCaption").Get<UiText>()!.Text);
+        }
+    }
+
     [Fact]
     public void Clearing_the_sun_completes_the_game()
     {

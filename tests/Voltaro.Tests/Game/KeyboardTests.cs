@@ -17,6 +17,16 @@ public class KeyboardTests
 
     private static string? Focused(HeadlessHost host) => host.Engine.FocusedButton?.Owner.Name;
 
+    // A press and release on a named element, through the hit test.
+    private static void Tap(GameRun run, string name)
+    {
+        var at = run.Named(name).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        run.Host.Press(at.X, at.Y);
+        run.Host.Frame();
+        run.Host.Release();
+        run.Host.Frame();
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
@@ -114,6 +124,74 @@ public class KeyboardTests
         Assert.Equal(11, run.Prefs.GetInt("highest_score"));
         run.Host.PressKey(Key.Escape);
         Assert.Equal(MainMenuScene.Name, run.Scene.Name);
+    }
+
+    // The end screens have their own buttons: the pause key leaves them as they are.
+    [Theory]
+    [InlineData("PauseCanvas")]
+    [InlineData("GameOverCanvas")]
+    [InlineData("ClearanceCanvas")]
+    public void The_pause_key_does_not_pause_over_the_end_screens(string overlay)
+    {
+        var run = GameRun.Open(mode: overlay == "PauseCanvas" ? 1 : 0);
+        run.TapToStart();
+        if (overlay == "ClearanceCanvas")
+        {
+            run.Ghost();
+            Assert.True(run.Host.RunUntil(() => run.Control.GetGameState() == GameControl.GameState.PassedTheLeveScrene, 120f));
+        }
+        else
+        {
+            run.Pass(overlay == "PauseCanvas" ? 11 : 0);
+            run.Break();
+        }
+        Assert.True(run.IsShown(overlay));
+        run.Host.PressKey(Key.P);
+        Assert.False(run.IsShown("PausePanel"));
+        Assert.True(run.IsShown(overlay));
+        Assert.Equal(1f, run.Host.Engine.Clock.TimeScale);
+    }
+
+    // What the waiting screen tells this player: the desktop's start, and the steering keys bound now.
+    [Theory]
+    [InlineData(0, 0, "DRAG, OR HOLD ← / → OR A / D, TO STEER")]
+    [InlineData((int)Key.J, (int)Key.L, "DRAG, OR HOLD J / L, TO STEER")]
+    [InlineData(0, (int)Key.D, "DRAG, OR HOLD ← / D, TO STEER")]
+    [InlineData((int)Key.A, (int)Key.D, "DRAG, OR HOLD A / D, TO STEER")]
+    public void The_waiting_screen_names_the_start_and_the_bound_steering_keys(int left, int right, string steer)
+    {
+        var run = GameRun.Open(prepare: p =>
+        {
+            if (left != 0)
+            {
+                p.SetInt("key_left", left);
+            }
+            if (right != 0)
+            {
+                p.SetInt("key_right", right);
+            }
+        });
+        run.Host.Frame();
+        Assert.Equal("CLICK OR SPACE TO START", run.Named("TapText").Get<UiText>()!.Text);
+        Assert.Equal(steer, run.Named("SteerText").Get<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void A_key_bound_behind_the_pause_panel_shows_on_the_waiting_screen()
+    {
+        var run = GameRun.Open();
+        run.Host.PressKey(Key.P);
+        Tap(run, "PauseOptionsButton");
+        var list = run.Named("OptionsList").Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        run.Host.MovePointer(list.X, list.Y);
+        run.Host.Engine.Input.SetScroll(-20);
+        run.Host.Frame();
+        Tap(run, "SteerLeftKeyRow");
+        run.Host.PressKey(Key.Q);
+        run.Host.PressKey(Key.Escape);
+        run.Host.PressKey(Key.Escape);
+        Assert.False(run.IsShown("PausePanel"));
+        Assert.Equal("DRAG, OR HOLD Q / →, TO STEER", run.Named("SteerText").Get<UiText>()!.Text);
     }
 
     [Fact]

@@ -59,11 +59,53 @@ public class MenuFlowTests
         Assert.Equal(MainMenuScene.Name, run.Scene.Name);
     }
 
-    [Fact]
-    public void The_back_key_quits_from_the_menu()
+    // A press and release on a named element, through the hit test.
+    private static void Tap(HeadlessHost host, string name)
+    {
+        var at = host.Scene.Find(name)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        host.Press(at.X, at.Y);
+        host.Frame();
+        host.Release();
+        host.Frame();
+    }
+
+    // Escape on the menu asks first; what follows answers: a key, or a tap on one of the two buttons.
+    [Theory]
+    [InlineData("Escape", false)]
+    [InlineData("Enter", true)]
+    [InlineData("StayButton", false)]
+    [InlineData("QuitButton", true)]
+    public void The_back_key_on_the_menu_asks_before_quitting(string answer, bool quits)
     {
         var host = Menu(new MemoryPreferenceStore());
         host.PressKey(Key.Escape);
-        Assert.True(host.Engine.Services.App.QuitRequested);
+        Assert.False(host.Engine.Services.App.QuitRequested);
+        Assert.NotNull(host.Scene.Find("QuitPanel"));
+        Assert.Equal(MainMenuScene.Name, host.Scene.Name);
+
+        // While asked, the menu below takes no press.
+        Tap(host, "PlayButton");
+        Assert.Null(host.Scene.Find("LoadingScreen"));
+
+        switch (answer)
+        {
+            case "Escape":
+                host.PressKey(Key.Escape);
+                break;
+            case "Enter":
+                host.PressKey(Key.Enter);
+                break;
+            default:
+                Tap(host, answer);
+                break;
+        }
+        Assert.Equal(quits, host.Engine.Services.App.QuitRequested);
+        if (!quits)
+        {
+            Assert.Null(host.Scene.Find("QuitPanel"));
+            // The menu works again, and Escape asks again.
+            host.PressKey(Key.Escape);
+            Assert.NotNull(host.Scene.Find("QuitPanel"));
+        }
     }
 }

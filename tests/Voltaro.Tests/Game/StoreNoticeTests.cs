@@ -46,6 +46,20 @@ public sealed class StoreNoticeTests : IDisposable
     }
 
     [Fact]
+    public void The_notice_sits_beside_the_options_gear_and_above_the_title()
+    {
+        var host = Menu(new MemoryPreferenceStore());
+        var notice = host.Scene.Objects.First(o => o.Name == StoreNotice.ObjectName).Get<UiRect>()!.WorldRect;
+        foreach (var other in new[] { "OptionsButton", "Title" })
+        {
+            var r = host.Scene.Find(other)!.Get<UiRect>()!.WorldRect;
+            var apart = notice.XMax < r.X || r.XMax < notice.X || notice.YMax < r.Y || r.YMax < notice.Y;
+            Assert.True(apart, $"the notice {notice} overlaps {other} {r}");
+        }
+        Assert.True(notice.X >= 0 && notice.XMax <= UiCanvas.ReferenceWidth && notice.YMax <= UiCanvas.ReferenceHeight, $"the notice {notice} leaves the window");
+    }
+
+    [Fact]
     public void A_damaged_save_kept_aside_is_named_on_the_menu()
     {
         File.WriteAllBytes(Path.Combine(dir, FilePreferenceStore.FileName), [0xff, 0xfe, 0x00, 0x01]);

@@ -111,6 +111,7 @@ public class SplashTests
         var first = MenuHost.Open(MainMenuScene.Name, prefs: prefs);
         first.Host.ClickButton("UnlimitedTab");
         first.Host.PressKey(Key.Escape);
+        first.Host.PressKey(Key.Enter); // yes, quit
         Assert.True(first.Services.App.QuitRequested);
         Assert.Equal(1, prefs.GetInt("game_mode"));
 

@@ -207,6 +207,8 @@ public class OptionsScreenTests
         {
             p.SetInt("key_left", (int)Key.J);
             p.SetInt("key_mute", (int)Key.D5);
+            p.SetInt("steer_sensitivity", 150);
+            p.SetInt("key_sensitivity", 50);
         });
         Assert.Equal("J", KeyText(m, "SteerLeftKeyRow"));
         Assert.Equal("5", KeyText(m, "MuteKeyRow"));
@@ -225,5 +227,58 @@ public class OptionsScreenTests
         m.Tap("ResetKeysButton");
         Assert.Equal((Key.Left, Key.Right, Key.P, Key.M), Bindings());
         Assert.Equal("LEFT", KeyText(m, "SteerLeftKeyRow"));
+        // The turn rates are controls too: back to 1×, stored and shown.
+        Assert.Equal((100, 100), (m.Prefs.GetInt("steer_sensitivity"), m.Prefs.GetInt("key_sensitivity")));
+        m.Host.Frame();
+        Assert.Equal("1×", m.Named("SteerSensitivityRow").FindChild("Value")!.Get<UiText>()!.Text);
+        Assert.Equal("1×", m.Named("KeySensitivityRow").FindChild("Value")!.Get<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void Every_focused_row_shows_whole_with_its_ring_and_none_lies_under_the_frame_rate_counter()
+    {
+        const float Ring = 4f; // the focus ring's reach outside a button
+        const float CounterTop = 18f; // the frame-rate counter's top, above the bottom edge
+        var m = Options(p => p.SetInt("show_fps", 1));
+        var view = m.Named("OptionsList").Get<UiRect>()!.WorldRect;
+        Assert.True(view.Y >= CounterTop, $"the list reaches down to {view.Y}, under the frame-rate counter");
+        var seen = new List<string>();
+        void Check()
+        {
+            var focused = m.Host.Engine.FocusedButton!;
+            var r = focused.Owner.Get<UiRect>()!.WorldRect;
+            Assert.True(r.Y - Ring >= view.Y && r.YMax + Ring <= view.YMax, $"{focused.Owner.Name} at {r} is cut off by the list {view}");
+        }
+        m.Host.PressKey(Key.Down);
+        while (m.Host.Engine.FocusedButton?.Owner.Name is { } name && !seen.Contains(name))
+        {
+            seen.Add(name);
+            Check();
+            m.Host.PressKey(Key.Down);
+        }
+        Assert.Equal("ResetKeysButton", seen[^1]);
+        for (var i = 1; i < seen.Count; i++)
+        {
+            m.Host.PressKey(Key.Up);
+            Check();
+        }
+    }
+
+    [Theory]
+    [InlineData("MusicRow", 10)]
+    [InlineData("SteerSensitivityRow", 175)]
+    [InlineData("SteerSensitivityRow", 200)]
+    public void A_slider_value_stands_clear_of_the_row_edge_and_of_the_knob(string row, int stored)
+    {
+        var m = Options(p =>
+        {
+            p.SetInt("music_volume", 10);
+            p.SetInt("steer_sensitivity", stored);
+        });
+        var rowRect = m.Named(row).Get<UiRect>()!.WorldRect;
+        var value = m.Named(row).FindChild("Value")!.Get<UiRect>()!.WorldRect;
+        var knob = m.Named(row).FindChild("Track")!.FindChild("Knob")!.Get<UiRect>()!.WorldRect;
+        Assert.True(rowRect.XMax - value.XMax >= 12f, $"the value ends {rowRect.XMax - value.XMax} units from the row's edge");
+        Assert.True(value.X >= knob.XMax, $"the value {value} runs into the knob {knob}");
     }
 }
