@@ -1,7 +1,12 @@
-// Scenes run on the one current engine, so the classes that run scenes in this process share one
-// collection and take turns; the classes that only start the program in windows of their own (each
-// named in a collection of its own) run beside them, at most three collections at once: more
-// windows side by side starved each other's frames on a busy machine. The window smoke test runs
-// in the first group rather than in a collection of its own, so one window fewer competes with it
-// while it takes its pictures of a run at fixed seconds.
-[assembly: Xunit.CollectionBehavior(Xunit.CollectionBehavior.CollectionPerAssembly, MaxParallelThreads = 3)]
+// How the tests share the machine:
+// - Every test class is a collection of its own, and classes run side by side. Each engine is the
+//   engine of the flow that made it (GameEngine.Current, and every static that reads it, sees the
+//   test's own), so a class needs nothing to run beside the others: no [Collection] for engines.
+// - A class that opens real windows says so with [RealWindows(seconds)]: at most
+//   WindowAwareFramework.WindowSlots such classes run at once (windows side by side starve each
+//   other's frames), the longest first, while the headless classes fill the other cores.
+// - [Collection(nameof(...))] only for a real shared resource that two classes touch (a file, a
+//   port, a process-wide setting such as Console.Error); a class alone with its resource needs none.
+//   Such a class holds the process-wide thing only inside its own lock or collection.
+[assembly: Xunit.CollectionBehavior(Xunit.CollectionBehavior.CollectionPerClass)]
+[assembly: Xunit.TestFramework("Voltaro.Tests.WindowAwareFramework", "Voltaro.Tests")]

@@ -8,7 +8,7 @@ namespace Voltaro.Tests.Desktop;
 /// The built program under a real (or virtual) display: the demo pilot breaks the ship past 36 %,
 /// watches the continue video to its end and flies on; the analytics file holds the ad events.
 /// </summary>
-[Collection(nameof(AdWindowTests))]
+[RealWindows(33)]
 public sealed class AdWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string temp = Directory.CreateTempSubdirectory("voltaro-ads-").FullName;

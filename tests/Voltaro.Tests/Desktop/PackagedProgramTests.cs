@@ -9,7 +9,7 @@ namespace Voltaro.Tests.Desktop;
 /// launcher from another folder, with no .NET to lean on, on a virtual screen. It must quit with 0
 /// and leave a drawn frame.
 /// </summary>
-[Collection(nameof(PackagedProgramTests))]
+[RealWindows(15)]
 public sealed class PackagedProgramTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string temp = Directory.CreateTempSubdirectory("voltaro-package-").FullName;
@@ -117,7 +117,7 @@ public sealed class PackagedProgramTests(ITestOutputHelper output) : IDisposable
         }
         if (ProgramRunner.FindOnPath("xvfb-run") is { } xvfb)
         {
-            return (xvfb, ["-a", "-s", "-screen 0 1280x1024x24"]);
+            return (xvfb, ProgramRunner.VirtualScreenArgs());
         }
         var message = "no DISPLAY and no xvfb-run: the packaged program cannot be started here";
         Assert.False(System.Environment.GetEnvironmentVariable("CI") == "true", message);

@@ -12,6 +12,7 @@ namespace Voltaro.Tests.Desktop;
 /// The built program in a real window (under the current display, or a virtual one from xvfb-run):
 /// it must draw the engine demo and save a screenshot that shows it.
 /// </summary>
+[RealWindows(15)]
 public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string temp = Directory.CreateTempSubdirectory("voltaro-smoke-").FullName;
