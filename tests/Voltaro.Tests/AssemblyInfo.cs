@@ -8,5 +8,8 @@
 // - [Collection(nameof(...))] only for a real shared resource that two classes touch (a file, a
 //   port, a process-wide setting such as Console.Error); a class alone with its resource needs none.
 //   Such a class holds the process-wide thing only inside its own lock or collection.
-[assembly: Xunit.CollectionBehavior(Xunit.CollectionBehavior.CollectionPerClass)]
+// - Threads: the window slots and a few headless slots (WindowAwareFramework.HeadlessSlots). Each
+//   window keeps more than a core busy, so headless classes on every core would starve the windows'
+//   frames; the headless work fits beside the windows' wall time on a few threads.
+[assembly: Xunit.CollectionBehavior(Xunit.CollectionBehavior.CollectionPerClass, MaxParallelThreads = Voltaro.Tests.WindowAwareFramework.WindowSlots + Voltaro.Tests.WindowAwareFramework.HeadlessSlots)]
 [assembly: Xunit.TestFramework("Voltaro.Tests.WindowAwareFramework", "Voltaro.Tests")]

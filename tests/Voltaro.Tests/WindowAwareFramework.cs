@@ -8,11 +8,18 @@ namespace Voltaro.Tests;
 /// xunit as it is, but for the order in which test collections start and the window slots: a class
 /// marked <see cref="RealWindowsAttribute"/> waits for a free slot before it starts, without holding
 /// one of the runner's threads meanwhile, so the headless classes fill the cores while windows wait.
+/// The slots open once the programs' shared art cache is filled (see <see cref="Desktop.TestArtCache"/>).
 /// </summary>
 public sealed class WindowAwareFramework(IMessageSink messageSink) : XunitTestFramework(messageSink)
 {
     /// <summary>How many window classes run at once: more side by side starved each other's frames.</summary>
-    public const int WindowSlots = 5;
+    public const int WindowSlots = 8;
+
+    /// <summary>
+    /// How many headless classes run at once: the rest of the runner's threads (see AssemblyInfo.cs),
+    /// so a window given its slot never waits behind headless classes for a thread.
+    /// </summary>
+    public const int HeadlessSlots = 5;
 
     protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName) =>
         new Executor(assemblyName, SourceInformationProvider, DiagnosticMessageSink);
@@ -30,7 +37,8 @@ public sealed class WindowAwareFramework(IMessageSink messageSink) : XunitTestFr
 
     private sealed class Runner : XunitTestAssemblyRunner
     {
-        private readonly SemaphoreSlim slots = new(WindowSlots);
+        private readonly SlotQueue slots = new();
+        private readonly SlotQueue headless = new(HeadlessSlots);
         private readonly Dictionary<ITestCollection, int> windowSeconds = new();
 
         public Runner(ITestAssembly assembly, IEnumerable<IXunitTestCase> testCases, IMessageSink diagnostics, IMessageSink execution,
@@ -53,30 +61,96 @@ public sealed class WindowAwareFramework(IMessageSink messageSink) : XunitTestFr
         {
             await base.AfterTestAssemblyStartingAsync();
             TestCollectionOrderer = new WindowsFirst(windowSeconds);
+            if (windowSeconds.Count > 0)
+            {
+                _ = Task.Run(OpenSlots);
+            }
+        }
+
+        private void OpenSlots()
+        {
+            try
+            {
+                Desktop.TestArtCache.Fill();
+            }
+            catch (Exception e)
+            {
+                // The windows then paint their own art: slower, not wrong.
+                DiagnosticMessageSink.OnMessage(new DiagnosticMessage($"the shared art cache could not be filled: {e}"));
+            }
+            finally
+            {
+                slots.Open(WindowSlots);
+            }
         }
 
         protected override async Task<RunSummary> RunTestCollectionAsync(IMessageBus messageBus, ITestCollection testCollection,
             IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellationTokenSource)
         {
-            if (!windowSeconds.ContainsKey(testCollection))
-            {
-                return await base.RunTestCollectionAsync(messageBus, testCollection, testCases, cancellationTokenSource);
-            }
-            await slots.WaitAsync(cancellationTokenSource.Token);
+            var (queue, seconds) = windowSeconds.TryGetValue(testCollection, out var s) ? (slots, s) : (headless, 0);
+            await queue.Take(seconds);
             try
             {
                 return await base.RunTestCollectionAsync(messageBus, testCollection, testCases, cancellationTokenSource);
             }
             finally
             {
-                slots.Release();
+                queue.Release();
+            }
+        }
+    }
+
+    // A free slot goes to the longest class waiting (the first of equals), whichever reached the
+    // queue first: the runner starts collections on several threads at once.
+    private sealed class SlotQueue(int free = 0)
+    {
+        private readonly List<(int Seconds, TaskCompletionSource Ready)> waiting = new();
+
+        public Task Take(int seconds)
+        {
+            lock (waiting)
+            {
+                if (free > 0)
+                {
+                    free--;
+                    return Task.CompletedTask;
+                }
+                var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                waiting.Add((seconds, ready));
+                return ready.Task;
             }
         }
 
-        public override void Dispose()
+        public void Open(int count)
         {
-            slots.Dispose();
-            base.Dispose();
+            for (var i = 0; i < count; i++)
+            {
+                Release();
+            }
+        }
+
+        public void Release()
+        {
+            TaskCompletionSource? next = null;
+            lock (waiting)
+            {
+                if (waiting.Count == 0)
+                {
+                    free++;
+                    return;
+                }
+                var longest = 0;
+                for (var i = 1; i < waiting.Count; i++)
+                {
+                    if (waiting[i].Seconds > waiting[longest].Seconds)
+                    {
+                        longest = i;
+                    }
+                }
+                next = waiting[longest].Ready;
+                waiting.RemoveAt(longest);
+            }
+            next.SetResult();
         }
     }
 

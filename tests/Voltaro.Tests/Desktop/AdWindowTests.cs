@@ -85,7 +85,7 @@ public sealed class AdWindowTests(ITestOutputHelper output) : IDisposable
         {
             info.Environment[k] = v;
         }
-        info.Environment.Remove("VOLTARO_STATS");
+        ProgramRunner.Prepare(info);
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;
         using var p = Process.Start(info)!;

@@ -227,7 +227,7 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
         }
         info.Environment["DISPLAY"] = display;
         info.Environment["VOLTARO_SHOT_DIR"] = shots;
-        info.Environment.Remove("VOLTARO_STATS");
+        ProgramRunner.Prepare(info);
         var p = Process.Start(info) ?? throw new InvalidOperationException("could not start the program");
         started.Add(p);
         p.OutputDataReceived += (_, e) => Note(e.Data);

@@ -116,7 +116,7 @@ public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisp
 
     private ProgramRunner.Result OnDisplay(string? xvfb, string[] args, Dictionary<string, string?>? env)
     {
-        var all = new Dictionary<string, string?>(env ?? []) { ["XDG_CACHE_HOME"] = Path.Combine(temp, "cache") };
+        var all = new Dictionary<string, string?>(env ?? []);
         var result = xvfb is null
             ? ProgramRunner.Run(args, all)
             : ProgramRunner.RunFile(xvfb, [.. ProgramRunner.VirtualScreenArgs(), ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(), .. args], all);
