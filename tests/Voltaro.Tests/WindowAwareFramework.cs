@@ -12,8 +12,14 @@ namespace Voltaro.Tests;
 /// </summary>
 public sealed class WindowAwareFramework(IMessageSink messageSink) : XunitTestFramework(messageSink)
 {
-    /// <summary>How many window classes run at once: more side by side starved each other's frames.</summary>
+    /// <summary>
+    /// At most this many window classes run at once, and more than <see cref="SureWindows"/> only while
+    /// the machine has cores to spare for another: windows starved of the processor miss their frames.
+    /// </summary>
     public const int WindowSlots = 8;
+
+    /// <summary>How many window classes run at once however busy the machine is.</summary>
+    public const int SureWindows = 3;
 
     /// <summary>
     /// How many headless classes run at once: the rest of the runner's threads (see AssemblyInfo.cs),
@@ -37,7 +43,7 @@ public sealed class WindowAwareFramework(IMessageSink messageSink) : XunitTestFr
 
     private sealed class Runner : XunitTestAssemblyRunner
     {
-        private readonly SlotQueue slots = new();
+        private readonly WindowGate slots = new();
         private readonly SlotQueue headless = new(HeadlessSlots);
         private readonly Dictionary<ITestCollection, int> windowSeconds = new();
 
@@ -80,22 +86,139 @@ public sealed class WindowAwareFramework(IMessageSink messageSink) : XunitTestFr
             }
             finally
             {
-                slots.Open(WindowSlots);
+                slots.Start();
             }
+        }
+
+        public override void Dispose()
+        {
+            slots.Dispose();
+            base.Dispose();
         }
 
         protected override async Task<RunSummary> RunTestCollectionAsync(IMessageBus messageBus, ITestCollection testCollection,
             IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellationTokenSource)
         {
-            var (queue, seconds) = windowSeconds.TryGetValue(testCollection, out var s) ? (slots, s) : (headless, 0);
-            await queue.Take(seconds);
+            var window = windowSeconds.TryGetValue(testCollection, out var seconds);
+            await (window ? slots.Take(seconds) : headless.Take(0));
             try
             {
                 return await base.RunTestCollectionAsync(messageBus, testCollection, testCases, cancellationTokenSource);
             }
             finally
             {
-                queue.Release();
+                if (window)
+                {
+                    slots.Release();
+                }
+                else
+                {
+                    headless.Release();
+                }
+            }
+        }
+    }
+
+    // Hands window slots out a few times a second: up to SureWindows at once, then another only while
+    // the processor had two cores idle over the last moments (other work on the machine counts too).
+    private sealed class WindowGate : IDisposable
+    {
+        private readonly List<(int Seconds, TaskCompletionSource Ready)> waiting = new();
+        private readonly CancellationTokenSource stop = new();
+        private int running;
+
+        public Task Take(int seconds)
+        {
+            var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            lock (waiting)
+            {
+                waiting.Add((seconds, ready));
+            }
+            return ready.Task;
+        }
+
+        public void Release()
+        {
+            lock (waiting)
+            {
+                running--;
+            }
+        }
+
+        public void Start() => _ = Task.Run(Dispatch);
+
+        public void Dispose() => stop.Cancel();
+
+        private async Task Dispatch()
+        {
+            var idle = new IdleCores();
+            while (!stop.IsCancellationRequested)
+            {
+                var spare = idle.Sample();
+                TaskCompletionSource? next = null;
+                lock (waiting)
+                {
+                    if (waiting.Count > 0 && running < WindowSlots && (running < SureWindows || spare >= 2.0))
+                    {
+                        var longest = 0;
+                        for (var i = 1; i < waiting.Count; i++)
+                        {
+                            if (waiting[i].Seconds > waiting[longest].Seconds)
+                            {
+                                longest = i;
+                            }
+                        }
+                        next = waiting[longest].Ready;
+                        waiting.RemoveAt(longest);
+                        running++;
+                    }
+                }
+                next?.SetResult();
+                // The sure windows start at once; another waits until the last one's start shows in the figures.
+                int now;
+                lock (waiting)
+                {
+                    now = running;
+                }
+                if (next is null || now >= SureWindows)
+                {
+                    try
+                    {
+                        await Task.Delay(next is null ? 100 : 400, stop.Token);
+                    }
+                    catch (OperationCanceledException)
+                    {
+                        return;
+                    }
+                }
+            }
+        }
+    }
+
+    // The cores idle since the last sample, from the system's processor counters; where there are
+    // none to read, every sample says there is room.
+    private sealed class IdleCores
+    {
+        private (long Idle, long Total)? last;
+
+        public double Sample()
+        {
+            try
+            {
+                var line = File.ReadLines("/proc/stat").First();
+                var ticks = line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1).Take(8).Select(long.Parse).ToArray();
+                var now = (Idle: ticks[3] + ticks[4], Total: ticks.Sum());
+                var before = last;
+                last = now;
+                if (before is not { } b || now.Total <= b.Total)
+                {
+                    return 0;
+                }
+                return (double)(now.Idle - b.Idle) / (now.Total - b.Total) * Environment.ProcessorCount;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or InvalidOperationException or IndexOutOfRangeException)
+            {
+                return Environment.ProcessorCount;
             }
         }
     }
@@ -118,14 +241,6 @@ public sealed class WindowAwareFramework(IMessageSink messageSink) : XunitTestFr
                 var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
                 waiting.Add((seconds, ready));
                 return ready.Task;
-            }
-        }
-
-        public void Open(int count)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                Release();
             }
         }
 
