@@ -51,8 +51,13 @@ public sealed class WindowAwareFramework(IMessageSink messageSink) : XunitTestFr
             ITestFrameworkExecutionOptions options)
             : base(assembly, testCases, diagnostics, execution, options)
         {
+            var classes = new HashSet<string>();
             foreach (var testCase in TestCases)
             {
+                if (!classes.Add(testCase.TestMethod.TestClass.Class.Name))
+                {
+                    continue;
+                }
                 var marks = testCase.TestMethod.TestClass.Class.GetCustomAttributes(typeof(RealWindowsAttribute));
                 foreach (var mark in marks)
                 {
@@ -174,7 +179,8 @@ public sealed class WindowAwareFramework(IMessageSink messageSink) : XunitTestFr
                     }
                 }
                 next?.SetResult();
-                // The sure windows start at once; another waits until the last one's start shows in the figures.
+                // The sure windows start at once; another waits until the last one's start (its runtime
+                // starting, its art read) shows in the figures.
                 int now;
                 lock (waiting)
                 {
@@ -184,7 +190,7 @@ public sealed class WindowAwareFramework(IMessageSink messageSink) : XunitTestFr
                 {
                     try
                     {
-                        await Task.Delay(next is null ? 100 : 400, stop.Token);
+                        await Task.Delay(next is null ? 100 : 1000, stop.Token);
                     }
                     catch (OperationCanceledException)
                     {
