@@ -86,14 +86,6 @@ public static class Program
 
         var log = new ConsoleDebugLog(echo: options.Debug);
         var audio = new RaylibAudioOutput(log) { Muted = options.Mute, ShowSystemMessages = options.Debug };
-        // The settings file may replace the build's service keys and ad units before anything reads them.
-        var adSettings = (dataDir is null ? new AdServiceSettings() : SettingsFile.Apply(dataDir, new AdServiceSettings(), log)) with
-        {
-            Mode = options.Ads ?? (IsDebugBuild ? AdMode.Off : AdMode.On),
-        };
-        var adClock = new StopwatchAdClock();
-        var ads = new DesktopAdService(adSettings, adClock, options.Seed is { } adSeed ? new Random(adSeed) : new Random(),
-            HouseAdvert.FromCatalogue(), log);
         // A copy that may not save keeps its replays in memory too.
         var replays = dataDir is null || folderAccess.ReadOnlyReason is not null
             ? (IReplayStore)new MemoryReplayStore() : new FileReplayStore(Path.Combine(dataDir, "replays"), log);
@@ -110,13 +102,22 @@ public static class Program
             Audio = audio,
             App = new AppInfo(version, IsDebugBuild),
             Social = new LocalSocialSdk(),
-            Ads = ads,
             Attribution = new LocalAttribution(log),
             ArtCache = new FileArtCache(FileArtCache.DefaultFolder(), log),
             Calendar = new SystemCalendar(),
             Replays = replays,
         };
         var engine = new GameEngine(services);
+        // The build's service keys and ad units are the engine's: the settings file may replace them
+        // before anything reads them.
+        var adSettings = (dataDir is null ? new AdServiceSettings() : SettingsFile.Apply(dataDir, new AdServiceSettings(), log)) with
+        {
+            Mode = options.Ads ?? (IsDebugBuild ? AdMode.Off : AdMode.On),
+        };
+        var adClock = new StopwatchAdClock();
+        var ads = new DesktopAdService(adSettings, adClock, options.Seed is { } adSeed ? new Random(adSeed) : new Random(),
+            HouseAdvert.FromCatalogue(), log);
+        services.Ads = ads;
         // Pictures and sounds live on disk between scenes: memory holds what the scene on screen
         // (and the one being loaded) uses.
         engine.Resources.KeepsArtResident = false;

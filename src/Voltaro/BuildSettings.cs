@@ -1,3 +1,5 @@
+using Voltaro.Engine;
+
 namespace Voltaro;
 
 /// <summary>
@@ -13,28 +15,46 @@ public static class BuildSettings
     private const string BuiltInHomeNetworkUnit = "vo-app-pub-4819305726140938/9175046283";
 
     /// <summary>Ad unit of the continue video, in the mediation service's form.</summary>
-    public static string ContinueAdUnitMediation { get; private set; } = BuiltInContinueUnit;
+    public static string ContinueAdUnitMediation => Values.ContinueAdUnitMediation;
 
     /// <summary>Ad unit of the star-multiplier video, in the mediation service's form.</summary>
-    public static string MultiplierAdUnitMediation { get; private set; } = BuiltInMultiplierUnit;
+    public static string MultiplierAdUnitMediation => Values.MultiplierAdUnitMediation;
 
     /// <summary>Ad unit of the interstitial on the way home, in the mediation service's form.</summary>
-    public static string HomeAdUnitMediation { get; private set; } = BuiltInHomeUnit;
+    public static string HomeAdUnitMediation => Values.HomeAdUnitMediation;
 
     /// <summary>Rewarded unit in the ad network's own form (both rewarded placements share it).</summary>
-    public static string RewardedAdUnitNetwork { get; private set; } = BuiltInRewardedNetworkUnit;
+    public static string RewardedAdUnitNetwork => Values.RewardedAdUnitNetwork;
 
     /// <summary>Interstitial unit in the ad network's own form.</summary>
-    public static string HomeAdUnitNetwork { get; private set; } = BuiltInHomeNetworkUnit;
+    public static string HomeAdUnitNetwork => Values.HomeAdUnitNetwork;
 
     /// <summary>The attribution service's developer key (22 letters and digits).</summary>
-    public static string AttributionDeveloperKey { get; private set; } = "Vq7Tn2XkR9bLw4Hs8JdM3c";
+    public static string AttributionDeveloperKey => Values.AttributionDeveloperKey;
 
     /// <summary>The app's package identifier, as the attribution service knows it.</summary>
-    public static string AppId { get; private set; } = "org.voltaro.desktop";
+    public static string AppId => Values.AppId;
 
     /// <summary>The scene object the attribution service sends its callbacks to.</summary>
-    public static string AttributionCallbackObject { get; private set; } = "AttributionCallbacks";
+    public static string AttributionCallbackObject => Values.AttributionCallbackObject;
+
+    // The values of the engine of the calling flow: a host's settings file (or a test) changes its
+    // own engine's, never another's; with no engine running they are the built-in ones.
+    private static Settings Values => GameEngine.StateOfCurrent<Settings>() ?? BuiltIn;
+
+    private static readonly Settings BuiltIn = new();
+
+    private sealed class Settings
+    {
+        public string ContinueAdUnitMediation = BuiltInContinueUnit;
+        public string MultiplierAdUnitMediation = BuiltInMultiplierUnit;
+        public string HomeAdUnitMediation = BuiltInHomeUnit;
+        public string RewardedAdUnitNetwork = BuiltInRewardedNetworkUnit;
+        public string HomeAdUnitNetwork = BuiltInHomeNetworkUnit;
+        public string AttributionDeveloperKey = "Vq7Tn2XkR9bLw4Hs8JdM3c";
+        public string AppId = "org.voltaro.desktop";
+        public string AttributionCallbackObject = "AttributionCallbacks";
+    }
 
     /// <summary>The names <see cref="Override"/> accepts.</summary>
     public static IReadOnlyList<string> Names { get; } =
@@ -123,16 +143,35 @@ public static class BuildSettings
 
     private static void Set(string name, string value)
     {
+        var v = GameEngine.Current.StateOf<Settings>();
         switch (name)
         {
-            case nameof(ContinueAdUnitMediation): ContinueAdUnitMediation = value; break;
-            case nameof(MultiplierAdUnitMediation): MultiplierAdUnitMediation = value; break;
-            case nameof(HomeAdUnitMediation): HomeAdUnitMediation = value; break;
-            case nameof(RewardedAdUnitNetwork): RewardedAdUnitNetwork = value; break;
-            case nameof(HomeAdUnitNetwork): HomeAdUnitNetwork = value; break;
-            case nameof(AttributionDeveloperKey): AttributionDeveloperKey = value; break;
-            case nameof(AppId): AppId = value; break;
-            default: AttributionCallbackObject = value; break;
+            case nameof(ContinueAdUnitMediation): v.ContinueAdUnitMediation = value; break;
+            case nameof(MultiplierAdUnitMediation): v.MultiplierAdUnitMediation = value; break;
+            case nameof(HomeAdUnitMediation): v.HomeAdUnitMediation = value; break;
+            case nameof(RewardedAdUnitNetwork): v.RewardedAdUnitNetwork = value; break;
+            case nameof(HomeAdUnitNetwork): v.HomeAdUnitNetwork = value; break;
+            case nameof(AttributionDeveloperKey): v.AttributionDeveloperKey = value; break;
+            case nameof(AppId): v.AppId = value; break;
+            default: v.AttributionCallbackObject = value; break;
+        }
+    }
+
+    /// <summary>
+    /// Gives another engine the settings of the calling flow's engine: a replay played beside the
+    /// game hears its ad events under the units they were recorded with.
+    /// </summary>
+    public static void ShareWith(GameEngine engine)
+    {
+        var from = Values;
+        var to = engine.StateOf<Settings>();
+        if (!ReferenceEquals(from, to))
+        {
+            (to.ContinueAdUnitMediation, to.MultiplierAdUnitMediation, to.HomeAdUnitMediation) =
+                (from.ContinueAdUnitMediation, from.MultiplierAdUnitMediation, from.HomeAdUnitMediation);
+            (to.RewardedAdUnitNetwork, to.HomeAdUnitNetwork) = (from.RewardedAdUnitNetwork, from.HomeAdUnitNetwork);
+            (to.AttributionDeveloperKey, to.AppId, to.AttributionCallbackObject) =
+                (from.AttributionDeveloperKey, from.AppId, from.AttributionCallbackObject);
         }
     }
 

@@ -4,9 +4,9 @@ namespace Voltaro.Desktop.Services;
 
 /// <summary>
 /// The desktop debug log: keeps the most recent lines in memory and, when asked, echoes each one to
-/// stderr as <c>[voltaro] line</c>. Safe to call from the audio or loading threads.
+/// stderr (or <paramref name="echoTo"/>) as <c>[voltaro] line</c>. Safe to call from the audio or loading threads.
 /// </summary>
-public sealed class ConsoleDebugLog(bool echo) : IDebugLog
+public sealed class ConsoleDebugLog(bool echo, TextWriter? echoTo = null) : IDebugLog
 {
     public const int MaxLines = 1000;
 
@@ -42,7 +42,7 @@ public sealed class ConsoleDebugLog(bool echo) : IDebugLog
         }
         try
         {
-            Console.Error.WriteLine(Prefix + line);
+            (echoTo ?? Console.Error).WriteLine(Prefix + line);
         }
         catch (IOException)
         {

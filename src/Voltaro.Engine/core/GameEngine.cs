@@ -8,7 +8,15 @@ namespace Voltaro.Engine;
 /// </summary>
 public sealed class GameEngine
 {
-    private static GameEngine? current;
+    // The engine game code sees is the one of the flow that runs it, not of the process: a host sets
+    // it for the frames it runs, and making an engine (or MakeCurrent) sets it for the calling flow,
+    // so engines on parallel threads (test classes side by side, a replay checked headless while a
+    // window plays) each see their own. An async-local value rather than a thread-static one: it
+    // follows the flow across awaits (whose continuations may resume on another pool thread, where a
+    // thread-static would show whatever engine that thread ran last) and into the work the flow
+    // starts (art painted in parallel while a scene loads), and what a test sets never outlives it
+    // on a pooled thread.
+    private static readonly AsyncLocal<GameEngine?> current = new();
 
     private readonly TriggerSystem triggers = new();
     private readonly UiEventSystem uiEvents = new();
@@ -25,13 +33,13 @@ public sealed class GameEngine
         ViewportHeight = viewportHeight;
         Scenes = new SceneManager(this);
         Resources.Cache = Services.ArtCache;
-        current = this;
+        current.Value = this;
     }
 
     /// <summary>The engine game code runs in.</summary>
-    public static GameEngine Current => current ?? throw new InvalidOperationException("no engine is running");
+    public static GameEngine Current => current.Value ?? throw new InvalidOperationException("no engine is running");
 
-    public static bool HasCurrent => current is not null;
+    public static bool HasCurrent => current.Value is not null;
 
     public ServiceSet Services { get; }
 
@@ -71,19 +79,34 @@ public sealed class GameEngine
     /// </summary>
     public T StateOf<T>() where T : class, new()
     {
-        if (!systemStates.TryGetValue(typeof(T), out var state))
+        // A scene may be prepared on another thread while this one runs frames.
+        lock (systemStates)
         {
-            state = new T();
-            systemStates.Add(typeof(T), state);
+            if (!systemStates.TryGetValue(typeof(T), out var state))
+            {
+                state = new T();
+                systemStates.Add(typeof(T), state);
+            }
+            return (T)state;
         }
-        return (T)state;
     }
 
-    /// <summary>Makes this engine the one game code sees (when several exist, as in tests).</summary>
-    public void MakeCurrent() => current = this;
+    /// <summary>
+    /// The state of one game system in the engine of the calling flow, or null when no engine runs
+    /// in it (a system's static reads then give its defaults).
+    /// </summary>
+    public static T? StateOfCurrent<T>() where T : class, new() => current.Value?.StateOf<T>();
+
+    /// <summary>Makes this engine the one game code of the calling flow sees (when several exist, as in tests).</summary>
+    public void MakeCurrent() => current.Value = this;
 
     /// <summary>Builds and activates a scene now, replacing any current one.</summary>
-    public void LoadSceneNow(string name) => SwitchTo(Scenes.Build(name));
+    public void LoadSceneNow(string name)
+    {
+        // The scene's builder is game code too: it sees this engine.
+        current.Value = this;
+        SwitchTo(Scenes.Build(name));
+    }
 
     /// <summary>The button under the pointer in the last processed frame, if any.</summary>
     public UiButton? HoveredButton => uiEvents.Hovered;
@@ -109,7 +132,7 @@ public sealed class GameEngine
     /// <summary>Runs one frame of <paramref name="realDeltaTime"/> seconds.</summary>
     public void Tick(float realDeltaTime)
     {
-        current = this;
+        current.Value = this;
         var clock = Clock;
         clock.InTick = true;
         var dt = Math.Clamp(realDeltaTime, 0f, clock.MaximumDeltaTime);
@@ -202,7 +225,7 @@ public sealed class GameEngine
 
     private void SwitchTo(Scene next)
     {
-        current = this;
+        current.Value = this;
         Scene?.Unload();
         triggers.Reset();
         uiEvents.Reset();

@@ -31,14 +31,24 @@ public struct Particle
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private static int seedCounter = unchecked((int)0x9E3779B9u);
+    // Each engine numbers its particle systems from the same start, so what one draws does not
+    // depend on what other engines of the process (earlier tests, a replay beside the game) made.
+    private sealed class Seeds
+    {
+        public const int First = unchecked((int)0x9E3779B9u);
+
+        private int counter = First;
+
+        public int Next() => Interlocked.Add(ref counter, 0x6D2B79F5);
+    }
+
     private uint rng;
     private float emitDebt;
     private Particle[] particles = new Particle[256];
 
     public ParticleSystem()
     {
-        rng = (uint)Interlocked.Add(ref seedCounter, 0x6D2B79F5) | 1u;
+        rng = (uint)(GameEngine.StateOfCurrent<Seeds>()?.Next() ?? unchecked(Seeds.First + 0x6D2B79F5)) | 1u;
     }
 
     /// <summary>Particles per second while playing.</summary>

@@ -45,8 +45,9 @@ public sealed class PilotedRecording
 
     /// <summary>Plays the plan; <paramref name="ghosts"/>, when given, holds replays whose ghost may fly beside the run.</summary>
     /// <param name="afterFrame">Called after every frame with the scene (a test looks at the ghost).</param>
+    /// <param name="configure">Sets the engine's own state, as a host's command line would, before the run's scene is built.</param>
     public static PilotedRecording Record(PilotedRunPlan plan, IReplayStore? ghosts = null, Func<int, float>? frameTime = null,
-        Action<Scene>? afterFrame = null, Action<MemoryPreferenceStore>? prepare = null)
+        Action<Scene>? afterFrame = null, Action<MemoryPreferenceStore>? prepare = null, Action<GameEngine>? configure = null)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("game_mode", plan.Mode);
@@ -66,6 +67,7 @@ public sealed class PilotedRecording
         };
         var host = new HeadlessHost(services);
         VoltaroGame.Register(host.Engine);
+        configure?.Invoke(host.Engine);
         using var writer = new ReplayWriter(store, services.Log, keepAll: true);
         var recorder = ReplayRecorder.Attach(host.Engine, writer);
         var pilot = new AutoPilot { BreakAtPercent = plan.BreakAt };

@@ -37,7 +37,17 @@ public static class GameOptions
     public const string KeyGhost = "ghost";
 
     /// <summary>Raised after any option was written, with the store key that changed.</summary>
-    public static event Action<string>? Changed;
+    public static event Action<string>? Changed
+    {
+        add => GameEngine.Current.StateOf<Listeners>().Changed += value;
+        remove => GameEngine.Current.StateOf<Listeners>().Changed -= value;
+    }
+
+    // Per engine: what one engine's player changes reaches only the systems of that engine.
+    private sealed class Listeners
+    {
+        public Action<string>? Changed;
+    }
 
     private static IPreferenceStore Prefs => Platform.Prefs;
 
@@ -99,7 +109,7 @@ public static class GameOptions
         {
             SoundOptions.Apply(GameEngine.Current.Services.Audio);
         }
-        Changed?.Invoke(key);
+        GameEngine.StateOfCurrent<Listeners>()?.Changed?.Invoke(key);
     }
 
     public static void Set(string key, bool value) => Set(key, value ? 1 : 0);

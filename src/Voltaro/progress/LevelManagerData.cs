@@ -1,3 +1,5 @@
+using Voltaro.Engine;
+
 namespace Voltaro;
 
 /// <summary>The game's two fixed tables: the ships the hangar sells and the planet levels in order of play.</summary>
@@ -40,8 +42,14 @@ public static class LevelManagerData
         public required string PlanetBackgroundPath;
         public required string Name;
         public required int PassReward;
-        /// <summary>The level's one generator for the life of the process.</summary>
-        public required LevelParameterBase LevelObsaticParam;
+        /// <summary>Makes the level's generator; each engine makes its own once.</summary>
+        public required Func<LevelParameterBase> MakeGenerator;
+
+        /// <summary>
+        /// The level's one generator in the engine of the calling flow, made on first use: a generator
+        /// keeps where its level is, so engines side by side (tests, a replay) each need their own.
+        /// </summary>
+        public LevelParameterBase LevelObsaticParam => GameEngine.Current.StateOf<Generators>().Of(this);
     }
 
     // The sprite paths say "Spaceship_", the model paths "Spaceships_"; their numbers are not the table order.
@@ -55,18 +63,36 @@ public static class LevelManagerData
         new() { Name = "BIRD", Armor = 2, Speed = 1, Size = 1, CostBuy = 300, ImagePath = "Ship/Spaceship_01", MaterialPath = "Prefab/Ship/Spaceships_01" },
     ];
 
+    private sealed class Generators
+    {
+        private readonly Dictionary<PlanetParam, LevelParameterBase> made = new();
+
+        public LevelParameterBase Of(PlanetParam planet)
+        {
+            lock (made)
+            {
+                if (!made.TryGetValue(planet, out var generator))
+                {
+                    generator = planet.MakeGenerator();
+                    made.Add(planet, generator);
+                }
+                return generator;
+            }
+        }
+    }
+
     public static readonly PlanetParam[] PlanetParamList =
     [
-        new() { PlanetImagePath = "Planet/Planet_Pluto", PlanetBackgroundPath = "Background/Background_Pluto", Name = "PLUTO", PassReward = 10, LevelObsaticParam = new LevelParameter00() },
-        new() { PlanetImagePath = "Planet/Planet_Neptune", PlanetBackgroundPath = "Background/Background_Neptune", Name = "NEPTUNE", PassReward = 15, LevelObsaticParam = new LevelParameter01() },
-        new() { PlanetImagePath = "Planet/Planet_Uranus", PlanetBackgroundPath = "Background/Background_Uranus", Name = "URANUS", PassReward = 15, LevelObsaticParam = new LevelParameter02() },
-        new() { PlanetImagePath = "Planet/Planet_Saturn", PlanetBackgroundPath = "Background/Background_Saturn", Name = "SATURN", PassReward = 20, LevelObsaticParam = new LevelParameter03() },
-        new() { PlanetImagePath = "Planet/Planet_Jupiter", PlanetBackgroundPath = "Background/Background_Jupiter", Name = "JUPITER", PassReward = 30, LevelObsaticParam = new LevelParameter04() },
-        new() { PlanetImagePath = "Planet/Planet_Mars", PlanetBackgroundPath = "Background/Background_Mars", Name = "MARS", PassReward = 30, LevelObsaticParam = new LevelParameter05() },
-        new() { PlanetImagePath = "Planet/Planet_Earth", PlanetBackgroundPath = "Background/Background_Earth", Name = "EARTH", PassReward = 40, LevelObsaticParam = new LevelParameter06() },
-        new() { PlanetImagePath = "Planet/Planet_Venus", PlanetBackgroundPath = "Background/Background_Venus", Name = "VENUS", PassReward = 40, LevelObsaticParam = new LevelParameter07() },
-        new() { PlanetImagePath = "Planet/Planet_Mercury", PlanetBackgroundPath = "Background/Background_Mercury", Name = "MERCURY", PassReward = 50, LevelObsaticParam = new LevelParameter08() },
+        new() { PlanetImagePath = "Planet/Planet_Pluto", PlanetBackgroundPath = "Background/Background_Pluto", Name = "PLUTO", PassReward = 10, MakeGenerator = () => new LevelParameter00() },
+        new() { PlanetImagePath = "Planet/Planet_Neptune", PlanetBackgroundPath = "Background/Background_Neptune", Name = "NEPTUNE", PassReward = 15, MakeGenerator = () => new LevelParameter01() },
+        new() { PlanetImagePath = "Planet/Planet_Uranus", PlanetBackgroundPath = "Background/Background_Uranus", Name = "URANUS", PassReward = 15, MakeGenerator = () => new LevelParameter02() },
+        new() { PlanetImagePath = "Planet/Planet_Saturn", PlanetBackgroundPath = "Background/Background_Saturn", Name = "SATURN", PassReward = 20, MakeGenerator = () => new LevelParameter03() },
+        new() { PlanetImagePath = "Planet/Planet_Jupiter", PlanetBackgroundPath = "Background/Background_Jupiter", Name = "JUPITER", PassReward = 30, MakeGenerator = () => new LevelParameter04() },
+        new() { PlanetImagePath = "Planet/Planet_Mars", PlanetBackgroundPath = "Background/Background_Mars", Name = "MARS", PassReward = 30, MakeGenerator = () => new LevelParameter05() },
+        new() { PlanetImagePath = "Planet/Planet_Earth", PlanetBackgroundPath = "Background/Background_Earth", Name = "EARTH", PassReward = 40, MakeGenerator = () => new LevelParameter06() },
+        new() { PlanetImagePath = "Planet/Planet_Venus", PlanetBackgroundPath = "Background/Background_Venus", Name = "VENUS", PassReward = 40, MakeGenerator = () => new LevelParameter07() },
+        new() { PlanetImagePath = "Planet/Planet_Mercury", PlanetBackgroundPath = "Background/Background_Mercury", Name = "MERCURY", PassReward = 50, MakeGenerator = () => new LevelParameter08() },
         // Clearing the Sun ends the game instead of paying a reward.
-        new() { PlanetImagePath = "Planet/Planet_Sun", PlanetBackgroundPath = "Background/Background_Sun", Name = "SUN", PassReward = 0, LevelObsaticParam = new LevelParameter09() },
+        new() { PlanetImagePath = "Planet/Planet_Sun", PlanetBackgroundPath = "Background/Background_Sun", Name = "SUN", PassReward = 0, MakeGenerator = () => new LevelParameter09() },
     ];
 }

@@ -1,7 +1,18 @@
+using Voltaro.Engine;
+
 namespace Voltaro;
 
 /// <summary>Where the records screen finds replays: the ones kept, unless a test gives others.</summary>
 public static class RecordReplays
 {
-    public static IRecordReplays Current { get; set; } = new KeptReplays();
+    public static IRecordReplays Current
+    {
+        get => GameEngine.StateOfCurrent<State>()?.Replays ?? new KeptReplays();
+        set => GameEngine.Current.StateOf<State>().Replays = value;
+    }
+
+    private sealed class State
+    {
+        public IRecordReplays Replays = new KeptReplays();
+    }
 }

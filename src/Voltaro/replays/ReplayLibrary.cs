@@ -10,11 +10,19 @@ namespace Voltaro;
 /// </summary>
 public static class ReplayLibrary
 {
-    private static readonly object CacheGate = new();
-    private static (IReplayStore Store, string Name, ReplayFile File)? cached;
-
     /// <summary>The host's replay viewer (the window sets it); null where replays cannot be shown.</summary>
-    public static Action<ReplayFile>? Viewer { get; set; }
+    public static Action<ReplayFile>? Viewer
+    {
+        get => GameEngine.StateOfCurrent<State>()?.Viewer;
+        set => GameEngine.Current.StateOf<State>().Viewer = value;
+    }
+
+    // Per engine: the viewer is its host's, and the ghost's file is read from its own store.
+    private sealed class State
+    {
+        public Action<ReplayFile>? Viewer;
+        public (IReplayStore Store, string Name, ReplayFile File)? Cached;
+    }
 
     public static bool HasPlanetBest(int level) => PlanetBestName(level) is not null;
 
@@ -93,9 +101,10 @@ public static class ReplayLibrary
         {
             return null;
         }
-        lock (CacheGate)
+        var state = GameEngine.Current.StateOf<State>();
+        lock (state)
         {
-            if (cached is { } c && c.Name == name && ReferenceEquals(c.Store, Platform.Replays))
+            if (state.Cached is { } c && c.Name == name && ReferenceEquals(c.Store, Platform.Replays))
             {
                 return c.File;
             }
@@ -105,9 +114,9 @@ public static class ReplayLibrary
             Platform.Log.Log($"replays: no ghost from {name}: {error}");
             return null;
         }
-        lock (CacheGate)
+        lock (state)
         {
-            cached = (Platform.Replays, name, file!);
+            state.Cached = (Platform.Replays, name, file!);
         }
         return file;
     }

@@ -22,6 +22,11 @@ public sealed class ReplayPlayback
         // services away from it: the one that was current is current again afterwards.
         var host = GameEngine.HasCurrent ? GameEngine.Current : null;
         Engine = new GameEngine(services);
+        if (host is not null)
+        {
+            host.MakeCurrent();
+            BuildSettings.ShareWith(Engine);
+        }
         VoltaroGame.Register(Engine);
         Engine.Clock.TimeScale = file.TimeScale;
         Engine.FrameTap = player;
@@ -90,8 +95,9 @@ public sealed class ReplayPlayback
     /// <summary>Plays one recorded frame; false when there is none left.</summary>
     public bool Step()
     {
-        var before = DailyRun.ActiveDate;
         var host = GameEngine.HasCurrent ? GameEngine.Current : null;
+        // The replay's own engine plays the day it was recorded on; the host's mode is its own.
+        Engine.MakeCurrent();
         DailyRun.ActiveDate = File.Outcome.DailyDate;
         try
         {
@@ -99,7 +105,6 @@ public sealed class ReplayPlayback
         }
         finally
         {
-            DailyRun.ActiveDate = before;
             if (host is not null && !ReferenceEquals(host, Engine))
             {
                 host.MakeCurrent();

@@ -1,5 +1,6 @@
 using Voltaro.Desktop;
 using Voltaro.Desktop.Ads;
+using Voltaro.Engine;
 
 namespace Voltaro.Tests.Desktop;
 
@@ -66,6 +67,8 @@ public class AdSettingsTests
     [InlineData(nameof(BuildSettings.AppId), "", false)]
     public void A_build_setting_is_replaced_only_by_a_value_of_its_shape(string name, string value, bool taken)
     {
+        // Build settings are an engine's: this test changes its own engine's only.
+        _ = new GameEngine();
         var property = typeof(BuildSettings).GetProperty(name)!;
         var before = (string)property.GetValue(null)!;
         try
@@ -122,6 +125,7 @@ public class AdSettingsTests
     [MemberData(nameof(SharedUnits))]
     public void Two_placements_never_share_an_ad_unit(string[] lines, string keepsBuiltIn)
     {
+        _ = new GameEngine();
         string[] units =
         [
             nameof(BuildSettings.ContinueAdUnitMediation), nameof(BuildSettings.MultiplierAdUnitMediation),

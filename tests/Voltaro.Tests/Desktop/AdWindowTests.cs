@@ -8,7 +8,7 @@ namespace Voltaro.Tests.Desktop;
 /// The built program under a real (or virtual) display: the demo pilot breaks the ship past 36 %,
 /// watches the continue video to its end and flies on; the analytics file holds the ad events.
 /// </summary>
-[Collection(nameof(AdWindowTests))]
+[RealWindows(33)]
 public sealed class AdWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string temp = Directory.CreateTempSubdirectory("voltaro-ads-").FullName;
@@ -85,7 +85,7 @@ public sealed class AdWindowTests(ITestOutputHelper output) : IDisposable
         {
             info.Environment[k] = v;
         }
-        info.Environment.Remove("VOLTARO_STATS");
+        ProgramRunner.Prepare(info);
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;
         using var p = Process.Start(info)!;

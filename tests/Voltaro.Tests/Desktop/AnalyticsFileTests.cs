@@ -54,20 +54,12 @@ public sealed class AnalyticsFileTests : IDisposable
     [Fact]
     public void A_debug_build_writes_the_event_text_to_the_debug_log_and_no_file()
     {
-        var saved = Console.Error;
+        // The echo goes to a writer of the test's own: the process's stderr is shared by the classes running beside it.
         var stderr = new StringWriter();
-        Console.SetError(stderr);
-        var log = new ConsoleDebugLog(echo: true);
-        try
-        {
-            var analytics = new JsonLinesAnalytics(dir, log, isDebugBuild: true, () => Moment);
-            analytics.LogEvent("voltaro_game_page", GamePage);
-            analytics.LogEvent("voltaro_ad", [EventParameter.Of("unit", "reward video")]);
-        }
-        finally
-        {
-            Console.SetError(saved);
-        }
+        var log = new ConsoleDebugLog(echo: true, stderr);
+        var analytics = new JsonLinesAnalytics(dir, log, isDebugBuild: true, () => Moment);
+        analytics.LogEvent("voltaro_game_page", GamePage);
+        analytics.LogEvent("voltaro_ad", [EventParameter.Of("unit", "reward video")]);
 
         Assert.Equal(["analytics: voltaro_game_page action=show level=3", "analytics: voltaro_ad unit=reward video"], log.Lines);
         Assert.Equal(

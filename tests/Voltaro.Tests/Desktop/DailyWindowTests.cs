@@ -6,15 +6,12 @@ using Xunit.Abstractions;
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>The daily challenge in the built program: its rings are the ones two headless engines get for the same day.</summary>
+[RealWindows(59)]
 public sealed partial class DailyWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string temp = Directory.CreateTempSubdirectory("voltaro-daily-").FullName;
 
-    public void Dispose()
-    {
-        Voltaro.DailyRun.ActiveDate = 0;
-        Directory.Delete(temp, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(temp, recursive: true);
 
     [GeneratedRegex(@"daily ring (\d+) of (\d+): .*$", RegexOptions.Multiline)]
     private static partial Regex RingLine();
@@ -34,7 +31,7 @@ public sealed partial class DailyWindowTests(ITestOutputHelper output) : IDispos
         }
         else if (ProgramRunner.FindOnPath("xvfb-run") is { } xvfb)
         {
-            result = ProgramRunner.RunFile(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", ProgramRunner.DotnetHost(), .. args], timeout: TimeSpan.FromMinutes(3));
+            result = ProgramRunner.RunFile(xvfb, [.. ProgramRunner.VirtualScreenArgs(), ProgramRunner.DotnetHost(), .. args], timeout: TimeSpan.FromMinutes(3));
         }
         else
         {

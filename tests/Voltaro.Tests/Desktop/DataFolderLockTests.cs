@@ -10,7 +10,7 @@ namespace Voltaro.Tests.Desktop;
 /// Two copies of the game started on one data folder: the first owns it; the second says so in one
 /// line, shows it in the main menu, and plays without writing, so it cannot undo the first one's progress.
 /// </summary>
-[Collection(nameof(DataFolderLockTests))]
+[RealWindows(4)]
 public sealed class DataFolderLockTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]

@@ -12,6 +12,7 @@ namespace Voltaro.Tests.Desktop;
 /// (xdotool): splash, the first start's photosensitivity notice (gone on from), main menu, hangar (a ship bought with stars earned on Pluto, then chosen),
 /// planets (a cleared planet chosen), and into a run. Every screen is photographed with F12.
 /// </summary>
+[RealWindows(19)]
 public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
 {
     private const int Width = 540;
@@ -226,7 +227,7 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
         }
         info.Environment["DISPLAY"] = display;
         info.Environment["VOLTARO_SHOT_DIR"] = shots;
-        info.Environment.Remove("VOLTARO_STATS");
+        ProgramRunner.Prepare(info);
         var p = Process.Start(info) ?? throw new InvalidOperationException("could not start the program");
         started.Add(p);
         p.OutputDataReceived += (_, e) => Note(e.Data);

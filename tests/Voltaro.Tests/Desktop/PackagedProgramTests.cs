@@ -10,7 +10,7 @@ namespace Voltaro.Tests.Desktop;
 /// and leave a drawn frame; its menu scripts must name the folder exactly (or refuse it) and
 /// leave the user's folders as they found them.
 /// </summary>
-[Collection(nameof(PackagedProgramTests))]
+[RealWindows(15)]
 public sealed class PackagedProgramTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string temp = Directory.CreateTempSubdirectory("voltaro-package-").FullName;
@@ -221,7 +221,7 @@ public sealed class PackagedProgramTests(ITestOutputHelper output) : IDisposable
         }
         if (ProgramRunner.FindOnPath("xvfb-run") is { } xvfb)
         {
-            return (xvfb, ["-a", "-s", "-screen 0 1280x1024x24"]);
+            return (xvfb, ProgramRunner.VirtualScreenArgs());
         }
         var message = "no DISPLAY and no xvfb-run: the packaged program cannot be started here";
         Assert.False(System.Environment.GetEnvironmentVariable("CI") == "true", message);

@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Voltaro.Tests.Desktop;
 
-[Collection(nameof(PreferenceStoreTests))]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "voltaro-prefs-" + Guid.NewGuid().ToString("N"));

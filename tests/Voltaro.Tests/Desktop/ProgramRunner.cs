@@ -27,7 +27,7 @@ internal static class ProgramRunner
         {
             info.ArgumentList.Add(a);
         }
-        info.Environment.Remove("VOLTARO_STATS");
+        Prepare(info);
         foreach (var (key, value) in env ?? new Dictionary<string, string?>())
         {
             if (value is null)
@@ -50,6 +50,18 @@ internal static class ProgramRunner
         }
         p.WaitForExit();
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>
+    /// What every program this test run starts is given: no statistics unless a test asks, the run's
+    /// shared art cache, and few raster threads per window (software rendering otherwise starts one
+    /// per core in every window, and windows side by side mostly fight over the cores).
+    /// </summary>
+    public static void Prepare(ProcessStartInfo info)
+    {
+        info.Environment.Remove("VOLTARO_STATS");
+        info.Environment["XDG_CACHE_HOME"] = TestArtCache.Folder;
+        info.Environment["LP_NUM_THREADS"] = "2";
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ namespace Voltaro.Tests.Desktop;
 /// A signal to quit, sent while the continue offer is up, ends the game as closing its window does:
 /// the run's best is kept, the --screenshot is saved and the exit code says which signal it was.
 /// </summary>
-[Collection(nameof(QuitSignalTests))]
+[RealWindows(46)]
 public sealed class QuitSignalTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Theory]

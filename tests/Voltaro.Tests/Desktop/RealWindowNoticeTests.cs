@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>The first start's photosensitivity notice in the real window, answered by the keyboard alone.</summary>
-[Collection(nameof(RealWindowNoticeTests))]
+[RealWindows(10)]
 public sealed class RealWindowNoticeTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]

@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>Options set with the keyboard alone in the real window are in effect at the next start.</summary>
-[Collection(nameof(RealWindowOptionsTests))]
+[RealWindows(10)]
 public sealed class RealWindowOptionsTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]

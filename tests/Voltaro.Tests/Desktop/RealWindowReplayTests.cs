@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>--replay in a real window, driven by keys: faster, pause while it plays, again from the start at its end, and Escape quits.</summary>
+[RealWindows(8)]
 public sealed class RealWindowReplayTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]

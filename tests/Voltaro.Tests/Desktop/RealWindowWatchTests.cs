@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>A run flown in the window is kept, and its WATCH on the records screen plays it to the same end.</summary>
-[Collection(nameof(RealWindowWatchTests))]
+[RealWindows(31)]
 public sealed class RealWindowWatchTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]

@@ -8,6 +8,7 @@ namespace Voltaro.Tests.Desktop;
 /// Replays and the program: a run recorded in the real window (its frame times vary) replays to the
 /// same end headlessly and with --replay in the window; a bad file is refused with one line and code 2.
 /// </summary>
+[RealWindows(58)]
 public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string temp = Directory.CreateTempSubdirectory("voltaro-replay-").FullName;
@@ -177,10 +178,10 @@ public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisp
 
     private ProgramRunner.Result OnDisplay(string? xvfb, string[] args, Dictionary<string, string?>? env)
     {
-        var all = new Dictionary<string, string?>(env ?? []) { ["XDG_CACHE_HOME"] = Path.Combine(temp, "cache") };
+        var all = new Dictionary<string, string?>(env ?? []);
         var result = xvfb is null
             ? ProgramRunner.Run(args, all)
-            : ProgramRunner.RunFile(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(), .. args], all);
+            : ProgramRunner.RunFile(xvfb, [.. ProgramRunner.VirtualScreenArgs(), ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(), .. args], all);
         output.WriteLine(result.Output.Length > 3000 ? result.Output[^3000..] : result.Output);
         return result;
     }

@@ -3,10 +3,8 @@ using Voltaro.Engine;
 
 namespace Voltaro.Tests.Desktop;
 
-public sealed class StartDailyTests : IDisposable
+public sealed class StartDailyTests
 {
-    public void Dispose() => DailyRun.ActiveDate = 0;
-
     private static HeadlessHost Host()
     {
         var host = new HeadlessHost(new ServiceSet { Calendar = new FixedCalendar(new DateTime(2026, 12, 24, 9, 0, 0, DateTimeKind.Utc)) });

@@ -6,7 +6,6 @@ namespace Voltaro.Tests.Desktop;
 /// What the program does at start with a bad environment or option. Run without a display, so each
 /// ends at the display check (exit 2) unless it died before it.
 /// </summary>
-[Collection(nameof(StartupTests))]
 public sealed class StartupTests : IDisposable
 {
     private readonly string temp = Directory.CreateTempSubdirectory("voltaro-startup-").FullName;

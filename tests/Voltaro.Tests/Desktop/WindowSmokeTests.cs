@@ -12,6 +12,7 @@ namespace Voltaro.Tests.Desktop;
 /// The built program in a real window (under the current display, or a virtual one from xvfb-run):
 /// it must draw the engine demo and save a screenshot that shows it.
 /// </summary>
+[RealWindows(15)]
 public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string temp = Directory.CreateTempSubdirectory("voltaro-smoke-").FullName;
@@ -149,9 +150,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         {
             info.Environment["DISPLAY"] = display;
         }
-        info.Environment.Remove("VOLTARO_STATS");
-        // Art made by the test build stays out of the user's own cache.
-        info.Environment["XDG_CACHE_HOME"] = Path.Combine(temp, "cache");
+        ProgramRunner.Prepare(info);
         using var p = Process.Start(info) ?? throw new InvalidOperationException($"could not start {file}");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

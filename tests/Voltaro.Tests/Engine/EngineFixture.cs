@@ -5,7 +5,13 @@ namespace Voltaro.Tests.Engine;
 /// <summary>Records lifecycle calls in order, so tests can read what the engine did when.</summary>
 internal sealed class Recorder : Behaviour
 {
-    public static readonly List<string> Calls = new();
+    /// <summary>The calls seen by the engine of the calling flow: test classes side by side keep their own.</summary>
+    public static List<string> Calls => GameEngine.Current.StateOf<CallLog>().Calls;
+
+    private sealed class CallLog
+    {
+        public readonly List<string> Calls = new();
+    }
 
     public string Label { get; set; } = "?";
 
@@ -27,7 +33,6 @@ internal static class EngineFixture
     /// <summary>A headless host with one empty scene "Test" built by the given builder.</summary>
     public static HeadlessHost Host(Action<Scene> build, string name = "Test")
     {
-        Recorder.Calls.Clear();
         var host = new HeadlessHost();
         host.Engine.Scenes.Register(name, build);
         host.Load(name);

@@ -22,9 +22,12 @@ internal sealed class MenuHost
 
     public ServiceSet Services => Host.Engine.Services;
 
-    /// <summary>Opens a scene after the store is prepared, and runs its first frame.</summary>
+    /// <summary>
+    /// Opens a scene after the store is prepared, and runs its first frame. <paramref name="configure"/>
+    /// sets the engine's own state (what a host would) before the scene is built.
+    /// </summary>
     public static MenuHost Open(string scene, Action<MemoryPreferenceStore>? prepare = null, bool debugBuild = false,
-        MemoryPreferenceStore? prefs = null, string version = "test", float frameTime = 1f / 60f)
+        MemoryPreferenceStore? prefs = null, string version = "test", float frameTime = 1f / 60f, Action<GameEngine>? configure = null)
     {
         prefs ??= new MemoryPreferenceStore();
         prepare?.Invoke(prefs);
@@ -37,6 +40,7 @@ internal sealed class MenuHost
         });
         host.FrameTime = frameTime;
         VoltaroGame.Register(host.Engine);
+        configure?.Invoke(host.Engine);
         host.Load(scene);
         host.Frame();
         return new MenuHost(host, prefs, log);

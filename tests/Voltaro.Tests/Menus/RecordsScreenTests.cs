@@ -3,11 +3,9 @@ using Voltaro.Engine;
 
 namespace Voltaro.Tests.Menus;
 
-public sealed class RecordsScreenTests : IDisposable
+public sealed class RecordsScreenTests
 {
     private static readonly DateTime Today = new(2026, 12, 24, 20, 0, 0, DateTimeKind.Utc);
-
-    public void Dispose() => RecordReplays.Current = new KeptReplays();
 
     /// <summary>Replays for chosen rows; watching refuses with a message, or plays.</summary>
     private sealed class FakeReplays(Func<RecordRow, bool> has, string? refusal) : IRecordReplays
@@ -39,7 +37,8 @@ public sealed class RecordsScreenTests : IDisposable
         book.NoteDaily(20261224, 26);
     }
 
-    private static MenuHost Open() => MenuHost.Open(RecordsScreen.Name, Prepare);
+    private static MenuHost Open(IRecordReplays? replays = null) =>
+        MenuHost.Open(RecordsScreen.Name, Prepare, configure: replays is null ? null : _ => RecordReplays.Current = replays);
 
     private static string Line(MenuHost menu, string row) => menu.Named(row).FindChild("Line")!.Get<UiText>()!.Text;
 
@@ -96,8 +95,7 @@ public sealed class RecordsScreenTests : IDisposable
     {
         var replays = new FakeReplays(r => r.Kind == RecordKind.Planet && r.Planet == 1 || r.Kind == RecordKind.Endless && r.Rank == 2,
             "THIS REPLAY IS DAMAGED AND CANNOT BE PLAYED");
-        RecordReplays.Current = replays;
-        var menu = Open();
+        var menu = Open(replays);
         Assert.Null(menu.Named("PlanetRow_0").FindChild("WatchButton"));
         Assert.NotNull(menu.Named("PlanetRow_1").FindChild("WatchButton"));
         Assert.Null(menu.Named("EndlessRow_1").FindChild("WatchButton"));

@@ -1,3 +1,4 @@
+using Voltaro.Engine;
 using Xunit;
 
 namespace Voltaro.Tests.Progress;
@@ -31,6 +32,8 @@ public class LevelManagerDataTests
     [InlineData(9, "SUN", "Planet/Planet_Sun", "Background/Background_Sun", 0, typeof(LevelParameter09))]
     public void Planet_table(int level, string name, string image, string background, int reward, Type generator)
     {
+        // A generator is its engine's.
+        _ = new GameEngine();
         Assert.Equal(10, LevelManagerData.PlanetParamList.Length);
         var p = LevelManagerData.PlanetParamList[level];
         Assert.Equal((name, image, background, reward), (p.Name, p.PlanetImagePath, p.PlanetBackgroundPath, p.PassReward));
@@ -42,8 +45,15 @@ public class LevelManagerDataTests
     [Fact]
     public void Every_planet_has_its_own_generator()
     {
+        var first = new GameEngine();
         var generators = LevelManagerData.PlanetParamList.Select(p => p.LevelObsaticParam).ToList();
         Assert.Equal(10, generators.Distinct().Count());
+
+        // Another engine's are others: a run beside this one never moves this one's level on.
+        new GameEngine().MakeCurrent();
+        Assert.Empty(LevelManagerData.PlanetParamList.Select(p => p.LevelObsaticParam).Intersect(generators));
+        first.MakeCurrent();
+        Assert.Equal(generators, LevelManagerData.PlanetParamList.Select(p => p.LevelObsaticParam));
     }
 
     [Fact]

@@ -4,12 +4,9 @@ using Voltaro.Tests.Menus;
 
 namespace Voltaro.Tests.Records;
 
-public sealed class DailyChallengeTests : IDisposable
+public sealed class DailyChallengeTests
 {
     private const int ChristmasEve = 20261224;
-
-    // Runs and menus here enter the challenge; the tests after them start outside it.
-    public void Dispose() => DailyRun.ActiveDate = 0;
 
     /// <summary>The first rings of a daily run, flown untouchable so the run goes on.</summary>
     internal static List<string> FirstRings(int date, int machineSeed, float frameTime, int count = 50)
@@ -93,8 +90,8 @@ public sealed class DailyChallengeTests : IDisposable
     [Fact]
     public void Play_after_a_daily_run_is_an_ordinary_run_of_the_chosen_mode()
     {
-        DailyRun.ActiveDate = ChristmasEve;
-        var menu = MenuHost.Open(MainMenuScene.Name);
+        // The engine comes back from a daily run to the menu, which leaves the challenge as it wakes.
+        var menu = MenuHost.Open(MainMenuScene.Name, configure: _ => DailyRun.ActiveDate = ChristmasEve);
         Assert.False(DailyRun.IsActive);
         DailyRun.ActiveDate = ChristmasEve;
         menu.Tap("PlayButton");

@@ -103,26 +103,19 @@ public class GhostTests
     [MemberData(nameof(Switches))]
     public void No_ghost_flies_when_it_is_switched_off_or_there_is_no_best_run(string what, bool? commandLine, int? option)
     {
-        GhostSwitch.Override = commandLine;
-        try
-        {
-            var seen = false;
-            var level = what.StartsWith("a planet", StringComparison.Ordinal) ? 4 : 1;
-            PilotedRecording.Record(new PilotedRunPlan(0, level, 0, 44, MaxSeconds: 20), BestStore,
-                afterFrame: s => seen |= s.Find("GhostShip")!.Get<GhostShip>()!.Visible,
-                prepare: p =>
+        var seen = false;
+        var level = what.StartsWith("a planet", StringComparison.Ordinal) ? 4 : 1;
+        PilotedRecording.Record(new PilotedRunPlan(0, level, 0, 44, MaxSeconds: 20), BestStore,
+            afterFrame: s => seen |= s.Find("GhostShip")!.Get<GhostShip>()!.Visible,
+            prepare: p =>
+            {
+                WithBest(p);
+                if (option is { } o)
                 {
-                    WithBest(p);
-                    if (option is { } o)
-                    {
-                        p.SetInt(GameOptions.KeyGhost, o);
-                    }
-                });
-            Assert.False(seen, what);
-        }
-        finally
-        {
-            GhostSwitch.Override = null;
-        }
+                    p.SetInt(GameOptions.KeyGhost, o);
+                }
+            },
+            configure: _ => GhostSwitch.Override = commandLine);
+        Assert.False(seen, what);
     }
 }
