@@ -8,7 +8,7 @@ namespace Voltaro.Tests.Desktop;
 /// Replays and the program: a run recorded in the real window (its frame times vary) replays to the
 /// same end headlessly and with --replay in the window; a bad file is refused with one line and code 2.
 /// </summary>
-[RealWindows(58)]
+[RealWindows(62)]
 public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string temp = Directory.CreateTempSubdirectory("voltaro-replay-").FullName;

@@ -7,6 +7,7 @@ namespace Voltaro.Tests.Desktop;
 /// library, OpenGL 3.3 or one plain line saying so, and a window a desktop can name and show.
 /// </summary>
 [Collection(nameof(SystemNeedsTests))]
+[RealWindows(15)]
 public sealed class SystemNeedsTests(ITestOutputHelper output) : IDisposable
 {
     /// <summary>The window's class, which the menu entry's StartupWMClass must name.</summary>
