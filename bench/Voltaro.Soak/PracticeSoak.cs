@@ -74,6 +74,17 @@ internal static class PracticeSoak
             {
                 report.Count("practice: breaks");
             }
+            if (host.Scene.Name != GameScene.Name)
+            {
+                // Left (HOME on the pause panel, LEAVE): the screen it went to reports and stores as
+                // it always does; of the practice itself nothing may have been sent.
+                if (analytics.Events.Any(e => e.Name != "voltaro_main_page"))
+                {
+                    report.Fail($"a practice of planet {planet} from {from} % sent {string.Join(", ", analytics.Events.Select(e => e.Name))} as it was left");
+                }
+                report.Count("practice: left for " + host.Scene.Name);
+                break;
+            }
             var scale = host.Engine.Clock.TimeScale;
             if (host.Scene.Name == GameScene.Name && scale != 0f && Math.Abs(scale - speed / 100f) > 1e-6f)
             {
@@ -82,7 +93,7 @@ internal static class PracticeSoak
             }
             if (analytics.Events.Count > 0 || !prefs.Entries().SequenceEqual(before))
             {
-                report.Fail($"a practice of planet {planet} from {from} % reached the store or the reports ({analytics.Events.Count} events)");
+                report.Fail($"a practice of planet {planet} from {from} % reached the store or the reports (events: {string.Join(", ", analytics.Events.Select(e => e.Name + "(" + string.Join(" ", e.Parameters) + ")"))}; {(prefs.Entries().SequenceEqual(before) ? "store untouched" : "store changed")}, in {host.Scene.Name})");
                 return;
             }
         }
