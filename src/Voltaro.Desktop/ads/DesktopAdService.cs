@@ -178,10 +178,13 @@ public sealed class DesktopAdService : IAdMediation, IClosableAdvert
         if (Showing is { IsRewarded: true, RewardEarned: false } s && s.IsOver(now))
         {
             s.RewardEarned = true;
-            var unit = s.UnitId;
-            queued.Enqueue(() => RewardedVideoReceivedReward?.Invoke(unit, "reward", 1f));
+            QueueReward(s.UnitId);
         }
     }
+
+    // Apart from Update, which runs every frame: the compiler allocates a lambda's captured
+    // variables on entering the method that declares them, whether or not the lambda is made.
+    private void QueueReward(string unit) => queued.Enqueue(() => RewardedVideoReceivedReward?.Invoke(unit, "reward", 1f));
 
     public void DeliverEvents()
     {
