@@ -196,6 +196,7 @@ public sealed class RaylibHost : IDisposable
         flashes = FlashTrace.FromEnvironment(log);
         while (!Raylib.WindowShouldClose())
         {
+            var mark = FrameMark.Take(engine.Scene);
             KeepWindowInBounds();
             focus.Update();
             // The first frame was ticked while the window opened.
@@ -215,6 +216,7 @@ public sealed class RaylibHost : IDisposable
             }
             else
             {
+                Stats.RecordFrameAllocation(mark.BytesSince(), mark.ObjectsChanged(engine.Scene));
                 Stats.Record(Stopwatch.GetElapsedTime(frameClock, now).TotalMilliseconds, engine.Clock.StepsLastFrame);
             }
             frameClock = now;
