@@ -16,6 +16,8 @@ public sealed class AutoPilot : IPointerSource
 
     private readonly List<SceneObject> scratch = new();
     private readonly Dictionary<SceneObject, RingWatch> watches = new();
+    private readonly Stack<RingWatch> spareWatches = new();
+    private readonly List<SceneObject> gone = new();
     private Vector2 pointer = new(CenterX, PressY);
     private bool held;
     private int releaseFrames;
@@ -299,7 +301,15 @@ public sealed class AutoPilot : IPointerSource
     {
         if (!watches.TryGetValue(ring, out var w))
         {
-            w = new RingWatch();
+            // Watches of rings that have gone are used again: a steady frame of the demo allocates nothing.
+            if (spareWatches.TryPop(out w))
+            {
+                w.Reset();
+            }
+            else
+            {
+                w = new RingWatch();
+            }
             watches[ring] = w;
         }
         w.See(RingAngle(ring), z);
@@ -307,16 +317,22 @@ public sealed class AutoPilot : IPointerSource
 
     private void Forget(List<SceneObject> alive)
     {
-        if (watches.Count <= alive.Count + 8)
+        if (watches.Count <= alive.Count)
         {
             return;
         }
-        foreach (var key in watches.Keys.ToArray())
+        gone.Clear();
+        foreach (var (key, w) in watches)
         {
             if (!key.IsAlive)
             {
-                watches.Remove(key);
+                gone.Add(key);
+                spareWatches.Push(w);
             }
+        }
+        foreach (var key in gone)
+        {
+            watches.Remove(key);
         }
     }
 

@@ -10,14 +10,29 @@ internal sealed class RingWatch
     private const float StartZ = 50f;
     private const float Travel = 57f;
 
-    private float firstAngle = float.NaN;
+    private float firstAngle;
     private float firstRatio;
-    private float angleAtTenth = float.NaN;
-    private bool restedMidway = true;
+    private float angleAtTenth;
+    private bool restedMidway;
     private float lastAngle;
     private float lastZ;
     private float spin;
-    private float speed = 30f;
+    private float speed;
+
+    public RingWatch() => Reset();
+
+    /// <summary>Forgets what was seen, so a watch of a ring that has gone serves the next one.</summary>
+    public void Reset()
+    {
+        firstAngle = float.NaN;
+        firstRatio = 0f;
+        angleAtTenth = float.NaN;
+        restedMidway = true;
+        lastAngle = 0f;
+        lastZ = 0f;
+        spin = 0f;
+        speed = 30f;
+    }
 
     public void See(float angle, float z)
     {
