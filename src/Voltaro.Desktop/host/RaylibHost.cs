@@ -212,7 +212,7 @@ public sealed class RaylibHost : IDisposable
             {
                 first = false;
                 firstFrame = now;
-                FirstFrameDrawn(frameClock, now);
+                FirstFrameDrawn(frameClock, now, quit);
             }
             else
             {
@@ -263,11 +263,17 @@ public sealed class RaylibHost : IDisposable
         flashes?.AfterFrame(r);
     }
 
-    private void FirstFrameDrawn(long frameStarted, long now)
+    private void FirstFrameDrawn(long frameStarted, long now, bool quitting)
     {
         Stats.FirstFrameFromMainMs = Stopwatch.GetElapsedTime(mainTimestamp, now).TotalMilliseconds;
         Stats.FirstFrameFromProcessMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         log.Log($"start-up: first frame drawn in {Ms(frameStarted, now):0} ms, {Stats.FirstFrameFromProcessMs:0} ms after process start");
+        // A program that ends at its first frame (--quit-after 0: a check of start-up) would open the
+        // sound device and start painting only to close and drop them at once.
+        if (quitting)
+        {
+            return;
+        }
         // The sound device opens after the first frame so it does not delay the picture.
         audio.Start();
         // Every other picture and sound is made on the other cores now; a scene that asks
