@@ -15,9 +15,11 @@ public sealed class AutoPilot : IPointerSource
     private const float PressY = Screen.DefaultHeight * 0.4f;
 
     private readonly List<SceneObject> scratch = new();
-    private readonly Dictionary<SceneObject, RingWatch> watches = new();
-    private readonly Stack<RingWatch> spareWatches = new();
-    private readonly List<SceneObject> gone = new();
+    // Sized for the rings in sight at once, so the first rings of a run allocate nothing either.
+    private const int RingsInSight = 16;
+    private readonly Dictionary<SceneObject, RingWatch> watches = new(RingsInSight);
+    private readonly Stack<RingWatch> spareWatches = new(Enumerable.Range(0, RingsInSight).Select(_ => new RingWatch()));
+    private readonly List<SceneObject> gone = new(RingsInSight);
     private Vector2 pointer = new(CenterX, PressY);
     private bool held;
     private int releaseFrames;
