@@ -1,3 +1,5 @@
+using Voltaro.Desktop.Services;
+
 namespace Voltaro.Desktop;
 
 /// <summary>Opens the file given with --replay: read, checked and refused with one line when it is not a replay of this build.</summary>
@@ -9,13 +11,13 @@ public static class ReplayStart
         byte[] data;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > ReplayFile.MaxBodyBytes)
+            // A pipe or a device given here would hold the start for ever: only a regular file is read.
+            if (RegularFile.ReadAll(path, ReplayFile.MaxBodyBytes, out var notRegular, out var tooLarge) is not { } read)
             {
-                error = $"{path}: far too large to be a replay";
+                error = tooLarge ? $"{path}: far too large to be a replay" : $"{path}: it is {notRegular}, not a replay file";
                 return false;
             }
-            data = File.ReadAllBytes(path);
+            data = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -22,6 +22,8 @@ public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisp
         { "foreign", "not a replay file" },
         { "truncated", "cut short" },
         { "other version", "a replay of version 0.0.1" },
+        // Read as it is, a pipe nobody writes to would hold the start for ever.
+        { "pipe", "not a replay file" },
     };
 
     [Theory]
@@ -47,6 +49,12 @@ public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisp
                 break;
             case "other version":
                 File.WriteAllBytes(path, good);
+                break;
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+                {
+                    mkfifo.WaitForExit();
+                }
                 break;
         }
         var run = ProgramRunner.Run(["--replay", path, "--data-dir", temp], new Dictionary<string, string?> { ["DISPLAY"] = null });
