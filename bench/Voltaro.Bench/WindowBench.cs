@@ -60,8 +60,10 @@ internal sealed class WindowBench(int runs, double playSeconds, string scene)
             Row($"peak memory, {playSeconds:0} s run (MB)", level.PeakMb, bareMedian.PeakMb, "0");
             Row("CPU cores busy playing at 60 fps, 540x960", level.Cores, double.NaN, "0.00");
             Row("managed bytes per frame, steady play, level", level.AllocPerFrame, double.NaN, "0");
+            Row("  of which frames without a spawn or removal", level.SteadyPerFrame, double.NaN, "0");
             var endless = Measure(display, BenchBuilds.GameDll, [.. GameArgs("GameScene", 1, "endless"), "--autoplay", "--seed", "3", "--quit-after", Num(playSeconds)], cache);
             Row("managed bytes per frame, steady play, endless", endless.AllocPerFrame, double.NaN, "0");
+            Row("  of which frames without a spawn or removal", endless.SteadyPerFrame, double.NaN, "0");
             Row("CPU cores busy playing at 60 fps, endless, 540x960", endless.Cores, double.NaN, "0.00");
             var big = Measure(display, BenchBuilds.GameDll, [.. GameArgs("GameScene", 0, "big"), "--autoplay", "--seed", "3", "--windowed", "1080x1920", "--quit-after", Num(playSeconds)], cache);
             Row("frame time p99 at 60 fps, 1080x1920 (ms)", big.P99Ms, double.NaN, "0.0");
@@ -121,7 +123,7 @@ internal sealed class WindowBench(int runs, double playSeconds, string scene)
         var stats = ParseStats(output);
         double Get(string key) => stats.TryGetValue(key, out var v) ? v : double.NaN;
         return new Sample(Get("first_frame_ms"), sw.Elapsed.TotalSeconds, cpu, Get("peak_kb") / 1024.0,
-            Get("cores"), Get("p99"), Get("over_20ms"), Get("alloc_bytes") / Get("frames_alloc"));
+            Get("cores"), Get("p99"), Get("over_20ms"), Get("alloc_bytes") / Get("frames_alloc"), Get("steady_bytes") / Get("steady_frames"));
     }
 
     private static Dictionary<string, double> ParseStats(string output)
@@ -159,11 +161,12 @@ internal sealed class WindowBench(int runs, double playSeconds, string scene)
     }
 
     private readonly record struct Sample(double FirstFrameMs, double WallS, double CpuS, double PeakMb, double Cores,
-        double P99Ms, double Over20Percent, double AllocPerFrame)
+        double P99Ms, double Over20Percent, double AllocPerFrame, double SteadyPerFrame)
     {
         public static Sample Median(List<Sample> s) => new(
             Mid(s, x => x.FirstFrameMs), Mid(s, x => x.WallS), Mid(s, x => x.CpuS), Mid(s, x => x.PeakMb),
-            Mid(s, x => x.Cores), Mid(s, x => x.P99Ms), Mid(s, x => x.Over20Percent), Mid(s, x => x.AllocPerFrame));
+            Mid(s, x => x.Cores), Mid(s, x => x.P99Ms), Mid(s, x => x.Over20Percent), Mid(s, x => x.AllocPerFrame),
+            Mid(s, x => x.SteadyPerFrame));
 
         private static double Mid(List<Sample> s, Func<Sample, double> f)
         {

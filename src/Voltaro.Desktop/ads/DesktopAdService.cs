@@ -162,10 +162,13 @@ public sealed class DesktopAdService : AdEventSource, IAdMediation, IClosableAdv
         if (Showing is { IsRewarded: true, RewardEarned: false } s && s.IsOver(now))
         {
             s.RewardEarned = true;
-            var unit = s.UnitId;
-            queued.Enqueue(() => Raise(AdEventKind.RewardedReward, unit, "reward", 1f));
+            QueueReward(s.UnitId);
         }
     }
+
+    // Apart from Update, which runs every frame: the compiler allocates a lambda's captured
+    // variables on entering the method that declares them, whether or not the lambda is made.
+    private void QueueReward(string unit) => queued.Enqueue(() => Raise(AdEventKind.RewardedReward, unit, "reward", 1f));
 
     public void DeliverEvents()
     {

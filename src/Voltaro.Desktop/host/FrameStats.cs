@@ -21,6 +21,10 @@ public sealed class FrameStats
     private readonly int[] steps = new int[9];
     private long allocationStart;
     private long tickAllocated;
+    private int steadyFrames;
+    private long steadyBytes;
+    private int spawnFrames;
+    private long spawnBytes;
     private long slowFrames;
     private TimeSpan cpuAtWarmup;
     private long wallAtWarmup;
@@ -40,6 +44,34 @@ public sealed class FrameStats
 
     /// <summary>The part of <see cref="AllocatedBytes"/> allocated inside the engine's tick (game code and engine).</summary>
     public long? TickAllocatedBytes { get; private set; }
+
+    /// <summary>Frames of the allocation window that neither spawned nor removed objects, and what they allocated.</summary>
+    public (int Frames, long Bytes) SteadyFrames => (steadyFrames, steadyBytes);
+
+    /// <summary>Frames of the allocation window that spawned or removed objects, and what they allocated.</summary>
+    public (int Frames, long Bytes) SpawnFrames => (spawnFrames, spawnBytes);
+
+    /// <summary>
+    /// Adds what one whole frame allocated (of the frame <see cref="Record"/> is about to count),
+    /// set apart by whether it spawned or removed objects, as the headless allocation benchmark counts.
+    /// </summary>
+    public void RecordFrameAllocation(long bytes, bool objectsChanged)
+    {
+        // Record counts this frame next: the window covers the frames it numbers 121 to 420.
+        if (Frames >= AllocationWarmupFrames && Frames < AllocationWarmupFrames + AllocationFrames)
+        {
+            if (objectsChanged)
+            {
+                spawnFrames++;
+                spawnBytes += bytes;
+            }
+            else
+            {
+                steadyFrames++;
+                steadyBytes += bytes;
+            }
+        }
+    }
 
     /// <summary>Adds what one engine tick allocated; counted while the allocation window is open.</summary>
     public void RecordTickAllocation(long bytes)
@@ -151,7 +183,7 @@ public sealed class FrameStats
         }
         sb.Append('\n');
         sb.Append(AllocatedBytes is { } bytes
-            ? string.Create(c, $"voltaro-stats alloc_bytes={bytes} engine_tick={TickAllocatedBytes} backend={bytes - TickAllocatedBytes} frames={AllocationFrames}")
+            ? string.Create(c, $"voltaro-stats alloc_bytes={bytes} engine_tick={TickAllocatedBytes} backend={bytes - TickAllocatedBytes} frames={AllocationFrames} steady_frames={steadyFrames} steady_bytes={steadyBytes} spawn_frames={spawnFrames} spawn_bytes={spawnBytes}")
             : "voltaro-stats alloc_bytes=n/a (run too short)");
         return sb.ToString();
     }

@@ -13,9 +13,6 @@ namespace Voltaro.Desktop;
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
-    // A second after a switch: the new scene's first frames (its starts, its first draws) are past.
-    private const int CollectAfterSwitchFrames = 60;
-
     private readonly GameEngine engine;
     private readonly CommandLine options;
     private readonly RaylibAudioOutput audio;
@@ -28,8 +25,9 @@ public sealed class RaylibHost : IDisposable
     private readonly WindowIcon windowIcon = new();
     private readonly StartDaily startDaily;
     private RaylibRenderer? renderer;
+    private readonly FocusWatch focus;
+    private readonly CollectAfterSwitch collection;
     private FlashTrace? flashes;
-    private int collectIn;
     private ReplayWatch? watching;
     private int replayExitCode;
     private bool windowOpen;
@@ -50,6 +48,8 @@ public sealed class RaylibHost : IDisposable
         input = new DesktopInput(engine, log);
         startMode = new StartMode(options.Mode);
         startDaily = new StartDaily(options.Daily);
+        focus = new FocusWatch(engine, log, options.Autoplay);
+        collection = new CollectAfterSwitch(log);
     }
 
     /// <summary>The data folder F12 saves screenshots into (its <c>screenshots</c> folder); null saves none.</summary>
@@ -190,106 +190,108 @@ public sealed class RaylibHost : IDisposable
 
     private void Loop(RaylibRenderer r)
     {
-        var focused = true;
         var frameClock = Stopwatch.GetTimestamp();
         var first = true;
-        Scene? shownScene = null;
         var firstFrame = frameClock;
-        var quitAfter = options.QuitAfter;
         var shots = FrameShots.For(DataFolder, log);
         flashes = FlashTrace.FromEnvironment(log);
         while (!Raylib.WindowShouldClose())
         {
+            var mark = FrameMark.Take(engine.Scene);
             KeepWindowInBounds();
             windowIcon.ApplyWhenReady();
-            var nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                log.Log(focused ? "window: focus regained" : "window: focus lost");
-                // The game pauses through the social SDK's hide notice while the player is away; a
-                // demo has no player to wait for, so it plays on whatever window has the focus.
-                if (!options.Autoplay)
-                {
-                    (engine.Services.Social as LocalSocialSdk)?.NotifyShown(focused);
-                }
-            }
-            var viewerQuit = false;
-            // The first frame was ticked while the window opened. A replay being watched takes the
-            // frame; an advert on screen takes the input read for the game, and the frame.
-            if (!first && watching is { } w)
-            {
-                viewerQuit = WatchFrame(w, r);
-            }
-            else if (!first)
-            {
-                ReadInput(r);
-                if (Adverts?.RunFrame(r, engine.Input) != true)
-                {
-                    TickGame();
-                }
-            }
+            focus.Update();
+            // The first frame was ticked while the window opened.
+            var viewerQuit = !first && RunFrame(r);
             r.ShowFrameRate = GameOptions.ShowFps;
             window.Watch(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
-            if (!ReferenceEquals(engine.Scene, shownScene))
-            {
-                shownScene = engine.Scene;
-                log.Log($"scene: {shownScene?.Name}");
-                collectIn = first ? 0 : CollectAfterSwitchFrames;
-            }
-            else if (collectIn > 0 && --collectIn == 0)
-            {
-                // The scene that left held pictures and sounds in the large-object heap, which only a
-                // full collection frees; the game allocates too little for one to come by itself.
-                var before = Stopwatch.GetTimestamp();
-                GC.Collect();
-                log.Log($"memory: collected {Ms(before, Stopwatch.GetTimestamp()):0} ms after a scene switch; {GC.GetTotalMemory(false) >> 20} MB managed");
-            }
-            // Real seconds since the first frame: a paused game (P, or a window that lost the
-            // focus) must not keep a scripted run open for ever.
-            var quit = viewerQuit || engine.Services.App.QuitRequested || signals.Received != 0 || flashes?.Full == true
-                || (quitAfter is { } limit && (first ? limit <= 0 : Stopwatch.GetElapsedTime(firstFrame).TotalSeconds >= limit));
-            if (engine.Scenes.Prepared is { } next)
-            {
-                r.Prepare(next, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            }
-            r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            // Read with this frame's input (none on the first frame, or while an advert has the frame).
-            var shotPresses = input.TakeScreenshotPresses();
-            shots?.AfterFrame(r, shotPresses, engine.ViewportWidth, engine.ViewportHeight);
-            flashes?.AfterFrame(r);
+            collection.BeforeDraw(engine.Scene, first);
+            var quit = viewerQuit || QuitAsked(first, firstFrame);
+            Draw(r, shots);
             var now = Stopwatch.GetTimestamp();
             Switches.FrameDrawn(now, engine.Scene);
             if (first)
             {
                 first = false;
                 firstFrame = now;
-                Stats.FirstFrameFromMainMs = Stopwatch.GetElapsedTime(mainTimestamp, now).TotalMilliseconds;
-                Stats.FirstFrameFromProcessMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                log.Log($"start-up: first frame drawn in {Ms(frameClock, now):0} ms, {Stats.FirstFrameFromProcessMs:0} ms after process start");
-                // The sound device opens after the first frame so it does not delay the picture.
-                audio.Start();
-                // Every other picture and sound is made on the other cores now; a scene that asks
-                // for one still being made waits for it.
-                _ = Task.Run(engine.Resources.Preload);
-                windowIcon.Start(engine.Resources);
+                FirstFrameDrawn(frameClock, now, quit);
             }
             else
             {
+                Stats.RecordFrameAllocation(mark.BytesSince(), mark.ObjectsChanged(engine.Scene));
                 Stats.Record(Stopwatch.GetElapsedTime(frameClock, now).TotalMilliseconds, engine.Clock.StepsLastFrame);
             }
             frameClock = now;
             if (quit)
             {
-                if (signals.Received != 0)
-                {
-                    log.Log($"quit: signal {signals.Received}");
-                }
-                log.Log($"quit: {Stopwatch.GetElapsedTime(firstFrame).TotalSeconds:0.0} s after the first frame, {engine.Clock.Time:0.0} s of game time");
-                flashes?.Save();
+                Quit(firstFrame);
                 break;
             }
         }
+    }
+
+    // A replay being watched takes the frame; an advert on screen takes the input read for the
+    // game, and the frame. True when the program should quit.
+    private bool RunFrame(RaylibRenderer r)
+    {
+        if (watching is { } w)
+        {
+            return WatchFrame(w, r);
+        }
+        ReadInput(r);
+        if (Adverts?.RunFrame(r, engine.Input) != true)
+        {
+            TickGame();
+        }
+        return false;
+    }
+
+    // Real seconds since the first frame: a paused game (P, or a window that lost the focus) must
+    // not keep a scripted run open for ever.
+    private bool QuitAsked(bool first, long firstFrame) =>
+        engine.Services.App.QuitRequested || signals.Received != 0 || flashes?.Full == true
+        || (options.QuitAfter is { } limit && (first ? limit <= 0 : Stopwatch.GetElapsedTime(firstFrame).TotalSeconds >= limit));
+
+    private void Draw(RaylibRenderer r, FrameShots? shots)
+    {
+        if (engine.Scenes.Prepared is { } next)
+        {
+            r.Prepare(next, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+        r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // Read with this frame's input (none on the first frame, or while an advert has the frame).
+        var shotPresses = input.TakeScreenshotPresses();
+        shots?.AfterFrame(r, shotPresses, engine.ViewportWidth, engine.ViewportHeight);
+        flashes?.AfterFrame(r);
+    }
+
+    private void FirstFrameDrawn(long frameStarted, long now, bool quitting)
+    {
+        Stats.FirstFrameFromMainMs = Stopwatch.GetElapsedTime(mainTimestamp, now).TotalMilliseconds;
+        Stats.FirstFrameFromProcessMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        log.Log($"start-up: first frame drawn in {Ms(frameStarted, now):0} ms, {Stats.FirstFrameFromProcessMs:0} ms after process start");
+        // A program that ends at its first frame (--quit-after 0: a check of start-up) would open the
+        // sound device and start painting only to close and drop them at once.
+        if (quitting)
+        {
+            return;
+        }
+        // The sound device opens after the first frame so it does not delay the picture.
+        audio.Start();
+        // Every other picture and sound is made on the other cores now; a scene that asks
+        // for one still being made waits for it.
+        _ = Task.Run(engine.Resources.Preload);
+        windowIcon.Start(engine.Resources);
+    }
+
+    private void Quit(long firstFrame)
+    {
+        if (signals.Received != 0)
+        {
+            log.Log($"quit: signal {signals.Received}");
+        }
+        log.Log($"quit: {Stopwatch.GetElapsedTime(firstFrame).TotalSeconds:0.0} s after the first frame, {engine.Clock.Time:0.0} s of game time");
+        flashes?.Save();
     }
 
     // Larger than any screen (an 8K one is 7680 wide): a window resized past it would have the GL

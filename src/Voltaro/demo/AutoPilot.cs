@@ -15,7 +15,11 @@ public sealed class AutoPilot : IPointerSource
     private const float PressY = Screen.DefaultHeight * 0.4f;
 
     private readonly List<SceneObject> scratch = new();
-    private readonly Dictionary<SceneObject, RingWatch> watches = new();
+    // Sized for the rings in sight at once, so the first rings of a run allocate nothing either.
+    private const int RingsInSight = 16;
+    private readonly Dictionary<SceneObject, RingWatch> watches = new(RingsInSight);
+    private readonly Stack<RingWatch> spareWatches = new(Enumerable.Range(0, RingsInSight).Select(_ => new RingWatch()));
+    private readonly List<SceneObject> gone = new(RingsInSight);
     private Vector2 pointer = new(CenterX, PressY);
     private bool held;
     private int releaseFrames;
@@ -384,7 +388,16 @@ public sealed class AutoPilot : IPointerSource
     {
         if (!watches.TryGetValue(ring, out var w))
         {
-            w = new RingWatch { AimError = AimNoiseDegrees > 0f ? NextGaussian() * AimNoiseDegrees : 0f };
+            // Watches of rings that have gone are used again: a steady frame of the demo allocates nothing.
+            if (spareWatches.TryPop(out w))
+            {
+                w.Reset();
+            }
+            else
+            {
+                w = new RingWatch();
+            }
+            w.AimError = AimNoiseDegrees > 0f ? NextGaussian() * AimNoiseDegrees : 0f;
             watches[ring] = w;
         }
         w.See(angle, z);
@@ -408,16 +421,22 @@ public sealed class AutoPilot : IPointerSource
 
     private void Forget(List<SceneObject> alive)
     {
-        if (watches.Count <= alive.Count + 8)
+        if (watches.Count <= alive.Count)
         {
             return;
         }
-        foreach (var key in watches.Keys.ToArray())
+        gone.Clear();
+        foreach (var (key, w) in watches)
         {
             if (!key.IsAlive)
             {
-                watches.Remove(key);
+                gone.Add(key);
+                spareWatches.Push(w);
             }
+        }
+        foreach (var key in gone)
+        {
+            watches.Remove(key);
         }
     }
 

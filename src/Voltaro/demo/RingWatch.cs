@@ -10,17 +10,32 @@ internal sealed class RingWatch
     private const float StartZ = 50f;
     private const float Travel = 57f;
 
-    private float firstAngle = float.NaN;
+    private float firstAngle;
     private float firstRatio;
-    private float angleAtTenth = float.NaN;
-    private bool restedMidway = true;
+    private float angleAtTenth;
+    private bool restedMidway;
     private float lastAngle;
     private float lastZ;
     private float spin;
-    private float speed = 30f;
+    private float speed;
+
+    public RingWatch() => Reset();
+
+    /// <summary>Forgets what was seen, so a watch of a ring that has gone serves the next one.</summary>
+    public void Reset()
+    {
+        firstAngle = float.NaN;
+        firstRatio = 0f;
+        angleAtTenth = float.NaN;
+        restedMidway = true;
+        lastAngle = 0f;
+        lastZ = 0f;
+        spin = 0f;
+        speed = 30f;
+    }
 
     /// <summary>How far off the pilot aims at this ring, in degrees (a limited pilot's noise).</summary>
-    public float AimError { get; init; }
+    public float AimError { get; set; }
 
     public void See(float angle, float z)
     {
