@@ -114,7 +114,8 @@ internal sealed class RecordReplayCheck(SoakReport report, ReplayWriter writer)
                 report.Fail($"the replay of {record} ({name}) cannot be played: {how}");
                 continue;
             }
-            report.Count(how.EndsWith("scene " + GameScene.Name, StringComparison.Ordinal) ? "record replays played to their end" : "record replays whose end left the game scene");
+            report.Count(how.EndsWith("scene " + GameScene.Name, StringComparison.Ordinal) ? "record replays played to their end"
+                : how.EndsWith("next run waiting", StringComparison.Ordinal) ? "record replays whose end began the next run" : "record replays whose end left the game scene");
             if (!agrees(end))
             {
                 report.Fail($"the replay of {record} ({name}) ends at {end}; the records show {shows} ({how})");
@@ -142,6 +143,15 @@ internal sealed class RecordReplayCheck(SoakReport report, ReplayWriter writer)
         {
             // The run's end left the scene in the same frame (the last planet's clear opens the end
             // scene; a crash in the frame of the back key goes home at once): no run is left to read.
+            playback.Close();
+            return o;
+        }
+        // The run's end and the next run's start fell in one frame (a result stored by the press
+        // that also prepared the next run, as quick hands can): the replay holds on that next run's
+        // waiting screen, so only the file's own outcome can be compared.
+        if (game.GetGameState() == GameControl.GameState.WaitingToPlay && game.mCurrentObstaiceIndex == 0 && o.Score > 0)
+        {
+            how += ", the next run waiting";
             playback.Close();
             return o;
         }
