@@ -295,22 +295,8 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
 
     private string Tool(params string[] args)
     {
-        var info = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        info.Environment["DISPLAY"] = display;
-        using var p = Process.Start(info) ?? throw new InvalidOperationException("could not start xdotool");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(ToolLimit))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish within {ToolLimit.TotalSeconds:0} s");
-        }
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {stderr.Result}");
-        return stdout.Result;
+        var run = ProgramRunner.RunFile(xdotool, args, new Dictionary<string, string?> { ["DISPLAY"] = display }, ToolLimit, asGame: false);
+        Assert.True(run.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {run.Stderr}");
+        return run.Stdout;
     }
 }
