@@ -65,16 +65,15 @@ internal sealed class GameRun
         {
             services.Ads = ads;
         }
-        var host = new HeadlessHost(services);
-        VoltaroGame.Register(host.Engine);
-        // The challenge's day is the one static the game keeps between scenes: every run starts from a known one.
-        DailyRun.ActiveDate = daily;
-        if (practice is not null)
+        var host = HeadlessGame.Open(GameScene.Name, services, _ =>
         {
-            Practice.Prepare(practice);
-        }
-        host.Load(GameScene.Name);
-        host.Frame();
+            // The challenge's day is the engine's, set as a host would: every run starts from a known one.
+            DailyRun.ActiveDate = daily;
+            if (practice is not null)
+            {
+                Practice.Prepare(practice);
+            }
+        });
         return new GameRun(host, prefs, audio);
     }
 
@@ -115,20 +114,13 @@ internal sealed class GameRun
     }
 
     /// <summary>Presses the real pointer on a named element and releases it on the next frame.</summary>
-    public void TapAt(string name)
-    {
-        var at = Named(name).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
-        Host.Press(at.X, at.Y);
-        Host.Frame();
-        Host.Release();
-        Host.Frame();
-    }
+    public void TapAt(string name) => Host.TapAt(name);
 
     /// <summary>Makes the ship untouchable, so a run plays out by itself.</summary>
     public void Ghost() => Scene.Find("BallPrefab")!.Get<TriggerVolume>()!.Enabled = false;
 
     /// <summary>A scene object by name, shown or hidden.</summary>
-    public SceneObject Named(string name) => Scene.Objects.First(o => o.IsAlive && o.Name == name);
+    public SceneObject Named(string name) => Host.Named(name);
 
     /// <summary>The rings of a daily run so far, as its debug log names them.</summary>
     public List<string> DailyRings => ((MemoryDebugLog)Services.Log).Lines.Where(l => l.StartsWith(DailyRingLog.Prefix, StringComparison.Ordinal)).ToList();
@@ -137,7 +129,7 @@ internal sealed class GameRun
 
     public string ArmorText => Named("ArmorNumber").Get<UiText>()!.Text;
 
-    public bool IsShown(string name) => Scene.Find(name) is not null;
+    public bool IsShown(string name) => Host.IsShown(name);
 
     public int ObstaclesOnTrack => Scene.FindWithTag("Obstacle").Count(o => o.Get<ObstacieControl>() is not null);
 }

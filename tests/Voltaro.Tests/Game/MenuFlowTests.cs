@@ -4,19 +4,13 @@ namespace Voltaro.Tests.Game;
 
 public class MenuFlowTests
 {
-    private static HeadlessHost Menu(MemoryPreferenceStore prefs, MemoryAnalytics? analytics = null)
-    {
-        var host = new HeadlessHost(new ServiceSet
+    private static HeadlessHost Menu(MemoryPreferenceStore prefs, MemoryAnalytics? analytics = null) =>
+        HeadlessGame.Open(MainMenuScene.Name, new ServiceSet
         {
             Prefs = prefs,
             Analytics = analytics ?? new MemoryAnalytics(),
             App = new AppInfo("test", isDebugBuild: false),
         });
-        VoltaroGame.Register(host.Engine);
-        host.Load(MainMenuScene.Name);
-        host.Frame();
-        return host;
-    }
 
     [Fact]
     public void Play_loads_the_game_behind_the_loading_bar()
@@ -59,16 +53,6 @@ public class MenuFlowTests
         Assert.Equal(MainMenuScene.Name, run.Scene.Name);
     }
 
-    // A press and release on a named element, through the hit test.
-    private static void Tap(HeadlessHost host, string name)
-    {
-        var at = host.Scene.Find(name)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
-        host.Press(at.X, at.Y);
-        host.Frame();
-        host.Release();
-        host.Frame();
-    }
-
     // Escape on the menu asks first; what follows answers: a key, or a tap on one of the two buttons.
     [Theory]
     [InlineData("Escape", false)]
@@ -84,7 +68,7 @@ public class MenuFlowTests
         Assert.Equal(MainMenuScene.Name, host.Scene.Name);
 
         // While asked, the menu below takes no press.
-        Tap(host, "PlayButton");
+        host.TapAt("PlayButton");
         Assert.Null(host.Scene.Find("LoadingScreen"));
 
         switch (answer)
@@ -96,7 +80,7 @@ public class MenuFlowTests
                 host.PressKey(Key.Enter);
                 break;
             default:
-                Tap(host, answer);
+                host.TapAt(answer);
                 break;
         }
         Assert.Equal(quits, host.Engine.Services.App.QuitRequested);
