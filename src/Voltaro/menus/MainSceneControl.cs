@@ -43,7 +43,7 @@ public sealed class MainSceneControl : Behaviour
         Find("LevelImage")!.Get<UiImage>()!.Sprite = LevelManager.GetCurrentLevelSprite();
         Find("LevelText")!.Get<UiText>()!.Text = LevelManager.GetCurrentLevelString();
         Find("ShipImage")!.Get<UiImage>()!.Sprite = LevelManager.GetCurrentShipSprite();
-        Find("ShipText")!.Get<UiText>()!.Text = LevelManager.GetCurrentShipString();
+        Find(MainMenuScene.ShipText)!.Get<UiText>()!.Text = LevelManager.GetCurrentShipString();
         voltaroMainPageReport = new voltaro_main_page();
         voltaroMainPageReport.OnPageShow();
         SetGameMode(LevelManager.GetChosenGameMode() != 0 ? GameMode.UNLIMITED : GameMode.LEVEL);

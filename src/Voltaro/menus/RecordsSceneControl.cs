@@ -10,6 +10,9 @@ namespace Voltaro;
 /// </summary>
 public sealed class RecordsSceneControl : Behaviour
 {
+    // Object names the game and its tests find these by; reports and stored runs quote them, so the texts stay.
+    public const string WatchButton = "WatchButton";
+
     public ObjectTemplate? ToastPrefab;
 
     private SceneObject? toast;
@@ -130,7 +133,7 @@ public sealed class RecordsSceneControl : Behaviour
         UiKit.Text(o, "Detail", detail, 9, Palette.TextDim, 0f, 0.5f, 14 + 120, -9, 240, 14, TextAlign.Left).Spacing = 1f;
         if (record is { } r && RecordReplays.Current.Has(r))
         {
-            UiKit.Button(o, "WatchButton", "WATCH", Palette.Cyan, Palette.Panel, 1f, 0.5f, -40, 0, 64, 28, () => Watch(r), labelSize: 11);
+            UiKit.Button(o, RecordsSceneControl.WatchButton, "WATCH", Palette.Cyan, Palette.Panel, 1f, 0.5f, -40, 0, 64, 28, () => Watch(r), labelSize: 11);
         }
     }
 

@@ -6,6 +6,9 @@ namespace Voltaro;
 /// <summary>The pieces the menu screens share: a backdrop, a title bar with the close button, a scrolling list.</summary>
 public static class MenuKit
 {
+    // Object names the game and its tests find these by; reports and stored runs quote them, so the texts stay.
+    public const string CloseButton = "CloseButton";
+
     /// <summary>Height of the title bar at the top of a menu screen, in canvas units.</summary>
     public const float HeaderHeight = 96f;
 
@@ -18,13 +21,13 @@ public static class MenuKit
         s.CreateObject("Main Camera").Add<Camera>().Background = clear;
     }
 
-    /// <summary>The screen's title, a small caption under it, and "CloseButton" at the top left.</summary>
+    /// <summary>The screen's title, a small caption under it, and MenuKit.CloseButton at the top left.</summary>
     public static void Header(SceneObject canvas, string title, string caption, Action onClose)
     {
         var t = UiKit.Text(canvas, "Title", title, 30, Palette.Cyan, 0.5f, 1f, 0, -42, 240, 38);
         t.Spacing = 5f;
         UiKit.Text(canvas, "Caption", caption, 10, Palette.TextDim, 0.5f, 1f, 0, -72, 300, 14).Spacing = 2.5f;
-        UiKit.Button(canvas, "CloseButton", "", Palette.ButtonDark, Palette.Text, 0f, 1f, 38, -42, 44, 44, onClose, icon: "UI/Close");
+        UiKit.Button(canvas, MenuKit.CloseButton, "", Palette.ButtonDark, Palette.Text, 0f, 1f, 38, -42, 44, 44, onClose, icon: "UI/Close");
     }
 
     /// <summary>

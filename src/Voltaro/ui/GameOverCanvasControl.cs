@@ -53,7 +53,7 @@ public sealed class GameOverCanvasControl : Behaviour
         Show(EndlessBest, DailyRun.IsActive
             ? "TODAY'S BEST " + NumberText.Of(RecordBook.Current.DailyBest(day) ?? 0)
             : "BEST " + NumberText.Of(Math.Max(LevelManager.GetHighestScore(), 0)));
-        var panel = Find("StarFinishLayout")!.Get<StarFinishLayout>()!;
+        var panel = Find(GameOverlays.StarFinishLayout)!.Get<StarFinishLayout>()!;
         panel.SetContext(NumberText.Of(starValue), "3");
         panel.SetAdButtonActive(starValue != 0);
     }
@@ -71,7 +71,7 @@ public sealed class GameOverCanvasControl : Behaviour
 
     public void onMultipAdReward(int value)
     {
-        var panel = Find("StarFinishLayout")!.Get<StarFinishLayout>()!;
+        var panel = Find(GameOverlays.StarFinishLayout)!.Get<StarFinishLayout>()!;
         panel.SetContext(NumberText.Of(value), "0");
         panel.SetAdButtonActive(false);
     }

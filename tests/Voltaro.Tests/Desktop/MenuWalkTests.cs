@@ -111,23 +111,23 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
         Shoot("splash");
         Pause(3.6);
         Shoot("photosensitivity notice");
-        Click(at["GoOnButton"]);
+        Click(at[PhotosensitivityNoticeScreen.GoOnButton]);
         WaitForStored(data, PhotosensitivityNoticeControl.KeyAnswered, 1, "the answer to the notice");
         Shoot("main menu");
-        Click(at["SelectShipButton"]);
+        Click(at[MainMenuScene.SelectShipButton]);
         Shoot("hangar");
         Click(at["ShipItem_1"]);
         WaitForStored(data, "shipbuy_1", 1, "the purchase of the SHIELD");
         Shoot("purchase dialog");
-        Click(at["DialogButton"]);
+        Click(at[MenuTemplates.DialogButton]);
         Click(at["ShipItem_1"]);
         WaitForStored(data, "shipIndex_v1", 1, "the choice of the SHIELD");
         Shoot("main menu with the new ship");
-        Click(at["SelectLevelButton"]);
+        Click(at[MainMenuScene.SelectLevelButton]);
         Shoot("planets");
         Click(at["PlanetItem_0"]);
         WaitForStored(data, "currentLevel", 0, "the choice of Pluto");
-        Click(at["PlayButton"]);
+        Click(at[MainMenuScene.PlayButton]);
         Pause(2.6);
         Click(new Vector2(Width / 2f, Height * 0.4f));
         Pause(2.0);
@@ -192,14 +192,14 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
                 at[name] = new Vector2(c.X, Height - c.Y);
             }
         }
-        Read(PhotosensitivityNoticeScreen.Name, "GoOnButton");
-        Read(MainMenuScene.Name, "SelectShipButton", "SelectLevelButton", "PlayButton");
+        Read(PhotosensitivityNoticeScreen.Name, PhotosensitivityNoticeScreen.GoOnButton);
+        Read(MainMenuScene.Name, MainMenuScene.SelectShipButton, MainMenuScene.SelectLevelButton, MainMenuScene.PlayButton);
         Read(PlanetSelectionScreen.Name, "PlanetItem_0");
         Read(HangarScreen.Name, "ShipItem_1");
         Resources.Instantiate(MenuTemplates.Dialog);
         host.Frame();
-        var button = host.Scene.Find("DialogButton")!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
-        at["DialogButton"] = new Vector2(button.X, Height - button.Y);
+        var button = host.Scene.Find(MenuTemplates.DialogButton)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        at[MenuTemplates.DialogButton] = new Vector2(button.X, Height - button.Y);
         return at;
     }
 

@@ -35,7 +35,7 @@ public sealed class RealWindowPracticeTests(ITestOutputHelper output) : RealWind
             p.SetInt("highsetProgress_0", 100);
         });
         var card = At(menu, menu.Named("PlanetItem_0").Get<SelectPlanetItemControl>()!.PracticeButton!);
-        menu.Named("PracticePickerCanvas").Get<PracticePicker>()!.Open(0);
+        menu.Named(PracticeScreens.PracticePickerCanvas).Get<PracticePicker>()!.Open(0);
         var speed = At(menu, menu.Named("PracticeSpeed75"));
         var from = At(menu, menu.Named("PracticeFrom30"));
         WriteProgress();

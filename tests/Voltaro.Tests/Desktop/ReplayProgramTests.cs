@@ -120,7 +120,7 @@ public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisp
         while (playback.Step())
         {
             frameTimes.Add(playback.LastDeltaTime);
-            if (endFrame < 0 && playback.Engine.Scene!.Find("GameControl")?.Get<GameControl>() is { } game && RunWatch.ShowsEnd(game))
+            if (endFrame < 0 && playback.Engine.Scene!.Find(GameScene.GameControlObject)?.Get<GameControl>() is { } game && RunWatch.ShowsEnd(game))
             {
                 endFrame = playback.Frame;
                 playback.Engine.MakeCurrent();

@@ -25,9 +25,9 @@ internal sealed class GameRun
 
     public Scene Scene => Host.Scene;
 
-    public GameControl Control => Scene.Find("GameControl")!.Get<GameControl>()!;
+    public GameControl Control => Scene.Find(GameScene.GameControlObject)!.Get<GameControl>()!;
 
-    public BallControl Ball => Scene.Find("BallControl")!.Get<BallControl>()!;
+    public BallControl Ball => Scene.Find(GameScene.BallControlObject)!.Get<BallControl>()!;
 
     /// <summary>
     /// Opens the game scene for a mode, level and ship, after the given store set-up. A debug build
@@ -107,9 +107,9 @@ internal sealed class GameRun
     public void GiveUp()
     {
         Break();
-        if (IsShown("PauseCanvas"))
+        if (IsShown(GameOverlays.PauseCanvas))
         {
-            Host.ClickButton("CancelButton");
+            Host.ClickButton(GameOverlays.CancelButton);
         }
     }
 
@@ -117,7 +117,7 @@ internal sealed class GameRun
     public void TapAt(string name) => Host.TapAt(name);
 
     /// <summary>Makes the ship untouchable, so a run plays out by itself.</summary>
-    public void Ghost() => Scene.Find("BallPrefab")!.Get<TriggerVolume>()!.Enabled = false;
+    public void Ghost() => Scene.Find(GameScene.BallPrefab)!.Get<TriggerVolume>()!.Enabled = false;
 
     /// <summary>A scene object by name, shown or hidden.</summary>
     public SceneObject Named(string name) => Host.Named(name);
@@ -125,9 +125,9 @@ internal sealed class GameRun
     /// <summary>The rings of a daily run so far, as its debug log names them.</summary>
     public List<string> DailyRings => ((MemoryDebugLog)Services.Log).Lines.Where(l => l.StartsWith(DailyRingLog.Prefix, StringComparison.Ordinal)).ToList();
 
-    public string ValueText => Named("PregoressText").Get<UiText>()!.Text;
+    public string ValueText => Named(GameHud.PregoressText).Get<UiText>()!.Text;
 
-    public string ArmorText => Named("ArmorNumber").Get<UiText>()!.Text;
+    public string ArmorText => Named(GameHud.ArmorNumber).Get<UiText>()!.Text;
 
     public bool IsShown(string name) => Host.IsShown(name);
 

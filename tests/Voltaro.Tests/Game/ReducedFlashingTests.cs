@@ -50,7 +50,7 @@ public class ReducedFlashingTests
         run.TapToStart();
         run.Control.HitObstacle();
         run.Host.Frame();
-        return run.Scene.Find("HitSparks")!.Get<ParticleSystem>()!.Count;
+        return run.Scene.Find(GameScene.HitSparksObject)!.Get<ParticleSystem>()!.Count;
     }
 
     private static float HintOpacityAtFirst(GameRun run)
@@ -65,7 +65,7 @@ public class ReducedFlashingTests
     {
         run.TapToStart();
         run.Ball.PlayPassedAnimator(() => { });
-        var streaks = run.Scene.Find("StartMoveSystem")!.Get<ParticleSystem>()!;
+        var streaks = run.Scene.Find(GameScene.StartMoveSystem)!.Get<ParticleSystem>()!;
         var peak = 0f;
         run.Host.RunUntil(() =>
         {

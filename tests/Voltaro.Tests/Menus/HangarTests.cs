@@ -102,7 +102,7 @@ public class HangarTests
         Assert.Equal(2, menu.Prefs.GetInt("shipIndex_v1"));
         Assert.Equal(5, menu.Prefs.GetInt("start_number"));
         menu.Host.Frame();
-        Assert.Equal("X-WAVE", menu.Named("ShipText").Get<UiText>()!.Text);
+        Assert.Equal("X-WAVE", menu.Named(MainMenuScene.ShipText).Get<UiText>()!.Text);
     }
 
     [Fact]
@@ -159,7 +159,7 @@ public class HangarTests
         menu.Tap("ShipItem_2");
         Assert.Equal(1, Dialogs(menu));
         Assert.Equal("Failed to buy, star point is not enough.", Dialog(menu).Text);
-        menu.Tap("DialogButton");
+        menu.Tap(MenuTemplates.DialogButton);
         Assert.Equal(0, Dialogs(menu));
         menu.Tap("ShipItem_2");
         Assert.Equal(1, Dialogs(menu));
@@ -177,7 +177,7 @@ public class HangarTests
         menu.Host.PressKey(first);
         if (first != Key.Enter)
         {
-            Assert.Equal("DialogButton", menu.Host.Engine.FocusedButton?.Owner.Name);
+            Assert.Equal(MenuTemplates.DialogButton, menu.Host.Engine.FocusedButton?.Owner.Name);
             menu.Host.PressKey(then);
         }
         Assert.Equal(0, Dialogs(menu));

@@ -195,7 +195,7 @@ public class PlanetSelectionTests
         Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
         Assert.Equal(0, menu.Prefs.GetInt("game_mode"));
         Assert.Equal(4, menu.Prefs.GetInt("currentLevel"));
-        Assert.True(menu.IsShown("LevelLayout"));
+        Assert.True(menu.IsShown(MainMenuScene.LevelLayout));
         Assert.Equal(Resources.LoadSprite(LevelManagerData.PlanetParamList[4].PlanetImagePath).Name, menu.Named("LevelImage").Get<UiImage>()!.Sprite!.Name);
     }
 }

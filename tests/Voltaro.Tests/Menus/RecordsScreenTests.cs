@@ -46,7 +46,7 @@ public sealed class RecordsScreenTests
 
     private static void TapWatch(MenuHost menu, string row)
     {
-        var p = menu.Named(row).FindChild("WatchButton")!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        var p = menu.Named(row).FindChild(RecordsSceneControl.WatchButton)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
         menu.Host.Press(p.X, p.Y);
         menu.Host.Frame();
         menu.Host.Release();
@@ -67,7 +67,7 @@ public sealed class RecordsScreenTests
         Assert.Equal("1 STAR · BIRD · 22 DEC 2026", Detail(menu, "EndlessRow_1"));
         Assert.Equal("#2   SCORE 57", Line(menu, "EndlessRow_2"));
         Assert.Equal("11 STARS · X-WAVE · 20 DEC 2026", Detail(menu, "EndlessRow_2"));
-        Assert.False(menu.IsShown("WatchButton"));
+        Assert.False(menu.IsShown(RecordsSceneControl.WatchButton));
     }
 
     [Fact]
@@ -96,14 +96,14 @@ public sealed class RecordsScreenTests
         var replays = new FakeReplays(r => r.Kind == RecordKind.Planet && r.Planet == 1 || r.Kind == RecordKind.Endless && r.Rank == 2,
             "THIS REPLAY IS DAMAGED AND CANNOT BE PLAYED");
         var menu = Open(replays);
-        Assert.Null(menu.Named("PlanetRow_0").FindChild("WatchButton"));
-        Assert.NotNull(menu.Named("PlanetRow_1").FindChild("WatchButton"));
-        Assert.Null(menu.Named("EndlessRow_1").FindChild("WatchButton"));
-        Assert.NotNull(menu.Named("EndlessRow_2").FindChild("WatchButton"));
+        Assert.Null(menu.Named("PlanetRow_0").FindChild(RecordsSceneControl.WatchButton));
+        Assert.NotNull(menu.Named("PlanetRow_1").FindChild(RecordsSceneControl.WatchButton));
+        Assert.Null(menu.Named("EndlessRow_1").FindChild(RecordsSceneControl.WatchButton));
+        Assert.NotNull(menu.Named("EndlessRow_2").FindChild(RecordsSceneControl.WatchButton));
 
         TapWatch(menu, "PlanetRow_1");
         Assert.Equal([RecordRow.ForPlanet(1, 100)], replays.Watched);
-        Assert.Equal("THIS REPLAY IS DAMAGED AND CANNOT BE PLAYED", menu.Named("ToastText").Get<UiText>()!.Text);
+        Assert.Equal("THIS REPLAY IS DAMAGED AND CANNOT BE PLAYED", menu.Named(ToastTemplate.ToastText).Get<UiText>()!.Text);
         Assert.Equal(RecordsScreen.Name, menu.Scene.Name);
 
         // A row further down, scrolled to as a player would, with the wheel.
@@ -122,13 +122,13 @@ public sealed class RecordsScreenTests
     public void The_main_menu_opens_the_records_and_the_back_key_and_close_button_return()
     {
         var menu = MenuHost.Open(MainMenuScene.Name);
-        menu.Tap("RecordsButton");
+        menu.Tap(MainMenuScene.RecordsButton);
         Assert.Equal(RecordsScreen.Name, menu.Scene.Name);
         menu.Host.PressKey(Key.Escape);
         Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
         Assert.False(menu.Services.App.QuitRequested);
-        menu.Tap("RecordsButton");
-        menu.Tap("CloseButton");
+        menu.Tap(MainMenuScene.RecordsButton);
+        menu.Tap(MenuKit.CloseButton);
         Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
     }
 
@@ -138,7 +138,7 @@ public sealed class RecordsScreenTests
         var menu = MenuHost.Open(MainMenuScene.Name);
         var buttons = menu.Scene.Objects.Where(o => o.IsAlive && o.ActiveInHierarchy && o.Get<UiButton>() is not null && o.Get<UiRect>() is not null)
             .Select(o => (o.Name, Rect: o.Get<UiRect>()!.WorldRect)).ToList();
-        foreach (var name in new[] { "DailyButton", "RecordsButton" })
+        foreach (var name in new[] { MainMenuScene.DailyButton, MainMenuScene.RecordsButton })
         {
             var mine = buttons.Single(b => b.Name == name).Rect;
             Assert.True(mine.X >= 0 && mine.XMax <= UiCanvas.ReferenceWidth, $"{name} leaves the screen");

@@ -37,7 +37,7 @@ public class PracticePickerTests
         Assert.False(Card(menu, 3).PracticeButton!.ActiveSelf);   // locked
 
         TapOn(menu, Card(menu, 1).PracticeButton!);
-        var picker = menu.Named("PracticePickerCanvas").Get<PracticePicker>()!;
+        var picker = menu.Named(PracticeScreens.PracticePickerCanvas).Get<PracticePicker>()!;
         Assert.True(picker.IsOpen);
         Assert.Equal("PRACTICE ▶ NEPTUNE", picker.TitleText.Text);
         Assert.Equal(new[] { true, true, true, true, false, false, false, false, false, false },
@@ -63,7 +63,7 @@ public class PracticePickerTests
     {
         var menu = Open();
         TapOn(menu, Card(menu, 0).PracticeButton!);
-        var picker = menu.Named("PracticePickerCanvas").Get<PracticePicker>()!;
+        var picker = menu.Named(PracticeScreens.PracticePickerCanvas).Get<PracticePicker>()!;
         Assert.Equal(10, picker.FromButtons.Count(b => b.ActiveSelf));   // cleared: up to 90 %
         Assert.Equal("NO RUN OF YOURS HAS ENDED HERE YET", picker.MostText.Text);
         menu.Host.PressKey(Key.Escape);
@@ -85,7 +85,7 @@ public class PracticePickerTests
         Assert.Equal("PracticeFrom0", menu.Host.Engine.FocusedButton?.Owner.Name);
         menu.Host.PressKey(Key.Up);
         menu.Host.PressKey(Key.Enter);
-        var picker = menu.Named("PracticePickerCanvas").Get<PracticePicker>()!;
+        var picker = menu.Named(PracticeScreens.PracticePickerCanvas).Get<PracticePicker>()!;
         Assert.NotEqual(100, picker.Speed);
         menu.Host.PressKey(Key.Down);
         menu.Host.PressKey(Key.Enter);
