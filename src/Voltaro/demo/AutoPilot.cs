@@ -133,7 +133,7 @@ public sealed class AutoPilot : IPointerSource
                 }
             }
         }
-        if (scene.Find("MainCanvas") is not null && scene.Find(GameScene.GameControlObject) is not null)
+        if (scene.Find(GameHud.MainCanvas) is not null && scene.Find(GameScene.GameControlObject) is not null)
         {
             return Tap(scene, null);
         }

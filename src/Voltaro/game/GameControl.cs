@@ -112,7 +112,7 @@ public sealed partial class GameControl : Behaviour
         BallControl = Find(GameScene.BallControlObject)!.Get<BallControl>()!;
         BallControl.SetEnable(false);
         BallControl.SetTurnRatio(shipParams.GetTurnRatio());
-        MainCanvas = Find("MainCanvas")!;
+        MainCanvas = Find(GameHud.MainCanvas)!;
         PauseCanvas = Find(GameOverlays.PauseCanvas)!;
         GameOverCanvas = Find(GameOverlays.GameOverCanvas)!;
         GameUIControl = Find("GameUICanvas")!.Get<GameUIControl>()!;

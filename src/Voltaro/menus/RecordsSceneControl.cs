@@ -12,6 +12,11 @@ public sealed class RecordsSceneControl : Behaviour
 {
     // Object names the game and its tests find these by; reports and stored runs quote them, so the texts stay.
     public const string WatchButton = "WatchButton";
+    public const string EndlessRowNone = "EndlessRow_None";
+
+    public static string PlanetRowName(int level) => "PlanetRow_" + Num(level);
+
+    public static string EndlessRowName(int place) => "EndlessRow_" + Num(place);
 
     public ObjectTemplate? ToastPrefab;
 
@@ -33,11 +38,11 @@ public sealed class RecordsSceneControl : Behaviour
             var run = top[i];
             var line = "#" + Num(i + 1) + "   SCORE " + Num(run.Score);
             var detail = Num(run.Stars) + (run.Stars == 1 ? " STAR" : " STARS") + " · " + LevelManager.GetShipParams(run.Ship).Name + " · " + DateKey.Label(run.Date);
-            Row("EndlessRow_" + Num(i + 1), line, detail, Palette.Text, RecordRow.ForEndless(i + 1, run));
+            Row(EndlessRowName(i + 1), line, detail, Palette.Text, RecordRow.ForEndless(i + 1, run));
         }
         if (top.Count == 0)
         {
-            Row("EndlessRow_None", "NO ENDLESS RUN YET", "FLY THE BLACK HOLE TO SET ONE", Palette.TextDim, null);
+            Row(RecordsSceneControl.EndlessRowNone, "NO ENDLESS RUN YET", "FLY THE BLACK HOLE TO SET ONE", Palette.TextDim, null);
         }
         Section("DAILY CHALLENGE");
         var streak = book.Streak(today);
@@ -109,7 +114,7 @@ public sealed class RecordsSceneControl : Behaviour
             detail = percent > 0 ? "NOT CLEARED YET" : "NOT FLOWN YET";
         }
         var line = LevelManager.GetLevelString(level) + "   " + NumberText.Percent(percent);
-        Row("PlanetRow_" + Num(level), line, detail, cleared ? Palette.Green : Palette.Text,
+        Row(PlanetRowName(level), line, detail, cleared ? Palette.Green : Palette.Text,
             percent > 0 ? RecordRow.ForPlanet(level, percent) : null);
     }
 

@@ -16,6 +16,12 @@ public static class PracticeScreens
     public const string PracticeAgainButton = "PracticeAgainButton";
     public const string PracticeStretchButton = "PracticeStretchButton";
 
+    public static string SpeedButtonName(int speed) => "PracticeSpeed" + speed;
+
+    public static string FromButtonName(int percent) => "PracticeFrom" + percent;
+
+    public static string CheckpointMarkName(int index) => "CheckpointMark" + index;
+
     /// <summary>Adds the practice to a game scene being built for <paramref name="run"/>.</summary>
     public static PracticeControl BuildInGame(Scene s, PracticeRun run)
     {
@@ -45,7 +51,7 @@ public static class PracticeScreens
         var marks = new UiImage[RunEnds.Tenths];
         for (var i = 0; i < marks.Length; i++)
         {
-            marks[i] = UiKit.Image(bar.Owner, "CheckpointMark" + i, null, Palette.Gold, 0f, 0.5f, width * i / 10f, 0, 3, 14);
+            marks[i] = UiKit.Image(bar.Owner, CheckpointMarkName(i), null, Palette.Gold, 0f, 0.5f, width * i / 10f, 0, 3, 14);
         }
         hud.Marks = marks;
         return hud;
@@ -88,7 +94,7 @@ public static class PracticeScreens
         for (var i = 0; i < fills.Length; i++)
         {
             var speed = PracticeRun.Speeds[i];
-            var button = UiKit.Button(panel, "PracticeSpeed" + speed, PracticeControl.Percent(speed), Palette.ButtonDark, Palette.Text,
+            var button = UiKit.Button(panel, SpeedButtonName(speed), PracticeControl.Percent(speed), Palette.ButtonDark, Palette.Text,
                 0.5f, 1f, (i - 1) * 100, -96, 92, 38, () => picker.SetSpeed(speed), labelSize: 16);
             fills[i] = button.Get<UiImage>()!;
         }
@@ -101,7 +107,7 @@ public static class PracticeScreens
             var percent = i * Checkpoints.Step;
             var x = i % 2 == 0 ? -78 : 78;
             var y = -164 - i / 2 * 50;
-            buttons[i] = UiKit.Button(panel, "PracticeFrom" + percent, PracticeControl.Percent(percent), Palette.ButtonDark, Palette.Text,
+            buttons[i] = UiKit.Button(panel, FromButtonName(percent), PracticeControl.Percent(percent), Palette.ButtonDark, Palette.Text,
                 0.5f, 1f, x, y, 146, 42, () => picker.StartFrom(percent), labelSize: 16);
             // How often this player's real runs ended in this stretch, as a bar along the button's foot.
             bars[i] = UiKit.Image(buttons[i], "RunEndBar", Resources.LoadSprite(UiKit.RoundRect), Palette.TextDim, 0.5f, 0f, 0, 5, 126, 4);

@@ -72,7 +72,7 @@ public sealed class ReplayViewer
         {
             return percent.Text;
         }
-        if (scene.Find("ScoreNumber")?.Get<UiText>() is { } score)
+        if (scene.Find(GameOverlays.ScoreNumber)?.Get<UiText>() is { } score)
         {
             return score.Text;
         }

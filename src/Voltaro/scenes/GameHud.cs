@@ -13,6 +13,7 @@ public static class GameHud
     public const string PregoressText = "PregoressText";
     public const string ArmorNumber = "ArmorNumber";
     public const string MainLineImg = "MainLineImg";
+    public const string MainCanvas = "MainCanvas";
 
     public static void Build(Scene s)
     {
@@ -45,7 +46,7 @@ public static class GameHud
 
     private static void BuildWaitingScreen(Scene s)
     {
-        var canvas = UiKit.Canvas(s, "MainCanvas", CanvasLayer.Overlay, 6);
+        var canvas = UiKit.Canvas(s, GameHud.MainCanvas, CanvasLayer.Overlay, 6);
         canvas.Add<MainControl>();
         var tap = UiKit.Text(canvas, GameHud.TapText, WaitingHint.StartLine, 21, Palette.Text, 0.5f, 0f, 0, 150, 350, 36);
         tap.Spacing = 2f;

@@ -22,6 +22,10 @@ public static class GameOverlays
     public const string EndlessBestText = "EndlessBestText";
     public const string ScoreCaption = "ScoreCaption";
     public const string ClearHomeButton = "ClearHomeButton";
+    public const string StarNumberText = "StarNumberText";
+    public const string LevelImage = "LevelImage";
+    public const string LevelText = "LevelText";
+    public const string ScoreNumber = "ScoreNumber";
 
     // The overlays start shown: the game controller finds them by name (which sees active objects
     // only) and hides them when it prepares the first run, before anything is drawn.
@@ -54,8 +58,8 @@ public static class GameOverlays
         control.NewRecordMark = NewRecordMark(canvas, -150);
 
         var level = UiKit.Node(canvas, "CenterAreaLevel", 0.5f, 0.5f, 0, 50, 300, 260);
-        UiKit.Image(level, "LevelImage", null, Color.White, 0.5f, 1f, 0, -70, 130, 130);
-        UiKit.Text(level, "LevelText", "", 22, Palette.Text, 0.5f, 1f, 0, -156, 280, 28).Spacing = 3f;
+        UiKit.Image(level, GameOverlays.LevelImage, null, Color.White, 0.5f, 1f, 0, -70, 130, 130);
+        UiKit.Text(level, GameOverlays.LevelText, "", 22, Palette.Text, 0.5f, 1f, 0, -156, 280, 28).Spacing = 3f;
         UiKit.Image(level, "LevelProgressBack", Resources.LoadSprite(UiKit.RoundRect), Palette.ButtonDark, 0.5f, 1f, 0, -196, 240, 16);
         var fill = UiKit.Image(level, "LevelProgressImage", Resources.LoadSprite(UiKit.RoundRect), Palette.Cyan, 0.5f, 1f, 0, -196, 240, 16);
         fill.FillMethod = FillMethod.Horizontal;
@@ -66,7 +70,7 @@ public static class GameOverlays
         var endless = UiKit.Node(canvas, "CenterAreaUnlimit", 0.5f, 0.5f, 0, 50, 300, 260);
         control.ScoreCaption = UiKit.Text(endless, GameOverlays.ScoreCaption, "SCORE", 14, Palette.TextDim, 0.5f, 1f, 0, -40, 280, 18);
         control.ScoreCaption.Spacing = 3f;
-        UiKit.Text(endless, "ScoreNumber", "0", 64, Palette.Cyan, 0.5f, 1f, 0, -88, 280, 70);
+        UiKit.Text(endless, GameOverlays.ScoreNumber, "0", 64, Palette.Cyan, 0.5f, 1f, 0, -88, 280, 70);
         control.EndlessBest = UiKit.Text(endless, GameOverlays.EndlessBestText, "", 13, Palette.TextDim, 0.5f, 1f, 0, -136, 260, 18);
         control.EndlessBest.Spacing = 2f;
         BuildStarPanel(endless, 0.5f, 0f, 0, 60, control.OnClickADButton);
@@ -116,7 +120,7 @@ public static class GameOverlays
         var panel = UiKit.Panel(parent, GameOverlays.StarFinishLayout, ax, ay, x, y, 260, 96, Palette.Panel, Palette.Gold.WithAlpha(0.6f));
         var layout = panel.Add<StarFinishLayout>();
         UiKit.Image(panel, "StarIcon", Resources.LoadSprite("UI/Star"), Color.White, 0f, 1f, 34, -30, 34, 34);
-        layout.StarNumberText = UiKit.Text(panel, "StarNumberText", "0", 30, Palette.Gold, 0f, 1f, 100, -30, 80, 36, TextAlign.Left);
+        layout.StarNumberText = UiKit.Text(panel, GameOverlays.StarNumberText, "0", 30, Palette.Gold, 0f, 1f, 100, -30, 80, 36, TextAlign.Left);
         UiKit.Text(panel, "TimesText", "×", 20, Palette.TextDim, 1f, 1f, -92, -30, 20, 30);
         layout.MultipleNumberText = UiKit.Text(panel, "MultipleNumberText", "2", 24, Palette.Text, 1f, 1f, -62, -30, 40, 30, TextAlign.Left);
         layout.AdButton = UiKit.Button(panel, GameOverlays.AdButton, "MULTIPLY STARS", Palette.Gold, Palette.Panel, 0.5f, 0f, 0, 22, 230, 32,

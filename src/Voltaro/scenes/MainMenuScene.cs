@@ -20,6 +20,8 @@ public static class MainMenuScene
     public const string SelectLevelButton = "SelectLevelButton";
     public const string RecordsButton = "RecordsButton";
     public const string DailyButton = "DailyButton";
+    public const string ShipImage = "ShipImage";
+    public const string LoadingText = "LoadingText";
 
     public static void Build(Scene s)
     {
@@ -29,7 +31,7 @@ public static class MainMenuScene
         var cam = s.CreateObject("Main Camera").Add<Camera>();
         cam.Background = Color.FromBytes(4, 5, 16);
 
-        var canvas = UiKit.Canvas(s, "MainCanvas", CanvasLayer.Overlay, 5);
+        var canvas = UiKit.Canvas(s, GameHud.MainCanvas, CanvasLayer.Overlay, 5);
         var menu = canvas.Add<MainSceneControl>();
         var title = UiKit.Text(canvas, "Title", "VOLTARO", 48, Palette.Cyan, 0.5f, 1f, 0, -78, 340, 60);
         title.Spacing = 8f;
@@ -39,9 +41,9 @@ public static class MainMenuScene
         menu.UnlimitedTabItem = Tab(canvas, MainMenuScene.UnlimitedTab, "BLACK HOLE", 82, menu.OnClickUnlimitedTab);
 
         var level = UiKit.Node(canvas, MainMenuScene.LevelLayout, 0.5f, 0.5f, 0, 60, 300, 260);
-        var planet = UiKit.Image(level, "LevelImage", null, Color.White, 0.5f, 0.5f, 0, 20, 210, 210);
+        var planet = UiKit.Image(level, GameOverlays.LevelImage, null, Color.White, 0.5f, 0.5f, 0, 20, 210, 210);
         planet.Owner.Add<Drift>();
-        UiKit.Text(level, "LevelText", "", 24, Palette.Text, 0.5f, 0f, 0, 10, 280, 30).Spacing = 4f;
+        UiKit.Text(level, GameOverlays.LevelText, "", 24, Palette.Text, 0.5f, 0f, 0, 10, 280, 30).Spacing = 4f;
         menu.LevelLayout = level;
 
         var endless = UiKit.Node(canvas, MainMenuScene.HighestScoreLayout, 0.5f, 0.5f, 0, 60, 300, 260);
@@ -49,11 +51,11 @@ public static class MainMenuScene
         hole.Owner.Add<Drift>();
         UiKit.Text(endless, "BestCaption", "BEST SCORE", 12, Palette.TextDim, 0.5f, 0f, 0, 36, 200, 16).Spacing = 3f;
         var best = endless.Add<HighestScoreContorl>();
-        best.ScoreNumber = UiKit.Text(endless, "ScoreNumber", "0", 34, Palette.Gold, 0.5f, 0f, 0, 6, 200, 36);
+        best.ScoreNumber = UiKit.Text(endless, GameOverlays.ScoreNumber, "0", 34, Palette.Gold, 0.5f, 0f, 0, 6, 200, 36);
         menu.HighestScoreLayout = endless;
 
         var shipRow = UiKit.Panel(canvas, "ShipPanel", 0.5f, 0f, 0, 205, 250, 70, Palette.Panel, Palette.PanelEdge);
-        UiKit.Image(shipRow, "ShipImage", null, Color.White, 0f, 0.5f, 44, 0, 66, 66);
+        UiKit.Image(shipRow, MainMenuScene.ShipImage, null, Color.White, 0f, 0.5f, 44, 0, 66, 66);
         UiKit.Text(shipRow, "ShipCaption", "YOUR SHIP", 10, Palette.TextDim, 0f, 0.5f, 150, 12, 150, 14, TextAlign.Left).Spacing = 2f;
         UiKit.Text(shipRow, MainMenuScene.ShipText, "", 20, Palette.Text, 0f, 0.5f, 150, -8, 150, 26, TextAlign.Left).Spacing = 2f;
 
@@ -126,7 +128,7 @@ public static class MainMenuScene
         UiKit.Image(screen, "LoadingBarBack", Resources.LoadSprite(UiKit.RoundRect), Palette.ButtonDark, 0.5f, 0.5f, 0, -110, 240, 12);
         menu.LoadingImageSlider = UiKit.Image(screen, "LoadingBar", Resources.LoadSprite(UiKit.RoundRect), Palette.Cyan, 0.5f, 0.5f, 0, -110, 240, 12);
         menu.LoadingImageSlider.FillMethod = FillMethod.Horizontal;
-        UiKit.Text(screen, "LoadingText", "LOADING", 12, Palette.TextDim, 0.5f, 0.5f, 0, -134, 200, 16).Spacing = 3f;
+        UiKit.Text(screen, MainMenuScene.LoadingText, "LOADING", 12, Palette.TextDim, 0.5f, 0.5f, 0, -134, 200, 16).Spacing = 3f;
         screen.SetActive(false);
         return screen;
     }

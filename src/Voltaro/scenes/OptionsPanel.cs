@@ -18,6 +18,7 @@ public static class OptionsPanel
     public const string SteerLeftKeyRow = "SteerLeftKeyRow";
     public const string SteerSensitivityRow = "SteerSensitivityRow";
     public const string KeySensitivityRow = "KeySensitivityRow";
+    public const string OptionsList = "OptionsList";
 
     /// <summary>
     /// The strip under the list that no row scrolls into: the frame-rate counter (turned on here) is
@@ -27,7 +28,7 @@ public static class OptionsPanel
 
     public static OptionsControl Build(SceneObject canvas, Action onClose)
     {
-        var list = MenuKit.ScrollList(canvas, "OptionsList", MenuKit.HeaderHeight, 1, OptionRows.Cell, new Vector2(0, 6), BottomStrip);
+        var list = MenuKit.ScrollList(canvas, OptionsPanel.OptionsList, MenuKit.HeaderHeight, 1, OptionRows.Cell, new Vector2(0, 6), BottomStrip);
         // The focus ring stands 4 units outside a row: a row brought into view shows it whole.
         list.Transform.Parent!.Owner.Get<UiScrollView>()!.FocusMargin = 8f;
         var c = list.Add<OptionsControl>();

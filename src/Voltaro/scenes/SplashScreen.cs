@@ -22,7 +22,7 @@ public static class SplashScreen
         title.Spacing = 9f;
         UiKit.Image(canvas, "Line", null, Palette.Magenta.WithAlpha(0.8f), 0.5f, 0.5f, 0, 8, 170, 2);
         UiKit.Text(canvas, "Subtitle", "ROLL THROUGH THE RINGS", 11, Palette.TextDim, 0.5f, 0.5f, 0, -12, 300, 16).Spacing = 3f;
-        var loading = UiKit.Text(canvas, "LoadingText", "WARMING UP THE ENGINES", 10, Palette.TextDim, 0.5f, 0f, 0, 60, 300, 14);
+        var loading = UiKit.Text(canvas, MainMenuScene.LoadingText, "WARMING UP THE ENGINES", 10, Palette.TextDim, 0.5f, 0f, 0, 60, 300, 14);
         loading.Spacing = 2.5f;
         loading.Owner.Add<Pulse>();
     }

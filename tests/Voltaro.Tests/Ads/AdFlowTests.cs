@@ -95,7 +95,7 @@ public class AdFlowTests
         ad.Run.Host.Frame();
         Assert.Equal([(GetReward, Retry, ""), (Request, Retry, "")], ad.NewReports());
         Assert.Equal(1, ad.Run.Control.resurrectionCount);
-        Assert.True(ad.Run.IsShown("MainCanvas"));
+        Assert.True(ad.Run.IsShown(GameHud.MainCanvas));
         Assert.False(ad.Run.IsShown(GameOverlays.PauseCanvas));
         Assert.Equal(2, ad.CallCount($"RequestRewardedVideo({ContinueId})"));
 
@@ -130,7 +130,7 @@ public class AdFlowTests
         }
         ad.Run.Host.Frame();
         Assert.Equal(17, ad.Run.Prefs.GetInt("start_number"));
-        Assert.Equal("12", ad.Run.Named("StarNumberText").Get<UiText>()!.Text);
+        Assert.Equal("12", ad.Run.Named(GameOverlays.StarNumberText).Get<UiText>()!.Text);
         var reports = ad.NewReports();
         Assert.Equal(1, reports.Count(r => r == (GetReward, Multip, "")));
         Assert.Equal(2, reports.Count(r => r == (Request, Multip, "")));

@@ -51,7 +51,7 @@ public class DesktopAdsInTheGameTests
         Assert.Equal(0, run.Control.resurrectionCount);
         run.Host.Frame();
         Assert.Equal(1, run.Control.resurrectionCount);
-        Assert.True(run.IsShown("MainCanvas"));
+        Assert.True(run.IsShown(GameHud.MainCanvas));
         clock.Now += 1.5;
         run.Host.Frame();
 

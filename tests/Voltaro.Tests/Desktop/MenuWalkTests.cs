@@ -116,16 +116,16 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
         Shoot("main menu");
         Click(at[MainMenuScene.SelectShipButton]);
         Shoot("hangar");
-        Click(at["ShipItem_1"]);
+        Click(at[SelectShipControl.ItemName(1)]);
         WaitForStored(data, "shipbuy_1", 1, "the purchase of the SHIELD");
         Shoot("purchase dialog");
         Click(at[MenuTemplates.DialogButton]);
-        Click(at["ShipItem_1"]);
+        Click(at[SelectShipControl.ItemName(1)]);
         WaitForStored(data, "shipIndex_v1", 1, "the choice of the SHIELD");
         Shoot("main menu with the new ship");
         Click(at[MainMenuScene.SelectLevelButton]);
         Shoot("planets");
-        Click(at["PlanetItem_0"]);
+        Click(at[SelectPlanetControl.ItemName(0)]);
         WaitForStored(data, "currentLevel", 0, "the choice of Pluto");
         Click(at[MainMenuScene.PlayButton]);
         Pause(2.6);
@@ -194,8 +194,8 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
         }
         Read(PhotosensitivityNoticeScreen.Name, PhotosensitivityNoticeScreen.GoOnButton);
         Read(MainMenuScene.Name, MainMenuScene.SelectShipButton, MainMenuScene.SelectLevelButton, MainMenuScene.PlayButton);
-        Read(PlanetSelectionScreen.Name, "PlanetItem_0");
-        Read(HangarScreen.Name, "ShipItem_1");
+        Read(PlanetSelectionScreen.Name, SelectPlanetControl.ItemName(0));
+        Read(HangarScreen.Name, SelectShipControl.ItemName(1));
         Resources.Instantiate(MenuTemplates.Dialog);
         host.Frame();
         var button = host.Scene.Find(MenuTemplates.DialogButton)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;

@@ -137,7 +137,7 @@ public class PointerQueueTests
         run.Host.Engine.Input.QueueTransition(true, at);
         run.Host.Engine.Input.QueueTransition(false, at);
         run.Host.Frame();
-        Assert.True(run.IsShown("MainCanvas"));
+        Assert.True(run.IsShown(GameHud.MainCanvas));
         Assert.NotEqual(GameControl.GameState.Playing, run.Control.GetGameState());
     }
 

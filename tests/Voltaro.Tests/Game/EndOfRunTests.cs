@@ -157,11 +157,11 @@ public class EndOfRunTests
         run.Host.ClickButton(GameOverlays.CancelButton);
         Assert.Equal(12, run.Prefs.GetInt("highest_score"));
         Assert.Equal(7, run.Prefs.GetInt("start_number"));
-        Assert.Equal("12", run.Named("ScoreNumber").Get<UiText>()!.Text);
+        Assert.Equal("12", run.Named(GameOverlays.ScoreNumber).Get<UiText>()!.Text);
 
         run.Host.ClickButton(GameOverlays.AdButton);
         Assert.Equal(15, run.Prefs.GetInt("start_number"));
-        Assert.Equal("12", run.Named("StarNumberText").Get<UiText>()!.Text);
+        Assert.Equal("12", run.Named(GameOverlays.StarNumberText).Get<UiText>()!.Text);
         Assert.Null(run.Scene.Find(GameOverlays.AdButton));
 
         run.Host.ClickButton(GameOverlays.PlayAgainButton);

@@ -20,7 +20,7 @@ public class GameControlTests
 
         run.Host.TapViewport(0.5f, 0.84f);
         Assert.Equal(GameControl.GameState.Playing, run.Control.GetGameState());
-        Assert.False(run.IsShown("MainCanvas"));
+        Assert.False(run.IsShown(GameHud.MainCanvas));
         Assert.Equal(BallControl.Status.ENABLE, run.Ball.ControlStatus);
     }
 
@@ -154,7 +154,7 @@ public class GameControlTests
 
         run.Host.ClickButton(GameOverlays.ContinueButton);
         Assert.Equal(0, run.ObstaclesOnTrack);
-        Assert.True(run.IsShown("MainCanvas"));
+        Assert.True(run.IsShown(GameHud.MainCanvas));
         Assert.Equal("0", run.ArmorText);
         Assert.Equal(passed, run.Control.mCurrentObstaiceIndex);
 

@@ -182,7 +182,7 @@ public class KeyboardTests
         var run = GameRun.Open();
         run.Host.PressKey(Key.P);
         Tap(run, PausePanel.PauseOptionsButton);
-        var list = run.Named("OptionsList").Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        var list = run.Named(OptionsPanel.OptionsList).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
         run.Host.MovePointer(list.X, list.Y);
         run.Host.Engine.Input.SetScroll(-20);
         run.Host.Frame();
@@ -214,7 +214,7 @@ public class KeyboardTests
         Assert.True(run.IsShown(GameOverlays.GameOverCanvas));
         run.Host.PressKey(Key.Enter);
         Assert.Equal(GameControl.GameState.WaitingToPlay, run.Control.GetGameState());
-        Assert.True(run.IsShown("MainCanvas"));
+        Assert.True(run.IsShown(GameHud.MainCanvas));
 
         // On the waiting screen no button is shown: the keys reach the game again.
         run.Host.PressKey(Key.Space);
@@ -288,6 +288,6 @@ public class KeyboardTests
         Assert.Equal(GameControl.GameState.WaitingToPlay, run.Control.GetGameState());
         run.Host.Advance(0.5f);
         Assert.Equal(GameControl.GameState.WaitingToPlay, run.Control.GetGameState());
-        Assert.True(run.IsShown("MainCanvas"));
+        Assert.True(run.IsShown(GameHud.MainCanvas));
     }
 }

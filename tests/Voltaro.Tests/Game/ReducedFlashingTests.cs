@@ -179,7 +179,7 @@ public class ReducedFlashingTests
         static (float FirstSecond, float ThreeSeconds) Lows(bool reduced)
         {
             var menu = Menus.MenuHost.Open(SplashScreen.Name, p => p.SetInt(GameOptions.KeyReducedFlashing, reduced ? 1 : 0));
-            var text = menu.Named("LoadingText").Get<UiText>()!;
+            var text = menu.Named(MainMenuScene.LoadingText).Get<UiText>()!;
             var full = Palette.TextDim.A;
             var (first, all) = (1f, 1f);
             for (var i = 0; i < 170; i++)

@@ -57,16 +57,16 @@ public sealed class RecordsScreenTests
     public void The_screen_lists_the_planets_the_ten_best_and_the_daily_challenge()
     {
         var menu = Open();
-        Assert.Equal("PLUTO   100%", Line(menu, "PlanetRow_0"));
-        Assert.Equal("CLEARED · FEWEST CONTINUES 0", Detail(menu, "PlanetRow_0"));
-        Assert.Equal("CLEARED", Detail(menu, "PlanetRow_1"));
-        Assert.Equal("URANUS   42%", Line(menu, "PlanetRow_2"));
-        Assert.Equal("NOT CLEARED YET", Detail(menu, "PlanetRow_2"));
-        Assert.Equal("NOT FLOWN YET", Detail(menu, "PlanetRow_9"));
-        Assert.Equal("#1   SCORE 90", Line(menu, "EndlessRow_1"));
-        Assert.Equal("1 STAR · BIRD · 22 DEC 2026", Detail(menu, "EndlessRow_1"));
-        Assert.Equal("#2   SCORE 57", Line(menu, "EndlessRow_2"));
-        Assert.Equal("11 STARS · X-WAVE · 20 DEC 2026", Detail(menu, "EndlessRow_2"));
+        Assert.Equal("PLUTO   100%", Line(menu, RecordsSceneControl.PlanetRowName(0)));
+        Assert.Equal("CLEARED · FEWEST CONTINUES 0", Detail(menu, RecordsSceneControl.PlanetRowName(0)));
+        Assert.Equal("CLEARED", Detail(menu, RecordsSceneControl.PlanetRowName(1)));
+        Assert.Equal("URANUS   42%", Line(menu, RecordsSceneControl.PlanetRowName(2)));
+        Assert.Equal("NOT CLEARED YET", Detail(menu, RecordsSceneControl.PlanetRowName(2)));
+        Assert.Equal("NOT FLOWN YET", Detail(menu, RecordsSceneControl.PlanetRowName(9)));
+        Assert.Equal("#1   SCORE 90", Line(menu, RecordsSceneControl.EndlessRowName(1)));
+        Assert.Equal("1 STAR · BIRD · 22 DEC 2026", Detail(menu, RecordsSceneControl.EndlessRowName(1)));
+        Assert.Equal("#2   SCORE 57", Line(menu, RecordsSceneControl.EndlessRowName(2)));
+        Assert.Equal("11 STARS · X-WAVE · 20 DEC 2026", Detail(menu, RecordsSceneControl.EndlessRowName(2)));
         Assert.False(menu.IsShown(RecordsSceneControl.WatchButton));
     }
 
@@ -96,25 +96,25 @@ public sealed class RecordsScreenTests
         var replays = new FakeReplays(r => r.Kind == RecordKind.Planet && r.Planet == 1 || r.Kind == RecordKind.Endless && r.Rank == 2,
             "THIS REPLAY IS DAMAGED AND CANNOT BE PLAYED");
         var menu = Open(replays);
-        Assert.Null(menu.Named("PlanetRow_0").FindChild(RecordsSceneControl.WatchButton));
-        Assert.NotNull(menu.Named("PlanetRow_1").FindChild(RecordsSceneControl.WatchButton));
-        Assert.Null(menu.Named("EndlessRow_1").FindChild(RecordsSceneControl.WatchButton));
-        Assert.NotNull(menu.Named("EndlessRow_2").FindChild(RecordsSceneControl.WatchButton));
+        Assert.Null(menu.Named(RecordsSceneControl.PlanetRowName(0)).FindChild(RecordsSceneControl.WatchButton));
+        Assert.NotNull(menu.Named(RecordsSceneControl.PlanetRowName(1)).FindChild(RecordsSceneControl.WatchButton));
+        Assert.Null(menu.Named(RecordsSceneControl.EndlessRowName(1)).FindChild(RecordsSceneControl.WatchButton));
+        Assert.NotNull(menu.Named(RecordsSceneControl.EndlessRowName(2)).FindChild(RecordsSceneControl.WatchButton));
 
-        TapWatch(menu, "PlanetRow_1");
+        TapWatch(menu, RecordsSceneControl.PlanetRowName(1));
         Assert.Equal([RecordRow.ForPlanet(1, 100)], replays.Watched);
         Assert.Equal("THIS REPLAY IS DAMAGED AND CANNOT BE PLAYED", menu.Named(ToastTemplate.ToastText).Get<UiText>()!.Text);
         Assert.Equal(RecordsScreen.Name, menu.Scene.Name);
 
         // A row further down, scrolled to as a player would, with the wheel.
-        var scroll = menu.Named("RecordList").Get<UiScrollView>()!;
-        var target = menu.Named("EndlessRow_2").Get<UiRect>()!;
+        var scroll = menu.Named(RecordsScreen.RecordList).Get<UiScrollView>()!;
+        var target = menu.Named(RecordsSceneControl.EndlessRowName(2)).Get<UiRect>()!;
         while (target.WorldRect.Y < 60 && scroll.Offset < scroll.MaxOffset)
         {
             menu.Host.Engine.Input.SetScroll(-1f);
             menu.Host.Frame();
         }
-        TapWatch(menu, "EndlessRow_2");
+        TapWatch(menu, RecordsSceneControl.EndlessRowName(2));
         Assert.Equal(RecordRow.ForEndless(2, new EndlessRecord(57, 11, 2, 20261220)), replays.Watched[^1]);
     }
 

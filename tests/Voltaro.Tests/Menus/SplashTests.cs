@@ -38,8 +38,8 @@ public class SplashTests
         // Drawn right after this frame: images still without their pictures would show as white boxes.
         var menu = MenuHost.Open(SplashScreen.Name, Answered);
         Assert.True(menu.Host.RunUntil(() => menu.Scene.Name == MainMenuScene.Name, 4f));
-        Assert.NotNull(menu.Named("LevelImage").Get<UiImage>()!.Sprite);
-        Assert.NotNull(menu.Named("ShipImage").Get<UiImage>()!.Sprite);
+        Assert.NotNull(menu.Named(GameOverlays.LevelImage).Get<UiImage>()!.Sprite);
+        Assert.NotNull(menu.Named(MainMenuScene.ShipImage).Get<UiImage>()!.Sprite);
         Assert.True(menu.IsShown(MainMenuScene.LevelLayout) != menu.IsShown(MainMenuScene.HighestScoreLayout), "both mode layouts, or neither, are shown");
     }
 

@@ -31,7 +31,7 @@ public class OptionsScreenTests
 
     private static void ScrollToEnd(MenuHost m)
     {
-        var centre = m.CentreOf("OptionsList");
+        var centre = m.CentreOf(OptionsPanel.OptionsList);
         m.Host.MovePointer(centre.X, centre.Y);
         m.Host.Engine.Input.SetScroll(-20);
         m.Host.Frame();
@@ -88,7 +88,7 @@ public class OptionsScreenTests
     public void A_drag_that_starts_on_a_track_moves_the_slider_and_one_beside_it_scrolls_the_list()
     {
         var m = Options();
-        var list = m.Named("OptionsList").Get<UiScrollView>()!;
+        var list = m.Named(OptionsPanel.OptionsList).Get<UiScrollView>()!;
         var music = TrackOf(m, OptionsPanel.MusicRow);
         Drag(m, new Vector2(music.X + music.Width * 0.3f, music.Center.Y), new Vector2(music.X + music.Width * 0.3f, music.Center.Y + 120));
         Assert.Equal(0f, list.Offset);
@@ -130,7 +130,7 @@ public class OptionsScreenTests
             m.Host.PressKey(Key.Down);
         }
         Assert.Equal(OptionsPanel.SteerSensitivityRow, m.Host.Engine.FocusedButton?.Owner.Name);
-        Assert.True(m.Named("OptionsList").Get<UiScrollView>()!.Offset > 0f);
+        Assert.True(m.Named(OptionsPanel.OptionsList).Get<UiScrollView>()!.Offset > 0f);
         m.Host.PressKey(Key.Right);
         Assert.Equal(125, GameOptions.SteerSensitivity);
         Assert.Equal("1.25×", m.Named(OptionsPanel.SteerSensitivityRow).FindChild("Value")!.Get<UiText>()!.Text);
@@ -240,7 +240,7 @@ public class OptionsScreenTests
         const float Ring = 4f; // the focus ring's reach outside a button
         const float CounterTop = 18f; // the frame-rate counter's top, above the bottom edge
         var m = Options(p => p.SetInt("show_fps", 1));
-        var view = m.Named("OptionsList").Get<UiRect>()!.WorldRect;
+        var view = m.Named(OptionsPanel.OptionsList).Get<UiRect>()!.WorldRect;
         Assert.True(view.Y >= CounterTop, $"the list reaches down to {view.Y}, under the frame-rate counter");
         var seen = new List<string>();
         void Check()

@@ -48,9 +48,9 @@ public class PracticeRunTests
         Assert.Equal("TRY 1", Text(run, PracticeScreens.PracticeTriesText));
         Assert.Equal(0.75f, run.Host.Engine.Clock.TimeScale);
         // The marks of the checkpoints: the one flown from, the others reached, and the ones beyond.
-        Assert.Equal(Palette.Cyan, run.Named("CheckpointMark4").Get<UiImage>()!.Color);
-        Assert.Equal(Palette.Gold, run.Named("CheckpointMark5").Get<UiImage>()!.Color);
-        Assert.NotEqual(Palette.Gold, run.Named("CheckpointMark6").Get<UiImage>()!.Color);
+        Assert.Equal(Palette.Cyan, run.Named(PracticeScreens.CheckpointMarkName(4)).Get<UiImage>()!.Color);
+        Assert.Equal(Palette.Gold, run.Named(PracticeScreens.CheckpointMarkName(5)).Get<UiImage>()!.Color);
+        Assert.NotEqual(Palette.Gold, run.Named(PracticeScreens.CheckpointMarkName(6)).Get<UiImage>()!.Color);
         // The stored planet is left as it is.
         Assert.Equal(4, run.Prefs.GetInt("currentLevel"));
     }

@@ -50,7 +50,7 @@ public class RecordReplayTests
         VoltaroGame.Register(host.Engine);
         host.Load(RecordsScreen.Name);
         host.Frame();
-        var row = host.Scene.Find("PlanetRow_0")!;
+        var row = host.Scene.Find(RecordsSceneControl.PlanetRowName(0))!;
         Assert.Equal("PLUTO   " + best + "%", row.FindChild("Line")!.Get<UiText>()!.Text);
         ReplayFile? watched = null;
         ReplayLibrary.Viewer = f => watched = f;
@@ -133,7 +133,7 @@ public class RecordReplayTests
         VoltaroGame.Register(host.Engine);
         host.Load(RecordsScreen.Name);
         host.Frame();
-        Assert.NotNull(host.Scene.Find("EndlessRow_None"));
+        Assert.NotNull(host.Scene.Find(RecordsSceneControl.EndlessRowNone));
         Assert.True(ReplayLibrary.HasLast());
         Assert.Null(ReplayLibrary.GhostFor(LevelManager.GAME_MODE_UNLIMITED, 0));
     }

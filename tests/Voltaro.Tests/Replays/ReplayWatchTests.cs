@@ -64,7 +64,7 @@ public class ReplayWatchTests
         ReplayLibrary.Viewer = f => w.Watch = ReplayWatch.Open(f, host.Engine);
         try
         {
-            var p = host.Scene.Find("PlanetRow_0")!.FindChild(RecordsSceneControl.WatchButton)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+            var p = host.Scene.Find(RecordsSceneControl.PlanetRowName(0))!.FindChild(RecordsSceneControl.WatchButton)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
             host.Press(p.X, p.Y);
             host.Frame();
             host.Release();
