@@ -13,10 +13,15 @@ public sealed class RecordsSceneControl : Behaviour
     // Object names the game and its tests find these by; reports and stored runs quote them, so the texts stay.
     public const string WatchButton = "WatchButton";
     public const string EndlessRowNone = "EndlessRow_None";
+    public const string DailyToday = "DailyToday";
+    public const string Line = "Line";
+    public const string Detail = "Detail";
 
     public static string PlanetRowName(int level) => "PlanetRow_" + Num(level);
 
     public static string EndlessRowName(int place) => "EndlessRow_" + Num(place);
+
+    public static string DailyRowName(int date) => "DailyRow_" + Num(date);
 
     public ObjectTemplate? ToastPrefab;
 
@@ -48,7 +53,7 @@ public sealed class RecordsSceneControl : Behaviour
         var streak = book.Streak(today);
         var streakText = "STREAK " + Num(streak) + (streak == 1 ? " DAY" : " DAYS");
         var todayBest = book.DailyBest(today);
-        Row("DailyToday", todayBest is { } best ? "TODAY   SCORE " + Num(best) : "TODAY   NOT PLAYED YET", streakText,
+        Row(DailyToday, todayBest is { } best ? "TODAY   SCORE " + Num(best) : "TODAY   NOT PLAYED YET", streakText,
             todayBest is null ? Palette.TextDim : Palette.Gold, todayBest is { } b ? RecordRow.ForDaily(new DailyRecord(today, b)) : null);
         foreach (var day in book.RecentDays(today))
         {
@@ -56,7 +61,7 @@ public sealed class RecordsSceneControl : Behaviour
             {
                 continue;
             }
-            Row("DailyRow_" + Num(day.Date), DateKey.Label(day.Date), "SCORE " + Num(day.Score), Palette.Text, RecordRow.ForDaily(day));
+            Row(DailyRowName(day.Date), DateKey.Label(day.Date), "SCORE " + Num(day.Score), Palette.Text, RecordRow.ForDaily(day));
         }
         // Back from a replay that could not be played on: why, once.
         if (GameEngine.Current.StateOf<ReplayReturnNote>().Take() is { Length: > 0 } why)
@@ -134,8 +139,8 @@ public sealed class RecordsSceneControl : Behaviour
         var edge = UiKit.Fill(o, "Edge").Add<UiImage>();
         edge.Sprite = Resources.LoadSprite(UiKit.RoundRectOutline);
         edge.Color = Palette.PanelEdge.WithAlpha(0.3f);
-        UiKit.Text(o, "Line", line, 14, lineColor, 0f, 0.5f, 14 + 120, 7, 240, 18, TextAlign.Left).Spacing = 1.5f;
-        UiKit.Text(o, "Detail", detail, 9, Palette.TextDim, 0f, 0.5f, 14 + 120, -9, 240, 14, TextAlign.Left).Spacing = 1f;
+        UiKit.Text(o, Line, line, 14, lineColor, 0f, 0.5f, 14 + 120, 7, 240, 18, TextAlign.Left).Spacing = 1.5f;
+        UiKit.Text(o, Detail, detail, 9, Palette.TextDim, 0f, 0.5f, 14 + 120, -9, 240, 14, TextAlign.Left).Spacing = 1f;
         if (record is { } r && RecordReplays.Current.Has(r))
         {
             UiKit.Button(o, RecordsSceneControl.WatchButton, "WATCH", Palette.Cyan, Palette.Panel, 1f, 0.5f, -40, 0, 64, 28, () => Watch(r), labelSize: 11);

@@ -9,6 +9,7 @@ public static class AboutScreen
     // Object names the game and its tests find these by; reports and stored runs quote them, so the texts stay.
     public const string CopyRightText = "CopyRightText";
     public const string VersionText = "VersionText";
+    public const string Controls = "Controls";
 
     public static void Build(Scene s)
     {
@@ -45,7 +46,7 @@ public static class AboutScreen
 
         // The keys as the player bound them on the options screen.
         var keys = $"DRAG TO STEER  ·  {KeyNames.Of(GameOptions.PauseKey)} PAUSE  ·  {KeyNames.Of(GameOptions.MuteKey)} MUTE  ·  F11 FULL SCREEN";
-        UiKit.Text(canvas, "Controls", keys, 9, Palette.TextDim, 0.5f, 0f, 0, 80, 360, 14).Spacing = 1f;
+        UiKit.Text(canvas, Controls, keys, 9, Palette.TextDim, 0.5f, 0f, 0, 80, 360, 14).Spacing = 1f;
         UiKit.Text(canvas, "PracticeControls", "PRACTICE ANY STRETCH: ON A PLANET CARD OR THE GAME OVER", 9, Palette.TextDim,
             0.5f, 0f, 0, 64, 360, 14).Spacing = 1f;
         // The notice line takes taps (they count towards the hidden reset of a debug build) but shows no press.

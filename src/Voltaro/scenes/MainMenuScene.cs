@@ -8,6 +8,7 @@ public static class MainMenuScene
     public const string Name = "MainScene";
     // Object names the game and its tests find these by; reports and stored runs quote them, so the texts stay.
     public const string PlayButton = "PlayButton";
+    public const string Title = "Title";
     public const string LoadingScreen = "LoadingScreen";
     public const string LevelLayout = "LevelLayout";
     public const string OptionsButton = "OptionsButton";
@@ -33,7 +34,7 @@ public static class MainMenuScene
 
         var canvas = UiKit.Canvas(s, GameHud.MainCanvas, CanvasLayer.Overlay, 5);
         var menu = canvas.Add<MainSceneControl>();
-        var title = UiKit.Text(canvas, "Title", "VOLTARO", 48, Palette.Cyan, 0.5f, 1f, 0, -78, 340, 60);
+        var title = UiKit.Text(canvas, Title, "VOLTARO", 48, Palette.Cyan, 0.5f, 1f, 0, -78, 340, 60);
         title.Spacing = 8f;
         UiKit.Text(canvas, "Subtitle", "ROLL THROUGH THE RINGS", 11, Palette.TextDim, 0.5f, 1f, 0, -116, 300, 16).Spacing = 3f;
 
@@ -107,7 +108,7 @@ public static class MainMenuScene
     {
         var button = UiKit.Button(canvas, name, label, Palette.ButtonDark, Palette.Text, 0.5f, 1f, x, -160, 150, 38, onClick, labelSize: 14);
         var tab = button.Add<TabItemControl>();
-        tab.TabText = button.FindChild("Label")!.Get<UiText>()!;
+        tab.TabText = button.FindChild(UiKit.ButtonLabel)!.Get<UiText>()!;
         tab.TabBackground = button.Get<UiImage>()!;
         tab.Text_SelectColor = Palette.Panel;
         tab.Text_UnSelectColor = Palette.TextDim;

@@ -50,7 +50,7 @@ public sealed class StoreNoticeTests : IDisposable
     {
         var host = Menu(new MemoryPreferenceStore());
         var notice = host.Scene.Objects.First(o => o.Name == StoreNotice.ObjectName).Get<UiRect>()!.WorldRect;
-        foreach (var other in new[] { MainMenuScene.OptionsButton, "Title" })
+        foreach (var other in new[] { MainMenuScene.OptionsButton, MainMenuScene.Title })
         {
             var r = host.Scene.Find(other)!.Get<UiRect>()!.WorldRect;
             var apart = notice.XMax < r.X || r.XMax < notice.X || notice.YMax < r.Y || r.YMax < notice.Y;

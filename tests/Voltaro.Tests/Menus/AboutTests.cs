@@ -37,7 +37,7 @@ public class AboutTests
                 prefs.SetInt("key_mute", m);
             }
         });
-        Assert.Contains(expected, menu.Named("Controls").Get<UiText>()!.Text);
+        Assert.Contains(expected, menu.Named(AboutScreen.Controls).Get<UiText>()!.Text);
     }
 
     [Fact]

@@ -40,9 +40,9 @@ public sealed class RecordsScreenTests
     private static MenuHost Open(IRecordReplays? replays = null) =>
         MenuHost.Open(RecordsScreen.Name, Prepare, configure: replays is null ? null : _ => RecordReplays.Current = replays);
 
-    private static string Line(MenuHost menu, string row) => menu.Named(row).FindChild("Line")!.Get<UiText>()!.Text;
+    private static string Line(MenuHost menu, string row) => menu.Named(row).FindChild(RecordsSceneControl.Line)!.Get<UiText>()!.Text;
 
-    private static string Detail(MenuHost menu, string row) => menu.Named(row).FindChild("Detail")!.Get<UiText>()!.Text;
+    private static string Detail(MenuHost menu, string row) => menu.Named(row).FindChild(RecordsSceneControl.Detail)!.Get<UiText>()!.Text;
 
     private static void TapWatch(MenuHost menu, string row)
     {
@@ -82,11 +82,11 @@ public sealed class RecordsScreenTests
         host.Frame();
         string Text(string row, string part) => host.Scene.Find(row)!.FindChild(part)!.Get<UiText>()!.Text;
 
-        Assert.Equal("TODAY   SCORE 26", Text("DailyToday", "Line"));
-        Assert.Equal("STREAK 3 DAYS", Text("DailyToday", "Detail"));
-        Assert.Equal("SCORE 31", Text("DailyRow_20261223", "Detail"));
-        Assert.Equal("22 DEC 2026", Text("DailyRow_20261222", "Line"));
-        var list = host.Scene.Find("Content")!.Transform.Children.Select(c => c.Owner.Name).ToList();
+        Assert.Equal("TODAY   SCORE 26", Text(RecordsSceneControl.DailyToday, RecordsSceneControl.Line));
+        Assert.Equal("STREAK 3 DAYS", Text(RecordsSceneControl.DailyToday, RecordsSceneControl.Detail));
+        Assert.Equal("SCORE 31", Text(RecordsSceneControl.DailyRowName(20261223), RecordsSceneControl.Detail));
+        Assert.Equal("22 DEC 2026", Text(RecordsSceneControl.DailyRowName(20261222), RecordsSceneControl.Line));
+        var list = host.Scene.Find(MenuKit.Content)!.Transform.Children.Select(c => c.Owner.Name).ToList();
         Assert.True(list.IndexOf("DailyRow_20261223") < list.IndexOf("DailyRow_20261222"), "the newest day comes first");
     }
 

@@ -11,7 +11,7 @@ public class OptionsScreenTests
 
     private static RecordingAudioOutput Audio(MenuHost m) => (RecordingAudioOutput)m.Services.Audio;
 
-    private static Rect TrackOf(MenuHost m, string row) => m.Named(row).FindChild("Track")!.Get<UiRect>()!.WorldRect;
+    private static Rect TrackOf(MenuHost m, string row) => m.Named(row).FindChild(OptionRows.Track)!.Get<UiRect>()!.WorldRect;
 
     // A press at one canvas point, dragged over a few frames to another, and released there.
     private static void Drag(MenuHost m, Vector2 from, Vector2 to)
@@ -37,7 +37,7 @@ public class OptionsScreenTests
         m.Host.Frame();
     }
 
-    private static string KeyText(MenuHost m, string row) => m.Named(row).FindChild("KeyPill")!.FindChild("KeyName")!.Get<UiText>()!.Text;
+    private static string KeyText(MenuHost m, string row) => m.Named(row).FindChild(OptionRows.KeyPill)!.FindChild(OptionRows.KeyName)!.Get<UiText>()!.Text;
 
     private static (Key, Key, Key, Key) Bindings() =>
         (GameOptions.SteerLeftKey, GameOptions.SteerRightKey, GameOptions.PauseKey, GameOptions.MuteKey);
@@ -49,7 +49,7 @@ public class OptionsScreenTests
         m.Tap(MainMenuScene.OptionsButton);
         m.Host.Frame();
         Assert.Equal(OptionsScreen.Name, m.Scene.Name);
-        Assert.Equal("OPTIONS", m.Named("Title").Get<UiText>()!.Text);
+        Assert.Equal("OPTIONS", m.Named(MenuKit.Title).Get<UiText>()!.Text);
         m.Host.PressKey(Key.Escape);
         Assert.Equal(MainMenuScene.Name, m.Scene.Name);
 
@@ -71,7 +71,7 @@ public class OptionsScreenTests
         Assert.Equal(10, m.Prefs.GetInt("music_volume"));
         Assert.Equal(1.25f, audio.GetVolume(SoundKind.Music), 3);
         Assert.Equal(1f, audio.GetVolume(SoundKind.Effects));
-        Assert.Equal("10", m.Named(OptionsPanel.MusicRow).FindChild("Value")!.Get<UiText>()!.Text);
+        Assert.Equal("10", m.Named(OptionsPanel.MusicRow).FindChild(OptionRows.Value)!.Get<UiText>()!.Text);
         Assert.DoesNotContain("Audio/HitStar", audio.Played);
 
         var effects = TrackOf(m, "EffectsRow");
@@ -94,7 +94,7 @@ public class OptionsScreenTests
         Assert.Equal(0f, list.Offset);
         Assert.Equal(3, GameOptions.MusicVolume);
 
-        var label = m.Named(OptionsPanel.MusicRow).FindChild("Label")!.Get<UiRect>()!.WorldRect.Center;
+        var label = m.Named(OptionsPanel.MusicRow).FindChild(OptionRows.Label)!.Get<UiRect>()!.WorldRect.Center;
         Drag(m, label, label + new Vector2(0, 120));
         Assert.True(list.Offset > 100f, $"the list scrolled {list.Offset}");
         Assert.Equal(3, GameOptions.MusicVolume);
@@ -133,7 +133,7 @@ public class OptionsScreenTests
         Assert.True(m.Named(OptionsPanel.OptionsList).Get<UiScrollView>()!.Offset > 0f);
         m.Host.PressKey(Key.Right);
         Assert.Equal(125, GameOptions.SteerSensitivity);
-        Assert.Equal("1.25×", m.Named(OptionsPanel.SteerSensitivityRow).FindChild("Value")!.Get<UiText>()!.Text);
+        Assert.Equal("1.25×", m.Named(OptionsPanel.SteerSensitivityRow).FindChild(OptionRows.Value)!.Get<UiText>()!.Text);
         for (var i = 0; i < 5; i++)
         {
             m.Host.PressKey(Key.Left);
@@ -149,7 +149,7 @@ public class OptionsScreenTests
     public void A_tap_on_a_switch_flips_its_option_and_a_second_tap_flips_it_back(string row, string key, int before)
     {
         var m = Options();
-        var state = m.Named(row).FindChild("Pill")!.FindChild("State")!.Get<UiText>()!;
+        var state = m.Named(row).FindChild(OptionRows.Pill)!.FindChild(OptionRows.State)!.Get<UiText>()!;
         Assert.Equal(before == 1 ? "ON" : "OFF", state.Text);
         m.Tap(row);
         Assert.Equal(1 - before, m.Prefs.GetInt(key));
@@ -163,7 +163,7 @@ public class OptionsScreenTests
     {
         var m = Options();
         var audio = Audio(m);
-        var state = m.Named(OptionsPanel.MuteRow).FindChild("Pill")!.FindChild("State")!.Get<UiText>()!;
+        var state = m.Named(OptionsPanel.MuteRow).FindChild(OptionRows.Pill)!.FindChild(OptionRows.State)!.Get<UiText>()!;
         m.Tap(OptionsPanel.MuteRow);
         Assert.True(audio.Muted);
         Assert.Equal("MUTED", state.Text);
@@ -230,8 +230,8 @@ public class OptionsScreenTests
         // The turn rates are controls too: back to 1×, stored and shown.
         Assert.Equal((100, 100), (m.Prefs.GetInt("steer_sensitivity"), m.Prefs.GetInt("key_sensitivity")));
         m.Host.Frame();
-        Assert.Equal("1×", m.Named(OptionsPanel.SteerSensitivityRow).FindChild("Value")!.Get<UiText>()!.Text);
-        Assert.Equal("1×", m.Named(OptionsPanel.KeySensitivityRow).FindChild("Value")!.Get<UiText>()!.Text);
+        Assert.Equal("1×", m.Named(OptionsPanel.SteerSensitivityRow).FindChild(OptionRows.Value)!.Get<UiText>()!.Text);
+        Assert.Equal("1×", m.Named(OptionsPanel.KeySensitivityRow).FindChild(OptionRows.Value)!.Get<UiText>()!.Text);
     }
 
     [Fact]
@@ -276,8 +276,8 @@ public class OptionsScreenTests
             p.SetInt("steer_sensitivity", stored);
         });
         var rowRect = m.Named(row).Get<UiRect>()!.WorldRect;
-        var value = m.Named(row).FindChild("Value")!.Get<UiRect>()!.WorldRect;
-        var knob = m.Named(row).FindChild("Track")!.FindChild("Knob")!.Get<UiRect>()!.WorldRect;
+        var value = m.Named(row).FindChild(OptionRows.Value)!.Get<UiRect>()!.WorldRect;
+        var knob = m.Named(row).FindChild(OptionRows.Track)!.FindChild(OptionRows.Knob)!.Get<UiRect>()!.WorldRect;
         Assert.True(rowRect.XMax - value.XMax >= 12f, $"the value ends {rowRect.XMax - value.XMax} units from the row's edge");
         Assert.True(value.X >= knob.XMax, $"the value {value} runs into the knob {knob}");
     }

@@ -181,7 +181,7 @@ public class PracticeRunTests
         real.Pass(10);                                 // 30 %: no continue offer yet
         real.GiveUp();
         Assert.True(real.IsShown(GameOverlays.GameOverCanvas));
-        Assert.Equal("PRACTICE FROM 30 %", real.Named(PracticeEntry.GameOverButton).FindChild("Label")!.Get<UiText>()!.Text);
+        Assert.Equal("PRACTICE FROM 30 %", real.Named(PracticeEntry.GameOverButton).FindChild(UiKit.ButtonLabel)!.Get<UiText>()!.Text);
         Assert.Equal(1, real.Prefs.GetInt("run_ends_3_3"));
         real.TapAt(PracticeEntry.GameOverButton);
         real.Host.Frame();

@@ -51,7 +51,7 @@ public class RecordReplayTests
         host.Load(RecordsScreen.Name);
         host.Frame();
         var row = host.Scene.Find(RecordsSceneControl.PlanetRowName(0))!;
-        Assert.Equal("PLUTO   " + best + "%", row.FindChild("Line")!.Get<UiText>()!.Text);
+        Assert.Equal("PLUTO   " + best + "%", row.FindChild(RecordsSceneControl.Line)!.Get<UiText>()!.Text);
         ReplayFile? watched = null;
         ReplayLibrary.Viewer = f => watched = f;
         try
