@@ -23,6 +23,7 @@ public static class MainMenuScene
     public const string DailyButton = "DailyButton";
     public const string ShipImage = "ShipImage";
     public const string LoadingText = "LoadingText";
+    public const string AboutButton = "AboutButton";
 
     public static void Build(Scene s)
     {
@@ -79,7 +80,7 @@ public static class MainMenuScene
         [
             (MainMenuScene.SelectShipButton, "SHIPS", menu.OnClickSelectShip),
             (MainMenuScene.SelectLevelButton, "PLANETS", menu.OnClickSelectLevel),
-            ("AboutButton", "ABOUT", menu.OnClickAboutButton),
+            (MainMenuScene.AboutButton, "ABOUT", menu.OnClickAboutButton),
         ];
         for (var i = 0; i < buttons.Length; i++)
         {

@@ -19,6 +19,12 @@ public static class OptionsPanel
     public const string SteerSensitivityRow = "SteerSensitivityRow";
     public const string KeySensitivityRow = "KeySensitivityRow";
     public const string OptionsList = "OptionsList";
+    public const string EffectsRow = "EffectsRow";
+    public const string FullscreenRow = "FullscreenRow";
+    public const string ShowFpsRow = "ShowFpsRow";
+    public const string SteerRightKeyRow = "SteerRightKeyRow";
+    public const string PauseKeyRow = "PauseKeyRow";
+    public const string MuteKeyRow = "MuteKeyRow";
 
     /// <summary>
     /// The strip under the list that no row scrolls into: the frame-rate counter (turned on here) is
@@ -37,12 +43,12 @@ public static class OptionsPanel
 
         OptionRows.Section(list, "SoundSection", "SOUND");
         c.Music = OptionRows.Slider(list, OptionsPanel.MusicRow, "MUSIC", GameOptions.VOLUME_MIN, GameOptions.VOLUME_MAX, out c.MusicValue);
-        c.Effects = OptionRows.Slider(list, "EffectsRow", "EFFECTS", GameOptions.VOLUME_MIN, GameOptions.VOLUME_MAX, out c.EffectsValue);
+        c.Effects = OptionRows.Slider(list, OptionsPanel.EffectsRow, "EFFECTS", GameOptions.VOLUME_MIN, GameOptions.VOLUME_MAX, out c.EffectsValue);
         c.Mute = OptionRows.Toggle(list, OptionsPanel.MuteRow, "MUTE ALL", "MUTED", "OFF");
 
         OptionRows.Section(list, "ScreenSection", "SCREEN");
-        c.Fullscreen = OptionRows.Toggle(list, "FullscreenRow", "FULLSCREEN");
-        c.ShowFps = OptionRows.Toggle(list, "ShowFpsRow", "FRAME RATE");
+        c.Fullscreen = OptionRows.Toggle(list, OptionsPanel.FullscreenRow, "FULLSCREEN");
+        c.ShowFps = OptionRows.Toggle(list, OptionsPanel.ShowFpsRow, "FRAME RATE");
         c.ReducedFlashing = OptionRows.Toggle(list, OptionsPanel.ReducedFlashingRow, "REDUCED FLASHING");
         c.Ghost = OptionRows.Toggle(list, OptionsPanel.GhostRow, "GHOST");
 
@@ -50,9 +56,9 @@ public static class OptionsPanel
         (string Name, string Label)[] keys =
         [
             (OptionsPanel.SteerLeftKeyRow, "STEER LEFT"),
-            ("SteerRightKeyRow", "STEER RIGHT"),
-            ("PauseKeyRow", "PAUSE"),
-            ("MuteKeyRow", "MUTE"),
+            (OptionsPanel.SteerRightKeyRow, "STEER RIGHT"),
+            (OptionsPanel.PauseKeyRow, "PAUSE"),
+            (OptionsPanel.MuteKeyRow, "MUTE"),
         ];
         for (var i = 0; i < keys.Length; i++)
         {

@@ -96,7 +96,7 @@ public class ADControlRoutingTests
     {
         var (run, ads, _, heard) = OpenWithListeners();
         Assert.Equal(1, ads.RewardedLoadedListeners);
-        run.Host.Engine.Scenes.Load("MainScene");
+        run.Host.Engine.Scenes.Load(MainMenuScene.Name);
         run.Host.Frame();
         Assert.Equal(0, ads.RewardedLoadedListeners);
         ads.RaiseRewardedLoaded(AdManager.GetContinuousAdId());

@@ -191,7 +191,7 @@ public class AdFlowTests
         ad.Run.Host.ClickButton(GameOverlays.HomeButton);
         Assert.Equal([(Show, Home, "")], ad.NewReports());
         Assert.Equal($"ShowInterstitial({HomeId})", ad.Ads.Calls[^1]);
-        Assert.Equal("MainScene", ad.Run.Scene.Name);
+        Assert.Equal(MainMenuScene.Name, ad.Run.Scene.Name);
 
         // The interstitial's later events find no listener any more.
         ad.Ads.RaiseInterstitialDismissed(HomeId);
@@ -213,7 +213,7 @@ public class AdFlowTests
         ad.Run.Host.ClickButton(GameOverlays.ClearHomeButton);
         Assert.Equal([(Show, Home, "")], ad.NewReports());
         Assert.Equal($"ShowInterstitial({HomeId})", ad.Ads.Calls[^1]);
-        Assert.Equal("MainScene", ad.Run.Scene.Name);
+        Assert.Equal(MainMenuScene.Name, ad.Run.Scene.Name);
     }
 
     [Fact]

@@ -93,7 +93,7 @@ public class DesktopAdsInTheGameTests
         run.TapToStart();
         run.Control.HitObstacle();
         run.Host.ClickButton(GameOverlays.HomeButton);
-        Assert.Equal("MainScene", run.Scene.Name);
+        Assert.Equal(MainMenuScene.Name, run.Scene.Name);
         Assert.True(ads.IsShowing);
         Assert.False(ads.Showing!.IsRewarded);
         var sent = Reports(run).Count;
@@ -102,7 +102,7 @@ public class DesktopAdsInTheGameTests
         Assert.True(ads.Close());
         run.Host.Frame();
         Assert.False(ads.IsShowing);
-        Assert.Equal("MainScene", run.Scene.Name);
+        Assert.Equal(MainMenuScene.Name, run.Scene.Name);
         Assert.Equal(sent, Reports(run).Count);
     }
 

@@ -23,7 +23,7 @@ public class LoadingScreenTests
     [InlineData(MainMenuScene.UnlimitedTab, true)]
     [InlineData(MainMenuScene.SelectShipButton, false)]
     [InlineData(MainMenuScene.SelectLevelButton, true)]
-    [InlineData("AboutButton", false)]
+    [InlineData(MainMenuScene.AboutButton, false)]
     [InlineData(MainMenuScene.PlayButton, false)]
     [InlineData(MainMenuScene.PlayButton, true)]
     public void A_press_on_a_menu_button_under_the_loading_screen_does_nothing(string button, bool withinOneFrame)

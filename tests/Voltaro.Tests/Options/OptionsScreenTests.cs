@@ -74,7 +74,7 @@ public class OptionsScreenTests
         Assert.Equal("10", m.Named(OptionsPanel.MusicRow).FindChild(OptionRows.Value)!.Get<UiText>()!.Text);
         Assert.DoesNotContain("Audio/HitStar", audio.Played);
 
-        var effects = TrackOf(m, "EffectsRow");
+        var effects = TrackOf(m, OptionsPanel.EffectsRow);
         Drag(m, new Vector2(effects.Center.X, effects.Center.Y), new Vector2(effects.X + effects.Width * 0.2f, effects.Center.Y));
         Assert.Equal(2, m.Prefs.GetInt("effects_volume"));
         Assert.Equal(0.25f, audio.GetVolume(SoundKind.Effects), 3);
@@ -112,7 +112,7 @@ public class OptionsScreenTests
         Assert.Equal(10, GameOptions.MusicVolume);
         Assert.Equal(OptionsPanel.MusicRow, m.Host.Engine.FocusedButton?.Owner.Name);
         m.Host.PressKey(Key.Down);
-        Assert.Equal("EffectsRow", m.Host.Engine.FocusedButton?.Owner.Name);
+        Assert.Equal(OptionsPanel.EffectsRow, m.Host.Engine.FocusedButton?.Owner.Name);
         m.Host.PressKey(Key.Left);
         Assert.Equal(7, GameOptions.EffectsVolume);
         Assert.Equal(10, GameOptions.MusicVolume);
@@ -120,7 +120,7 @@ public class OptionsScreenTests
         // Down to the switches: Enter flips the focused one.
         m.Host.PressKey(Key.Down);
         m.Host.PressKey(Key.Down);
-        Assert.Equal("FullscreenRow", m.Host.Engine.FocusedButton?.Owner.Name);
+        Assert.Equal(OptionsPanel.FullscreenRow, m.Host.Engine.FocusedButton?.Owner.Name);
         m.Host.PressKey(Key.Enter);
         Assert.True(GameOptions.Fullscreen);
 
@@ -142,8 +142,8 @@ public class OptionsScreenTests
     }
 
     [Theory]
-    [InlineData("FullscreenRow", "fullscreen", 0)]
-    [InlineData("ShowFpsRow", "show_fps", 0)]
+    [InlineData(OptionsPanel.FullscreenRow, "fullscreen", 0)]
+    [InlineData(OptionsPanel.ShowFpsRow, "show_fps", 0)]
     [InlineData(OptionsPanel.ReducedFlashingRow, "reduced_flashing", 0)]
     [InlineData(OptionsPanel.GhostRow, "ghost", 1)]
     public void A_tap_on_a_switch_flips_its_option_and_a_second_tap_flips_it_back(string row, string key, int before)
@@ -174,11 +174,11 @@ public class OptionsScreenTests
 
     public static TheoryData<string, string, Key[], (Key, Key, Key, Key)> Rebinds => new()
     {
-        { "a free key", "PauseKeyRow", [Key.K], (Key.Left, Key.Right, Key.K, Key.M) },
+        { "a free key", OptionsPanel.PauseKeyRow, [Key.K], (Key.Left, Key.Right, Key.K, Key.M) },
         { "a key bound elsewhere swaps", OptionsPanel.SteerLeftKeyRow, [Key.Right], (Key.Right, Key.Left, Key.P, Key.M) },
-        { "a modifier for mute", "MuteKeyRow", [Key.LeftShift], (Key.Left, Key.Right, Key.P, Key.LeftShift) },
-        { "Escape cancels", "SteerRightKeyRow", [Key.Escape], (Key.Left, Key.Right, Key.P, Key.M) },
-        { "Escape cancels, and a later key is not taken", "PauseKeyRow", [Key.Escape, Key.J], (Key.Left, Key.Right, Key.P, Key.M) },
+        { "a modifier for mute", OptionsPanel.MuteKeyRow, [Key.LeftShift], (Key.Left, Key.Right, Key.P, Key.LeftShift) },
+        { "Escape cancels", OptionsPanel.SteerRightKeyRow, [Key.Escape], (Key.Left, Key.Right, Key.P, Key.M) },
+        { "Escape cancels, and a later key is not taken", OptionsPanel.PauseKeyRow, [Key.Escape, Key.J], (Key.Left, Key.Right, Key.P, Key.M) },
     };
 
     [Theory]
@@ -197,7 +197,7 @@ public class OptionsScreenTests
         Assert.NotEqual("PRESS A KEY", KeyText(m, row));
         Assert.Equal(OptionsScreen.Name, m.Scene.Name); // Escape ended the capture, not the screen
         Assert.Equal(KeyNames.Of(expected.Item1), KeyText(m, OptionsPanel.SteerLeftKeyRow));
-        Assert.Equal(KeyNames.Of(expected.Item2), KeyText(m, "SteerRightKeyRow"));
+        Assert.Equal(KeyNames.Of(expected.Item2), KeyText(m, OptionsPanel.SteerRightKeyRow));
     }
 
     [Fact]
@@ -211,17 +211,17 @@ public class OptionsScreenTests
             p.SetInt("key_sensitivity", 50);
         });
         Assert.Equal("J", KeyText(m, OptionsPanel.SteerLeftKeyRow));
-        Assert.Equal("5", KeyText(m, "MuteKeyRow"));
+        Assert.Equal("5", KeyText(m, OptionsPanel.MuteKeyRow));
         m.Host.PressKey(Key.Down);
         for (var i = 0; i < 9; i++)
         {
             m.Host.PressKey(Key.Down);
         }
-        Assert.Equal("PauseKeyRow", m.Host.Engine.FocusedButton?.Owner.Name);
+        Assert.Equal(OptionsPanel.PauseKeyRow, m.Host.Engine.FocusedButton?.Owner.Name);
         m.Host.PressKey(Key.Enter);
         m.Host.PressKey(Key.Down); // taken as the key, not a move of the focus
         Assert.Equal(Key.Down, GameOptions.PauseKey);
-        Assert.Equal("PauseKeyRow", m.Host.Engine.FocusedButton?.Owner.Name);
+        Assert.Equal(OptionsPanel.PauseKeyRow, m.Host.Engine.FocusedButton?.Owner.Name);
 
         ScrollToEnd(m);
         m.Tap(OptionsPanel.ResetKeysButton);
