@@ -109,7 +109,7 @@ public sealed class AutoPilot : IPointerSource
         {
             foreach (var name in GoHomeAfterClear ? HomeAfterClearOrder : ButtonOrder)
             {
-                if (scene.Find(name) is { } button && scene.Find("LoadingScreen") is null)
+                if (scene.Find(name) is { } button && scene.Find(MainMenuScene.LoadingScreen) is null)
                 {
                     // Let a screen be seen for a moment before pressing on, as a person would.
                     if (button != dwellingOn)
@@ -125,7 +125,7 @@ public sealed class AutoPilot : IPointerSource
                         return (pointer, false);
                     }
                     // A continue that stays unpaid (no video to be had) is given up, as a player would.
-                    if (name == "ContinueButton" && pressesOnSame >= GiveUpAfterPresses && scene.Find("CancelButton") is { } cancel)
+                    if (name == GameOverlays.ContinueButton && pressesOnSame >= GiveUpAfterPresses && scene.Find(GameOverlays.CancelButton) is { } cancel)
                     {
                         return Tap(scene, cancel);
                     }
@@ -133,7 +133,7 @@ public sealed class AutoPilot : IPointerSource
                 }
             }
         }
-        if (scene.Find("MainCanvas") is not null && scene.Find("GameControl") is not null)
+        if (scene.Find(GameHud.MainCanvas) is not null && scene.Find(GameScene.GameControlObject) is not null)
         {
             return Tap(scene, null);
         }
@@ -144,9 +144,9 @@ public sealed class AutoPilot : IPointerSource
 
     // A demo started on a fresh data folder meets the photosensitivity notice first, and goes on past it;
     // a practice's summary is flown again.
-    private static readonly string[] ButtonOrder = ["PlayButton", "ContinueButton", "NextButton", "PlayAgainButton", "HomeButton", "GoOnButton", "PracticeAgainButton"];
+    private static readonly string[] ButtonOrder = [MainMenuScene.PlayButton, GameOverlays.ContinueButton, GameOverlays.NextButton, GameOverlays.PlayAgainButton, GameOverlays.HomeButton, PhotosensitivityNoticeScreen.GoOnButton, PracticeScreens.PracticeAgainButton];
 
-    private static readonly string[] HomeAfterClearOrder = ["PlayButton", "ContinueButton", "ClearHomeButton", "PlayAgainButton", "HomeButton", "GoOnButton"];
+    private static readonly string[] HomeAfterClearOrder = [MainMenuScene.PlayButton, GameOverlays.ContinueButton, GameOverlays.ClearHomeButton, GameOverlays.PlayAgainButton, GameOverlays.HomeButton, PhotosensitivityNoticeScreen.GoOnButton];
 
     // Presses for one frame and releases for the next few, on a button's centre or low on the screen.
     private (Vector2, bool) Tap(Scene scene, SceneObject? button)
@@ -176,7 +176,7 @@ public sealed class AutoPilot : IPointerSource
 
     private (Vector2, bool) Steer(Scene scene, float dt)
     {
-        var ship = scene.Find("BallPrefab");
+        var ship = scene.Find(GameScene.BallPrefab);
         if (ship is null)
         {
             held = false;
@@ -322,13 +322,13 @@ public sealed class AutoPilot : IPointerSource
         {
             return;
         }
-        var control = scene.Find("GameControl");
+        var control = scene.Find(GameScene.GameControlObject);
         if (control != runControl)
         {
             runControl = control;
             brokeOnPurpose = false;
         }
-        if (scene.Find("PauseCanvas") is not null || scene.Find("GameOverCanvas") is not null)
+        if (scene.Find(GameOverlays.PauseCanvas) is not null || scene.Find(GameOverlays.GameOverCanvas) is not null)
         {
             brokeOnPurpose |= ProgressPercent(scene) >= BreakAtPercent;
         }
@@ -339,7 +339,7 @@ public sealed class AutoPilot : IPointerSource
     // The HUD's progress ("37%"); the endless mode's score has no percent sign and never counts.
     private static int ProgressPercent(Scene scene)
     {
-        var text = scene.Find("PregoressText")?.Get<UiText>()?.Text;
+        var text = scene.Find(GameHud.PregoressText)?.Get<UiText>()?.Text;
         if (text is null || !text.EndsWith('%')
             || !int.TryParse(text.AsSpan(0, text.Length - 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var percent))
         {

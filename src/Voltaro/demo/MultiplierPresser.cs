@@ -14,7 +14,7 @@ public sealed class MultiplierPresser(IPointerSource pilot) : IPointerSource
 
     public (Vector2 Position, bool Held) Sample(GameEngine engine)
     {
-        var button = engine.Scene?.Find("AdButton");
+        var button = engine.Scene?.Find(GameOverlays.AdButton);
         if (button is null)
         {
             phase = 0;

@@ -107,7 +107,7 @@ public sealed class PilotedRecording
                     break;
                 }
             }
-            if (scene.Find("GameControl")?.Get<GameControl>() is { } game)
+            if (scene.Find(GameScene.GameControlObject)?.Get<GameControl>() is { } game)
             {
                 if (game.PauseCanvas is { ActiveSelf: true })
                 {
@@ -173,7 +173,7 @@ public sealed class PilotedRecording
             {
                 return $"frame {frame} differs (run frames {file.StartFrame}..{file.EndFrame} of {file.FrameCount})";
             }
-            if (scene.Find("GameControl")?.Get<GameControl>() is not { } game)
+            if (scene.Find(GameScene.GameControlObject)?.Get<GameControl>() is not { } game)
             {
                 continue;
             }

@@ -35,7 +35,7 @@ public sealed class BackgroundShapControl : Behaviour
 
     protected override void Start()
     {
-        GameControl = Find("GameControl")!;
+        GameControl = Find(GameScene.GameControlObject)!;
         controller = GameControl.Get<GameControl>()!;
     }
 

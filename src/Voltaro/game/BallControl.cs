@@ -49,11 +49,11 @@ public sealed class BallControl : Behaviour
     protected override void Awake()
     {
         initRotateQuaternion = Transform.Rotation;
-        ballPrefab = Find("BallPrefab")!;
+        ballPrefab = Find(GameScene.BallPrefab)!;
         initBallControlPosition = Transform.Position;
         initBallPrefabPosition = ballPrefab.Transform.LocalPosition;
         sprayEffect = Find("SprayEffect")?.Get<ParticleSystem>();
-        startMoveSystem = Find("StartMoveSystem")?.Get<ParticleSystem>();
+        startMoveSystem = Find(GameScene.StartMoveSystem)?.Get<ParticleSystem>();
     }
 
     public void SetTurnRatio(float ratio) => turnRatio = ratio;

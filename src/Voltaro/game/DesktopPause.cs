@@ -23,7 +23,7 @@ public sealed class DesktopPause : Behaviour
     /// <summary>Whether the options are open over the paused run.</summary>
     public bool OptionsShown => OptionsCanvas is { ActiveSelf: true };
 
-    protected override void Start() => game = Find("GameControl")!.Get<GameControl>()!;
+    protected override void Start() => game = Find(GameScene.GameControlObject)!.Get<GameControl>()!;
 
     protected override void Update()
     {

@@ -108,13 +108,13 @@ public sealed partial class GameControl : Behaviour
         CurrentGameMode = LevelManager.GetCurrentGameMode();
         shipParams = new GameShipParams(LevelManager.GetShipParams(LevelManager.GetShipIndex()));
         obstacieLight = Find("Directional Light Obs")!.Get<Light>()!;
-        aDControl = Find("ADControl")!.Get<ADControl>()!;
-        BallControl = Find("BallControl")!.Get<BallControl>()!;
+        aDControl = Find(GameScene.ADControlObject)!.Get<ADControl>()!;
+        BallControl = Find(GameScene.BallControlObject)!.Get<BallControl>()!;
         BallControl.SetEnable(false);
         BallControl.SetTurnRatio(shipParams.GetTurnRatio());
-        MainCanvas = Find("MainCanvas")!;
-        PauseCanvas = Find("PauseCanvas")!;
-        GameOverCanvas = Find("GameOverCanvas")!;
+        MainCanvas = Find(GameHud.MainCanvas)!;
+        PauseCanvas = Find(GameOverlays.PauseCanvas)!;
+        GameOverCanvas = Find(GameOverlays.GameOverCanvas)!;
         GameUIControl = Find("GameUICanvas")!.Get<GameUIControl>()!;
         BackgroundPanelControl = Find("BackgroundCanvas")!.Get<BackgroundPanelControl>()!;
         GameUIControl.SetGameMode(CurrentGameMode);
@@ -122,7 +122,7 @@ public sealed partial class GameControl : Behaviour
         backGroundShapelist.Add(backgroundShap02);
         backGroundShapelist.Add(backgroundShap03);
         shortAudioControl = Find("ShortAudio")!.Get<AudioShortControl>()!;
-        audioBackgroundControl = Find("BackgroundAudio")!.Get<AudioBackgroundControl>()!;
+        audioBackgroundControl = Find(GameScene.BackgroundAudio)!.Get<AudioBackgroundControl>()!;
         // A practice run sends none of the run's reports and loads no advert.
         voltaroGamePageReport = new voltaro_game_page { Silent = Practice is not null };
         voltaroAdReport.Silent = Practice is not null;
@@ -162,8 +162,8 @@ public sealed partial class GameControl : Behaviour
         levelParameter = LevelManager.GetCurrentLevelParameter();
         BackgroundPanelControl.SetImage();
         BackgroundPanelControl.SetBackgroundPlanetActive(true);
-        Find("BallControl")!.Get<BallControl>()!.ResetParameter();
-        mCurrentProgressText = Find("PregoressText")!.Get<UiText>()!;
+        Find(GameScene.BallControlObject)!.Get<BallControl>()!.ResetParameter();
+        mCurrentProgressText = Find(GameHud.PregoressText)!.Get<UiText>()!;
         mCurrentProgressText.Text = "0%";
         SetCurrentObstaiceIndex(Practice?.Place(levelParameter) ?? 0);
         needCreateFirstObstacleObject = true;

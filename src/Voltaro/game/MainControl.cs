@@ -28,7 +28,7 @@ public sealed class MainControl : Behaviour
                 return;
             }
         }
-        Find("GameControl")!.Get<GameControl>()!.StartGame();
+        Find(GameScene.GameControlObject)!.Get<GameControl>()!.StartGame();
     }
 
     public void OnClickSelectBtn() => GameEngine.Current.Scenes.Load("SelectScenes");

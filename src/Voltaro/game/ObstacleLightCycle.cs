@@ -23,7 +23,7 @@ public sealed class ObstacleLightCycle : Behaviour
     protected override void Start()
     {
         light = SceneObject.Get<Light>()!;
-        game = Find("GameControl")!.Get<GameControl>()!;
+        game = Find(GameScene.GameControlObject)!.Get<GameControl>()!;
     }
 
     protected override void Update()

@@ -7,7 +7,7 @@ public sealed class ShipControl : Behaviour
 {
     protected override void OnTriggerEnter(TriggerVolume other)
     {
-        var gameControl = Find("GameControl")!.Get<GameControl>()!;
+        var gameControl = Find(GameScene.GameControlObject)!.Get<GameControl>()!;
         Platform.Log.Log("other.tag = " + other.Tag);
         if (other.Tag == "Obstacle")
         {

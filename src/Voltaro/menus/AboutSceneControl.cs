@@ -8,7 +8,7 @@ public sealed class AboutSceneControl : Behaviour
     private int resetCount;
 
     protected override void Start() =>
-        Find("VersionText")!.Get<UiText>()!.Text = "Version " + Platform.App.Version;
+        Find(AboutScreen.VersionText)!.Get<UiText>()!.Text = "Version " + Platform.App.Version;
 
     protected override void Update()
     {

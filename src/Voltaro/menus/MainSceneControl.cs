@@ -40,10 +40,10 @@ public sealed class MainSceneControl : Behaviour
 
     protected override void Start()
     {
-        Find("LevelImage")!.Get<UiImage>()!.Sprite = LevelManager.GetCurrentLevelSprite();
-        Find("LevelText")!.Get<UiText>()!.Text = LevelManager.GetCurrentLevelString();
-        Find("ShipImage")!.Get<UiImage>()!.Sprite = LevelManager.GetCurrentShipSprite();
-        Find("ShipText")!.Get<UiText>()!.Text = LevelManager.GetCurrentShipString();
+        Find(GameOverlays.LevelImage)!.Get<UiImage>()!.Sprite = LevelManager.GetCurrentLevelSprite();
+        Find(GameOverlays.LevelText)!.Get<UiText>()!.Text = LevelManager.GetCurrentLevelString();
+        Find(MainMenuScene.ShipImage)!.Get<UiImage>()!.Sprite = LevelManager.GetCurrentShipSprite();
+        Find(MainMenuScene.ShipText)!.Get<UiText>()!.Text = LevelManager.GetCurrentShipString();
         voltaroMainPageReport = new voltaro_main_page();
         voltaroMainPageReport.OnPageShow();
         SetGameMode(LevelManager.GetChosenGameMode() != 0 ? GameMode.UNLIMITED : GameMode.LEVEL);
@@ -123,7 +123,7 @@ public sealed class MainSceneControl : Behaviour
                 LevelLayout.SetActive(true);
                 HighestScoreLayout.SetActive(false);
                 LevelManager.SetCurrentGameMode(LevelManager.GAME_MODE_LEVEL);
-                Find("LevelImage")!.Get<UiImage>()!.Sprite = LevelManager.GetCurrentLevelSprite();
+                Find(GameOverlays.LevelImage)!.Get<UiImage>()!.Sprite = LevelManager.GetCurrentLevelSprite();
                 break;
         }
     }

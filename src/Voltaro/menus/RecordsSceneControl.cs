@@ -10,6 +10,19 @@ namespace Voltaro;
 /// </summary>
 public sealed class RecordsSceneControl : Behaviour
 {
+    // Object names the game and its tests find these by; reports and stored runs quote them, so the texts stay.
+    public const string WatchButton = "WatchButton";
+    public const string EndlessRowNone = "EndlessRow_None";
+    public const string DailyToday = "DailyToday";
+    public const string Line = "Line";
+    public const string Detail = "Detail";
+
+    public static string PlanetRowName(int level) => "PlanetRow_" + Num(level);
+
+    public static string EndlessRowName(int place) => "EndlessRow_" + Num(place);
+
+    public static string DailyRowName(int date) => "DailyRow_" + Num(date);
+
     public ObjectTemplate? ToastPrefab;
 
     private SceneObject? toast;
@@ -30,17 +43,17 @@ public sealed class RecordsSceneControl : Behaviour
             var run = top[i];
             var line = "#" + Num(i + 1) + "   SCORE " + Num(run.Score);
             var detail = Num(run.Stars) + (run.Stars == 1 ? " STAR" : " STARS") + " · " + LevelManager.GetShipParams(run.Ship).Name + " · " + DateKey.Label(run.Date);
-            Row("EndlessRow_" + Num(i + 1), line, detail, Palette.Text, RecordRow.ForEndless(i + 1, run));
+            Row(EndlessRowName(i + 1), line, detail, Palette.Text, RecordRow.ForEndless(i + 1, run));
         }
         if (top.Count == 0)
         {
-            Row("EndlessRow_None", "NO ENDLESS RUN YET", "FLY THE BLACK HOLE TO SET ONE", Palette.TextDim, null);
+            Row(RecordsSceneControl.EndlessRowNone, "NO ENDLESS RUN YET", "FLY THE BLACK HOLE TO SET ONE", Palette.TextDim, null);
         }
         Section("DAILY CHALLENGE");
         var streak = book.Streak(today);
         var streakText = "STREAK " + Num(streak) + (streak == 1 ? " DAY" : " DAYS");
         var todayBest = book.DailyBest(today);
-        Row("DailyToday", todayBest is { } best ? "TODAY   SCORE " + Num(best) : "TODAY   NOT PLAYED YET", streakText,
+        Row(DailyToday, todayBest is { } best ? "TODAY   SCORE " + Num(best) : "TODAY   NOT PLAYED YET", streakText,
             todayBest is null ? Palette.TextDim : Palette.Gold, todayBest is { } b ? RecordRow.ForDaily(new DailyRecord(today, b)) : null);
         foreach (var day in book.RecentDays(today))
         {
@@ -48,7 +61,7 @@ public sealed class RecordsSceneControl : Behaviour
             {
                 continue;
             }
-            Row("DailyRow_" + Num(day.Date), DateKey.Label(day.Date), "SCORE " + Num(day.Score), Palette.Text, RecordRow.ForDaily(day));
+            Row(DailyRowName(day.Date), DateKey.Label(day.Date), "SCORE " + Num(day.Score), Palette.Text, RecordRow.ForDaily(day));
         }
         // Back from a replay that could not be played on: why, once.
         if (GameEngine.Current.StateOf<ReplayReturnNote>().Take() is { Length: > 0 } why)
@@ -106,7 +119,7 @@ public sealed class RecordsSceneControl : Behaviour
             detail = percent > 0 ? "NOT CLEARED YET" : "NOT FLOWN YET";
         }
         var line = LevelManager.GetLevelString(level) + "   " + NumberText.Percent(percent);
-        Row("PlanetRow_" + Num(level), line, detail, cleared ? Palette.Green : Palette.Text,
+        Row(PlanetRowName(level), line, detail, cleared ? Palette.Green : Palette.Text,
             percent > 0 ? RecordRow.ForPlanet(level, percent) : null);
     }
 
@@ -126,11 +139,11 @@ public sealed class RecordsSceneControl : Behaviour
         var edge = UiKit.Fill(o, "Edge").Add<UiImage>();
         edge.Sprite = Resources.LoadSprite(UiKit.RoundRectOutline);
         edge.Color = Palette.PanelEdge.WithAlpha(0.3f);
-        UiKit.Text(o, "Line", line, 14, lineColor, 0f, 0.5f, 14 + 120, 7, 240, 18, TextAlign.Left).Spacing = 1.5f;
-        UiKit.Text(o, "Detail", detail, 9, Palette.TextDim, 0f, 0.5f, 14 + 120, -9, 240, 14, TextAlign.Left).Spacing = 1f;
+        UiKit.Text(o, Line, line, 14, lineColor, 0f, 0.5f, 14 + 120, 7, 240, 18, TextAlign.Left).Spacing = 1.5f;
+        UiKit.Text(o, Detail, detail, 9, Palette.TextDim, 0f, 0.5f, 14 + 120, -9, 240, 14, TextAlign.Left).Spacing = 1f;
         if (record is { } r && RecordReplays.Current.Has(r))
         {
-            UiKit.Button(o, "WatchButton", "WATCH", Palette.Cyan, Palette.Panel, 1f, 0.5f, -40, 0, 64, 28, () => Watch(r), labelSize: 11);
+            UiKit.Button(o, RecordsSceneControl.WatchButton, "WATCH", Palette.Cyan, Palette.Panel, 1f, 0.5f, -40, 0, 64, 28, () => Watch(r), labelSize: 11);
         }
     }
 

@@ -6,6 +6,11 @@ namespace Voltaro;
 /// <summary>The planet selection: ten cards in play order; a reached planet becomes the current level.</summary>
 public sealed class SelectPlanetControl : Behaviour
 {
+    // The cards are found by these names (tests, the window walk), so the texts stay.
+    public const string ItemPrefix = "PlanetItem_";
+
+    public static string ItemName(int level) => ItemPrefix + level.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The number of cards, whatever the catalogue holds: one per planet level.</summary>
     public const int PlanetCount = 10;
 
@@ -54,7 +59,7 @@ public sealed class SelectPlanetControl : Behaviour
         {
             var best = LevelManager.GetHighsetLevelProgress(n);
             var card = Instantiate(ItemPref, Transform);
-            card.Name = "PlanetItem_" + n.ToString(CultureInfo.InvariantCulture);
+            card.Name = ItemName(n);
             var item = card.Get<SelectPlanetItemControl>()!;
             item.Init(n, n > clearance, best / 100f, n == current, OnItemClickedListener);
             item.SetPractice(PracticeEntry.HasFlown(n), OnPracticeClickedListener);

@@ -7,6 +7,11 @@ namespace Voltaro;
 /// <summary>The hangar: one card per ship; an owned ship is selected, another is bought with stars.</summary>
 public sealed class SelectShipControl : Behaviour
 {
+    // The cards are found by these names (tests, the window walk), so the texts stay.
+    public const string ItemPrefix = "ShipItem_";
+
+    public static string ItemName(int ship) => ItemPrefix + ship.ToString(CultureInfo.InvariantCulture);
+
     public ObjectTemplate ItemPref = null!;
     public StarLayoutControl StarLayoutControl = null!;
     public ObjectTemplate DialogPref = null!;
@@ -57,7 +62,7 @@ public sealed class SelectShipControl : Behaviour
         for (var i = 0; i < count; i++)
         {
             var card = Instantiate(ItemPref, Transform);
-            card.Name = "ShipItem_" + i.ToString(CultureInfo.InvariantCulture);
+            card.Name = ItemName(i);
             var item = card.Get<ShipItemControl>()!;
             item.Init(i, OnItemClickedListener);
             if (i == selected)

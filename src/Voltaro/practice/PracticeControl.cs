@@ -56,7 +56,7 @@ public sealed class PracticeControl : Behaviour
 
     protected override void Start()
     {
-        game = Find("GameControl")!.Get<GameControl>()!;
+        game = Find(GameScene.GameControlObject)!.Get<GameControl>()!;
         Time.timeScale = Run.TimeScale;
     }
 

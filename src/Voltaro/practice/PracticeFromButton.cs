@@ -16,7 +16,7 @@ public sealed class PracticeFromButton : Behaviour
         Button.SetActive(percent >= 0);
         if (percent >= 0)
         {
-            Button.FindChild("Label")!.Get<UiText>()!.Text = "PRACTICE FROM " + PracticeControl.Percent(percent);
+            Button.FindChild(UiKit.ButtonLabel)!.Get<UiText>()!.Text = "PRACTICE FROM " + PracticeControl.Percent(percent);
         }
     }
 

@@ -57,7 +57,7 @@ public sealed class PracticePicker : Behaviour
         for (var i = 0; i < SpeedFills.Length; i++)
         {
             SpeedFills[i].Color = PracticeRun.Speeds[i] == speed ? Palette.Cyan : Palette.ButtonDark;
-            SpeedFills[i].Owner.FindChild("Label")!.Get<UiText>()!.Color = PracticeRun.Speeds[i] == speed ? Palette.Panel.WithAlpha(1f) : Palette.Text;
+            SpeedFills[i].Owner.FindChild(UiKit.ButtonLabel)!.Get<UiText>()!.Color = PracticeRun.Speeds[i] == speed ? Palette.Panel.WithAlpha(1f) : Palette.Text;
         }
     }
 

@@ -5,6 +5,23 @@ namespace Voltaro;
 /// <summary>The wiring of practice: its HUD, its summary and its picker.</summary>
 public static class PracticeScreens
 {
+    // Object names the game and its tests find these by; reports and stored runs quote them, so the texts stay.
+    public const string PracticePickerCanvas = "PracticePickerCanvas";
+    public const string PracticeTriesText = "PracticeTriesText";
+    public const string PracticeSummaryCanvas = "PracticeSummaryCanvas";
+    public const string PracticeModeText = "PracticeModeText";
+    public const string PracticeSummaryTries = "PracticeSummaryTries";
+    public const string PracticeSummaryMost = "PracticeSummaryMost";
+    public const string PracticeSummaryPlanet = "PracticeSummaryPlanet";
+    public const string PracticeAgainButton = "PracticeAgainButton";
+    public const string PracticeStretchButton = "PracticeStretchButton";
+
+    public static string SpeedButtonName(int speed) => "PracticeSpeed" + speed;
+
+    public static string FromButtonName(int percent) => "PracticeFrom" + percent;
+
+    public static string CheckpointMarkName(int index) => "CheckpointMark" + index;
+
     /// <summary>Adds the practice to a game scene being built for <paramref name="run"/>.</summary>
     public static PracticeControl BuildInGame(Scene s, PracticeRun run)
     {
@@ -20,9 +37,9 @@ public static class PracticeScreens
     {
         var canvas = UiKit.Canvas(s, "PracticeHudCanvas", CanvasLayer.Overlay, 5);
         var hud = canvas.Add<PracticeHud>();
-        hud.ModeText = UiKit.Text(canvas, "PracticeModeText", "PRACTICE", 13, Palette.Gold, 0.5f, 1f, 0, -52, 300, 18);
+        hud.ModeText = UiKit.Text(canvas, PracticeScreens.PracticeModeText, "PRACTICE", 13, Palette.Gold, 0.5f, 1f, 0, -52, 300, 18);
         hud.ModeText.Spacing = 2f;
-        hud.TriesText = UiKit.Text(canvas, "PracticeTriesText", "TRY 1", 16, Palette.Text, 1f, 1f, -62, -116, 100, 22);
+        hud.TriesText = UiKit.Text(canvas, PracticeScreens.PracticeTriesText, "TRY 1", 16, Palette.Text, 1f, 1f, -62, -116, 100, 22);
         hud.TriesText.Spacing = 1.5f;
 
         // The way down the planet, with a mark at every checkpoint.
@@ -34,7 +51,7 @@ public static class PracticeScreens
         var marks = new UiImage[RunEnds.Tenths];
         for (var i = 0; i < marks.Length; i++)
         {
-            marks[i] = UiKit.Image(bar.Owner, "CheckpointMark" + i, null, Palette.Gold, 0f, 0.5f, width * i / 10f, 0, 3, 14);
+            marks[i] = UiKit.Image(bar.Owner, CheckpointMarkName(i), null, Palette.Gold, 0f, 0.5f, width * i / 10f, 0, 3, 14);
         }
         hud.Marks = marks;
         return hud;
@@ -42,18 +59,18 @@ public static class PracticeScreens
 
     private static PracticeSummary BuildSummary(Scene s, PracticeControl control)
     {
-        var canvas = UiKit.Canvas(s, "PracticeSummaryCanvas", CanvasLayer.Overlay, 12);
+        var canvas = UiKit.Canvas(s, PracticeScreens.PracticeSummaryCanvas, CanvasLayer.Overlay, 12);
         var summary = canvas.Add<PracticeSummary>();
         UiKit.Dimmer(canvas, Palette.Dim);
         var panel = UiKit.Panel(canvas, "PracticeSummaryPanel", 0.5f, 0.5f, 0, 10, 310, 330, Palette.Panel, Palette.PanelEdge);
         UiKit.Text(panel, "PracticeDoneTitle", "PRACTICE DONE", 26, Palette.Green, 0.5f, 1f, 0, -40, 280, 34).Spacing = 3f;
-        summary.PlanetText = UiKit.Text(panel, "PracticeSummaryPlanet", "", 13, Palette.TextDim, 0.5f, 1f, 0, -72, 290, 18);
+        summary.PlanetText = UiKit.Text(panel, PracticeScreens.PracticeSummaryPlanet, "", 13, Palette.TextDim, 0.5f, 1f, 0, -72, 290, 18);
         summary.PlanetText.Spacing = 1.5f;
-        summary.TriesText = UiKit.Text(panel, "PracticeSummaryTries", "", 30, Palette.Cyan, 0.5f, 1f, 0, -110, 280, 38);
-        summary.MostText = UiKit.Text(panel, "PracticeSummaryMost", "", 14, Palette.Text, 0.5f, 1f, 0, -146, 290, 20);
-        UiKit.Button(panel, "PracticeAgainButton", "GO AGAIN", Palette.Cyan, Palette.Panel, 0.5f, 0f, 0, 128, 250, 52,
+        summary.TriesText = UiKit.Text(panel, PracticeScreens.PracticeSummaryTries, "", 30, Palette.Cyan, 0.5f, 1f, 0, -110, 280, 38);
+        summary.MostText = UiKit.Text(panel, PracticeScreens.PracticeSummaryMost, "", 14, Palette.Text, 0.5f, 1f, 0, -146, 290, 20);
+        UiKit.Button(panel, PracticeScreens.PracticeAgainButton, "GO AGAIN", Palette.Cyan, Palette.Panel, 0.5f, 0f, 0, 128, 250, 52,
             control.GoAgain, icon: "UI/Play", labelSize: 20);
-        UiKit.Button(panel, "PracticeStretchButton", "OTHER STRETCH", Palette.ButtonDark, Palette.Text, 0.5f, 0f, 0, 76, 250, 40,
+        UiKit.Button(panel, PracticeScreens.PracticeStretchButton, "OTHER STRETCH", Palette.ButtonDark, Palette.Text, 0.5f, 0f, 0, 76, 250, 40,
             control.PickAnother, labelSize: 15);
         UiKit.Button(panel, "PracticeLeaveButton", "LEAVE", Palette.ButtonDark, Palette.TextDim, 0.5f, 0f, 0, 28, 250, 40,
             control.Leave, icon: "UI/Home", labelSize: 15);
@@ -64,7 +81,7 @@ public static class PracticeScreens
     /// <summary>The picker, hidden until a PRACTICE button opens it.</summary>
     public static PracticePicker BuildPicker(Scene s)
     {
-        var canvas = UiKit.Canvas(s, "PracticePickerCanvas", CanvasLayer.Overlay, PracticePicker.SortOrder);
+        var canvas = UiKit.Canvas(s, PracticeScreens.PracticePickerCanvas, CanvasLayer.Overlay, PracticePicker.SortOrder);
         // Taps on the picker never reach the screen under it.
         canvas.Get<UiCanvas>()!.BlocksInput = true;
         var picker = canvas.Add<PracticePicker>();
@@ -77,7 +94,7 @@ public static class PracticeScreens
         for (var i = 0; i < fills.Length; i++)
         {
             var speed = PracticeRun.Speeds[i];
-            var button = UiKit.Button(panel, "PracticeSpeed" + speed, PracticeControl.Percent(speed), Palette.ButtonDark, Palette.Text,
+            var button = UiKit.Button(panel, SpeedButtonName(speed), PracticeControl.Percent(speed), Palette.ButtonDark, Palette.Text,
                 0.5f, 1f, (i - 1) * 100, -96, 92, 38, () => picker.SetSpeed(speed), labelSize: 16);
             fills[i] = button.Get<UiImage>()!;
         }
@@ -90,7 +107,7 @@ public static class PracticeScreens
             var percent = i * Checkpoints.Step;
             var x = i % 2 == 0 ? -78 : 78;
             var y = -164 - i / 2 * 50;
-            buttons[i] = UiKit.Button(panel, "PracticeFrom" + percent, PracticeControl.Percent(percent), Palette.ButtonDark, Palette.Text,
+            buttons[i] = UiKit.Button(panel, FromButtonName(percent), PracticeControl.Percent(percent), Palette.ButtonDark, Palette.Text,
                 0.5f, 1f, x, y, 146, 42, () => picker.StartFrom(percent), labelSize: 16);
             // How often this player's real runs ended in this stretch, as a bar along the button's foot.
             bars[i] = UiKit.Image(buttons[i], "RunEndBar", Resources.LoadSprite(UiKit.RoundRect), Palette.TextDim, 0.5f, 0f, 0, 5, 126, 4);

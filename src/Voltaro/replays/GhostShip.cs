@@ -11,6 +11,10 @@ namespace Voltaro;
 /// </summary>
 public sealed class GhostShip : Behaviour
 {
+    // Object names the game and its tests find these by; reports and stored runs quote them, so the texts stay.
+    public const string ObjectName = "GhostShip";
+    public const string GhostMount = "GhostMount";
+
     public const float Opacity = 0.42f;
 
     private static readonly Color Tint = new(0.7f, 0.95f, 1f, Opacity);
@@ -35,9 +39,9 @@ public sealed class GhostShip : Behaviour
     /// <summary>Adds the ghost to the game scene; it stays hidden until a run has a best run to race.</summary>
     public static void Build(Scene s)
     {
-        var root = s.CreateObject("GhostShip");
+        var root = s.CreateObject(GhostShip.ObjectName);
         var pivot = s.CreateObject("GhostPivot", root.Transform);
-        var mount = s.CreateObject("GhostMount", pivot.Transform);
+        var mount = s.CreateObject(GhostShip.GhostMount, pivot.Transform);
         mount.Transform.LocalPosition = new Vector3(0, -TrackGeometry.ShipOrbitRadius, 0);
         pivot.SetActive(false);
         root.Add<GhostShip>().pivot = pivot;
@@ -48,7 +52,7 @@ public sealed class GhostShip : Behaviour
 
     protected override void Start()
     {
-        game = Find("GameControl")?.Get<GameControl>();
+        game = Find(GameScene.GameControlObject)?.Get<GameControl>();
         Hide();
     }
 

@@ -12,13 +12,15 @@ public static class ReplayBanner
     public const string ObjectName = "ReplayBanner";
     public const string WatchAgainButton = "ReplayWatchAgainButton";
     public const string BackButton = "ReplayBackButton";
+    // Object names the game and its tests find these by; reports and stored runs quote them, so the texts stay.
+    public const string BannerText = "ReplayBannerText";
 
     public static UiText Add(Scene scene)
     {
         var canvas = UiKit.Canvas(scene, ObjectName, CanvasLayer.Overlay, 900);
         UiKit.Fill(canvas, "ReplayBannerArea");
         var strip = UiKit.Panel(canvas, "ReplayBannerStrip", 0.5f, 0f, 0, 16, 356, 22, Palette.Panel.WithAlpha(0.8f), Palette.Cyan.WithAlpha(0.6f));
-        return UiKit.Text(strip, "ReplayBannerText", "REPLAY", 9, Palette.Cyan, 0.5f, 0.5f, 0, 0, 346, 14);
+        return UiKit.Text(strip, ReplayBanner.BannerText, "REPLAY", 9, Palette.Cyan, 0.5f, 0.5f, 0, 0, 346, 14);
     }
 
     /// <summary>

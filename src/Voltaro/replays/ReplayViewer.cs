@@ -72,7 +72,7 @@ public sealed class ReplayViewer
         {
             return percent.Text;
         }
-        if (scene.Find("ScoreNumber")?.Get<UiText>() is { } score)
+        if (scene.Find(GameOverlays.ScoreNumber)?.Get<UiText>() is { } score)
         {
             return score.Text;
         }
@@ -81,7 +81,7 @@ public sealed class ReplayViewer
             return "LEVEL CLEAR";
         }
         // A run left before its end (the window closed): as far as the HUD had counted.
-        return scene.Find("PregoressText")?.Get<UiText>()?.Text ?? scene.Name;
+        return scene.Find(GameHud.PregoressText)?.Get<UiText>()?.Text ?? scene.Name;
     }
 
     public void TogglePause()

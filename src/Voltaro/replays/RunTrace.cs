@@ -13,7 +13,7 @@ public static class RunTrace
     public static ulong Of(Scene scene)
     {
         var h = 14695981039346656037UL;
-        if (scene.Find("GameControl")?.Get<GameControl>() is not { } game)
+        if (scene.Find(GameScene.GameControlObject)?.Get<GameControl>() is not { } game)
         {
             return Mix(h, (ulong)scene.Name.Length);
         }
@@ -22,7 +22,7 @@ public static class RunTrace
         h = Mix(h, (ulong)game.mStarNumber);
         h = Mix(h, (ulong)game.resurrectionCount);
         h = Mix(h, (ulong)(game.shipParams?.GetCurrentArmor() ?? 0));
-        if (scene.Find("BallPrefab") is { } ship)
+        if (scene.Find(GameScene.BallPrefab) is { } ship)
         {
             h = Mix(h, ship.Transform.Position);
         }

@@ -45,7 +45,7 @@ public sealed class RunWatch
     /// <summary>Looks at the scene after the last frame; returns what changed.</summary>
     public RunEvent Poll(Scene scene)
     {
-        game ??= scene.Find("GameControl")?.Get<GameControl>();
+        game ??= scene.Find(GameScene.GameControlObject)?.Get<GameControl>();
         if (game is null)
         {
             return RunEvent.None;
@@ -94,7 +94,7 @@ public sealed class RunWatch
         (g.GameOverCanvas is { } canvas && canvas.ActiveSelf) || g.gameState == GameControl.GameState.PassedTheLeveScrene;
 
     /// <summary>The ship's angle around the tube now, in degrees.</summary>
-    public static float ShipAngle(Scene scene) => scene.Find("BallPrefab") is { } ship
+    public static float ShipAngle(Scene scene) => scene.Find(GameScene.BallPrefab) is { } ship
         ? MathF.Atan2(ship.Transform.Position.Y, ship.Transform.Position.X) / Euler.Deg2Rad
         : -90f;
 }

@@ -6,6 +6,10 @@ namespace Voltaro;
 public static class AboutScreen
 {
     public const string Name = "AboutScene";
+    // Object names the game and its tests find these by; reports and stored runs quote them, so the texts stay.
+    public const string CopyRightText = "CopyRightText";
+    public const string VersionText = "VersionText";
+    public const string Controls = "Controls";
 
     public static void Build(Scene s)
     {
@@ -17,7 +21,7 @@ public static class AboutScreen
         UiKit.Image(canvas, "Glow", Resources.LoadSprite("UI/Glow"), Palette.Magenta.WithAlpha(0.25f), 0.5f, 0.5f, 0, 150, 380, 220);
         var name = UiKit.Text(canvas, "GameName", "VOLTARO", 46, Palette.Cyan, 0.5f, 0.5f, 0, 160, 340, 56);
         name.Spacing = 8f;
-        UiKit.Text(canvas, "VersionText", "", 13, Palette.Gold, 0.5f, 0.5f, 0, 118, 300, 18).Spacing = 2f;
+        UiKit.Text(canvas, AboutScreen.VersionText, "", 13, Palette.Gold, 0.5f, 0.5f, 0, 118, 300, 18).Spacing = 2f;
 
         var panel = UiKit.Panel(canvas, "AboutPanel", 0.5f, 0.5f, 0, -40, 320, 230, Palette.Panel, Palette.PanelEdge);
         string[] lines =
@@ -42,11 +46,11 @@ public static class AboutScreen
 
         // The keys as the player bound them on the options screen.
         var keys = $"DRAG TO STEER  ·  {KeyNames.Of(GameOptions.PauseKey)} PAUSE  ·  {KeyNames.Of(GameOptions.MuteKey)} MUTE  ·  F11 FULL SCREEN";
-        UiKit.Text(canvas, "Controls", keys, 9, Palette.TextDim, 0.5f, 0f, 0, 80, 360, 14).Spacing = 1f;
+        UiKit.Text(canvas, Controls, keys, 9, Palette.TextDim, 0.5f, 0f, 0, 80, 360, 14).Spacing = 1f;
         UiKit.Text(canvas, "PracticeControls", "PRACTICE ANY STRETCH: ON A PLANET CARD OR THE GAME OVER", 9, Palette.TextDim,
             0.5f, 0f, 0, 64, 360, 14).Spacing = 1f;
         // The notice line takes taps (they count towards the hidden reset of a debug build) but shows no press.
-        var notice = UiKit.Text(canvas, "CopyRightText", "© 2026 THE VOLTARO TEAM", 10, Palette.TextDim, 0.5f, 0f, 0, 44, 300, 24);
+        var notice = UiKit.Text(canvas, AboutScreen.CopyRightText, "© 2026 THE VOLTARO TEAM", 10, Palette.TextDim, 0.5f, 0f, 0, 44, 300, 24);
         notice.Spacing = 2f;
         notice.Owner.Add<UiButton>().AddListener(control.OnClickCopyRight);
     }

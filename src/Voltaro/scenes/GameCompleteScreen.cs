@@ -21,7 +21,7 @@ public static class GameCompleteScreen
         UiKit.Text(canvas, "CompleteTitle", "ALL PLANETS CLEARED", 26, Palette.Gold, 0.5f, 0.5f, 0, -60, 340, 34).Spacing = 3f;
         UiKit.Text(canvas, "CompleteInfo", "From Pluto to the Sun: the system is yours.", 13, Palette.Text, 0.5f, 0.5f, 0, -96, 320, 20);
         UiKit.Text(canvas, "CompleteHint", "The black hole is waiting in the endless mode.", 12, Palette.TextDim, 0.5f, 0.5f, 0, -120, 320, 18);
-        UiKit.Button(canvas, "HomeButton", "HOME", Palette.Gold, Palette.Panel, 0.5f, 0f, 0, 120, 220, 60,
+        UiKit.Button(canvas, GameOverlays.HomeButton, "HOME", Palette.Gold, Palette.Panel, 0.5f, 0f, 0, 120, 220, 60,
             control.OnClickHomeButton, icon: "UI/Home", labelSize: 22).Add<BackKeyButton>();
     }
 }

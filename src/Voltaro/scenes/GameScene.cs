@@ -7,10 +7,18 @@ namespace Voltaro;
 public static class GameScene
 {
     public const string Name = "GameScene";
+    // Object names the game and its tests find these by; reports and stored runs quote them, so the texts stay.
+    public const string GameControlObject = "GameControl";
+    public const string BallControlObject = "BallControl";
+    public const string ADControlObject = "ADControl";
+    public const string StartMoveSystem = "StartMoveSystem";
+    public const string BallPrefab = "BallPrefab";
+    public const string HitSparksObject = "HitSparks";
+    public const string BackgroundAudio = "BackgroundAudio";
 
     public static void Build(Scene s)
     {
-        var control = s.CreateObject("GameControl");
+        var control = s.CreateObject(GameScene.GameControlObject);
         var game = control.Add<GameControl>();
         game.backgroundShap01 = Resources.LoadTemplate(GameTemplates.BackgroundShapePaths[0]);
         game.backgroundShap02 = Resources.LoadTemplate(GameTemplates.BackgroundShapePaths[1]);
@@ -25,7 +33,7 @@ public static class GameScene
         GhostShip.Build(s);
         BuildStreaks(s);
         BuildAudio(s);
-        s.CreateObject("ADControl").Add<ADControl>();
+        s.CreateObject(GameScene.ADControlObject).Add<ADControl>();
         PausePanel.Build(s);
 
         GameBackdrop.Build(s);
@@ -77,9 +85,9 @@ public static class GameScene
 
     private static void BuildShip(Scene s)
     {
-        var ball = s.CreateObject("BallControl");
+        var ball = s.CreateObject(GameScene.BallControlObject);
         ball.Add<BallControl>();
-        var prefab = s.CreateObject("BallPrefab", ball.Transform);
+        var prefab = s.CreateObject(GameScene.BallPrefab, ball.Transform);
         prefab.Tag = "Player";
         prefab.Transform.LocalPosition = new Vector3(0, -TrackGeometry.ShipOrbitRadius, 0);
         prefab.Add<BallPrefabControl>().ShipShield = Resources.LoadTemplate(GameTemplates.ShipShield);
@@ -104,7 +112,7 @@ public static class GameScene
         p.StartColor = Color.FromBytes(140, 230, 255, 230);
         p.EndColor = Color.FromBytes(255, 80, 200, 0);
 
-        var hit = s.CreateObject("HitSparks", prefab.Transform);
+        var hit = s.CreateObject(GameScene.HitSparksObject, prefab.Transform);
         var h = hit.Add<ParticleSystem>();
         h.MaxParticles = 200;
         h.EmissionRate = 0;
@@ -127,7 +135,7 @@ public static class GameScene
     // Speed streaks rushing past; at a level clear they thicken into a warp.
     private static void BuildStreaks(Scene s)
     {
-        var o = s.CreateObject("StartMoveSystem");
+        var o = s.CreateObject(GameScene.StartMoveSystem);
         o.Transform.Position = new Vector3(0, 0, 45);
         var p = o.Add<ParticleSystem>();
         p.MaxParticles = 900;
@@ -156,7 +164,7 @@ public static class GameScene
         fx.hitSE = Resources.LoadClip("Audio/Hit");
         fx.hitStarSE = Resources.LoadClip("Audio/HitStar");
 
-        var music = s.CreateObject("BackgroundAudio");
+        var music = s.CreateObject(GameScene.BackgroundAudio);
         var musicSource = music.Add<AudioSource>();
         musicSource.Volume = 0.55f;
         musicSource.Kind = SoundKind.Music;

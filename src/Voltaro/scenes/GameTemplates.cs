@@ -11,6 +11,9 @@ public static class GameTemplates
     public const string GameHint = "Prefab/GameHint";
     public const string StarTag = "Star";
 
+    // The star's model under its root, found by name by the tests.
+    public const string StarModelName = "StarModel";
+
     /// <summary>The light layer of the obstacle light, which tints the obstacles only.</summary>
     public const int ObstacleLightLayer = 1;
 
@@ -82,7 +85,7 @@ public static class GameTemplates
         root.Add<StarControl>();
         var place = new Vector3(0, -TrackGeometry.ShipOrbitRadius, 0);
         root.Add<TriggerVolume>().Shape = new SphereShape(0.45f, place);
-        var model = root.Scene.CreateObject("StarModel", root.Transform);
+        var model = root.Scene.CreateObject(StarModelName, root.Transform);
         model.Transform.LocalPosition = place;
         model.Add<Spin>().DegreesPerSecond = 140f;
         ModelParts.Attach(model, parts);

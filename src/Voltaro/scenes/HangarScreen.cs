@@ -21,7 +21,7 @@ public static class HangarScreen
         var stars = UiKit.Panel(canvas, "StarLayout", 1f, 1f, -52, -42, 84, 36, Palette.Panel, Palette.Gold.WithAlpha(0.6f));
         var starLayout = stars.Add<StarLayoutControl>();
         UiKit.Image(stars, "StarIcon", Resources.LoadSprite("UI/Star"), Color.White, 0f, 0.5f, 18, 0, 24, 24);
-        starLayout.StarNumberText = UiKit.Text(stars, "StarNumberText", "0", 17, Palette.Gold, 0f, 0.5f, 54, 0, 46, 24, TextAlign.Left);
+        starLayout.StarNumberText = UiKit.Text(stars, GameOverlays.StarNumberText, "0", 17, Palette.Gold, 0f, 0.5f, 54, 0, 46, 24, TextAlign.Left);
         control.StarLayoutControl = starLayout;
     }
 }

@@ -6,6 +6,12 @@ namespace Voltaro;
 /// <summary>The pieces the menu screens share: a backdrop, a title bar with the close button, a scrolling list.</summary>
 public static class MenuKit
 {
+    // Object names the game and its tests find these by; reports and stored runs quote them, so the texts stay.
+    public const string CloseButton = "CloseButton";
+    // The parts the game and its tests find by name; the texts stay.
+    public const string Title = "Title";
+    public const string Content = "Content";
+
     /// <summary>Height of the title bar at the top of a menu screen, in canvas units.</summary>
     public const float HeaderHeight = 96f;
 
@@ -18,13 +24,13 @@ public static class MenuKit
         s.CreateObject("Main Camera").Add<Camera>().Background = clear;
     }
 
-    /// <summary>The screen's title, a small caption under it, and "CloseButton" at the top left.</summary>
+    /// <summary>The screen's title, a small caption under it, and MenuKit.CloseButton at the top left.</summary>
     public static void Header(SceneObject canvas, string title, string caption, Action onClose)
     {
-        var t = UiKit.Text(canvas, "Title", title, 30, Palette.Cyan, 0.5f, 1f, 0, -42, 240, 38);
+        var t = UiKit.Text(canvas, Title, title, 30, Palette.Cyan, 0.5f, 1f, 0, -42, 240, 38);
         t.Spacing = 5f;
         UiKit.Text(canvas, "Caption", caption, 10, Palette.TextDim, 0.5f, 1f, 0, -72, 300, 14).Spacing = 2.5f;
-        UiKit.Button(canvas, "CloseButton", "", Palette.ButtonDark, Palette.Text, 0f, 1f, 38, -42, 44, 44, onClose, icon: "UI/Close");
+        UiKit.Button(canvas, MenuKit.CloseButton, "", Palette.ButtonDark, Palette.Text, 0f, 1f, 38, -42, 44, 44, onClose, icon: "UI/Close");
     }
 
     /// <summary>
@@ -42,7 +48,7 @@ public static class MenuKit
         rect.SizeDelta = new Vector2(0, -top - bottom);
         rect.AnchoredPosition = new Vector2(0, (bottom - top) / 2f);
         view.Add<UiMask>();
-        var content = canvas.Scene.CreateObject("Content", view.Transform);
+        var content = canvas.Scene.CreateObject(Content, view.Transform);
         var c = content.Add<UiRect>();
         c.AnchorMin = new Vector2(0, 1);
         c.AnchorMax = new Vector2(1, 1);

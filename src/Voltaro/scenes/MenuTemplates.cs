@@ -8,6 +8,8 @@ public static class MenuTemplates
     public const string PlanetItem = "Prefab/UI/PlanetItem";
     public const string ShipItem = "Prefab/UI/ShipItem";
     public const string Dialog = "Prefab/UI/Dialog";
+    // Object names the game and its tests find these by; reports and stored runs quote them, so the texts stay.
+    public const string DialogButton = "DialogButton";
 
     public static void Register(ResourceRegistry r)
     {
@@ -28,7 +30,7 @@ public static class MenuTemplates
         UiKit.Dimmer(root, Palette.Dim);
         var panel = UiKit.Panel(root, "DialogPanel", 0.5f, 0.5f, 0, 0, 340, 190, Palette.Panel, Palette.PanelEdge);
         control.ContextText = UiKit.Text(panel, "ContextText", "", 12, Palette.Text, 0.5f, 1f, 0, -62, 320, 60);
-        var button = UiKit.Button(panel, "DialogButton", "", Palette.Green, Palette.Panel, 0.5f, 0f, 0, 42, 180, 46,
+        var button = UiKit.Button(panel, MenuTemplates.DialogButton, "", Palette.Green, Palette.Panel, 0.5f, 0f, 0, 42, 180, 46,
             control.OnButtonClick, labelSize: 18);
         control.button = button.Get<UiButton>()!;
         control.ButtonText = UiKit.Text(button, "ButtonText", "", 18, Palette.Panel, 0.5f, 0.5f, 0, 0, 170, 46);

@@ -9,6 +9,16 @@ namespace Voltaro;
 /// </summary>
 public static class OptionRows
 {
+    // The parts of a row, found by name by the tests; the texts stay.
+    public const string Label = "Label";
+    public const string Track = "Track";
+    public const string Knob = "Knob";
+    public const string Value = "Value";
+    public const string Pill = "Pill";
+    public const string State = "State";
+    public const string KeyPill = "KeyPill";
+    public const string KeyName = "KeyName";
+
     public const float Width = 335f;
     public const float Height = 46f;
 
@@ -33,13 +43,13 @@ public static class OptionRows
     public static UiSlider Slider(SceneObject list, string name, string label, int min, int max, out UiText value)
     {
         var row = Row(list, name, label);
-        var track = UiKit.Image(row, "Track", null, Palette.ButtonDark, 0f, 0.5f, TrackLeft + TrackWidth / 2, 0, TrackWidth, 6);
+        var track = UiKit.Image(row, OptionRows.Track, null, Palette.ButtonDark, 0f, 0.5f, TrackLeft + TrackWidth / 2, 0, TrackWidth, 6);
         track.Color = Color.FromBytes(44, 58, 110);
         var fill = UiKit.Image(track.Owner, "Fill", null, Palette.Cyan, 0f, 0.5f, TrackWidth / 2, 0, TrackWidth, 6);
         fill.FillMethod = FillMethod.Horizontal;
-        var knob = UiKit.Image(track.Owner, "Knob", Resources.LoadSprite("UI/Circle"), Palette.Text, 0f, 0.5f, 0, 0, 18, 18);
+        var knob = UiKit.Image(track.Owner, OptionRows.Knob, Resources.LoadSprite("UI/Circle"), Palette.Text, 0f, 0.5f, 0, 0, 18, 18);
         // The value ends where the switches' and keys' texts do, well inside the row's edge.
-        value = UiKit.Text(row, "Value", "", 13, Palette.Text, 1f, 0.5f, -ValueInset - 20, 0, 40, 20, TextAlign.Right);
+        value = UiKit.Text(row, OptionRows.Value, "", 13, Palette.Text, 1f, 0.5f, -ValueInset - 20, 0, 40, 20, TextAlign.Right);
         var slider = row.Add<UiSlider>();
         slider.Min = min;
         slider.Max = max;
@@ -53,8 +63,8 @@ public static class OptionRows
     public static UiToggle Toggle(SceneObject list, string name, string label, string onText = "ON", string offText = "OFF")
     {
         var row = Row(list, name, label);
-        var pill = UiKit.Image(row, "Pill", Resources.LoadSprite(UiKit.RoundRect), Palette.ButtonDark, 1f, 0.5f, -50, 0, 82, 28);
-        var text = UiKit.Text(pill.Owner, "State", offText, 12, Palette.Text, 0.5f, 0.5f, 0, 0, 80, 20);
+        var pill = UiKit.Image(row, OptionRows.Pill, Resources.LoadSprite(UiKit.RoundRect), Palette.ButtonDark, 1f, 0.5f, -50, 0, 82, 28);
+        var text = UiKit.Text(pill.Owner, OptionRows.State, offText, 12, Palette.Text, 0.5f, 0.5f, 0, 0, 80, 20);
         text.Spacing = 2f;
         text.Shadow = false;
         var toggle = row.Add<UiToggle>();
@@ -69,8 +79,8 @@ public static class OptionRows
     public static UiKeyCapture KeyRow(SceneObject list, string name, string label, out UiText keyName)
     {
         var row = Row(list, name, label);
-        var pill = UiKit.Image(row, "KeyPill", Resources.LoadSprite(UiKit.RoundRectOutline), Palette.PanelEdge, 1f, 0.5f, -64, 0, 112, 30);
-        keyName = UiKit.Text(pill.Owner, "KeyName", "", 13, Palette.Text, 0.5f, 0.5f, 0, 0, 108, 20);
+        var pill = UiKit.Image(row, OptionRows.KeyPill, Resources.LoadSprite(UiKit.RoundRectOutline), Palette.PanelEdge, 1f, 0.5f, -64, 0, 112, 30);
+        keyName = UiKit.Text(pill.Owner, OptionRows.KeyName, "", 13, Palette.Text, 0.5f, 0.5f, 0, 0, 108, 20);
         keyName.Spacing = 1.5f;
         keyName.Shadow = false;
         return row.Add<UiKeyCapture>();
@@ -80,7 +90,7 @@ public static class OptionRows
     {
         var row = UiKit.Panel(list, name, 0.5f, 1f, 0, 0, Width, Height, Palette.Panel, Palette.PanelEdge.WithAlpha(0.35f));
         row.Add<UiButton>();
-        UiKit.Text(row, "Label", label, 13, Palette.Text, 0f, 0.5f, 70, 0, 120, 20, TextAlign.Left).Spacing = 1.5f;
+        UiKit.Text(row, OptionRows.Label, label, 13, Palette.Text, 0f, 0.5f, 70, 0, 120, 20, TextAlign.Left).Spacing = 1.5f;
         return row;
     }
 

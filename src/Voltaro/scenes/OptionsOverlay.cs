@@ -8,12 +8,15 @@ namespace Voltaro;
 /// </summary>
 public static class OptionsOverlay
 {
+    // Object names the game and its tests find these by; reports and stored runs quote them, so the texts stay.
+    public const string CanvasName = "OptionsOverlayCanvas";
+
     /// <summary>Above the pause panel, so it takes the keyboard focus while shown.</summary>
     public const int SortOrder = PausePanel.SortOrder + 5;
 
     public static void Build(Scene s, DesktopPause pause)
     {
-        var canvas = UiKit.Canvas(s, "OptionsOverlayCanvas", CanvasLayer.Overlay, SortOrder);
+        var canvas = UiKit.Canvas(s, OptionsOverlay.CanvasName, CanvasLayer.Overlay, SortOrder);
         UiKit.Dimmer(canvas, Color.FromBytes(3, 4, 14, 248));
         pause.Options = OptionsPanel.Build(canvas, pause.CloseOptions);
         pause.OptionsCanvas = canvas;

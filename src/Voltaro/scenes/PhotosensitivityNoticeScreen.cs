@@ -9,6 +9,9 @@ namespace Voltaro;
 public static class PhotosensitivityNoticeScreen
 {
     public const string Name = "PhotosensitivityScene";
+    // Object names the game and its tests find these by; reports and stored runs quote them, so the texts stay.
+    public const string GoOnButton = "GoOnButton";
+    public const string ReduceFlashingButton = "ReduceFlashingButton";
 
     public static void Build(Scene s)
     {
@@ -40,9 +43,9 @@ public static class PhotosensitivityNoticeScreen
             }
         }
 
-        UiKit.Button(canvas, "ReduceFlashingButton", "REDUCE FLASHING", Palette.ButtonDark, Palette.Text, 0.5f, 0f, 0, 196, 260, 52,
+        UiKit.Button(canvas, PhotosensitivityNoticeScreen.ReduceFlashingButton, "REDUCE FLASHING", Palette.ButtonDark, Palette.Text, 0.5f, 0f, 0, 196, 260, 52,
             control.OnClickReduceFlashing, labelSize: 18);
-        UiKit.Button(canvas, "GoOnButton", "CONTINUE", Palette.Cyan, Palette.Panel, 0.5f, 0f, 0, 116, 260, 60,
+        UiKit.Button(canvas, PhotosensitivityNoticeScreen.GoOnButton, "CONTINUE", Palette.Cyan, Palette.Panel, 0.5f, 0f, 0, 116, 260, 60,
             control.OnClickGoOn, icon: "UI/Play", labelSize: 24).Add<BackKeyButton>();
     }
 }

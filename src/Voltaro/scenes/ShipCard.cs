@@ -21,7 +21,7 @@ internal static class ShipCard
         faceImage.Sprite = Resources.LoadSprite(UiKit.RoundRect);
         faceImage.Color = Color.FromBytes(8, 11, 28, 235);
 
-        item.ShipImage = UiKit.Image(root, "ShipImage", null, Color.White, 0f, 0.5f, 62, 0, 104, 104);
+        item.ShipImage = UiKit.Image(root, MainMenuScene.ShipImage, null, Color.White, 0f, 0.5f, 62, 0, 104, 104);
         item.ShipImage.PreserveAspect = true;
         var lockMark = UiKit.Node(root, "LockObject", 0f, 0.5f, 96, -34, 30, 30);
         UiKit.Image(lockMark, "LockDisc", Resources.LoadSprite("UI/Circle"), Color.FromBytes(3, 4, 14, 220), 0.5f, 0.5f, 0, 0, 30, 30);

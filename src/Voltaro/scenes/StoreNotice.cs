@@ -10,6 +10,9 @@ namespace Voltaro;
 public sealed class StoreNotice : Behaviour
 {
     public const string ObjectName = "StoreNotice";
+    // Object names the game and its tests find these by; reports and stored runs quote them, so the texts stay.
+    public const string HeadlineName = "StoreNoticeHeadline";
+    public const string DetailName = "StoreNoticeDetail";
 
     // Long system messages are cut so the notice stays on one line.
     private const int MaxDetailLength = 70;
@@ -30,9 +33,9 @@ public sealed class StoreNotice : Behaviour
         // On the always-shown canvas, so it keeps watching while the panel is hidden.
         var notice = canvas.Add<StoreNotice>();
         notice.Panel = panel;
-        notice.Headline = UiKit.Text(panel, "StoreNoticeHeadline", "", 11, Palette.Magenta, 0.5f, 1f, 0, -12, Width - 14, 14);
+        notice.Headline = UiKit.Text(panel, StoreNotice.HeadlineName, "", 11, Palette.Magenta, 0.5f, 1f, 0, -12, Width - 14, 14);
         notice.Headline.Spacing = 1.5f;
-        notice.Detail = UiKit.Text(panel, "StoreNoticeDetail", "", 9, Palette.TextDim, 0.5f, 0f, 0, 11, Width - 14, 12);
+        notice.Detail = UiKit.Text(panel, StoreNotice.DetailName, "", 9, Palette.TextDim, 0.5f, 0f, 0, 11, Width - 14, 12);
         panel.SetActive(false);
     }
 

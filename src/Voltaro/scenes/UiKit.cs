@@ -8,6 +8,8 @@ public static class UiKit
 {
     public const string RoundRect = "UI/RoundRect";
     public const string RoundRectOutline = "UI/RoundRectOutline";
+    // The text of every button, found by name by the game and its tests; the text stays.
+    public const string ButtonLabel = "Label";
 
     /// <summary>A canvas at the top level of a scene.</summary>
     public static SceneObject Canvas(Scene scene, string name, CanvasLayer layer, int order)
@@ -102,7 +104,7 @@ public static class UiKit
         }
         if (label.Length > 0)
         {
-            var t = Text(o, "Label", label, labelSize, labelColor, 0.5f, 0.5f, textX, 0, w - 16, h);
+            var t = Text(o, ButtonLabel, label, labelSize, labelColor, 0.5f, 0.5f, textX, 0, w - 16, h);
             t.Shadow = false;
         }
         return o;

@@ -31,8 +31,8 @@ public sealed class GameOverCanvasControl : Behaviour
         this.onGoHome = onGoHome;
         CenterAreaLevel.SetActive(true);
         CenterAreaUnlimit.SetActive(false);
-        Find("LevelText")!.Get<UiText>()!.Text = LevelManager.GetCurrentLevelString();
-        Find("LevelImage")!.Get<UiImage>()!.Sprite = LevelManager.GetCurrentLevelSprite();
+        Find(GameOverlays.LevelText)!.Get<UiText>()!.Text = LevelManager.GetCurrentLevelString();
+        Find(GameOverlays.LevelImage)!.Get<UiImage>()!.Sprite = LevelManager.GetCurrentLevelSprite();
         Find("LevelProgressImage")!.Get<UiImage>()!.FillAmount = progressInt / 100f;
         Find("ProgressText")!.Get<UiText>()!.Text = NumberText.Percent(progressInt);
         Show(LevelBest, "BEST " + NumberText.Percent(Math.Clamp(LevelManager.GetHighsetLevelProgress(LevelManager.GetCurrentLevel()), 0, 100)));
@@ -45,7 +45,7 @@ public sealed class GameOverCanvasControl : Behaviour
         this.onClickAD = onClickAD;
         CenterAreaLevel.SetActive(false);
         CenterAreaUnlimit.SetActive(true);
-        Find("ScoreNumber")!.Get<UiText>()!.Text = NumberText.Of(value);
+        Find(GameOverlays.ScoreNumber)!.Get<UiText>()!.Text = NumberText.Of(value);
         // What is stored (this run already counted): a daily run names its day and that day's best,
         // any other endless run the best of all.
         var day = DailyRun.ActiveDate;
@@ -53,7 +53,7 @@ public sealed class GameOverCanvasControl : Behaviour
         Show(EndlessBest, DailyRun.IsActive
             ? "TODAY'S BEST " + NumberText.Of(RecordBook.Current.DailyBest(day) ?? 0)
             : "BEST " + NumberText.Of(Math.Max(LevelManager.GetHighestScore(), 0)));
-        var panel = Find("StarFinishLayout")!.Get<StarFinishLayout>()!;
+        var panel = Find(GameOverlays.StarFinishLayout)!.Get<StarFinishLayout>()!;
         panel.SetContext(NumberText.Of(starValue), "3");
         panel.SetAdButtonActive(starValue != 0);
     }
@@ -71,7 +71,7 @@ public sealed class GameOverCanvasControl : Behaviour
 
     public void onMultipAdReward(int value)
     {
-        var panel = Find("StarFinishLayout")!.Get<StarFinishLayout>()!;
+        var panel = Find(GameOverlays.StarFinishLayout)!.Get<StarFinishLayout>()!;
         panel.SetContext(NumberText.Of(value), "0");
         panel.SetAdButtonActive(false);
     }

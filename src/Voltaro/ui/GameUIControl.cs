@@ -47,10 +47,10 @@ public sealed class GameUIControl : Behaviour
             return;
         }
         star.SetActive(active);
-        star.Scene.Objects.FirstOrDefault(o => o.IsAlive && o.Name == "StarText")?.SetActive(active);
+        star.Scene.Objects.FirstOrDefault(o => o.IsAlive && o.Name == GameHud.StarText)?.SetActive(active);
     }
 
-    public void SetStarNumber(int number) => Find("StarText")!.Get<UiText>()!.Text = NumberText.Of(number);
+    public void SetStarNumber(int number) => Find(GameHud.StarText)!.Get<UiText>()!.Text = NumberText.Of(number);
 
     public void SetArmor(int armor) => ArmorLayoutControl.SetArmor(armor);
 

@@ -4,7 +4,7 @@ using Voltaro.Engine;
 namespace Voltaro;
 
 /// <summary>
-/// The swipe hint: slides its image at an even speed from one end of the line "MainLineImg" to the
+/// The swipe hint: slides its image at an even speed from one end of the line GameHud.MainLineImg to the
 /// other and back, on game time, to show the drag that steers the ship.
 /// </summary>
 public sealed class ScrollHintControl : Behaviour
@@ -26,7 +26,7 @@ public sealed class ScrollHintControl : Behaviour
     {
         rect = SceneObject.Get<UiRect>()!;
         initPosition = PixelPosition();
-        var line = Find("MainLineImg")!.Get<UiRect>()!;
+        var line = Find(GameHud.MainLineImg)!.Get<UiRect>()!;
         // The line's width in the 375-wide layout, scaled to the viewport's pixels.
         distance = line.Width * (Screen.Width / screenWidth);
     }

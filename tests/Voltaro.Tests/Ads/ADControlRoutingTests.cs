@@ -10,7 +10,7 @@ public class ADControlRoutingTests
     {
         var ads = new RecordingAdMediation();
         var run = GameRun.Open(debugBuild: true, ads: ads);
-        var c = run.Named("ADControl").Get<ADControl>()!;
+        var c = run.Named(GameScene.ADControlObject).Get<ADControl>()!;
         var heard = new List<string>();
         c.handleContinuousRewardedAdLoaded = () => heard.Add("continue loaded");
         c.handleContinuousRewardedAdFailedToLoad = m => heard.Add("continue failed " + m);
@@ -96,7 +96,7 @@ public class ADControlRoutingTests
     {
         var (run, ads, _, heard) = OpenWithListeners();
         Assert.Equal(1, ads.RewardedLoadedListeners);
-        run.Host.Engine.Scenes.Load("MainScene");
+        run.Host.Engine.Scenes.Load(MainMenuScene.Name);
         run.Host.Frame();
         Assert.Equal(0, ads.RewardedLoadedListeners);
         ads.RaiseRewardedLoaded(AdManager.GetContinuousAdId());
@@ -109,9 +109,9 @@ public class ADControlRoutingTests
     {
         var ads = new CapturingAds();
         var host = new HeadlessHost(new ServiceSet { Ads = ads });
-        host.Engine.Scenes.Register("Probe", s => s.CreateObject("ADControl").Add<ADControl>());
+        host.Engine.Scenes.Register("Probe", s => s.CreateObject(GameScene.ADControlObject).Add<ADControl>());
         host.Load("Probe");
-        var c = host.Scene.Find("ADControl")!.Get<ADControl>()!;
+        var c = host.Scene.Find(GameScene.ADControlObject)!.Get<ADControl>()!;
         c.RequestContinuousRewardedAd();
         c.RequestMultipStarRewardedAd();
         c.RequestBackHomeSceneInterstitial();

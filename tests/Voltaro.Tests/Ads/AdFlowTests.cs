@@ -32,26 +32,26 @@ public class AdFlowTests
         ad.BreakWithContinueOffer();
         ad.NewReports();
 
-        ad.Run.Host.ClickButton("ContinueButton");
+        ad.Run.Host.ClickButton(GameOverlays.ContinueButton);
         Assert.Equal([(Show, Retry, ""), (ShowButNoAd, Retry, ""), (Request, Retry, "")], ad.NewReports());
         Assert.Equal(2, ad.CallCount($"RequestRewardedVideo({ContinueId})"));
         Assert.Equal(1, ad.ToastsAlive);
-        Assert.Equal(GameControl.ToastWaitingText, ad.Run.Named("ToastText").Get<UiText>()!.Text);
+        Assert.Equal(GameControl.ToastWaitingText, ad.Run.Named(ToastTemplate.ToastText).Get<UiText>()!.Text);
 
         ad.Run.Host.Advance(1f);
-        ad.Run.Host.ClickButton("ContinueButton");
+        ad.Run.Host.ClickButton(GameOverlays.ContinueButton);
         Assert.Equal([(Show, Retry, ""), (ShowButNoAd, Retry, ""), (Request, Retry, "")], ad.NewReports());
         Assert.Equal(3, ad.CallCount($"RequestRewardedVideo({ContinueId})"));
         Assert.Equal(1, ad.ToastsAlive);
         // Nothing was granted: the offer is still open.
         Assert.Equal(GameControl.GameState.PauseByHit, ad.Run.Control.GetGameState());
-        Assert.True(ad.Run.IsShown("PauseCanvas"));
+        Assert.True(ad.Run.IsShown(GameOverlays.PauseCanvas));
         Assert.Equal(0, ad.Run.Control.resurrectionCount);
 
         // Once the toast has gone, the next miss may show a new one.
         ad.Run.Host.Advance(4f);
         Assert.Equal(0, ad.ToastsAlive);
-        ad.Run.Host.ClickButton("ContinueButton");
+        ad.Run.Host.ClickButton(GameOverlays.ContinueButton);
         Assert.Equal(1, ad.ToastsAlive);
     }
 
@@ -62,7 +62,7 @@ public class AdFlowTests
         ad.EndEndlessRun(stars: 3);
         ad.NewReports();
 
-        ad.Run.Host.ClickButton("AdButton");
+        ad.Run.Host.ClickButton(GameOverlays.AdButton);
         Assert.Equal([(Show, Multip, ""), (ShowButNoAd, Multip, "")], ad.NewReports());
         Assert.Equal(1, ad.CallCount($"RequestRewardedVideo({MultiplierId})"));
         Assert.Equal(1, ad.ToastsAlive);
@@ -71,7 +71,7 @@ public class AdFlowTests
         ad.Ads.RaiseRewardedFailed(MultiplierId, "timeout");
         ad.Run.Host.Frame();
         ad.NewReports();
-        ad.Run.Host.ClickButton("AdButton");
+        ad.Run.Host.ClickButton(GameOverlays.AdButton);
         Assert.Equal([(Show, Multip, ""), (ShowButNoAd, Multip, ""), (Request, Multip, "")], ad.NewReports());
         Assert.Equal(2, ad.CallCount($"RequestRewardedVideo({MultiplierId})"));
     }
@@ -84,19 +84,19 @@ public class AdFlowTests
         ad.BreakWithContinueOffer();
         ad.NewReports();
 
-        ad.Run.Host.ClickButton("ContinueButton");
+        ad.Run.Host.ClickButton(GameOverlays.ContinueButton);
         Assert.Equal([(Show, Retry, "")], ad.NewReports());
         Assert.Equal(1, ad.CallCount($"ShowRewardedVideo({ContinueId})"));
         Assert.Equal(0, ad.ToastsAlive);
-        Assert.True(ad.Run.IsShown("PauseCanvas"));
+        Assert.True(ad.Run.IsShown(GameOverlays.PauseCanvas));
 
         ad.Ads.RaiseRewardedReward(ContinueId);
         ad.Ads.RaiseRewardedClosed(ContinueId);
         ad.Run.Host.Frame();
         Assert.Equal([(GetReward, Retry, ""), (Request, Retry, "")], ad.NewReports());
         Assert.Equal(1, ad.Run.Control.resurrectionCount);
-        Assert.True(ad.Run.IsShown("MainCanvas"));
-        Assert.False(ad.Run.IsShown("PauseCanvas"));
+        Assert.True(ad.Run.IsShown(GameHud.MainCanvas));
+        Assert.False(ad.Run.IsShown(GameOverlays.PauseCanvas));
         Assert.Equal(2, ad.CallCount($"RequestRewardedVideo({ContinueId})"));
 
         // The run goes on from the waiting screen.
@@ -115,7 +115,7 @@ public class AdFlowTests
         Assert.Equal(9, ad.Run.Prefs.GetInt("start_number"));
         ad.NewReports();
 
-        ad.Run.Host.ClickButton("AdButton");
+        ad.Run.Host.ClickButton(GameOverlays.AdButton);
         Assert.Equal([(Show, Multip, "")], ad.NewReports());
         Assert.Equal(1, ad.CallCount($"ShowRewardedVideo({MultiplierId})"));
         if (rewardFirst)
@@ -130,7 +130,7 @@ public class AdFlowTests
         }
         ad.Run.Host.Frame();
         Assert.Equal(17, ad.Run.Prefs.GetInt("start_number"));
-        Assert.Equal("12", ad.Run.Named("StarNumberText").Get<UiText>()!.Text);
+        Assert.Equal("12", ad.Run.Named(GameOverlays.StarNumberText).Get<UiText>()!.Text);
         var reports = ad.NewReports();
         Assert.Equal(1, reports.Count(r => r == (GetReward, Multip, "")));
         Assert.Equal(2, reports.Count(r => r == (Request, Multip, "")));
@@ -148,12 +148,12 @@ public class AdFlowTests
         if (mode == 0)
         {
             ad.BreakWithContinueOffer();
-            ad.Run.Host.ClickButton("ContinueButton");
+            ad.Run.Host.ClickButton(GameOverlays.ContinueButton);
         }
         else
         {
             ad.EndEndlessRun(stars: 2);
-            ad.Run.Host.ClickButton("AdButton");
+            ad.Run.Host.ClickButton(GameOverlays.AdButton);
         }
         var stars = ad.Run.Prefs.GetInt("start_number");
         var requests = ad.CallCount($"RequestRewardedVideo({unit})");
@@ -166,7 +166,7 @@ public class AdFlowTests
         Assert.Equal(requests + 1, ad.CallCount($"RequestRewardedVideo({unit})"));
         Assert.Equal(stars, ad.Run.Prefs.GetInt("start_number"));
         Assert.Equal(0, ad.Run.Control.resurrectionCount);
-        Assert.True(ad.Run.IsShown(mode == 0 ? "PauseCanvas" : "AdButton"));
+        Assert.True(ad.Run.IsShown(mode == 0 ? GameOverlays.PauseCanvas : GameOverlays.AdButton));
     }
 
     [Fact]
@@ -188,10 +188,10 @@ public class AdFlowTests
         ad.EndEndlessRun(stars: 0);
         ad.NewReports();
 
-        ad.Run.Host.ClickButton("HomeButton");
+        ad.Run.Host.ClickButton(GameOverlays.HomeButton);
         Assert.Equal([(Show, Home, "")], ad.NewReports());
         Assert.Equal($"ShowInterstitial({HomeId})", ad.Ads.Calls[^1]);
-        Assert.Equal("MainScene", ad.Run.Scene.Name);
+        Assert.Equal(MainMenuScene.Name, ad.Run.Scene.Name);
 
         // The interstitial's later events find no listener any more.
         ad.Ads.RaiseInterstitialDismissed(HomeId);
@@ -210,10 +210,10 @@ public class AdFlowTests
         Assert.True(ad.Run.Host.RunUntil(() => ad.Run.Control.GetGameState() == GameControl.GameState.PassedTheLeveScrene, 90f));
         ad.NewReports();
 
-        ad.Run.Host.ClickButton("ClearHomeButton");
+        ad.Run.Host.ClickButton(GameOverlays.ClearHomeButton);
         Assert.Equal([(Show, Home, "")], ad.NewReports());
         Assert.Equal($"ShowInterstitial({HomeId})", ad.Ads.Calls[^1]);
-        Assert.Equal("MainScene", ad.Run.Scene.Name);
+        Assert.Equal(MainMenuScene.Name, ad.Run.Scene.Name);
     }
 
     [Fact]
@@ -221,12 +221,12 @@ public class AdFlowTests
     {
         var ad = AdRun.Open(mode: 0, debugBuild: true);
         ad.BreakWithContinueOffer();
-        ad.Run.Host.ClickButton("ContinueButton");
+        ad.Run.Host.ClickButton(GameOverlays.ContinueButton);
         Assert.Equal(1, ad.Run.Control.resurrectionCount);
         ad.Run.Host.TapViewport(0.5f, 0.4f);
         ad.Run.Control.HitObstacle();
-        Assert.True(ad.Run.IsShown("GameOverCanvas"));
-        ad.Run.Host.ClickButton("HomeButton");
+        Assert.True(ad.Run.IsShown(GameOverlays.GameOverCanvas));
+        ad.Run.Host.ClickButton(GameOverlays.HomeButton);
 
         Assert.Empty(ad.Ads.Calls);
         Assert.Empty(ad.Reports());

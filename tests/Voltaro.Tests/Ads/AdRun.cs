@@ -59,7 +59,7 @@ internal sealed class AdRun
         Run.TapToStart();
         Assert.True(Run.Host.RunUntil(() => Run.Control.mCurrentObstaiceIndex >= 11, 30f));
         Run.Control.HitObstacle();
-        Assert.True(Run.IsShown("PauseCanvas"));
+        Assert.True(Run.IsShown(GameOverlays.PauseCanvas));
     }
 
     /// <summary>Ends an endless run with the given stars: the game-over overlay offers the multiplier.</summary>
@@ -71,6 +71,6 @@ internal sealed class AdRun
             Run.Control.HitStar();
         }
         Run.Control.HitObstacle();
-        Assert.True(Run.IsShown("GameOverCanvas"));
+        Assert.True(Run.IsShown(GameOverlays.GameOverCanvas));
     }
 }

@@ -31,7 +31,7 @@ public class DesktopAdsInTheGameTests
         run.TapToStart();
         Assert.True(run.Host.RunUntil(() => run.Control.mCurrentObstaiceIndex >= 11, 30f));
         run.Control.HitObstacle();
-        Assert.True(run.IsShown("PauseCanvas"));
+        Assert.True(run.IsShown(GameOverlays.PauseCanvas));
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class DesktopAdsInTheGameTests
         clock.Now = 1.5;
         run.Host.Frame();
         Break(run);
-        run.Host.ClickButton("ContinueButton");
+        run.Host.ClickButton(GameOverlays.ContinueButton);
         Assert.True(ads.IsShowing);
 
         // The window does not tick the game while the video plays.
@@ -51,7 +51,7 @@ public class DesktopAdsInTheGameTests
         Assert.Equal(0, run.Control.resurrectionCount);
         run.Host.Frame();
         Assert.Equal(1, run.Control.resurrectionCount);
-        Assert.True(run.IsShown("MainCanvas"));
+        Assert.True(run.IsShown(GameHud.MainCanvas));
         clock.Now += 1.5;
         run.Host.Frame();
 
@@ -70,7 +70,7 @@ public class DesktopAdsInTheGameTests
         Break(run);
         clock.Now = 1.5;
         run.Host.Frame();
-        run.Host.ClickButton("ContinueButton");
+        run.Host.ClickButton(GameOverlays.ContinueButton);
         clock.Now = 3;
         run.Host.Frame();
         var reports = Reports(run);
@@ -80,8 +80,8 @@ public class DesktopAdsInTheGameTests
             reports.Take(6));
         Assert.Equal([(Show, Retry, ""), (ShowButNoAd, Retry, ""), (Request, Retry, ""), (RequestFailed, Retry, noFill)],
             reports.Skip(6));
-        Assert.True(run.IsShown("PauseCanvas"));
-        Assert.Equal(GameControl.ToastWaitingText, run.Named("ToastText").Get<UiText>()!.Text);
+        Assert.True(run.IsShown(GameOverlays.PauseCanvas));
+        Assert.Equal(GameControl.ToastWaitingText, run.Named(ToastTemplate.ToastText).Get<UiText>()!.Text);
     }
 
     [Fact]
@@ -92,8 +92,8 @@ public class DesktopAdsInTheGameTests
         run.Host.Frame();
         run.TapToStart();
         run.Control.HitObstacle();
-        run.Host.ClickButton("HomeButton");
-        Assert.Equal("MainScene", run.Scene.Name);
+        run.Host.ClickButton(GameOverlays.HomeButton);
+        Assert.Equal(MainMenuScene.Name, run.Scene.Name);
         Assert.True(ads.IsShowing);
         Assert.False(ads.Showing!.IsRewarded);
         var sent = Reports(run).Count;
@@ -102,7 +102,7 @@ public class DesktopAdsInTheGameTests
         Assert.True(ads.Close());
         run.Host.Frame();
         Assert.False(ads.IsShowing);
-        Assert.Equal("MainScene", run.Scene.Name);
+        Assert.Equal(MainMenuScene.Name, run.Scene.Name);
         Assert.Equal(sent, Reports(run).Count);
     }
 
@@ -126,10 +126,10 @@ public class DesktopAdsInTheGameTests
         Break(run);
         clock.Now = 2;
         run.Host.Frame();
-        TapAt(run, "ContinueButton");
+        TapAt(run, GameOverlays.ContinueButton);
         Assert.Equal(granted ? 1 : 0, run.Control.resurrectionCount);
-        Assert.Equal(!granted, run.IsShown("PauseCanvas"));
-        Assert.Equal(!granted, run.IsShown("ToastText"));
+        Assert.Equal(!granted, run.IsShown(GameOverlays.PauseCanvas));
+        Assert.Equal(!granted, run.IsShown(ToastTemplate.ToastText));
 
         var clock2 = new ManualAdClock();
         var ads = new DesktopAdService(new AdServiceSettings { Mode = mode }, clock2, new Random(3), HouseAdvert.FromCatalogue(), new MemoryDebugLog());
@@ -143,9 +143,9 @@ public class DesktopAdsInTheGameTests
         clock2.Now = 2;
         endless.Host.Frame();
         Assert.Equal(13, endless.Prefs.GetInt("start_number"));
-        TapAt(endless, "AdButton");
+        TapAt(endless, GameOverlays.AdButton);
         // The multiplier triples the run's stars: twice as many again are paid.
         Assert.Equal(granted ? 19 : 13, endless.Prefs.GetInt("start_number"));
-        Assert.Equal(!granted, endless.IsShown("ToastText"));
+        Assert.Equal(!granted, endless.IsShown(ToastTemplate.ToastText));
     }
 }

@@ -11,7 +11,7 @@ public class PilotBreakTests
         ad.Ads.RaiseRewardedLoaded(ContinueId);
         var host = ad.Run.Host;
         host.PointerSource = new AutoPilot { BreakAtPercent = 36 };
-        Assert.True(host.RunUntil(() => ad.Run.IsShown("PauseCanvas"), 60f));
+        Assert.True(host.RunUntil(() => ad.Run.IsShown(GameOverlays.PauseCanvas), 60f));
         var passed = ad.Run.Control.mCurrentObstaiceIndex;
         Assert.InRange(passed * 100 / 30, 36, 49);
 
@@ -33,8 +33,8 @@ public class PilotBreakTests
         var ad = AdRun.Open(level: 0);
         var host = ad.Run.Host;
         host.PointerSource = new AutoPilot { BreakAtPercent = 36 };
-        Assert.True(host.RunUntil(() => ad.Run.IsShown("PauseCanvas"), 60f));
-        Assert.True(host.RunUntil(() => ad.Run.IsShown("GameOverCanvas"), 30f));
+        Assert.True(host.RunUntil(() => ad.Run.IsShown(GameOverlays.PauseCanvas), 60f));
+        Assert.True(host.RunUntil(() => ad.Run.IsShown(GameOverlays.GameOverCanvas), 30f));
         Assert.Equal(3, ad.Reports().Count(r => r == (ShowButNoAd, voltaro_ad.SOURCE_RETRY, "")));
         Assert.Equal(0, ad.Run.Control.resurrectionCount);
     }

@@ -212,7 +212,7 @@ public class ModelArtTests
             var volumes = new List<TriggerVolume>();
             first.GetAllInChildren(volumes);
             Assert.Empty(volumes);
-            Assert.Equal(ShipModels.ExhaustOffset(n), first.FindChild("Exhaust")!.Transform.LocalPosition);
+            Assert.Equal(ShipModels.ExhaustOffset(n), first.FindChild(ShipModels.Exhaust)!.Transform.LocalPosition);
 
             var hull = first.GetInChildren<MeshRenderer>()!;
             var otherHull = second.GetInChildren<MeshRenderer>()!;

@@ -160,7 +160,7 @@ public class AdOverlayInputTests
         var menu = MenuHost.Open(MainMenuScene.Name);
         var f = new Fixture(rewarded: false);
         var input = menu.Host.Engine.Input;
-        var play = menu.CentreOf("PlayButton");
+        var play = menu.CentreOf(MainMenuScene.PlayButton);
         // While the advert is up the host reads input into the queue and gives the frame to the advert.
         for (var i = 0; i < 3; i++)
         {
@@ -176,7 +176,7 @@ public class AdOverlayInputTests
         Assert.True(f.Overlay.Take(input));
 
         menu.Host.Advance(0.5f);
-        Assert.False(menu.IsShown("LoadingScreen"));
+        Assert.False(menu.IsShown(MainMenuScene.LoadingScreen));
         Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
     }
 }

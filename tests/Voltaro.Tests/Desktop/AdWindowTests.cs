@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Xunit.Abstractions;
 
@@ -24,7 +23,7 @@ public sealed class AdWindowTests(ITestOutputHelper output) : IDisposable
 #else
         var snapshot = Path.Combine(temp, "advert.png");
         var exit = RunOnDisplay(
-            new Dictionary<string, string> { ["VOLTARO_PILOT_BREAK_AT"] = "36", ["VOLTARO_AD_SNAPSHOT"] = snapshot },
+            new Dictionary<string, string?> { ["VOLTARO_PILOT_BREAK_AT"] = "36", ["VOLTARO_AD_SNAPSHOT"] = snapshot },
             "--scene", "GameScene", "--seed", "1", "--autoplay", "--ads", "on", "--quit-after", "32", "--mute", "--data-dir", temp);
         if (exit is null)
         {
@@ -52,53 +51,13 @@ public sealed class AdWindowTests(ITestOutputHelper output) : IDisposable
 #endif
     }
 
-    private int? RunOnDisplay(Dictionary<string, string> environment, params string[] args)
+    private int? RunOnDisplay(Dictionary<string, string?> environment, params string[] args)
     {
-        var dll = ProgramRunner.DesktopDll();
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        ProcessStartInfo info;
-        if (!string.IsNullOrEmpty(display))
+        var run = ProgramRunner.RunInWindow(args, output, environment);
+        if (run is not null)
         {
-            info = new ProcessStartInfo(ProgramRunner.DotnetHost());
-            info.ArgumentList.Add(dll);
+            output.WriteLine(run.Output);
         }
-        else if (ProgramRunner.FindOnPath("xvfb-run") is { } xvfb)
-        {
-            info = new ProcessStartInfo(xvfb);
-            foreach (var a in ProgramRunner.VirtualScreenArgs().Append(ProgramRunner.DotnetHost()).Append(dll))
-            {
-                info.ArgumentList.Add(a);
-            }
-        }
-        else
-        {
-            var message = "no DISPLAY and no xvfb-run: the real-window test cannot run here";
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
-            output.WriteLine("skipped: " + message);
-            return null;
-        }
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        foreach (var (k, v) in environment)
-        {
-            info.Environment[k] = v;
-        }
-        ProgramRunner.Prepare(info);
-        info.RedirectStandardOutput = true;
-        info.RedirectStandardError = true;
-        using var p = Process.Start(info)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        // A safety net against a hung window, not a measure of speed.
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the program did not quit within two minutes");
-        }
-        p.WaitForExit();
-        output.WriteLine(stderr.Result + stdout.Result);
-        return p.ExitCode;
+        return run?.ExitCode;
     }
 }

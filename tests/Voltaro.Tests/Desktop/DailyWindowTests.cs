@@ -21,22 +21,11 @@ public sealed partial class DailyWindowTests(ITestOutputHelper output) : IDispos
     {
         string[] args =
         [
-            ProgramRunner.DesktopDll(), "--data-dir", temp, "--scene", "MainScene", "--daily", "--autoplay", "--ads", "off",
+            "--data-dir", temp, "--scene", "MainScene", "--daily", "--autoplay", "--ads", "off",
             "--debug", "--mute", "--windowed", "270x480", "--quit-after", "58",
         ];
-        ProgramRunner.Result result;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (ProgramRunner.RunInWindow(args, output, timeout: TimeSpan.FromMinutes(3)) is not { } result)
         {
-            result = ProgramRunner.RunFile(ProgramRunner.DotnetHost(), args, timeout: TimeSpan.FromMinutes(3));
-        }
-        else if (ProgramRunner.FindOnPath("xvfb-run") is { } xvfb)
-        {
-            result = ProgramRunner.RunFile(xvfb, [.. ProgramRunner.VirtualScreenArgs(), ProgramRunner.DotnetHost(), .. args], timeout: TimeSpan.FromMinutes(3));
-        }
-        else
-        {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "no display and no xvfb-run");
-            output.WriteLine("skipped: no display and no xvfb-run");
             return;
         }
         Assert.Equal(0, result.ExitCode);

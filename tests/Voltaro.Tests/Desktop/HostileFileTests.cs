@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Voltaro.Desktop;
 using Voltaro.Desktop.Ads;
 using Voltaro.Desktop.Services;
@@ -315,8 +314,6 @@ public sealed class HostileFileTests : IDisposable
             File.CreateSymbolicLink(path, "/dev/zero");
             return;
         }
-        using var p = Process.Start("mkfifo", [path]);
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
+        ProgramRunner.MakePipe(path);
     }
 }

@@ -111,23 +111,23 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
         Shoot("splash");
         Pause(3.6);
         Shoot("photosensitivity notice");
-        Click(at["GoOnButton"]);
+        Click(at[PhotosensitivityNoticeScreen.GoOnButton]);
         WaitForStored(data, PhotosensitivityNoticeControl.KeyAnswered, 1, "the answer to the notice");
         Shoot("main menu");
-        Click(at["SelectShipButton"]);
+        Click(at[MainMenuScene.SelectShipButton]);
         Shoot("hangar");
-        Click(at["ShipItem_1"]);
+        Click(at[SelectShipControl.ItemName(1)]);
         WaitForStored(data, "shipbuy_1", 1, "the purchase of the SHIELD");
         Shoot("purchase dialog");
-        Click(at["DialogButton"]);
-        Click(at["ShipItem_1"]);
+        Click(at[MenuTemplates.DialogButton]);
+        Click(at[SelectShipControl.ItemName(1)]);
         WaitForStored(data, "shipIndex_v1", 1, "the choice of the SHIELD");
         Shoot("main menu with the new ship");
-        Click(at["SelectLevelButton"]);
+        Click(at[MainMenuScene.SelectLevelButton]);
         Shoot("planets");
-        Click(at["PlanetItem_0"]);
+        Click(at[SelectPlanetControl.ItemName(0)]);
         WaitForStored(data, "currentLevel", 0, "the choice of Pluto");
-        Click(at["PlayButton"]);
+        Click(at[MainMenuScene.PlayButton]);
         Pause(2.6);
         Click(new Vector2(Width / 2f, Height * 0.4f));
         Pause(2.0);
@@ -192,14 +192,14 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
                 at[name] = new Vector2(c.X, Height - c.Y);
             }
         }
-        Read(PhotosensitivityNoticeScreen.Name, "GoOnButton");
-        Read(MainMenuScene.Name, "SelectShipButton", "SelectLevelButton", "PlayButton");
-        Read(PlanetSelectionScreen.Name, "PlanetItem_0");
-        Read(HangarScreen.Name, "ShipItem_1");
+        Read(PhotosensitivityNoticeScreen.Name, PhotosensitivityNoticeScreen.GoOnButton);
+        Read(MainMenuScene.Name, MainMenuScene.SelectShipButton, MainMenuScene.SelectLevelButton, MainMenuScene.PlayButton);
+        Read(PlanetSelectionScreen.Name, SelectPlanetControl.ItemName(0));
+        Read(HangarScreen.Name, SelectShipControl.ItemName(1));
         Resources.Instantiate(MenuTemplates.Dialog);
         host.Frame();
-        var button = host.Scene.Find("DialogButton")!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
-        at["DialogButton"] = new Vector2(button.X, Height - button.Y);
+        var button = host.Scene.Find(MenuTemplates.DialogButton)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        at[MenuTemplates.DialogButton] = new Vector2(button.X, Height - button.Y);
         return at;
     }
 
@@ -295,22 +295,8 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
 
     private string Tool(params string[] args)
     {
-        var info = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        info.Environment["DISPLAY"] = display;
-        using var p = Process.Start(info) ?? throw new InvalidOperationException("could not start xdotool");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(ToolLimit))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish within {ToolLimit.TotalSeconds:0} s");
-        }
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {stderr.Result}");
-        return stdout.Result;
+        var run = ProgramRunner.RunFile(xdotool, args, new Dictionary<string, string?> { ["DISPLAY"] = display }, ToolLimit, asGame: false);
+        Assert.True(run.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {run.Stderr}");
+        return run.Stdout;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Voltaro.Desktop.Services;
@@ -381,23 +380,11 @@ public sealed class PreferenceStoreTests : IDisposable
         private static string DotnetHost() =>
             Environment.ProcessPath is { } path && Path.GetFileNameWithoutExtension(path) == "dotnet" ? path : "dotnet";
 
+        // The build and the storm are tools, not the game: the environment of the tests as it is.
         private static (int ExitCode, string Output) Exec(string file, TimeSpan limit, params string[] args)
         {
-            var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var arg in args)
-            {
-                info.ArgumentList.Add(arg);
-            }
-            using var process = Process.Start(info)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(limit))
-            {
-                process.Kill(entireProcessTree: true);
-                process.WaitForExit();
-                return (-1, $"{file} {string.Join(' ', args)} did not finish within {limit}:\n{stdout.Result}{stderr.Result}");
-            }
-            return (process.ExitCode, stdout.Result + stderr.Result);
+            var run = ProgramRunner.RunFile(file, args, timeout: limit, asGame: false, failOnTimeout: false);
+            return (run.ExitCode, run.Stdout + run.Stderr);
         }
     }
 }

@@ -1,11 +1,13 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
 
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>Runs the built program as a player would, with chosen environment variables, and collects what it printed.</summary>
 internal static class ProgramRunner
 {
-    public sealed record Result(int ExitCode, string Stdout, string Stderr)
+    /// <summary>What a program printed and how it ended; <see cref="TimedOut"/> when it was killed at its time limit.</summary>
+    public sealed record Result(int ExitCode, string Stdout, string Stderr, bool TimedOut = false)
     {
         public string Output => Stderr + Stdout;
     }
@@ -14,8 +16,35 @@ internal static class ProgramRunner
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null, TimeSpan? timeout = null) =>
         RunFile(DotnetHost(), [DesktopDll(), .. args], env, timeout);
 
-    /// <summary>Runs any command, such as xvfb-run wrapped around the program.</summary>
-    public static Result RunFile(string file, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null, TimeSpan? timeout = null)
+    /// <summary>
+    /// Runs the program in a window: on the display the tests have, or else on a virtual screen of its
+    /// own. Null where there is neither: a failure on CI, elsewhere the test says it skipped.
+    /// </summary>
+    public static Result? RunInWindow(IEnumerable<string> args, ITestOutputHelper output, IReadOnlyDictionary<string, string?>? env = null, TimeSpan? timeout = null)
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return Run(args, env, timeout);
+        }
+        if (FindOnPath("xvfb-run") is { } xvfb)
+        {
+            return RunFile(xvfb, [.. VirtualScreenArgs(), DotnetHost(), DesktopDll(), .. args], env, timeout);
+        }
+        var message = "no DISPLAY and no xvfb-run: the real-window test cannot run here";
+        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
+        output.WriteLine("skipped: " + message);
+        return null;
+    }
+
+    /// <summary>
+    /// Runs any command, such as xvfb-run wrapped around the program, and waits for it up to the
+    /// time limit (two minutes unless given). At the limit the command and what it started are
+    /// killed, and the test fails saying so; with <paramref name="failOnTimeout"/> false the result
+    /// comes back marked <see cref="Result.TimedOut"/> instead. Tools that are not the game
+    /// (<paramref name="asGame"/> false) get the environment of the tests unchanged but for <paramref name="env"/>.
+    /// </summary>
+    public static Result RunFile(string file, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null, TimeSpan? timeout = null,
+        bool asGame = true, bool failOnTimeout = true)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -27,7 +56,10 @@ internal static class ProgramRunner
         {
             info.ArgumentList.Add(a);
         }
-        Prepare(info);
+        if (asGame)
+        {
+            Prepare(info);
+        }
         foreach (var (key, value) in env ?? new Dictionary<string, string?>())
         {
             if (value is null)
@@ -42,14 +74,25 @@ internal static class ProgramRunner
         using var p = Process.Start(info) ?? throw new InvalidOperationException($"could not start {file}");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        // A safety net against a hung window, not a measure of speed.
-        if (!p.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
+        // A safety net against a hung window or tool, not a measure of speed.
+        var limit = timeout ?? TimeSpan.FromMinutes(2);
+        if (!p.WaitForExit(limit))
         {
             p.Kill(entireProcessTree: true);
-            Assert.Fail("the program did not quit in time");
+            p.WaitForExit();
+            var said = $"{Path.GetFileName(file)} {string.Join(' ', info.ArgumentList)} did not finish within {limit.TotalSeconds:0} s and was killed";
+            Assert.False(failOnTimeout, said + ":\n" + stderr.Result + stdout.Result);
+            return new Result(-1, stdout.Result, said + "\n" + stderr.Result, TimedOut: true);
         }
         p.WaitForExit();
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Makes a named pipe at the path, for tests of files that are not regular files.</summary>
+    public static void MakePipe(string path)
+    {
+        var run = RunFile("mkfifo", [path], asGame: false);
+        Assert.True(run.ExitCode == 0, $"mkfifo {path} failed: {run.Output}");
     }
 
     /// <summary>

@@ -34,10 +34,10 @@ public sealed class RealWindowPracticeTests(ITestOutputHelper output) : RealWind
             p.SetInt("levelClearance", 1);
             p.SetInt("highsetProgress_0", 100);
         });
-        var card = At(menu, menu.Named("PlanetItem_0").Get<SelectPlanetItemControl>()!.PracticeButton!);
-        menu.Named("PracticePickerCanvas").Get<PracticePicker>()!.Open(0);
-        var speed = At(menu, menu.Named("PracticeSpeed75"));
-        var from = At(menu, menu.Named("PracticeFrom30"));
+        var card = At(menu, menu.Named(SelectPlanetControl.ItemName(0)).Get<SelectPlanetItemControl>()!.PracticeButton!);
+        menu.Named(PracticeScreens.PracticePickerCanvas).Get<PracticePicker>()!.Open(0);
+        var speed = At(menu, menu.Named(PracticeScreens.SpeedButtonName(75)));
+        var from = At(menu, menu.Named(PracticeScreens.FromButtonName(30)));
         WriteProgress();
 
         var log = Script("--scene SelectLevelScene --quit-after 6",

@@ -59,10 +59,7 @@ public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisp
                 break;
             case "pipe":
                 // Opened the old way, a pipe with no writer waits for ever.
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
-                {
-                    mkfifo.WaitForExit();
-                }
+                ProgramRunner.MakePipe(path);
                 break;
             case "device link":
                 File.CreateSymbolicLink(path, "/dev/zero");
@@ -123,7 +120,7 @@ public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisp
         while (playback.Step())
         {
             frameTimes.Add(playback.LastDeltaTime);
-            if (endFrame < 0 && playback.Engine.Scene!.Find("GameControl")?.Get<GameControl>() is { } game && RunWatch.ShowsEnd(game))
+            if (endFrame < 0 && playback.Engine.Scene!.Find(GameScene.GameControlObject)?.Get<GameControl>() is { } game && RunWatch.ShowsEnd(game))
             {
                 endFrame = playback.Frame;
                 playback.Engine.MakeCurrent();
@@ -161,10 +158,7 @@ public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisp
         File.WriteAllText(Path.Combine(data, "preferences.txt"), "# voltaro preferences v1\nphotosensitivity_notice=1\nhighsetProgress_0=40\n");
         var replays = Directory.CreateDirectory(Path.Combine(data, "replays")).FullName;
         var best = Path.Combine(replays, new ReplayName(1, new RunOutcome(0, 0, 0, 40, 0, 0, false, 0), NotedDate: 20260101).ToString());
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [best]))
-        {
-            mkfifo.WaitForExit();
-        }
+        ProgramRunner.MakePipe(best);
 
         var run = OnDisplay(xvfb, ["--data-dir", data, "--scene", "GameScene", "--autoplay", "--mute", "--debug", "--quit-after", "4"], null);
 

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
 using System.IO.Compression;
 using System.Numerics;
 using Voltaro.Desktop;
@@ -80,9 +79,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Without_a_display_the_program_exits_2_with_one_line()
     {
-        var result = Run(ProgramRunner.DotnetHost(), [ProgramRunner.DesktopDll(), "--scene", "EngineDemo", "--data-dir", temp], display: "", temp);
+        var result = ProgramRunner.Run(["--scene", "EngineDemo", "--data-dir", temp], new Dictionary<string, string?> { ["DISPLAY"] = "" });
         Assert.Equal(2, result.ExitCode);
-        Assert.Equal(DisplayCheck.NoDisplayMessage, result.Error.Trim());
+        Assert.Equal(DisplayCheck.NoDisplayMessage, result.Output.Trim());
     }
 
     [Theory]
@@ -116,51 +115,6 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
 
     // Runs the program on the current display, or under xvfb-run without one. Returns null (test
     // skipped, with a note) when neither exists, except under CI, where that is a failure.
-    private (int ExitCode, string Error)? RunOnDisplay(params string[] args)
-    {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(display))
-        {
-            return Run(ProgramRunner.DotnetHost(), [ProgramRunner.DesktopDll(), .. args], display, temp);
-        }
-        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
-        if (xvfb is not null)
-        {
-            return Run(xvfb, [.. ProgramRunner.VirtualScreenArgs(), ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(), .. args], null, temp);
-        }
-        var message = "no DISPLAY and no xvfb-run: the real-window test cannot run here";
-        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
-        output.WriteLine("skipped: " + message);
-        return null;
-    }
-
-    private static (int ExitCode, string Error) Run(string file, IEnumerable<string> args, string? display, string temp)
-    {
-        var info = new ProcessStartInfo(file)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        if (display is not null)
-        {
-            info.Environment["DISPLAY"] = display;
-        }
-        ProgramRunner.Prepare(info);
-        using var p = Process.Start(info) ?? throw new InvalidOperationException($"could not start {file}");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        // A safety net against a hung window, not a measure of speed.
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the program did not quit within two minutes");
-        }
-        p.WaitForExit();
-        return (p.ExitCode, stderr.Result + stdout.Result);
-    }
+    private (int ExitCode, string Error)? RunOnDisplay(params string[] args) =>
+        ProgramRunner.RunInWindow(args, output) is { } run ? (run.ExitCode, run.Output) : null;
 }

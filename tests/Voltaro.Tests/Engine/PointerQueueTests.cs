@@ -118,8 +118,8 @@ public class PointerQueueTests
     }
 
     [Theory]
-    [InlineData("PlayAgainButton")]
-    [InlineData("ContinueButton")]
+    [InlineData(GameOverlays.PlayAgainButton)]
+    [InlineData(GameOverlays.ContinueButton)]
     public void A_fast_click_on_a_button_that_opens_the_waiting_screen_does_not_also_start_the_run(string button)
     {
         var run = Voltaro.Tests.Game.GameRun.Open(mode: 1, debugBuild: true);
@@ -129,15 +129,15 @@ public class PointerQueueTests
             run.Control.PassedObbstacle();
         }
         run.Control.HitObstacle();
-        if (button == "PlayAgainButton")
+        if (button == GameOverlays.PlayAgainButton)
         {
-            run.Host.ClickButton("CancelButton");
+            run.Host.ClickButton(GameOverlays.CancelButton);
         }
         var at = run.Named(button).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
         run.Host.Engine.Input.QueueTransition(true, at);
         run.Host.Engine.Input.QueueTransition(false, at);
         run.Host.Frame();
-        Assert.True(run.IsShown("MainCanvas"));
+        Assert.True(run.IsShown(GameHud.MainCanvas));
         Assert.NotEqual(GameControl.GameState.Playing, run.Control.GetGameState());
     }
 
@@ -152,6 +152,6 @@ public class PointerQueueTests
         input.QueueTransition(true, new Vector2(270, 300));
         input.QueueTransition(false, new Vector2(270, 300));
         host.Engine.Tick(host.FrameTime);
-        Assert.Equal(GameControl.GameState.Playing, host.Scene.Find("GameControl")!.Get<GameControl>()!.GetGameState());
+        Assert.Equal(GameControl.GameState.Playing, host.Scene.Find(GameScene.GameControlObject)!.Get<GameControl>()!.GetGameState());
     }
 }

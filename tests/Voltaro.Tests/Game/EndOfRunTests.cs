@@ -26,20 +26,20 @@ public class EndOfRunTests
         });
         ClearLevel(run);
         Assert.Equal(GameControl.GameState.PassedTheLeveScrene, run.Control.GetGameState());
-        Assert.True(run.IsShown("ClearanceCanvas"));
+        Assert.True(run.IsShown(GameOverlays.ClearanceCanvas));
         Assert.Equal(storedStars, run.Prefs.GetInt("start_number"));
         Assert.Equal(100, run.Prefs.GetInt("highsetProgress_" + level));
         Assert.Equal(clearance, run.Prefs.GetInt("levelClearance"));
         Assert.Equal(level + 1, run.Prefs.GetInt("currentLevel"));
-        Assert.Equal(best < 100, run.IsShown("StarFinishLayout"));
+        Assert.Equal(best < 100, run.IsShown(GameOverlays.StarFinishLayout));
         var next = LevelManager.GetLevelString(level + 1);
-        Assert.Equal("NEXT PLANT：" + next, run.Named("NextPlanetText").Get<UiText>()!.Text);
+        Assert.Equal("NEXT PLANT：" + next, run.Named(GameOverlays.NextPlanetText).Get<UiText>()!.Text);
 
-        run.Host.ClickButton("NextButton");
+        run.Host.ClickButton(GameOverlays.NextButton);
         Assert.Equal(GameControl.GameState.WaitingToPlay, run.Control.GetGameState());
         Assert.Equal("0%", run.ValueText);
         // The HUD's title follows the planet now played.
-        Assert.Equal("LEVEL ▶ " + next, run.Named("LevelTitle").Get<UiText>()!.Text);
+        Assert.Equal("LEVEL ▶ " + next, run.Named(GameHud.LevelTitle).Get<UiText>()!.Text);
     }
 
     // The game over shows the best stored, this run counted; a daily run names its day and that day's best.
@@ -63,12 +63,12 @@ public class EndOfRunTests
         run.TapToStart();
         run.Pass(passes);
         run.GiveUp();
-        Assert.True(run.IsShown("GameOverCanvas"));
-        var shown = run.Named(mode == 0 ? "LevelBestText" : "EndlessBestText").Get<UiText>()!.Text;
+        Assert.True(run.IsShown(GameOverlays.GameOverCanvas));
+        var shown = run.Named(mode == 0 ? GameOverlays.LevelBestText : GameOverlays.EndlessBestText).Get<UiText>()!.Text;
         Assert.Equal(best, shown);
         if (mode == 1)
         {
-            Assert.Equal(daily != 0 ? "DAILY ▶ 24 DEC 2026" : "SCORE", run.Named("ScoreCaption").Get<UiText>()!.Text);
+            Assert.Equal(daily != 0 ? "DAILY ▶ 24 DEC 2026" : "SCORE", run.Named(GameOverlays.ScoreCaption).Get<UiText>()!.Text);
         }
     }
 
@@ -115,7 +115,7 @@ public class EndOfRunTests
         }
 
         Fly(mode == 1 ? 12 : count * 2 / 5, 4);
-        Assert.True(run.IsShown("PauseCanvas"));
+        Assert.True(run.IsShown(GameOverlays.PauseCanvas));
         var firstBest = Reached();
         Assert.Equal(firstBest, Best());
         var paid = mode == 1 ? 4 : 0;
@@ -124,13 +124,13 @@ public class EndOfRunTests
         switch (then)
         {
             case "declined":
-                run.Host.ClickButton("CancelButton");
-                Assert.True(run.IsShown("GameOverCanvas"));
+                run.Host.ClickButton(GameOverlays.CancelButton);
+                Assert.True(run.IsShown(GameOverlays.GameOverCanvas));
                 break;
             case "continued and broke again":
-                run.Host.ClickButton("ContinueButton");
+                run.Host.ClickButton(GameOverlays.ContinueButton);
                 Fly(3, 2);
-                Assert.True(run.IsShown("GameOverCanvas"));
+                Assert.True(run.IsShown(GameOverlays.GameOverCanvas));
                 paid += mode == 1 ? 2 : 0;
                 Assert.True(Reached() > firstBest);
                 break;
@@ -154,17 +154,17 @@ public class EndOfRunTests
             run.Control.HitStar();
         }
         run.Control.HitObstacle();
-        run.Host.ClickButton("CancelButton");
+        run.Host.ClickButton(GameOverlays.CancelButton);
         Assert.Equal(12, run.Prefs.GetInt("highest_score"));
         Assert.Equal(7, run.Prefs.GetInt("start_number"));
-        Assert.Equal("12", run.Named("ScoreNumber").Get<UiText>()!.Text);
+        Assert.Equal("12", run.Named(GameOverlays.ScoreNumber).Get<UiText>()!.Text);
 
-        run.Host.ClickButton("AdButton");
+        run.Host.ClickButton(GameOverlays.AdButton);
         Assert.Equal(15, run.Prefs.GetInt("start_number"));
-        Assert.Equal("12", run.Named("StarNumberText").Get<UiText>()!.Text);
-        Assert.Null(run.Scene.Find("AdButton"));
+        Assert.Equal("12", run.Named(GameOverlays.StarNumberText).Get<UiText>()!.Text);
+        Assert.Null(run.Scene.Find(GameOverlays.AdButton));
 
-        run.Host.ClickButton("PlayAgainButton");
+        run.Host.ClickButton(GameOverlays.PlayAgainButton);
         Assert.Equal(GameControl.GameState.WaitingToPlay, run.Control.GetGameState());
         Assert.Equal("0", run.ValueText);
         Assert.Equal(0, run.Control.mStarNumber);

@@ -22,7 +22,7 @@ public class FocusUnderNoticeTests
         {
             var ad = AdRun.Open();
             ad.BreakWithContinueOffer();
-            TapAt(ad.Run, "ContinueButton");
+            TapAt(ad.Run, GameOverlays.ContinueButton);
             Assert.Equal(1, ad.ToastsAlive);
             return ad.Run;
         }
@@ -30,7 +30,7 @@ public class FocusUnderNoticeTests
         {
             var ad = AdRun.Open(mode: 1);
             ad.EndEndlessRun(stars: 3);
-            TapAt(ad.Run, "AdButton");
+            TapAt(ad.Run, GameOverlays.AdButton);
             Assert.Equal(1, ad.ToastsAlive);
             return ad.Run;
         }
@@ -43,7 +43,7 @@ public class FocusUnderNoticeTests
             run.Host.Frame();
         }
         Assert.True(run.IsShown("GameHint"));
-        Assert.True(run.IsShown("GameOverCanvas") || run.IsShown("PauseCanvas"));
+        Assert.True(run.IsShown(GameOverlays.GameOverCanvas) || run.IsShown(GameOverlays.PauseCanvas));
         return run;
     }
 
@@ -67,7 +67,7 @@ public class FocusUnderNoticeTests
         run.Host.PressKey(Key.Down);
         var focused = run.Host.Engine.FocusedButton;
         Assert.NotNull(focused);
-        Assert.Contains(CanvasOf(focused.Owner), new[] { "PauseCanvas", "GameOverCanvas" });
+        Assert.Contains(CanvasOf(focused.Owner), new[] { GameOverlays.PauseCanvas, GameOverlays.GameOverCanvas });
 
         var clicks = 0;
         focused.AddListener(() => clicks++);

@@ -20,7 +20,7 @@ public class GameControlTests
 
         run.Host.TapViewport(0.5f, 0.84f);
         Assert.Equal(GameControl.GameState.Playing, run.Control.GetGameState());
-        Assert.False(run.IsShown("MainCanvas"));
+        Assert.False(run.IsShown(GameHud.MainCanvas));
         Assert.Equal(BallControl.Status.ENABLE, run.Ball.ControlStatus);
     }
 
@@ -114,8 +114,8 @@ public class GameControlTests
         run.Control.HitObstacle();
         Assert.Equal(GameControl.GameState.PauseByHit, run.Control.GetGameState());
         Assert.Equal("-1", run.ArmorText);
-        Assert.Equal(offered, run.IsShown("PauseCanvas"));
-        Assert.Equal(!offered, run.IsShown("GameOverCanvas"));
+        Assert.Equal(offered, run.IsShown(GameOverlays.PauseCanvas));
+        Assert.Equal(!offered, run.IsShown(GameOverlays.GameOverCanvas));
         Assert.Equal(BallControl.Status.DISABLE, run.Ball.ControlStatus);
     }
 
@@ -148,13 +148,13 @@ public class GameControlTests
         run.TapToStart();
         Assert.True(run.Host.RunUntil(() => run.Control.mCurrentObstaiceIndex >= 12, 30f));
         run.Control.HitObstacle();
-        Assert.True(run.IsShown("PauseCanvas"));
+        Assert.True(run.IsShown(GameOverlays.PauseCanvas));
         var passed = run.Control.mCurrentObstaiceIndex;
         var handedOut = run.Control.levelParameter.GetCurrentIndex();
 
-        run.Host.ClickButton("ContinueButton");
+        run.Host.ClickButton(GameOverlays.ContinueButton);
         Assert.Equal(0, run.ObstaclesOnTrack);
-        Assert.True(run.IsShown("MainCanvas"));
+        Assert.True(run.IsShown(GameHud.MainCanvas));
         Assert.Equal("0", run.ArmorText);
         Assert.Equal(passed, run.Control.mCurrentObstaiceIndex);
 
@@ -165,8 +165,8 @@ public class GameControlTests
         Assert.Equal(handedOut + 1, run.Control.levelParameter.GetCurrentIndex());
 
         run.Control.HitObstacle();
-        Assert.False(run.IsShown("PauseCanvas"));
-        Assert.True(run.IsShown("GameOverCanvas"));
+        Assert.False(run.IsShown(GameOverlays.PauseCanvas));
+        Assert.True(run.IsShown(GameOverlays.GameOverCanvas));
     }
 
     [Fact]

@@ -25,9 +25,9 @@ internal sealed class GameRun
 
     public Scene Scene => Host.Scene;
 
-    public GameControl Control => Scene.Find("GameControl")!.Get<GameControl>()!;
+    public GameControl Control => Scene.Find(GameScene.GameControlObject)!.Get<GameControl>()!;
 
-    public BallControl Ball => Scene.Find("BallControl")!.Get<BallControl>()!;
+    public BallControl Ball => Scene.Find(GameScene.BallControlObject)!.Get<BallControl>()!;
 
     /// <summary>
     /// Opens the game scene for a mode, level and ship, after the given store set-up. A debug build
@@ -65,16 +65,15 @@ internal sealed class GameRun
         {
             services.Ads = ads;
         }
-        var host = new HeadlessHost(services);
-        VoltaroGame.Register(host.Engine);
-        // The challenge's day is the one static the game keeps between scenes: every run starts from a known one.
-        DailyRun.ActiveDate = daily;
-        if (practice is not null)
+        var host = HeadlessGame.Open(GameScene.Name, services, _ =>
         {
-            Practice.Prepare(practice);
-        }
-        host.Load(GameScene.Name);
-        host.Frame();
+            // The challenge's day is the engine's, set as a host would: every run starts from a known one.
+            DailyRun.ActiveDate = daily;
+            if (practice is not null)
+            {
+                Practice.Prepare(practice);
+            }
+        });
         return new GameRun(host, prefs, audio);
     }
 
@@ -108,36 +107,29 @@ internal sealed class GameRun
     public void GiveUp()
     {
         Break();
-        if (IsShown("PauseCanvas"))
+        if (IsShown(GameOverlays.PauseCanvas))
         {
-            Host.ClickButton("CancelButton");
+            Host.ClickButton(GameOverlays.CancelButton);
         }
     }
 
     /// <summary>Presses the real pointer on a named element and releases it on the next frame.</summary>
-    public void TapAt(string name)
-    {
-        var at = Named(name).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
-        Host.Press(at.X, at.Y);
-        Host.Frame();
-        Host.Release();
-        Host.Frame();
-    }
+    public void TapAt(string name) => Host.TapAt(name);
 
     /// <summary>Makes the ship untouchable, so a run plays out by itself.</summary>
-    public void Ghost() => Scene.Find("BallPrefab")!.Get<TriggerVolume>()!.Enabled = false;
+    public void Ghost() => Scene.Find(GameScene.BallPrefab)!.Get<TriggerVolume>()!.Enabled = false;
 
     /// <summary>A scene object by name, shown or hidden.</summary>
-    public SceneObject Named(string name) => Scene.Objects.First(o => o.IsAlive && o.Name == name);
+    public SceneObject Named(string name) => Host.Named(name);
 
     /// <summary>The rings of a daily run so far, as its debug log names them.</summary>
     public List<string> DailyRings => ((MemoryDebugLog)Services.Log).Lines.Where(l => l.StartsWith(DailyRingLog.Prefix, StringComparison.Ordinal)).ToList();
 
-    public string ValueText => Named("PregoressText").Get<UiText>()!.Text;
+    public string ValueText => Named(GameHud.PregoressText).Get<UiText>()!.Text;
 
-    public string ArmorText => Named("ArmorNumber").Get<UiText>()!.Text;
+    public string ArmorText => Named(GameHud.ArmorNumber).Get<UiText>()!.Text;
 
-    public bool IsShown(string name) => Scene.Find(name) is not null;
+    public bool IsShown(string name) => Host.IsShown(name);
 
     public int ObstaclesOnTrack => Scene.FindWithTag("Obstacle").Count(o => o.Get<ObstacieControl>() is not null);
 }

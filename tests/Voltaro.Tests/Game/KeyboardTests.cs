@@ -34,7 +34,7 @@ public class KeyboardTests
     {
         var host = Menu(new MemoryPreferenceStore());
         host.PressKey(key);
-        Assert.NotNull(host.Scene.Find("LoadingScreen"));
+        Assert.NotNull(host.Scene.Find(MainMenuScene.LoadingScreen));
         Assert.True(host.RunUntil(() => host.Scene.Name == GameScene.Name, 3f));
     }
 
@@ -44,28 +44,28 @@ public class KeyboardTests
         var prefs = new MemoryPreferenceStore();
         var host = Menu(prefs);
         Assert.Null(Focused(host));
-        Assert.False(host.Scene.Find("PlayButton")!.Get<UiButton>()!.IsFocused);
+        Assert.False(host.Scene.Find(MainMenuScene.PlayButton)!.Get<UiButton>()!.IsFocused);
 
         host.PressKey(Key.Down); // the first key only shows the focus, on the main action
-        Assert.Equal("PlayButton", Focused(host));
-        Assert.True(host.Scene.Find("PlayButton")!.Get<UiButton>()!.IsFocused);
+        Assert.Equal(MainMenuScene.PlayButton, Focused(host));
+        Assert.True(host.Scene.Find(MainMenuScene.PlayButton)!.Get<UiButton>()!.IsFocused);
         host.PressKey(Key.Up); // first the daily challenge, beside the planet, then on up to the tabs
-        Assert.Equal("DailyButton", Focused(host));
+        Assert.Equal(MainMenuScene.DailyButton, Focused(host));
         host.PressKey(Key.Up);
-        Assert.Contains(Focused(host), new[] { "LevelTab", "UnlimitedTab" });
+        Assert.Contains(Focused(host), new[] { MainMenuScene.LevelTab, MainMenuScene.UnlimitedTab });
         host.PressKey(Key.Right);
-        Assert.Equal("UnlimitedTab", Focused(host));
+        Assert.Equal(MainMenuScene.UnlimitedTab, Focused(host));
         host.PressKey(Key.Right); // further right and up: the options gear in the corner
-        Assert.Equal("OptionsButton", Focused(host));
+        Assert.Equal(MainMenuScene.OptionsButton, Focused(host));
         host.PressKey(Key.Right); // nothing further right: the focus stays
-        Assert.Equal("OptionsButton", Focused(host));
+        Assert.Equal(MainMenuScene.OptionsButton, Focused(host));
         host.PressKey(Key.Left);
-        Assert.Equal("UnlimitedTab", Focused(host));
+        Assert.Equal(MainMenuScene.UnlimitedTab, Focused(host));
         host.PressKey(Key.Enter);
         Assert.Equal(1, prefs.GetInt("game_mode"));
         host.PressKey(Key.Left);
-        Assert.Equal("LevelTab", Focused(host));
-        Assert.False(host.Scene.Find("UnlimitedTab")!.Get<UiButton>()!.IsFocused);
+        Assert.Equal(MainMenuScene.LevelTab, Focused(host));
+        Assert.False(host.Scene.Find(MainMenuScene.UnlimitedTab)!.Get<UiButton>()!.IsFocused);
 
         // A mouse press hides the focus again.
         host.TapViewport(0.02f, 0.02f);
@@ -81,7 +81,7 @@ public class KeyboardTests
         run.Host.Advance(2f);
         Assert.Null(run.Host.Engine.FocusedButton); // no focus ring while playing
         run.Host.PressKey(Key.Escape);
-        Assert.True(run.IsShown("PausePanel"));
+        Assert.True(run.IsShown(PausePanel.PanelName));
         Assert.Equal(0f, run.Host.Engine.Clock.TimeScale);
         var obstacle = run.Scene.FindWithTag("Obstacle").First(o => o.Get<ObstacieControl>() is not null);
         var z = obstacle.Transform.Position.Z;
@@ -89,20 +89,20 @@ public class KeyboardTests
         Assert.Equal(z, obstacle.Transform.Position.Z);
 
         run.Host.PressKey(Key.Enter);
-        Assert.False(run.IsShown("PausePanel"));
+        Assert.False(run.IsShown(PausePanel.PanelName));
         Assert.Equal(1f, run.Host.Engine.Clock.TimeScale);
         Assert.Equal(GameControl.GameState.Playing, run.Control.GetGameState());
 
         run.Host.PressKey(Key.Escape);
         run.Host.PressKey(Key.Escape); // back again resumes
-        Assert.False(run.IsShown("PausePanel"));
+        Assert.False(run.IsShown(PausePanel.PanelName));
         run.Host.PressKey(Key.P);
-        Assert.True(run.IsShown("PausePanel"));
+        Assert.True(run.IsShown(PausePanel.PanelName));
         run.Host.PressKey(Key.Down); // shows the focus on resume
         run.Host.PressKey(Key.Down);
-        Assert.Equal("PauseOptionsButton", run.Host.Engine.FocusedButton?.Owner.Name);
+        Assert.Equal(PausePanel.PauseOptionsButton, run.Host.Engine.FocusedButton?.Owner.Name);
         run.Host.PressKey(Key.Down);
-        Assert.Equal("PauseHomeButton", run.Host.Engine.FocusedButton?.Owner.Name);
+        Assert.Equal(PausePanel.PauseHomeButton, run.Host.Engine.FocusedButton?.Owner.Name);
         run.Host.PressKey(Key.Enter);
         Assert.Equal(MainMenuScene.Name, run.Scene.Name);
         Assert.Equal(1f, run.Host.Engine.Clock.TimeScale);
@@ -118,9 +118,9 @@ public class KeyboardTests
             run.Control.PassedObbstacle();
         }
         run.Control.HitObstacle();
-        Assert.True(run.IsShown("PauseCanvas"));
+        Assert.True(run.IsShown(GameOverlays.PauseCanvas));
         run.Host.PressKey(Key.Escape);
-        Assert.True(run.IsShown("GameOverCanvas"));
+        Assert.True(run.IsShown(GameOverlays.GameOverCanvas));
         Assert.Equal(11, run.Prefs.GetInt("highest_score"));
         run.Host.PressKey(Key.Escape);
         Assert.Equal(MainMenuScene.Name, run.Scene.Name);
@@ -128,26 +128,26 @@ public class KeyboardTests
 
     // The end screens have their own buttons: the pause key leaves them as they are.
     [Theory]
-    [InlineData("PauseCanvas")]
-    [InlineData("GameOverCanvas")]
-    [InlineData("ClearanceCanvas")]
+    [InlineData(GameOverlays.PauseCanvas)]
+    [InlineData(GameOverlays.GameOverCanvas)]
+    [InlineData(GameOverlays.ClearanceCanvas)]
     public void The_pause_key_does_not_pause_over_the_end_screens(string overlay)
     {
-        var run = GameRun.Open(mode: overlay == "PauseCanvas" ? 1 : 0);
+        var run = GameRun.Open(mode: overlay == GameOverlays.PauseCanvas ? 1 : 0);
         run.TapToStart();
-        if (overlay == "ClearanceCanvas")
+        if (overlay == GameOverlays.ClearanceCanvas)
         {
             run.Ghost();
             Assert.True(run.Host.RunUntil(() => run.Control.GetGameState() == GameControl.GameState.PassedTheLeveScrene, 120f));
         }
         else
         {
-            run.Pass(overlay == "PauseCanvas" ? 11 : 0);
+            run.Pass(overlay == GameOverlays.PauseCanvas ? 11 : 0);
             run.Break();
         }
         Assert.True(run.IsShown(overlay));
         run.Host.PressKey(Key.P);
-        Assert.False(run.IsShown("PausePanel"));
+        Assert.False(run.IsShown(PausePanel.PanelName));
         Assert.True(run.IsShown(overlay));
         Assert.Equal(1f, run.Host.Engine.Clock.TimeScale);
     }
@@ -172,8 +172,8 @@ public class KeyboardTests
             }
         });
         run.Host.Frame();
-        Assert.Equal("CLICK OR SPACE TO START", run.Named("TapText").Get<UiText>()!.Text);
-        Assert.Equal(steer, run.Named("SteerText").Get<UiText>()!.Text);
+        Assert.Equal("CLICK OR SPACE TO START", run.Named(GameHud.TapText).Get<UiText>()!.Text);
+        Assert.Equal(steer, run.Named(GameHud.SteerText).Get<UiText>()!.Text);
     }
 
     [Fact]
@@ -181,17 +181,17 @@ public class KeyboardTests
     {
         var run = GameRun.Open();
         run.Host.PressKey(Key.P);
-        Tap(run, "PauseOptionsButton");
-        var list = run.Named("OptionsList").Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        Tap(run, PausePanel.PauseOptionsButton);
+        var list = run.Named(OptionsPanel.OptionsList).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
         run.Host.MovePointer(list.X, list.Y);
         run.Host.Engine.Input.SetScroll(-20);
         run.Host.Frame();
-        Tap(run, "SteerLeftKeyRow");
+        Tap(run, OptionsPanel.SteerLeftKeyRow);
         run.Host.PressKey(Key.Q);
         run.Host.PressKey(Key.Escape);
         run.Host.PressKey(Key.Escape);
-        Assert.False(run.IsShown("PausePanel"));
-        Assert.Equal("DRAG, OR HOLD Q / →, TO STEER", run.Named("SteerText").Get<UiText>()!.Text);
+        Assert.False(run.IsShown(PausePanel.PanelName));
+        Assert.Equal("DRAG, OR HOLD Q / →, TO STEER", run.Named(GameHud.SteerText).Get<UiText>()!.Text);
     }
 
     [Fact]
@@ -211,10 +211,10 @@ public class KeyboardTests
         var run = GameRun.Open();
         run.TapToStart();
         run.Control.HitObstacle();
-        Assert.True(run.IsShown("GameOverCanvas"));
+        Assert.True(run.IsShown(GameOverlays.GameOverCanvas));
         run.Host.PressKey(Key.Enter);
         Assert.Equal(GameControl.GameState.WaitingToPlay, run.Control.GetGameState());
-        Assert.True(run.IsShown("MainCanvas"));
+        Assert.True(run.IsShown(GameHud.MainCanvas));
 
         // On the waiting screen no button is shown: the keys reach the game again.
         run.Host.PressKey(Key.Space);
@@ -239,13 +239,13 @@ public class KeyboardTests
     }
 
     [Theory]
-    [InlineData("HomeButton")]
-    [InlineData("PauseHomeButton")]
+    [InlineData(GameOverlays.HomeButton)]
+    [InlineData(PausePanel.PauseHomeButton)]
     public void P_pressed_in_the_frame_a_click_goes_home_leaves_the_menu_running(string home)
     {
         var run = GameRun.Open(debugBuild: true);
         run.TapToStart();
-        if (home == "HomeButton")
+        if (home == GameOverlays.HomeButton)
         {
             run.Control.HitObstacle();
         }
@@ -278,16 +278,16 @@ public class KeyboardTests
         var run = GameRun.Open();
         run.Host.Advance(0.4f);
         run.Host.PressKey(Key.Escape);
-        Assert.True(run.IsShown("PausePanel"));
+        Assert.True(run.IsShown(PausePanel.PanelName));
         if (vx < 0f)
         {
-            var at = run.Named("ResumeButton").Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+            var at = run.Named(PausePanel.ResumeButton).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
             (vx, vy) = (at.X / Screen.DefaultWidth, at.Y / Screen.DefaultHeight);
         }
         run.Host.TapViewport(vx, vy);
         Assert.Equal(GameControl.GameState.WaitingToPlay, run.Control.GetGameState());
         run.Host.Advance(0.5f);
         Assert.Equal(GameControl.GameState.WaitingToPlay, run.Control.GetGameState());
-        Assert.True(run.IsShown("MainCanvas"));
+        Assert.True(run.IsShown(GameHud.MainCanvas));
     }
 }

@@ -50,7 +50,7 @@ public class ReducedFlashingTests
         run.TapToStart();
         run.Control.HitObstacle();
         run.Host.Frame();
-        return run.Scene.Find("HitSparks")!.Get<ParticleSystem>()!.Count;
+        return run.Scene.Find(GameScene.HitSparksObject)!.Get<ParticleSystem>()!.Count;
     }
 
     private static float HintOpacityAtFirst(GameRun run)
@@ -65,7 +65,7 @@ public class ReducedFlashingTests
     {
         run.TapToStart();
         run.Ball.PlayPassedAnimator(() => { });
-        var streaks = run.Scene.Find("StartMoveSystem")!.Get<ParticleSystem>()!;
+        var streaks = run.Scene.Find(GameScene.StartMoveSystem)!.Get<ParticleSystem>()!;
         var peak = 0f;
         run.Host.RunUntil(() =>
         {
@@ -179,7 +179,7 @@ public class ReducedFlashingTests
         static (float FirstSecond, float ThreeSeconds) Lows(bool reduced)
         {
             var menu = Menus.MenuHost.Open(SplashScreen.Name, p => p.SetInt(GameOptions.KeyReducedFlashing, reduced ? 1 : 0));
-            var text = menu.Named("LoadingText").Get<UiText>()!;
+            var text = menu.Named(MainMenuScene.LoadingText).Get<UiText>()!;
             var full = Palette.TextDim.A;
             var (first, all) = (1f, 1f);
             for (var i = 0; i < 170; i++)

@@ -47,14 +47,14 @@ public class RunResultTests
         Break(run);
         if (useContinue)
         {
-            Assert.True(run.IsShown("PauseCanvas"));
-            run.Host.ClickButton("ContinueButton");
+            Assert.True(run.IsShown(GameOverlays.PauseCanvas));
+            run.Host.ClickButton(GameOverlays.ContinueButton);
             run.TapToStart();
             Pass(run, after);
             Break(run);
         }
-        Assert.True(run.IsShown("GameOverCanvas"));
-        Assert.False(run.IsShown("PauseCanvas"));
+        Assert.True(run.IsShown(GameOverlays.GameOverCanvas));
+        Assert.False(run.IsShown(GameOverlays.PauseCanvas));
         var passed = before + after;
         // -1 in the table: the progress this run reached.
         var expected = expectedBest < 0 ? passed * 100 / count : expectedBest;
@@ -72,7 +72,7 @@ public class RunResultTests
         }
         Break(run);
         Assert.Equal(int.MaxValue, run.Prefs.GetInt("start_number"));
-        run.Host.ClickButton("AdButton");
+        run.Host.ClickButton(GameOverlays.AdButton);
         Assert.Equal(int.MaxValue, run.Prefs.GetInt("start_number"));
     }
 
@@ -84,7 +84,7 @@ public class RunResultTests
         run.TapToStart();
         Assert.True(run.Host.RunUntil(() => run.Control.GetGameState() == GameControl.GameState.PassedTheLeveScrene, 120f));
         Assert.Equal(int.MaxValue, run.Prefs.GetInt("start_number"));
-        run.Host.ClickButton("AdButton");
+        run.Host.ClickButton(GameOverlays.AdButton);
         Assert.Equal(int.MaxValue, run.Prefs.GetInt("start_number"));
     }
 
@@ -108,10 +108,10 @@ public class RunResultTests
         run.Host.Frame();
         Pass(run, 11);
         Break(run);
-        Assert.True(run.IsShown("PauseCanvas"));
+        Assert.True(run.IsShown(GameOverlays.PauseCanvas));
         run.Host.Release();
         run.Host.Frame();
-        run.Host.ClickButton("ContinueButton");
+        run.Host.ClickButton(GameOverlays.ContinueButton);
         run.Host.Advance(0.1f);
         var before = run.Ball.Transform.Rotation;
 

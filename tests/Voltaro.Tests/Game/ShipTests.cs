@@ -27,7 +27,7 @@ public class ShipTests
         run.Host.Frame();
         Assert.Equal(30f, Roll(run), 2);
         // The ship, below the axis, has moved towards the right of the screen.
-        Assert.True(run.Scene.Find("BallPrefab")!.Transform.Position.X > 0);
+        Assert.True(run.Scene.Find(GameScene.BallPrefab)!.Transform.Position.X > 0);
 
         run.Host.Release();
         run.Host.Frame();
@@ -67,8 +67,8 @@ public class ShipTests
     {
         var run = GameRun.Open();
         var called = 0;
-        var streaks = run.Scene.Find("StartMoveSystem")!.Get<ParticleSystem>()!;
-        var model = run.Scene.Find("BallPrefab")!;
+        var streaks = run.Scene.Find(GameScene.StartMoveSystem)!.Get<ParticleSystem>()!;
+        var model = run.Scene.Find(GameScene.BallPrefab)!;
         run.Ball.PlayPassedAnimator(() => called++);
 
         run.Host.Advance(1f);
@@ -98,7 +98,7 @@ public class ShipTests
         run.Host.Advance(0.1f);
         Assert.Equal(1, run.Control.mStarNumber);
         Assert.False(star.IsAlive);
-        Assert.Equal("1", run.Scene.Find("StarText")!.Get<UiText>()!.Text);
+        Assert.Equal("1", run.Scene.Find(GameHud.StarText)!.Get<UiText>()!.Text);
         Assert.Equal(1, run.Audio.Count("Audio/HitStar"));
     }
 }

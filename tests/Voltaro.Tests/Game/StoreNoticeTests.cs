@@ -22,7 +22,7 @@ public sealed class StoreNoticeTests : IDisposable
     private static string? Notice(HeadlessHost host) =>
         host.Scene.Find(StoreNotice.ObjectName) is null
             ? null
-            : host.Scene.Find("StoreNoticeHeadline")!.Get<UiText>()!.Text + " / " + host.Scene.Find("StoreNoticeDetail")!.Get<UiText>()!.Text;
+            : host.Scene.Find(StoreNotice.HeadlineName)!.Get<UiText>()!.Text + " / " + host.Scene.Find(StoreNotice.DetailName)!.Get<UiText>()!.Text;
 
     [Fact]
     public void A_healthy_store_shows_no_notice() => Assert.Null(Notice(Menu(new MemoryPreferenceStore())));
@@ -40,7 +40,7 @@ public sealed class StoreNoticeTests : IDisposable
         Assert.StartsWith("PROGRESS CANNOT BE SAVED / the data folder cannot be created", text);
 
         File.Delete(blocker);
-        host.ClickButton("UnlimitedTab"); // a change: the store tries again, and now it works
+        host.ClickButton(MainMenuScene.UnlimitedTab); // a change: the store tries again, and now it works
         host.Frame();
         Assert.Null(Notice(host));
     }
@@ -50,7 +50,7 @@ public sealed class StoreNoticeTests : IDisposable
     {
         var host = Menu(new MemoryPreferenceStore());
         var notice = host.Scene.Objects.First(o => o.Name == StoreNotice.ObjectName).Get<UiRect>()!.WorldRect;
-        foreach (var other in new[] { "OptionsButton", "Title" })
+        foreach (var other in new[] { MainMenuScene.OptionsButton, MainMenuScene.Title })
         {
             var r = host.Scene.Find(other)!.Get<UiRect>()!.WorldRect;
             var apart = notice.XMax < r.X || r.XMax < notice.X || notice.YMax < r.Y || r.YMax < notice.Y;

@@ -53,7 +53,7 @@ public class TemplateTests
         var run = GameRun.Open(mode: 1);
         var star = Resources.Instantiate(GameTemplates.StarPrefab);
         star.Get<StarPrefabControl>()!.Setup(50, -7, -3, 1.4f, 14, new Vector3(0, 0, 60), run.Control);
-        var model = star.FindChild("StarModel")!.Transform.Position;
+        var model = star.FindChild(GameTemplates.StarModelName)!.Transform.Position;
         Assert.Equal(-30f, MathF.Atan2(model.Y, model.X) / Euler.Deg2Rad, 1);
         Assert.Equal(TrackGeometry.ShipOrbitRadius, new Vector2(model.X, model.Y).Length(), 3);
         Assert.Equal(50f, model.Z, 3);

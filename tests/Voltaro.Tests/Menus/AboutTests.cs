@@ -18,7 +18,7 @@ public class AboutTests
     public void The_version_text_names_the_app_s_version()
     {
         var menu = Open(debug: false);
-        Assert.Equal("Version 2.4.1", menu.Named("VersionText").Get<UiText>()!.Text);
+        Assert.Equal("Version 2.4.1", menu.Named(AboutScreen.VersionText).Get<UiText>()!.Text);
     }
 
     [Theory]
@@ -37,7 +37,7 @@ public class AboutTests
                 prefs.SetInt("key_mute", m);
             }
         });
-        Assert.Contains(expected, menu.Named("Controls").Get<UiText>()!.Text);
+        Assert.Contains(expected, menu.Named(AboutScreen.Controls).Get<UiText>()!.Text);
     }
 
     [Fact]
@@ -46,10 +46,10 @@ public class AboutTests
         var menu = Open(debug: true);
         for (var i = 0; i < 3; i++)
         {
-            menu.Tap("CopyRightText");
+            menu.Tap(AboutScreen.CopyRightText);
         }
         Assert.Equal(70, menu.Prefs.GetInt("start_number"));
-        menu.Tap("CopyRightText");
+        menu.Tap(AboutScreen.CopyRightText);
         Assert.Equal(0, menu.Prefs.GetInt("start_number"));
         Assert.Equal(0, menu.Prefs.GetInt("levelClearance"));
         Assert.Equal(0, menu.Prefs.GetInt("currentLevel"));
@@ -61,7 +61,7 @@ public class AboutTests
         menu.Prefs.SetInt("start_number", 5);
         for (var i = 0; i < 5; i++)
         {
-            menu.Tap("CopyRightText");
+            menu.Tap(AboutScreen.CopyRightText);
         }
         Assert.Equal(5, menu.Prefs.GetInt("start_number"));
     }
@@ -73,7 +73,7 @@ public class AboutTests
         var before = menu.Prefs.Values.ToDictionary();
         for (var i = 0; i < 8; i++)
         {
-            menu.Tap("CopyRightText");
+            menu.Tap(AboutScreen.CopyRightText);
         }
         Assert.Equal(before, menu.Prefs.Values.ToDictionary());
     }
@@ -84,11 +84,11 @@ public class AboutTests
         var menu = Open(debug: true);
         for (var i = 0; i < 3; i++)
         {
-            menu.Tap("CopyRightText");
+            menu.Tap(AboutScreen.CopyRightText);
         }
         menu.Host.Load(AboutScreen.Name);
         menu.Host.Frame();
-        menu.Tap("CopyRightText");
+        menu.Tap(AboutScreen.CopyRightText);
         Assert.Equal(70, menu.Prefs.GetInt("start_number"));
     }
 }

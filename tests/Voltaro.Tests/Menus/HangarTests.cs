@@ -18,9 +18,9 @@ public class HangarTests
             }
         });
 
-    private static ShipItemControl Card(MenuHost menu, int index) => menu.Named("ShipItem_" + index).Get<ShipItemControl>()!;
+    private static ShipItemControl Card(MenuHost menu, int index) => menu.Named(SelectShipControl.ItemName(index)).Get<ShipItemControl>()!;
 
-    private static string Balance(MenuHost menu) => menu.Named("StarNumberText").Get<UiText>()!.Text;
+    private static string Balance(MenuHost menu) => menu.Named(GameOverlays.StarNumberText).Get<UiText>()!.Text;
 
     private static (string Text, string Button, Color Colour) Dialog(MenuHost menu)
     {
@@ -49,7 +49,7 @@ public class HangarTests
     public void A_balance_of_exactly_the_price_buys_the_ship_and_leaves_nothing()
     {
         var menu = Open(stars: 10);
-        menu.Tap("ShipItem_1");
+        menu.Tap(SelectShipControl.ItemName(1));
         Assert.Equal(("Spaceship successfully purchased, Costed 10 stars.", "OK", Green), Dialog(menu));
         Assert.Equal(0, menu.Prefs.GetInt("start_number"));
         Assert.Equal(1, menu.Prefs.GetInt("shipbuy_1"));
@@ -69,7 +69,7 @@ public class HangarTests
     public void One_star_short_shows_the_failure_and_changes_nothing()
     {
         var menu = Open(stars: 49);
-        menu.Tap("ShipItem_2");
+        menu.Tap(SelectShipControl.ItemName(2));
         Assert.Equal(("Failed to buy, star point is not enough.", "GOT IT", Orange), Dialog(menu));
         Assert.Equal(49, menu.Prefs.GetInt("start_number"));
         Assert.False(menu.Prefs.HasKey("shipbuy_2"));
@@ -97,19 +97,19 @@ public class HangarTests
     public void A_bought_ship_is_selected_by_a_tap_and_the_menu_shows_it()
     {
         var menu = Open(stars: 5, bought: 2);
-        menu.Tap("ShipItem_2");
+        menu.Tap(SelectShipControl.ItemName(2));
         Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
         Assert.Equal(2, menu.Prefs.GetInt("shipIndex_v1"));
         Assert.Equal(5, menu.Prefs.GetInt("start_number"));
         menu.Host.Frame();
-        Assert.Equal("X-WAVE", menu.Named("ShipText").Get<UiText>()!.Text);
+        Assert.Equal("X-WAVE", menu.Named(MainMenuScene.ShipText).Get<UiText>()!.Text);
     }
 
     [Fact]
     public void The_selected_ship_s_own_card_selects_it_again_and_leaves()
     {
         var menu = Open(ship: 4, bought: 4);
-        menu.Host.ClickButton("ShipItem_4");
+        menu.Host.ClickButton(SelectShipControl.ItemName(4));
         Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
         Assert.Equal(4, menu.Prefs.GetInt("shipIndex_v1"));
     }
@@ -153,15 +153,15 @@ public class HangarTests
     public void At_most_one_dialog_is_open_and_its_button_closes_it()
     {
         var menu = Open(stars: 5);
-        menu.Tap("ShipItem_1");
+        menu.Tap(SelectShipControl.ItemName(1));
         Assert.Equal(1, Dialogs(menu));
         // The dialog's backdrop takes the pointer: a tap on a card below does nothing.
-        menu.Tap("ShipItem_2");
+        menu.Tap(SelectShipControl.ItemName(2));
         Assert.Equal(1, Dialogs(menu));
         Assert.Equal("Failed to buy, star point is not enough.", Dialog(menu).Text);
-        menu.Tap("DialogButton");
+        menu.Tap(MenuTemplates.DialogButton);
         Assert.Equal(0, Dialogs(menu));
-        menu.Tap("ShipItem_2");
+        menu.Tap(SelectShipControl.ItemName(2));
         Assert.Equal(1, Dialogs(menu));
     }
 
@@ -172,12 +172,12 @@ public class HangarTests
     public void The_keyboard_on_a_dialog_focuses_its_button_and_closes_it(Key first, Key then)
     {
         var menu = Open(stars: 5);
-        menu.Tap("ShipItem_1");
+        menu.Tap(SelectShipControl.ItemName(1));
         Assert.Equal(1, Dialogs(menu));
         menu.Host.PressKey(first);
         if (first != Key.Enter)
         {
-            Assert.Equal("DialogButton", menu.Host.Engine.FocusedButton?.Owner.Name);
+            Assert.Equal(MenuTemplates.DialogButton, menu.Host.Engine.FocusedButton?.Owner.Name);
             menu.Host.PressKey(then);
         }
         Assert.Equal(0, Dialogs(menu));
@@ -189,10 +189,10 @@ public class HangarTests
     public void A_purchase_made_while_a_dialog_is_open_is_stored_but_opens_no_second_dialog()
     {
         var menu = Open(stars: 100);
-        menu.Host.ClickButton("ShipItem_5");
+        menu.Host.ClickButton(SelectShipControl.ItemName(5));
         Assert.Equal("Failed to buy, star point is not enough.", Dialog(menu).Text);
         // A card clicked past the dialog, as a script could.
-        menu.Host.ClickButton("ShipItem_1");
+        menu.Host.ClickButton(SelectShipControl.ItemName(1));
         Assert.Equal(1, Dialogs(menu));
         Assert.Equal("Failed to buy, star point is not enough.", Dialog(menu).Text);
         Assert.Equal(90, menu.Prefs.GetInt("start_number"));
@@ -219,7 +219,7 @@ public class HangarTests
         Assert.Equal(1, Enumerable.Range(0, 6).Count(i => Card(menu, i).Look == ShipItemControl.State.SELECTED));
         Assert.Equal(ShipItemControl.State.BUY, Card(menu, 2).Look);
         Assert.Equal("0", Balance(menu));
-        menu.Tap("ShipItem_1");
+        menu.Tap(SelectShipControl.ItemName(1));
         Assert.Equal("Failed to buy, star point is not enough.", Dialog(menu).Text);
         Assert.Equal(balance, menu.Prefs.GetInt("start_number"));
     }

@@ -10,8 +10,8 @@ public class LoadingScreenTests
         var analytics = new MemoryAnalytics();
         var menu = MenuHost.Open(MainMenuScene.Name);
         menu.Host.Engine.Services.Analytics = analytics;
-        menu.Tap("PlayButton");
-        Assert.True(menu.IsShown("LoadingScreen"));
+        menu.Tap(MainMenuScene.PlayButton);
+        Assert.True(menu.IsShown(MainMenuScene.LoadingScreen));
         return (menu, analytics);
     }
 
@@ -19,13 +19,13 @@ public class LoadingScreenTests
         analytics.Events.Count(e => e.Name == "voltaro_main_page" && e.Parameters[0].Number == voltaro_main_page.ACTION_PLAY_CLICKED);
 
     [Theory]
-    [InlineData("UnlimitedTab", false)]
-    [InlineData("UnlimitedTab", true)]
-    [InlineData("SelectShipButton", false)]
-    [InlineData("SelectLevelButton", true)]
-    [InlineData("AboutButton", false)]
-    [InlineData("PlayButton", false)]
-    [InlineData("PlayButton", true)]
+    [InlineData(MainMenuScene.UnlimitedTab, false)]
+    [InlineData(MainMenuScene.UnlimitedTab, true)]
+    [InlineData(MainMenuScene.SelectShipButton, false)]
+    [InlineData(MainMenuScene.SelectLevelButton, true)]
+    [InlineData(MainMenuScene.AboutButton, false)]
+    [InlineData(MainMenuScene.PlayButton, false)]
+    [InlineData(MainMenuScene.PlayButton, true)]
     public void A_press_on_a_menu_button_under_the_loading_screen_does_nothing(string button, bool withinOneFrame)
     {
         var (menu, analytics) = Loading();
@@ -44,12 +44,12 @@ public class LoadingScreenTests
             menu.Host.Frame();
         }
         Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
-        Assert.True(menu.IsShown("LoadingScreen"));
+        Assert.True(menu.IsShown(MainMenuScene.LoadingScreen));
         Assert.Equal(0, menu.Prefs.GetInt("game_mode"));
         Assert.Equal(1, PlayPresses(analytics));
 
         Assert.True(menu.Host.RunUntil(() => menu.Scene.Name == GameScene.Name, 3f));
-        Assert.Equal(0, menu.Scene.Find("GameControl")!.Get<GameControl>()!.CurrentGameMode);
+        Assert.Equal(0, menu.Scene.Find(GameScene.GameControlObject)!.Get<GameControl>()!.CurrentGameMode);
     }
 
     [Fact]

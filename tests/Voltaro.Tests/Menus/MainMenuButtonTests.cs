@@ -5,9 +5,9 @@ namespace Voltaro.Tests.Menus;
 public class MainMenuButtonTests
 {
     [Theory]
-    [InlineData("SelectShipButton", "SelectShipScene")]
-    [InlineData("SelectLevelButton", "SelectLevelScene")]
-    [InlineData("AboutButton", "AboutScene")]
+    [InlineData(MainMenuScene.SelectShipButton, HangarScreen.Name)]
+    [InlineData(MainMenuScene.SelectLevelButton, PlanetSelectionScreen.Name)]
+    [InlineData(MainMenuScene.AboutButton, AboutScreen.Name)]
     public void Each_menu_button_opens_its_screen_and_the_back_key_and_close_button_return(string button, string scene)
     {
         var menu = MenuHost.Open(MainMenuScene.Name);
@@ -19,7 +19,7 @@ public class MainMenuButtonTests
 
         menu.Tap(button);
         Assert.Equal(scene, menu.Scene.Name);
-        menu.Tap("CloseButton");
+        menu.Tap(MenuKit.CloseButton);
         Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
     }
 }

@@ -32,35 +32,18 @@ internal sealed class MenuHost
         prefs ??= new MemoryPreferenceStore();
         prepare?.Invoke(prefs);
         var log = new MemoryDebugLog();
-        var host = new HeadlessHost(new ServiceSet
-        {
-            Prefs = prefs,
-            Log = log,
-            App = new AppInfo(version, debugBuild),
-        });
-        host.FrameTime = frameTime;
-        VoltaroGame.Register(host.Engine);
-        configure?.Invoke(host.Engine);
-        host.Load(scene);
-        host.Frame();
+        var host = HeadlessGame.Open(scene, new ServiceSet { Prefs = prefs, Log = log, App = new AppInfo(version, debugBuild) }, configure, frameTime);
         return new MenuHost(host, prefs, log);
     }
 
     /// <summary>A scene object by name, shown or hidden.</summary>
-    public SceneObject Named(string name) => Scene.Objects.First(o => o.IsAlive && o.Name == name);
+    public SceneObject Named(string name) => Host.Named(name);
 
-    public bool IsShown(string name) => Scene.Find(name) is not null;
+    public bool IsShown(string name) => Host.IsShown(name);
 
     /// <summary>The centre of a named element in viewport pixels (origin bottom left).</summary>
-    public System.Numerics.Vector2 CentreOf(string name) => Named(name).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+    public System.Numerics.Vector2 CentreOf(string name) => Host.CentreOf(name);
 
     /// <summary>Presses the real pointer on a named element and releases it on the next frame.</summary>
-    public void Tap(string name)
-    {
-        var p = CentreOf(name);
-        Host.Press(p.X, p.Y);
-        Host.Frame();
-        Host.Release();
-        Host.Frame();
-    }
+    public void Tap(string name) => Host.TapAt(name);
 }

@@ -14,8 +14,8 @@ public class PhotosensitivityNoticeTests
     }
 
     [Theory]
-    [InlineData("ReduceFlashingButton", true)]
-    [InlineData("GoOnButton", false)]
+    [InlineData(PhotosensitivityNoticeScreen.ReduceFlashingButton, true)]
+    [InlineData(PhotosensitivityNoticeScreen.GoOnButton, false)]
     public void A_first_start_shows_the_notice_and_a_tap_on_a_button_answers_it(string button, bool reduced)
     {
         var prefs = new MemoryPreferenceStore();
@@ -63,7 +63,7 @@ public class PhotosensitivityNoticeTests
         prefs.SetInt("levelClearance", 3);
         var menu = PastTheSplash(prefs);
         Assert.Equal(PhotosensitivityNoticeScreen.Name, menu.Scene.Name);
-        menu.Tap("GoOnButton");
+        menu.Tap(PhotosensitivityNoticeScreen.GoOnButton);
         Assert.True(menu.Host.RunUntil(() => menu.Scene.Name == MainMenuScene.Name, 1f));
         Assert.Equal((40, 3), (prefs.GetInt("start_number"), prefs.GetInt("levelClearance")));
     }

@@ -18,7 +18,7 @@ public class PlanetSelectionTests
     // What a card shows: lock, progress fill (null when hidden) and the play mark.
     private static (bool Lock, float? Fill, bool Play) Look(MenuHost menu, int level)
     {
-        var card = menu.Named("PlanetItem_" + level).Get<SelectPlanetItemControl>()!;
+        var card = menu.Named(SelectPlanetControl.ItemName(level)).Get<SelectPlanetItemControl>()!;
         var progress = card.PlanetProgressImage;
         return (card.PlanetLockImage.ActiveSelf, progress.ActiveSelf ? progress.Get<UiImage>()!.FillAmount : null, card.PlanetPlayImage.ActiveSelf);
     }
@@ -32,8 +32,8 @@ public class PlanetSelectionTests
         {
             Assert.Equal((true, null, false), Look(menu, level));
         }
-        Assert.Equal("PLUTO", menu.Named("PlanetItem_0").Get<SelectPlanetItemControl>()!.PlanetText.Text);
-        Assert.Equal("SUN", menu.Named("PlanetItem_9").Get<SelectPlanetItemControl>()!.PlanetText.Text);
+        Assert.Equal("PLUTO", menu.Named(SelectPlanetControl.ItemName(0)).Get<SelectPlanetItemControl>()!.PlanetText.Text);
+        Assert.Equal("SUN", menu.Named(SelectPlanetControl.ItemName(9)).Get<SelectPlanetItemControl>()!.PlanetText.Text);
         Assert.Contains("levelClearance = 0, currentLevel = 0", menu.Log.Lines);
     }
 
@@ -64,7 +64,7 @@ public class PlanetSelectionTests
     public void A_tap_on_a_locked_card_does_nothing()
     {
         var menu = Open(clearance: 1, current: 1);
-        menu.Tap("PlanetItem_3");
+        menu.Tap(SelectPlanetControl.ItemName(3));
         Assert.Equal(PlanetSelectionScreen.Name, menu.Scene.Name);
         Assert.Equal(1, menu.Prefs.GetInt("currentLevel"));
     }
@@ -73,14 +73,14 @@ public class PlanetSelectionTests
     public void Choosing_a_cleared_planet_makes_it_current_and_leaves_the_rest_as_it_was()
     {
         var menu = Open(clearance: 3, current: 3, (0, 100), (1, 100), (2, 100));
-        menu.Tap("PlanetItem_1");
+        menu.Tap(SelectPlanetControl.ItemName(1));
         Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
         Assert.Equal(1, menu.Prefs.GetInt("currentLevel"));
         Assert.Equal(3, menu.Prefs.GetInt("levelClearance"));
         Assert.Equal(100, menu.Prefs.GetInt("highsetProgress_1"));
         Assert.Contains("OnItemClickedListener = 1", menu.Log.Lines);
         menu.Host.Frame();
-        Assert.Equal("NEPTUNE", menu.Named("LevelText").Get<UiText>()!.Text);
+        Assert.Equal("NEPTUNE", menu.Named(GameOverlays.LevelText).Get<UiText>()!.Text);
     }
 
     // Values written by hand outside their ranges: the clearance and current level read as the
@@ -104,7 +104,7 @@ public class PlanetSelectionTests
         {
             Assert.True(Look(menu, 1).Fill <= 0f);
         }
-        menu.Host.ClickButton("PlanetItem_" + lastUnlocked);
+        menu.Host.ClickButton(SelectPlanetControl.ItemName(lastUnlocked));
         Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
     }
 
@@ -112,11 +112,11 @@ public class PlanetSelectionTests
     public void Ten_cards_in_a_list_that_scrolls_by_wheel_and_by_drag_and_a_drag_clicks_nothing()
     {
         var menu = Open(clearance: 9);
-        Assert.Equal(10, menu.Scene.Objects.Count(o => o.IsAlive && o.Name.StartsWith("PlanetItem_", StringComparison.Ordinal)));
-        var list = menu.Named("PlanetList").Get<UiScrollView>()!;
+        Assert.Equal(10, menu.Scene.Objects.Count(o => o.IsAlive && o.Name.StartsWith(SelectPlanetControl.ItemPrefix, StringComparison.Ordinal)));
+        var list = menu.Named(PlanetSelectionScreen.PlanetList).Get<UiScrollView>()!;
         Assert.True(list.MaxOffset > 0f, "ten cards should not fit");
 
-        var start = menu.CentreOf("PlanetItem_2");
+        var start = menu.CentreOf(SelectPlanetControl.ItemName(2));
         menu.Host.Press(start.X, start.Y);
         menu.Host.Frame();
         for (var step = 1; step <= 10; step++)
@@ -140,7 +140,7 @@ public class PlanetSelectionTests
         // Scrolled to the end, the Sun's card takes an ordinary tap.
         list.ScrollTo(list.MaxOffset);
         menu.Host.Frame();
-        menu.Tap("PlanetItem_9");
+        menu.Tap(SelectPlanetControl.ItemName(9));
         Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
         Assert.Equal(9, menu.Prefs.GetInt("currentLevel"));
     }
@@ -149,13 +149,13 @@ public class PlanetSelectionTests
     public void Cards_scrolled_out_of_the_list_cannot_be_clicked_through_the_title_bar()
     {
         var menu = Open(clearance: 9);
-        var list = menu.Named("PlanetList").Get<UiScrollView>()!;
+        var list = menu.Named(PlanetSelectionScreen.PlanetList).Get<UiScrollView>()!;
         list.ScrollTo(260f);
         menu.Host.Frame();
         // Pluto's card now lies above the list, under the title bar.
-        var view = menu.Named("PlanetList").Get<UiRect>()!.WorldRect;
-        Assert.True(menu.Named("PlanetItem_0").Get<UiRect>()!.WorldRect.Y > view.YMax);
-        menu.Tap("PlanetItem_0");
+        var view = menu.Named(PlanetSelectionScreen.PlanetList).Get<UiRect>()!.WorldRect;
+        Assert.True(menu.Named(SelectPlanetControl.ItemName(0)).Get<UiRect>()!.WorldRect.Y > view.YMax);
+        menu.Tap(SelectPlanetControl.ItemName(0));
         Assert.Equal(PlanetSelectionScreen.Name, menu.Scene.Name);
     }
 
@@ -163,12 +163,12 @@ public class PlanetSelectionTests
     public void A_focused_card_below_the_list_is_scrolled_into_view()
     {
         var menu = Open(clearance: 9);
-        var list = menu.Named("PlanetList").Get<UiScrollView>()!;
-        var sun = menu.Named("PlanetItem_9");
+        var list = menu.Named(PlanetSelectionScreen.PlanetList).Get<UiScrollView>()!;
+        var sun = menu.Named(SelectPlanetControl.ItemName(9));
         // Focus is set by the keyboard navigation; here it is set directly.
         typeof(UiButton).GetProperty(nameof(UiButton.IsFocused))!.SetValue(sun.Get<UiButton>(), true);
         menu.Host.Frame();
-        var view = menu.Named("PlanetList").Get<UiRect>()!.WorldRect;
+        var view = menu.Named(PlanetSelectionScreen.PlanetList).Get<UiRect>()!.WorldRect;
         var card = sun.Get<UiRect>()!.WorldRect;
         Assert.True(card.Y >= view.Y - 0.01f && card.YMax <= view.YMax + 0.01f, $"card {card} outside {view}");
         Assert.True(list.Offset > 0f);
@@ -186,16 +186,16 @@ public class PlanetSelectionTests
         });
         for (var level = 0; level < 10; level++)
         {
-            var card = menu.Named("PlanetItem_" + level).Get<SelectPlanetItemControl>()!;
+            var card = menu.Named(SelectPlanetControl.ItemName(level)).Get<SelectPlanetItemControl>()!;
             Assert.Equal(Resources.LoadSprite(LevelManagerData.PlanetParamList[level].PlanetImagePath).Name, card.PlanetImage.Sprite!.Name);
         }
 
-        menu.Tap("PlanetItem_4");
+        menu.Tap(SelectPlanetControl.ItemName(4));
         menu.Host.Frame();
         Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
         Assert.Equal(0, menu.Prefs.GetInt("game_mode"));
         Assert.Equal(4, menu.Prefs.GetInt("currentLevel"));
-        Assert.True(menu.IsShown("LevelLayout"));
-        Assert.Equal(Resources.LoadSprite(LevelManagerData.PlanetParamList[4].PlanetImagePath).Name, menu.Named("LevelImage").Get<UiImage>()!.Sprite!.Name);
+        Assert.True(menu.IsShown(MainMenuScene.LevelLayout));
+        Assert.Equal(Resources.LoadSprite(LevelManagerData.PlanetParamList[4].PlanetImagePath).Name, menu.Named(GameOverlays.LevelImage).Get<UiImage>()!.Sprite!.Name);
     }
 }

@@ -40,13 +40,13 @@ public sealed class RecordsScreenTests
     private static MenuHost Open(IRecordReplays? replays = null) =>
         MenuHost.Open(RecordsScreen.Name, Prepare, configure: replays is null ? null : _ => RecordReplays.Current = replays);
 
-    private static string Line(MenuHost menu, string row) => menu.Named(row).FindChild("Line")!.Get<UiText>()!.Text;
+    private static string Line(MenuHost menu, string row) => menu.Named(row).FindChild(RecordsSceneControl.Line)!.Get<UiText>()!.Text;
 
-    private static string Detail(MenuHost menu, string row) => menu.Named(row).FindChild("Detail")!.Get<UiText>()!.Text;
+    private static string Detail(MenuHost menu, string row) => menu.Named(row).FindChild(RecordsSceneControl.Detail)!.Get<UiText>()!.Text;
 
     private static void TapWatch(MenuHost menu, string row)
     {
-        var p = menu.Named(row).FindChild("WatchButton")!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        var p = menu.Named(row).FindChild(RecordsSceneControl.WatchButton)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
         menu.Host.Press(p.X, p.Y);
         menu.Host.Frame();
         menu.Host.Release();
@@ -57,17 +57,17 @@ public sealed class RecordsScreenTests
     public void The_screen_lists_the_planets_the_ten_best_and_the_daily_challenge()
     {
         var menu = Open();
-        Assert.Equal("PLUTO   100%", Line(menu, "PlanetRow_0"));
-        Assert.Equal("CLEARED · FEWEST CONTINUES 0", Detail(menu, "PlanetRow_0"));
-        Assert.Equal("CLEARED", Detail(menu, "PlanetRow_1"));
-        Assert.Equal("URANUS   42%", Line(menu, "PlanetRow_2"));
-        Assert.Equal("NOT CLEARED YET", Detail(menu, "PlanetRow_2"));
-        Assert.Equal("NOT FLOWN YET", Detail(menu, "PlanetRow_9"));
-        Assert.Equal("#1   SCORE 90", Line(menu, "EndlessRow_1"));
-        Assert.Equal("1 STAR · BIRD · 22 DEC 2026", Detail(menu, "EndlessRow_1"));
-        Assert.Equal("#2   SCORE 57", Line(menu, "EndlessRow_2"));
-        Assert.Equal("11 STARS · X-WAVE · 20 DEC 2026", Detail(menu, "EndlessRow_2"));
-        Assert.False(menu.IsShown("WatchButton"));
+        Assert.Equal("PLUTO   100%", Line(menu, RecordsSceneControl.PlanetRowName(0)));
+        Assert.Equal("CLEARED · FEWEST CONTINUES 0", Detail(menu, RecordsSceneControl.PlanetRowName(0)));
+        Assert.Equal("CLEARED", Detail(menu, RecordsSceneControl.PlanetRowName(1)));
+        Assert.Equal("URANUS   42%", Line(menu, RecordsSceneControl.PlanetRowName(2)));
+        Assert.Equal("NOT CLEARED YET", Detail(menu, RecordsSceneControl.PlanetRowName(2)));
+        Assert.Equal("NOT FLOWN YET", Detail(menu, RecordsSceneControl.PlanetRowName(9)));
+        Assert.Equal("#1   SCORE 90", Line(menu, RecordsSceneControl.EndlessRowName(1)));
+        Assert.Equal("1 STAR · BIRD · 22 DEC 2026", Detail(menu, RecordsSceneControl.EndlessRowName(1)));
+        Assert.Equal("#2   SCORE 57", Line(menu, RecordsSceneControl.EndlessRowName(2)));
+        Assert.Equal("11 STARS · X-WAVE · 20 DEC 2026", Detail(menu, RecordsSceneControl.EndlessRowName(2)));
+        Assert.False(menu.IsShown(RecordsSceneControl.WatchButton));
     }
 
     [Fact]
@@ -82,11 +82,11 @@ public sealed class RecordsScreenTests
         host.Frame();
         string Text(string row, string part) => host.Scene.Find(row)!.FindChild(part)!.Get<UiText>()!.Text;
 
-        Assert.Equal("TODAY   SCORE 26", Text("DailyToday", "Line"));
-        Assert.Equal("STREAK 3 DAYS", Text("DailyToday", "Detail"));
-        Assert.Equal("SCORE 31", Text("DailyRow_20261223", "Detail"));
-        Assert.Equal("22 DEC 2026", Text("DailyRow_20261222", "Line"));
-        var list = host.Scene.Find("Content")!.Transform.Children.Select(c => c.Owner.Name).ToList();
+        Assert.Equal("TODAY   SCORE 26", Text(RecordsSceneControl.DailyToday, RecordsSceneControl.Line));
+        Assert.Equal("STREAK 3 DAYS", Text(RecordsSceneControl.DailyToday, RecordsSceneControl.Detail));
+        Assert.Equal("SCORE 31", Text(RecordsSceneControl.DailyRowName(20261223), RecordsSceneControl.Detail));
+        Assert.Equal("22 DEC 2026", Text(RecordsSceneControl.DailyRowName(20261222), RecordsSceneControl.Line));
+        var list = host.Scene.Find(MenuKit.Content)!.Transform.Children.Select(c => c.Owner.Name).ToList();
         Assert.True(list.IndexOf("DailyRow_20261223") < list.IndexOf("DailyRow_20261222"), "the newest day comes first");
     }
 
@@ -96,25 +96,25 @@ public sealed class RecordsScreenTests
         var replays = new FakeReplays(r => r.Kind == RecordKind.Planet && r.Planet == 1 || r.Kind == RecordKind.Endless && r.Rank == 2,
             "THIS REPLAY IS DAMAGED AND CANNOT BE PLAYED");
         var menu = Open(replays);
-        Assert.Null(menu.Named("PlanetRow_0").FindChild("WatchButton"));
-        Assert.NotNull(menu.Named("PlanetRow_1").FindChild("WatchButton"));
-        Assert.Null(menu.Named("EndlessRow_1").FindChild("WatchButton"));
-        Assert.NotNull(menu.Named("EndlessRow_2").FindChild("WatchButton"));
+        Assert.Null(menu.Named(RecordsSceneControl.PlanetRowName(0)).FindChild(RecordsSceneControl.WatchButton));
+        Assert.NotNull(menu.Named(RecordsSceneControl.PlanetRowName(1)).FindChild(RecordsSceneControl.WatchButton));
+        Assert.Null(menu.Named(RecordsSceneControl.EndlessRowName(1)).FindChild(RecordsSceneControl.WatchButton));
+        Assert.NotNull(menu.Named(RecordsSceneControl.EndlessRowName(2)).FindChild(RecordsSceneControl.WatchButton));
 
-        TapWatch(menu, "PlanetRow_1");
+        TapWatch(menu, RecordsSceneControl.PlanetRowName(1));
         Assert.Equal([RecordRow.ForPlanet(1, 100)], replays.Watched);
-        Assert.Equal("THIS REPLAY IS DAMAGED AND CANNOT BE PLAYED", menu.Named("ToastText").Get<UiText>()!.Text);
+        Assert.Equal("THIS REPLAY IS DAMAGED AND CANNOT BE PLAYED", menu.Named(ToastTemplate.ToastText).Get<UiText>()!.Text);
         Assert.Equal(RecordsScreen.Name, menu.Scene.Name);
 
         // A row further down, scrolled to as a player would, with the wheel.
-        var scroll = menu.Named("RecordList").Get<UiScrollView>()!;
-        var target = menu.Named("EndlessRow_2").Get<UiRect>()!;
+        var scroll = menu.Named(RecordsScreen.RecordList).Get<UiScrollView>()!;
+        var target = menu.Named(RecordsSceneControl.EndlessRowName(2)).Get<UiRect>()!;
         while (target.WorldRect.Y < 60 && scroll.Offset < scroll.MaxOffset)
         {
             menu.Host.Engine.Input.SetScroll(-1f);
             menu.Host.Frame();
         }
-        TapWatch(menu, "EndlessRow_2");
+        TapWatch(menu, RecordsSceneControl.EndlessRowName(2));
         Assert.Equal(RecordRow.ForEndless(2, new EndlessRecord(57, 11, 2, 20261220)), replays.Watched[^1]);
     }
 
@@ -122,13 +122,13 @@ public sealed class RecordsScreenTests
     public void The_main_menu_opens_the_records_and_the_back_key_and_close_button_return()
     {
         var menu = MenuHost.Open(MainMenuScene.Name);
-        menu.Tap("RecordsButton");
+        menu.Tap(MainMenuScene.RecordsButton);
         Assert.Equal(RecordsScreen.Name, menu.Scene.Name);
         menu.Host.PressKey(Key.Escape);
         Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
         Assert.False(menu.Services.App.QuitRequested);
-        menu.Tap("RecordsButton");
-        menu.Tap("CloseButton");
+        menu.Tap(MainMenuScene.RecordsButton);
+        menu.Tap(MenuKit.CloseButton);
         Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
     }
 
@@ -138,7 +138,7 @@ public sealed class RecordsScreenTests
         var menu = MenuHost.Open(MainMenuScene.Name);
         var buttons = menu.Scene.Objects.Where(o => o.IsAlive && o.ActiveInHierarchy && o.Get<UiButton>() is not null && o.Get<UiRect>() is not null)
             .Select(o => (o.Name, Rect: o.Get<UiRect>()!.WorldRect)).ToList();
-        foreach (var name in new[] { "DailyButton", "RecordsButton" })
+        foreach (var name in new[] { MainMenuScene.DailyButton, MainMenuScene.RecordsButton })
         {
             var mine = buttons.Single(b => b.Name == name).Rect;
             Assert.True(mine.X >= 0 && mine.XMax <= UiCanvas.ReferenceWidth, $"{name} leaves the screen");

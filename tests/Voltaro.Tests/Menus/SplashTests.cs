@@ -11,7 +11,7 @@ public class SplashTests
     {
         Assert.Equal("SplashScene", VoltaroGame.FirstScene);
         var menu = MenuHost.Open(VoltaroGame.FirstScene);
-        Assert.NotNull(menu.Scene.Find("SplashControl"));
+        Assert.NotNull(menu.Scene.Find(SplashScreen.SplashControlObject));
     }
 
     [Fact]
@@ -38,9 +38,9 @@ public class SplashTests
         // Drawn right after this frame: images still without their pictures would show as white boxes.
         var menu = MenuHost.Open(SplashScreen.Name, Answered);
         Assert.True(menu.Host.RunUntil(() => menu.Scene.Name == MainMenuScene.Name, 4f));
-        Assert.NotNull(menu.Named("LevelImage").Get<UiImage>()!.Sprite);
-        Assert.NotNull(menu.Named("ShipImage").Get<UiImage>()!.Sprite);
-        Assert.True(menu.IsShown("LevelLayout") != menu.IsShown("HighestScoreLayout"), "both mode layouts, or neither, are shown");
+        Assert.NotNull(menu.Named(GameOverlays.LevelImage).Get<UiImage>()!.Sprite);
+        Assert.NotNull(menu.Named(MainMenuScene.ShipImage).Get<UiImage>()!.Sprite);
+        Assert.True(menu.IsShown(MainMenuScene.LevelLayout) != menu.IsShown(MainMenuScene.HighestScoreLayout), "both mode layouts, or neither, are shown");
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class SplashTests
         var prefs = new MemoryPreferenceStore();
         Answered(prefs);
         var first = MenuHost.Open(MainMenuScene.Name, prefs: prefs);
-        first.Host.ClickButton("UnlimitedTab");
+        first.Host.ClickButton(MainMenuScene.UnlimitedTab);
         first.Host.PressKey(Key.Escape);
         first.Host.PressKey(Key.Enter); // yes, quit
         Assert.True(first.Services.App.QuitRequested);
@@ -118,9 +118,9 @@ public class SplashTests
         var again = MenuHost.Open(VoltaroGame.FirstScene, prefs: prefs);
         Assert.True(again.Host.RunUntil(() => again.Scene.Name == MainMenuScene.Name, 4f));
         again.Host.Frame();
-        Assert.True(again.IsShown("LevelLayout"));
-        Assert.False(again.IsShown("HighestScoreLayout"));
-        again.Host.ClickButton("PlayButton");
+        Assert.True(again.IsShown(MainMenuScene.LevelLayout));
+        Assert.False(again.IsShown(MainMenuScene.HighestScoreLayout));
+        again.Host.ClickButton(MainMenuScene.PlayButton);
         Assert.True(again.Host.RunUntil(() => again.Scene.Name == GameScene.Name, 3f));
         Assert.Equal(LevelManager.GAME_MODE_LEVEL, LevelManager.GetCurrentGameMode());
     }

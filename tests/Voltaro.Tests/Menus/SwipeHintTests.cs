@@ -14,7 +14,7 @@ public class SwipeHintTests
         {
             var canvas = s.CreateObject("Canvas");
             canvas.Add<UiCanvas>();
-            var line = s.CreateObject("MainLineImg", canvas.Transform);
+            var line = s.CreateObject(GameHud.MainLineImg, canvas.Transform);
             line.Add<UiRect>().At(0.5f, 0f, 0, 66, LineWidth, 2);
             var hand = s.CreateObject("Hand", line.Transform);
             hand.Add<UiRect>().At(0.5f, 0.5f, 0, 0, 40, 40);

@@ -115,11 +115,11 @@ public class GameOptionsTests
             host.PressKey(Key.Left); // music 7
             host.PressKey(Key.Down);
             host.PressKey(Key.Right); // effects 9
-            host.ClickButton("ReducedFlashingRow");
-            host.ClickButton("GhostRow");
-            host.ClickButton("SteerLeftKeyRow");
+            host.ClickButton(OptionsPanel.ReducedFlashingRow);
+            host.ClickButton(OptionsPanel.GhostRow);
+            host.ClickButton(OptionsPanel.SteerLeftKeyRow);
             host.PressKey(Key.Q);
-            host.Scene.Find("KeySensitivityRow")!.Get<UiSlider>()!.Nudge(4);
+            host.Scene.Find(OptionsPanel.KeySensitivityRow)!.Get<UiSlider>()!.Nudge(4);
 
             var again = Engine(new FilePreferenceStore(dir, new MemoryDebugLog()));
             Assert.Equal(7, GameOptions.MusicVolume);

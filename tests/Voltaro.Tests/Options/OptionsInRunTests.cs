@@ -94,11 +94,11 @@ public class OptionsInRunTests
     {
         var run = Playing(p => p.SetInt("key_pause", (int)Key.K));
         run.Host.PressKey(Key.P);
-        Assert.False(run.IsShown("PausePanel"));
+        Assert.False(run.IsShown(PausePanel.PanelName));
         run.Host.PressKey(Key.K);
-        Assert.True(run.IsShown("PausePanel"));
+        Assert.True(run.IsShown(PausePanel.PanelName));
         run.Host.PressKey(Key.K);
-        Assert.False(run.IsShown("PausePanel"));
+        Assert.False(run.IsShown(PausePanel.PanelName));
     }
 
     [Fact]
@@ -109,30 +109,30 @@ public class OptionsInRunTests
         run.Host.PressKey(Key.Escape);
         var obstacle = run.Scene.FindWithTag("Obstacle").First(o => o.Get<ObstacieControl>() is not null);
         var z = obstacle.Transform.Position.Z;
-        var tap = run.Named("PauseOptionsButton").Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        var tap = run.Named(PausePanel.PauseOptionsButton).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
         run.Host.Press(tap.X, tap.Y);
         run.Host.Frame();
         run.Host.Release();
         run.Host.Frame();
-        Assert.True(run.IsShown("OptionsOverlayCanvas"));
-        Assert.False(run.IsShown("PausePanel"));
+        Assert.True(run.IsShown(OptionsOverlay.CanvasName));
+        Assert.False(run.IsShown(PausePanel.PanelName));
 
         // A switch taken by the pointer, the pause key ignored, time frozen.
         run.Host.Frame();
-        var row = run.Named("ReducedFlashingRow").Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        var row = run.Named(OptionsPanel.ReducedFlashingRow).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
         run.Host.Press(row.X, row.Y);
         run.Host.Frame();
         run.Host.Release();
         run.Host.Frame();
         Assert.True(GameOptions.ReducedFlashing);
         run.Host.PressKey(Key.P);
-        Assert.True(run.IsShown("OptionsOverlayCanvas"));
+        Assert.True(run.IsShown(OptionsOverlay.CanvasName));
         run.Host.Advance(1f);
         Assert.Equal(z, obstacle.Transform.Position.Z);
 
         run.Host.PressKey(Key.Escape); // back to the pause panel, still paused
-        Assert.False(run.IsShown("OptionsOverlayCanvas"));
-        Assert.True(run.IsShown("PausePanel"));
+        Assert.False(run.IsShown(OptionsOverlay.CanvasName));
+        Assert.True(run.IsShown(PausePanel.PanelName));
         Assert.Equal(0f, run.Host.Engine.Clock.TimeScale);
         run.Host.PressKey(Key.Escape);
         Assert.Equal(GameControl.GameState.Playing, run.Control.GetGameState());
@@ -165,12 +165,12 @@ public class OptionsInRunTests
     public void Moving_the_music_slider_over_a_paused_run_changes_the_music_that_plays()
     {
         var run = Playing();
-        var source = run.Named("BackgroundAudio").Get<AudioSource>()!;
+        var source = run.Named(GameScene.BackgroundAudio).Get<AudioSource>()!;
         Assert.Equal(0.55f, run.Audio.LoudnessOf(source), 3);
         run.Host.PressKey(Key.Escape);
-        run.Host.ClickButton("PauseOptionsButton");
+        run.Host.ClickButton(PausePanel.PauseOptionsButton);
         run.Host.PressKey(Key.Down);
-        Assert.Equal("MusicRow", run.Host.Engine.FocusedButton?.Owner.Name);
+        Assert.Equal(OptionsPanel.MusicRow, run.Host.Engine.FocusedButton?.Owner.Name);
         run.Host.PressKey(Key.Left);
         run.Host.PressKey(Key.Left);
         Assert.Equal(6, run.Prefs.GetInt("music_volume"));

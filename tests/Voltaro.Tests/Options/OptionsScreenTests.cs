@@ -11,7 +11,7 @@ public class OptionsScreenTests
 
     private static RecordingAudioOutput Audio(MenuHost m) => (RecordingAudioOutput)m.Services.Audio;
 
-    private static Rect TrackOf(MenuHost m, string row) => m.Named(row).FindChild("Track")!.Get<UiRect>()!.WorldRect;
+    private static Rect TrackOf(MenuHost m, string row) => m.Named(row).FindChild(OptionRows.Track)!.Get<UiRect>()!.WorldRect;
 
     // A press at one canvas point, dragged over a few frames to another, and released there.
     private static void Drag(MenuHost m, Vector2 from, Vector2 to)
@@ -31,13 +31,13 @@ public class OptionsScreenTests
 
     private static void ScrollToEnd(MenuHost m)
     {
-        var centre = m.CentreOf("OptionsList");
+        var centre = m.CentreOf(OptionsPanel.OptionsList);
         m.Host.MovePointer(centre.X, centre.Y);
         m.Host.Engine.Input.SetScroll(-20);
         m.Host.Frame();
     }
 
-    private static string KeyText(MenuHost m, string row) => m.Named(row).FindChild("KeyPill")!.FindChild("KeyName")!.Get<UiText>()!.Text;
+    private static string KeyText(MenuHost m, string row) => m.Named(row).FindChild(OptionRows.KeyPill)!.FindChild(OptionRows.KeyName)!.Get<UiText>()!.Text;
 
     private static (Key, Key, Key, Key) Bindings() =>
         (GameOptions.SteerLeftKey, GameOptions.SteerRightKey, GameOptions.PauseKey, GameOptions.MuteKey);
@@ -46,16 +46,16 @@ public class OptionsScreenTests
     public void The_gear_on_the_main_menu_opens_the_options_and_the_back_key_returns()
     {
         var m = MenuHost.Open(MainMenuScene.Name);
-        m.Tap("OptionsButton");
+        m.Tap(MainMenuScene.OptionsButton);
         m.Host.Frame();
         Assert.Equal(OptionsScreen.Name, m.Scene.Name);
-        Assert.Equal("OPTIONS", m.Named("Title").Get<UiText>()!.Text);
+        Assert.Equal("OPTIONS", m.Named(MenuKit.Title).Get<UiText>()!.Text);
         m.Host.PressKey(Key.Escape);
         Assert.Equal(MainMenuScene.Name, m.Scene.Name);
 
-        m.Tap("OptionsButton");
+        m.Tap(MainMenuScene.OptionsButton);
         m.Host.Frame();
-        m.Tap("CloseButton");
+        m.Tap(MenuKit.CloseButton);
         m.Host.Frame();
         Assert.Equal(MainMenuScene.Name, m.Scene.Name);
     }
@@ -66,15 +66,15 @@ public class OptionsScreenTests
         var m = Options();
         var audio = Audio(m);
         Assert.Equal(1f, audio.GetVolume(SoundKind.Music)); // 8 of 10: the game as it was mixed
-        var music = TrackOf(m, "MusicRow");
+        var music = TrackOf(m, OptionsPanel.MusicRow);
         Drag(m, new Vector2(music.X + 10, music.Center.Y), new Vector2(music.XMax + 30, music.Center.Y));
         Assert.Equal(10, m.Prefs.GetInt("music_volume"));
         Assert.Equal(1.25f, audio.GetVolume(SoundKind.Music), 3);
         Assert.Equal(1f, audio.GetVolume(SoundKind.Effects));
-        Assert.Equal("10", m.Named("MusicRow").FindChild("Value")!.Get<UiText>()!.Text);
+        Assert.Equal("10", m.Named(OptionsPanel.MusicRow).FindChild(OptionRows.Value)!.Get<UiText>()!.Text);
         Assert.DoesNotContain("Audio/HitStar", audio.Played);
 
-        var effects = TrackOf(m, "EffectsRow");
+        var effects = TrackOf(m, OptionsPanel.EffectsRow);
         Drag(m, new Vector2(effects.Center.X, effects.Center.Y), new Vector2(effects.X + effects.Width * 0.2f, effects.Center.Y));
         Assert.Equal(2, m.Prefs.GetInt("effects_volume"));
         Assert.Equal(0.25f, audio.GetVolume(SoundKind.Effects), 3);
@@ -88,13 +88,13 @@ public class OptionsScreenTests
     public void A_drag_that_starts_on_a_track_moves_the_slider_and_one_beside_it_scrolls_the_list()
     {
         var m = Options();
-        var list = m.Named("OptionsList").Get<UiScrollView>()!;
-        var music = TrackOf(m, "MusicRow");
+        var list = m.Named(OptionsPanel.OptionsList).Get<UiScrollView>()!;
+        var music = TrackOf(m, OptionsPanel.MusicRow);
         Drag(m, new Vector2(music.X + music.Width * 0.3f, music.Center.Y), new Vector2(music.X + music.Width * 0.3f, music.Center.Y + 120));
         Assert.Equal(0f, list.Offset);
         Assert.Equal(3, GameOptions.MusicVolume);
 
-        var label = m.Named("MusicRow").FindChild("Label")!.Get<UiRect>()!.WorldRect.Center;
+        var label = m.Named(OptionsPanel.MusicRow).FindChild(OptionRows.Label)!.Get<UiRect>()!.WorldRect.Center;
         Drag(m, label, label + new Vector2(0, 120));
         Assert.True(list.Offset > 100f, $"the list scrolled {list.Offset}");
         Assert.Equal(3, GameOptions.MusicVolume);
@@ -105,14 +105,14 @@ public class OptionsScreenTests
     {
         var m = Options();
         m.Host.PressKey(Key.Down); // the first key shows the focus, on the first row
-        Assert.Equal("MusicRow", m.Host.Engine.FocusedButton?.Owner.Name);
+        Assert.Equal(OptionsPanel.MusicRow, m.Host.Engine.FocusedButton?.Owner.Name);
         m.Host.PressKey(Key.Right);
         m.Host.PressKey(Key.Right);
         m.Host.PressKey(Key.Right); // already at the top
         Assert.Equal(10, GameOptions.MusicVolume);
-        Assert.Equal("MusicRow", m.Host.Engine.FocusedButton?.Owner.Name);
+        Assert.Equal(OptionsPanel.MusicRow, m.Host.Engine.FocusedButton?.Owner.Name);
         m.Host.PressKey(Key.Down);
-        Assert.Equal("EffectsRow", m.Host.Engine.FocusedButton?.Owner.Name);
+        Assert.Equal(OptionsPanel.EffectsRow, m.Host.Engine.FocusedButton?.Owner.Name);
         m.Host.PressKey(Key.Left);
         Assert.Equal(7, GameOptions.EffectsVolume);
         Assert.Equal(10, GameOptions.MusicVolume);
@@ -120,7 +120,7 @@ public class OptionsScreenTests
         // Down to the switches: Enter flips the focused one.
         m.Host.PressKey(Key.Down);
         m.Host.PressKey(Key.Down);
-        Assert.Equal("FullscreenRow", m.Host.Engine.FocusedButton?.Owner.Name);
+        Assert.Equal(OptionsPanel.FullscreenRow, m.Host.Engine.FocusedButton?.Owner.Name);
         m.Host.PressKey(Key.Enter);
         Assert.True(GameOptions.Fullscreen);
 
@@ -129,11 +129,11 @@ public class OptionsScreenTests
         {
             m.Host.PressKey(Key.Down);
         }
-        Assert.Equal("SteerSensitivityRow", m.Host.Engine.FocusedButton?.Owner.Name);
-        Assert.True(m.Named("OptionsList").Get<UiScrollView>()!.Offset > 0f);
+        Assert.Equal(OptionsPanel.SteerSensitivityRow, m.Host.Engine.FocusedButton?.Owner.Name);
+        Assert.True(m.Named(OptionsPanel.OptionsList).Get<UiScrollView>()!.Offset > 0f);
         m.Host.PressKey(Key.Right);
         Assert.Equal(125, GameOptions.SteerSensitivity);
-        Assert.Equal("1.25×", m.Named("SteerSensitivityRow").FindChild("Value")!.Get<UiText>()!.Text);
+        Assert.Equal("1.25×", m.Named(OptionsPanel.SteerSensitivityRow).FindChild(OptionRows.Value)!.Get<UiText>()!.Text);
         for (var i = 0; i < 5; i++)
         {
             m.Host.PressKey(Key.Left);
@@ -142,14 +142,14 @@ public class OptionsScreenTests
     }
 
     [Theory]
-    [InlineData("FullscreenRow", "fullscreen", 0)]
-    [InlineData("ShowFpsRow", "show_fps", 0)]
-    [InlineData("ReducedFlashingRow", "reduced_flashing", 0)]
-    [InlineData("GhostRow", "ghost", 1)]
+    [InlineData(OptionsPanel.FullscreenRow, "fullscreen", 0)]
+    [InlineData(OptionsPanel.ShowFpsRow, "show_fps", 0)]
+    [InlineData(OptionsPanel.ReducedFlashingRow, "reduced_flashing", 0)]
+    [InlineData(OptionsPanel.GhostRow, "ghost", 1)]
     public void A_tap_on_a_switch_flips_its_option_and_a_second_tap_flips_it_back(string row, string key, int before)
     {
         var m = Options();
-        var state = m.Named(row).FindChild("Pill")!.FindChild("State")!.Get<UiText>()!;
+        var state = m.Named(row).FindChild(OptionRows.Pill)!.FindChild(OptionRows.State)!.Get<UiText>()!;
         Assert.Equal(before == 1 ? "ON" : "OFF", state.Text);
         m.Tap(row);
         Assert.Equal(1 - before, m.Prefs.GetInt(key));
@@ -163,8 +163,8 @@ public class OptionsScreenTests
     {
         var m = Options();
         var audio = Audio(m);
-        var state = m.Named("MuteRow").FindChild("Pill")!.FindChild("State")!.Get<UiText>()!;
-        m.Tap("MuteRow");
+        var state = m.Named(OptionsPanel.MuteRow).FindChild(OptionRows.Pill)!.FindChild(OptionRows.State)!.Get<UiText>()!;
+        m.Tap(OptionsPanel.MuteRow);
         Assert.True(audio.Muted);
         Assert.Equal("MUTED", state.Text);
         audio.Muted = false; // as the mute key does
@@ -174,11 +174,11 @@ public class OptionsScreenTests
 
     public static TheoryData<string, string, Key[], (Key, Key, Key, Key)> Rebinds => new()
     {
-        { "a free key", "PauseKeyRow", [Key.K], (Key.Left, Key.Right, Key.K, Key.M) },
-        { "a key bound elsewhere swaps", "SteerLeftKeyRow", [Key.Right], (Key.Right, Key.Left, Key.P, Key.M) },
-        { "a modifier for mute", "MuteKeyRow", [Key.LeftShift], (Key.Left, Key.Right, Key.P, Key.LeftShift) },
-        { "Escape cancels", "SteerRightKeyRow", [Key.Escape], (Key.Left, Key.Right, Key.P, Key.M) },
-        { "Escape cancels, and a later key is not taken", "PauseKeyRow", [Key.Escape, Key.J], (Key.Left, Key.Right, Key.P, Key.M) },
+        { "a free key", OptionsPanel.PauseKeyRow, [Key.K], (Key.Left, Key.Right, Key.K, Key.M) },
+        { "a key bound elsewhere swaps", OptionsPanel.SteerLeftKeyRow, [Key.Right], (Key.Right, Key.Left, Key.P, Key.M) },
+        { "a modifier for mute", OptionsPanel.MuteKeyRow, [Key.LeftShift], (Key.Left, Key.Right, Key.P, Key.LeftShift) },
+        { "Escape cancels", OptionsPanel.SteerRightKeyRow, [Key.Escape], (Key.Left, Key.Right, Key.P, Key.M) },
+        { "Escape cancels, and a later key is not taken", OptionsPanel.PauseKeyRow, [Key.Escape, Key.J], (Key.Left, Key.Right, Key.P, Key.M) },
     };
 
     [Theory]
@@ -196,8 +196,8 @@ public class OptionsScreenTests
         Assert.True(expected == Bindings(), why);
         Assert.NotEqual("PRESS A KEY", KeyText(m, row));
         Assert.Equal(OptionsScreen.Name, m.Scene.Name); // Escape ended the capture, not the screen
-        Assert.Equal(KeyNames.Of(expected.Item1), KeyText(m, "SteerLeftKeyRow"));
-        Assert.Equal(KeyNames.Of(expected.Item2), KeyText(m, "SteerRightKeyRow"));
+        Assert.Equal(KeyNames.Of(expected.Item1), KeyText(m, OptionsPanel.SteerLeftKeyRow));
+        Assert.Equal(KeyNames.Of(expected.Item2), KeyText(m, OptionsPanel.SteerRightKeyRow));
     }
 
     [Fact]
@@ -210,28 +210,28 @@ public class OptionsScreenTests
             p.SetInt("steer_sensitivity", 150);
             p.SetInt("key_sensitivity", 50);
         });
-        Assert.Equal("J", KeyText(m, "SteerLeftKeyRow"));
-        Assert.Equal("5", KeyText(m, "MuteKeyRow"));
+        Assert.Equal("J", KeyText(m, OptionsPanel.SteerLeftKeyRow));
+        Assert.Equal("5", KeyText(m, OptionsPanel.MuteKeyRow));
         m.Host.PressKey(Key.Down);
         for (var i = 0; i < 9; i++)
         {
             m.Host.PressKey(Key.Down);
         }
-        Assert.Equal("PauseKeyRow", m.Host.Engine.FocusedButton?.Owner.Name);
+        Assert.Equal(OptionsPanel.PauseKeyRow, m.Host.Engine.FocusedButton?.Owner.Name);
         m.Host.PressKey(Key.Enter);
         m.Host.PressKey(Key.Down); // taken as the key, not a move of the focus
         Assert.Equal(Key.Down, GameOptions.PauseKey);
-        Assert.Equal("PauseKeyRow", m.Host.Engine.FocusedButton?.Owner.Name);
+        Assert.Equal(OptionsPanel.PauseKeyRow, m.Host.Engine.FocusedButton?.Owner.Name);
 
         ScrollToEnd(m);
-        m.Tap("ResetKeysButton");
+        m.Tap(OptionsPanel.ResetKeysButton);
         Assert.Equal((Key.Left, Key.Right, Key.P, Key.M), Bindings());
-        Assert.Equal("LEFT", KeyText(m, "SteerLeftKeyRow"));
+        Assert.Equal("LEFT", KeyText(m, OptionsPanel.SteerLeftKeyRow));
         // The turn rates are controls too: back to 1×, stored and shown.
         Assert.Equal((100, 100), (m.Prefs.GetInt("steer_sensitivity"), m.Prefs.GetInt("key_sensitivity")));
         m.Host.Frame();
-        Assert.Equal("1×", m.Named("SteerSensitivityRow").FindChild("Value")!.Get<UiText>()!.Text);
-        Assert.Equal("1×", m.Named("KeySensitivityRow").FindChild("Value")!.Get<UiText>()!.Text);
+        Assert.Equal("1×", m.Named(OptionsPanel.SteerSensitivityRow).FindChild(OptionRows.Value)!.Get<UiText>()!.Text);
+        Assert.Equal("1×", m.Named(OptionsPanel.KeySensitivityRow).FindChild(OptionRows.Value)!.Get<UiText>()!.Text);
     }
 
     [Fact]
@@ -240,7 +240,7 @@ public class OptionsScreenTests
         const float Ring = 4f; // the focus ring's reach outside a button
         const float CounterTop = 18f; // the frame-rate counter's top, above the bottom edge
         var m = Options(p => p.SetInt("show_fps", 1));
-        var view = m.Named("OptionsList").Get<UiRect>()!.WorldRect;
+        var view = m.Named(OptionsPanel.OptionsList).Get<UiRect>()!.WorldRect;
         Assert.True(view.Y >= CounterTop, $"the list reaches down to {view.Y}, under the frame-rate counter");
         var seen = new List<string>();
         void Check()
@@ -256,7 +256,7 @@ public class OptionsScreenTests
             Check();
             m.Host.PressKey(Key.Down);
         }
-        Assert.Equal("ResetKeysButton", seen[^1]);
+        Assert.Equal(OptionsPanel.ResetKeysButton, seen[^1]);
         for (var i = 1; i < seen.Count; i++)
         {
             m.Host.PressKey(Key.Up);
@@ -265,9 +265,9 @@ public class OptionsScreenTests
     }
 
     [Theory]
-    [InlineData("MusicRow", 10)]
-    [InlineData("SteerSensitivityRow", 175)]
-    [InlineData("SteerSensitivityRow", 200)]
+    [InlineData(OptionsPanel.MusicRow, 10)]
+    [InlineData(OptionsPanel.SteerSensitivityRow, 175)]
+    [InlineData(OptionsPanel.SteerSensitivityRow, 200)]
     public void A_slider_value_stands_clear_of_the_row_edge_and_of_the_knob(string row, int stored)
     {
         var m = Options(p =>
@@ -276,8 +276,8 @@ public class OptionsScreenTests
             p.SetInt("steer_sensitivity", stored);
         });
         var rowRect = m.Named(row).Get<UiRect>()!.WorldRect;
-        var value = m.Named(row).FindChild("Value")!.Get<UiRect>()!.WorldRect;
-        var knob = m.Named(row).FindChild("Track")!.FindChild("Knob")!.Get<UiRect>()!.WorldRect;
+        var value = m.Named(row).FindChild(OptionRows.Value)!.Get<UiRect>()!.WorldRect;
+        var knob = m.Named(row).FindChild(OptionRows.Track)!.FindChild(OptionRows.Knob)!.Get<UiRect>()!.WorldRect;
         Assert.True(rowRect.XMax - value.XMax >= 12f, $"the value ends {rowRect.XMax - value.XMax} units from the row's edge");
         Assert.True(value.X >= knob.XMax, $"the value {value} runs into the knob {knob}");
     }

@@ -25,7 +25,7 @@ public class PracticePickerTests
     }
 
     private static SelectPlanetItemControl Card(MenuHost menu, int level) =>
-        menu.Named("PlanetItem_" + level).Get<SelectPlanetItemControl>()!;
+        menu.Named(SelectPlanetControl.ItemName(level)).Get<SelectPlanetItemControl>()!;
 
     [Fact]
     public void Practice_shows_on_flown_planets_and_its_picker_offers_the_reached_checkpoints_and_the_hardest_stretch()
@@ -37,7 +37,7 @@ public class PracticePickerTests
         Assert.False(Card(menu, 3).PracticeButton!.ActiveSelf);   // locked
 
         TapOn(menu, Card(menu, 1).PracticeButton!);
-        var picker = menu.Named("PracticePickerCanvas").Get<PracticePicker>()!;
+        var picker = menu.Named(PracticeScreens.PracticePickerCanvas).Get<PracticePicker>()!;
         Assert.True(picker.IsOpen);
         Assert.Equal("PRACTICE ▶ NEPTUNE", picker.TitleText.Text);
         Assert.Equal(new[] { true, true, true, true, false, false, false, false, false, false },
@@ -48,9 +48,9 @@ public class PracticePickerTests
         // The card under the picker takes no tap, and the planet stays as it was.
         Assert.Equal(2, menu.Prefs.GetInt("currentLevel"));
 
-        menu.Tap("PracticeSpeed50");
+        menu.Tap(PracticeScreens.SpeedButtonName(50));
         Assert.Equal(50, picker.Speed);
-        menu.Tap("PracticeFrom20");
+        menu.Tap(PracticeScreens.FromButtonName(20));
         menu.Host.Frame();
         Assert.Equal(GameScene.Name, menu.Scene.Name);
         Assert.Equal(new PracticeRun(1, 20, 50), Voltaro.Practice.Running);
@@ -63,7 +63,7 @@ public class PracticePickerTests
     {
         var menu = Open();
         TapOn(menu, Card(menu, 0).PracticeButton!);
-        var picker = menu.Named("PracticePickerCanvas").Get<PracticePicker>()!;
+        var picker = menu.Named(PracticeScreens.PracticePickerCanvas).Get<PracticePicker>()!;
         Assert.Equal(10, picker.FromButtons.Count(b => b.ActiveSelf));   // cleared: up to 90 %
         Assert.Equal("NO RUN OF YOURS HAS ENDED HERE YET", picker.MostText.Text);
         menu.Host.PressKey(Key.Escape);
@@ -82,10 +82,10 @@ public class PracticePickerTests
         TapOn(menu, Card(menu, 1).PracticeButton!);
         // The first arrow focuses the picker's main button (the start); Up reaches the speeds.
         menu.Host.PressKey(Key.Down);
-        Assert.Equal("PracticeFrom0", menu.Host.Engine.FocusedButton?.Owner.Name);
+        Assert.Equal(PracticeScreens.FromButtonName(0), menu.Host.Engine.FocusedButton?.Owner.Name);
         menu.Host.PressKey(Key.Up);
         menu.Host.PressKey(Key.Enter);
-        var picker = menu.Named("PracticePickerCanvas").Get<PracticePicker>()!;
+        var picker = menu.Named(PracticeScreens.PracticePickerCanvas).Get<PracticePicker>()!;
         Assert.NotEqual(100, picker.Speed);
         menu.Host.PressKey(Key.Down);
         menu.Host.PressKey(Key.Enter);

@@ -44,13 +44,13 @@ public class PracticeRunTests
         Assert.Equal(14, run.Control.mCurrentObstaiceIndex);
         Assert.Equal(14, run.Control.levelParameter.GetCurrentIndex());
         Assert.Equal("42%", run.ValueText);
-        Assert.Equal("PRACTICE ▶ SPEED 75 %", Text(run, "PracticeModeText"));
-        Assert.Equal("TRY 1", Text(run, "PracticeTriesText"));
+        Assert.Equal("PRACTICE ▶ SPEED 75 %", Text(run, PracticeScreens.PracticeModeText));
+        Assert.Equal("TRY 1", Text(run, PracticeScreens.PracticeTriesText));
         Assert.Equal(0.75f, run.Host.Engine.Clock.TimeScale);
         // The marks of the checkpoints: the one flown from, the others reached, and the ones beyond.
-        Assert.Equal(Palette.Cyan, run.Named("CheckpointMark4").Get<UiImage>()!.Color);
-        Assert.Equal(Palette.Gold, run.Named("CheckpointMark5").Get<UiImage>()!.Color);
-        Assert.NotEqual(Palette.Gold, run.Named("CheckpointMark6").Get<UiImage>()!.Color);
+        Assert.Equal(Palette.Cyan, run.Named(PracticeScreens.CheckpointMarkName(4)).Get<UiImage>()!.Color);
+        Assert.Equal(Palette.Gold, run.Named(PracticeScreens.CheckpointMarkName(5)).Get<UiImage>()!.Color);
+        Assert.NotEqual(Palette.Gold, run.Named(PracticeScreens.CheckpointMarkName(6)).Get<UiImage>()!.Color);
         // The stored planet is left as it is.
         Assert.Equal(4, run.Prefs.GetInt("currentLevel"));
     }
@@ -64,13 +64,13 @@ public class PracticeRunTests
         Assert.Equal(50, PracticeOf(run).Checkpoint);
         run.Break();
         Assert.Equal(GameControl.GameState.PauseByHit, run.Control.GetGameState());
-        Assert.False(run.IsShown("PauseCanvas"));     // no continue offer
-        Assert.False(run.IsShown("GameOverCanvas"));
+        Assert.False(run.IsShown(GameOverlays.PauseCanvas));     // no continue offer
+        Assert.False(run.IsShown(GameOverlays.GameOverCanvas));
         AwaitRespawn(run);
         Assert.Equal(GameControl.GameState.Playing, run.Control.GetGameState());
         Assert.Equal(17, run.Control.mCurrentObstaiceIndex);
         Assert.Equal(17, run.Control.levelParameter.GetCurrentIndex());
-        Assert.Equal("TRY 2", Text(run, "PracticeTriesText"));
+        Assert.Equal("TRY 2", Text(run, PracticeScreens.PracticeTriesText));
         Assert.Equal(run.Control.shipParams.GetMaxArmor().ToString(System.Globalization.CultureInfo.InvariantCulture), run.ArmorText);
         Assert.True(run.Host.RunUntil(() => run.ObstaclesOnTrack == 1, 2f));
     }
@@ -90,16 +90,16 @@ public class PracticeRunTests
         run.Pass(33 - run.Control.mCurrentObstaiceIndex);
         run.Host.Frame();
 
-        Assert.True(run.IsShown("PracticeSummaryCanvas"));
-        Assert.False(run.IsShown("ClearanceCanvas"));
-        Assert.Equal("4 TRIES", Text(run, "PracticeSummaryTries"));
-        Assert.Equal("BROKEN MOST AT 40 % – 50 %", Text(run, "PracticeSummaryMost"));
-        Assert.Equal("SATURN FROM 40 % AT 50 % SPEED", Text(run, "PracticeSummaryPlanet"));
+        Assert.True(run.IsShown(PracticeScreens.PracticeSummaryCanvas));
+        Assert.False(run.IsShown(GameOverlays.ClearanceCanvas));
+        Assert.Equal("4 TRIES", Text(run, PracticeScreens.PracticeSummaryTries));
+        Assert.Equal("BROKEN MOST AT 40 % – 50 %", Text(run, PracticeScreens.PracticeSummaryMost));
+        Assert.Equal("SATURN FROM 40 % AT 50 % SPEED", Text(run, PracticeScreens.PracticeSummaryPlanet));
 
-        run.TapAt("PracticeAgainButton");
+        run.TapAt(PracticeScreens.PracticeAgainButton);
         run.Host.Frame();
         Assert.NotNull(run.Control.Practice);
-        Assert.Equal("TRY 1", Text(run, "PracticeTriesText"));
+        Assert.Equal("TRY 1", Text(run, PracticeScreens.PracticeTriesText));
         Assert.Equal(14, run.Control.mCurrentObstaiceIndex);
         Assert.Equal(0.5f, run.Host.Engine.Clock.TimeScale);
     }
@@ -111,11 +111,11 @@ public class PracticeRunTests
         TapToStart(run);
         run.Pass(33 - run.Control.mCurrentObstaiceIndex);
         run.Host.Frame();
-        run.TapAt("PracticeStretchButton");
-        Assert.True(run.IsShown("PracticePickerCanvas"));
+        run.TapAt(PracticeScreens.PracticeStretchButton);
+        Assert.True(run.IsShown(PracticeScreens.PracticePickerCanvas));
         run.Host.PressKey(Key.Escape);
-        Assert.False(run.IsShown("PracticePickerCanvas"));
-        Assert.True(run.IsShown("PracticeSummaryCanvas"));
+        Assert.False(run.IsShown(PracticeScreens.PracticePickerCanvas));
+        Assert.True(run.IsShown(PracticeScreens.PracticeSummaryCanvas));
         run.Host.PressKey(Key.Escape);
         run.Host.Frame();
         Assert.Equal(PlanetSelectionScreen.Name, run.Scene.Name);
@@ -135,7 +135,7 @@ public class PracticeRunTests
         // Coming back to the window resumes at the practice's speed too.
         run.Services.Social.Init(() => { }, _ => { });
         run.Host.PressKey(Key.Escape);
-        run.TapAt("PauseHomeButton");
+        run.TapAt(PausePanel.PauseHomeButton);
         run.Host.Frame();
         Assert.Equal(MainMenuScene.Name, run.Scene.Name);
         Assert.Equal(1f, run.Host.Engine.Clock.TimeScale);
@@ -159,7 +159,7 @@ public class PracticeRunTests
         run.Host.Frame();
         run.Host.PressKey(Key.Enter);                  // the summary's main button, from the keyboard
         run.Host.Advance(1f);
-        Assert.Equal("TRY 1", Text(run, "PracticeTriesText"));
+        Assert.Equal("TRY 1", Text(run, PracticeScreens.PracticeTriesText));
 
         Assert.Equal(before, run.Prefs.Entries().ToList());
         Assert.Empty(run.Analytics.Events);
@@ -180,8 +180,8 @@ public class PracticeRunTests
         real.TapToStart();
         real.Pass(10);                                 // 30 %: no continue offer yet
         real.GiveUp();
-        Assert.True(real.IsShown("GameOverCanvas"));
-        Assert.Equal("PRACTICE FROM 30 %", real.Named(PracticeEntry.GameOverButton).FindChild("Label")!.Get<UiText>()!.Text);
+        Assert.True(real.IsShown(GameOverlays.GameOverCanvas));
+        Assert.Equal("PRACTICE FROM 30 %", real.Named(PracticeEntry.GameOverButton).FindChild(UiKit.ButtonLabel)!.Get<UiText>()!.Text);
         Assert.Equal(1, real.Prefs.GetInt("run_ends_3_3"));
         real.TapAt(PracticeEntry.GameOverButton);
         real.Host.Frame();

@@ -48,15 +48,15 @@ public sealed class DailyChallengeTests
         run.GiveUp();
 
         // Far below the endless best, but the day's best: a record all the same.
-        Assert.True(run.IsShown("GameOverCanvas"));
-        Assert.True(run.IsShown("NewRecordText"));
+        Assert.True(run.IsShown(GameOverlays.GameOverCanvas));
+        Assert.True(run.IsShown(GameOverlays.NewRecordText));
         var book = new RecordBook(prefs);
         Assert.True(book.DailyBest(ChristmasEve) >= 8);
         Assert.Equal(2, book.Streak(ChristmasEve));
         // The daily run is an endless run: it counts for the ten best too.
         Assert.Equal(book.DailyBest(ChristmasEve), book.EndlessTopTen().Single().Score);
 
-        run.Host.ClickButton("PlayAgainButton");
+        run.Host.ClickButton(GameOverlays.PlayAgainButton);
         run.TapToStart();
         var before = run.DailyRings.Count;
         Assert.True(run.Host.RunUntil(() => run.DailyRings.Count >= before + 6, 30f));
@@ -64,7 +64,7 @@ public sealed class DailyChallengeTests
         Assert.Equal(ChristmasEve, DailyRun.ActiveDate);
 
         run.GiveUp();
-        run.Host.ClickButton("HomeButton");
+        run.Host.ClickButton(GameOverlays.HomeButton);
         Assert.True(run.Host.RunUntil(() => run.Scene.Name == MainMenuScene.Name, 5f));
         Assert.False(DailyRun.IsActive);
     }
@@ -74,17 +74,17 @@ public sealed class DailyChallengeTests
     {
         var menu = MenuHost.Open(MainMenuScene.Name);
         menu.Services.Calendar = new FixedCalendar(new DateTime(2026, 12, 24, 0, 0, 1, DateTimeKind.Utc));
-        menu.Tap("DailyButton");
-        Assert.True(menu.IsShown("LoadingScreen"));
-        Assert.Equal(MainSceneControl.DailyLoadingText, menu.Named("LoadingPlanetName").Get<UiText>()!.Text);
+        menu.Tap(MainMenuScene.DailyButton);
+        Assert.True(menu.IsShown(MainMenuScene.LoadingScreen));
+        Assert.Equal(MainSceneControl.DailyLoadingText, menu.Named(MainMenuScene.LoadingPlanetName).Get<UiText>()!.Text);
         Assert.True(menu.Host.RunUntil(() => menu.Scene.Name == GameScene.Name, 10f));
         menu.Host.Frame();
 
         Assert.Equal(ChristmasEve, DailyRun.ActiveDate);
-        var game = menu.Scene.Find("GameControl")!.Get<GameControl>()!;
+        var game = menu.Scene.Find(GameScene.GameControlObject)!.Get<GameControl>()!;
         Assert.Equal(LevelManager.GAME_MODE_UNLIMITED, game.CurrentGameMode);
         Assert.Equal(LevelManager.GAME_MODE_LEVEL, menu.Prefs.GetInt("game_mode"));
-        Assert.Equal("DAILY ▶ 24 DEC 2026", menu.Named("LevelTitle").Get<UiText>()!.Text);
+        Assert.Equal("DAILY ▶ 24 DEC 2026", menu.Named(GameHud.LevelTitle).Get<UiText>()!.Text);
     }
 
     [Fact]
@@ -94,10 +94,10 @@ public sealed class DailyChallengeTests
         var menu = MenuHost.Open(MainMenuScene.Name, configure: _ => DailyRun.ActiveDate = ChristmasEve);
         Assert.False(DailyRun.IsActive);
         DailyRun.ActiveDate = ChristmasEve;
-        menu.Tap("PlayButton");
+        menu.Tap(MainMenuScene.PlayButton);
         Assert.False(DailyRun.IsActive);
         Assert.True(menu.Host.RunUntil(() => menu.Scene.Name == GameScene.Name, 10f));
         menu.Host.Frame();
-        Assert.Equal(LevelManager.GAME_MODE_LEVEL, menu.Scene.Find("GameControl")!.Get<GameControl>()!.CurrentGameMode);
+        Assert.Equal(LevelManager.GAME_MODE_LEVEL, menu.Scene.Find(GameScene.GameControlObject)!.Get<GameControl>()!.CurrentGameMode);
     }
 }

@@ -24,15 +24,15 @@ public class RunRecordTests
         run.TapToStart();
         run.Pass(passed);
         run.GiveUp();
-        Assert.True(run.IsShown("GameOverCanvas"));
-        Assert.Equal(newRecord, run.IsShown("NewRecordText"));
+        Assert.True(run.IsShown(GameOverlays.GameOverCanvas));
+        Assert.Equal(newRecord, run.IsShown(GameOverlays.NewRecordText));
 
         // PLAY AGAIN measures the next run against the best this one left.
-        run.Host.ClickButton("PlayAgainButton");
+        run.Host.ClickButton(GameOverlays.PlayAgainButton);
         run.TapToStart();
         run.Pass(passed);
         run.GiveUp();
-        Assert.False(run.IsShown("NewRecordText"));
+        Assert.False(run.IsShown(GameOverlays.NewRecordText));
     }
 
     [Fact]
@@ -44,13 +44,13 @@ public class RunRecordTests
         run.Pass(14);
         run.Control.HitStar();
         run.Break();
-        run.Host.ClickButton("ContinueButton");
+        run.Host.ClickButton(GameOverlays.ContinueButton);
         run.TapToStart();
         run.Pass(6);
         run.Control.HitStar();
         run.Break();
 
-        Assert.True(run.IsShown("GameOverCanvas"));
+        Assert.True(run.IsShown(GameOverlays.GameOverCanvas));
         Assert.Equal([new EndlessRecord(40, 9, 0, 20261201), new EndlessRecord(20, 2, 3, 20261225)],
             new RecordBook(run.Prefs).EndlessTopTen());
     }
@@ -78,15 +78,15 @@ public class RunRecordTests
         {
             run.Pass((36 * run.Control.levelParameter.GetLevelCount() + 99) / 100);
             run.Break();
-            run.Host.ClickButton("ContinueButton");
+            run.Host.ClickButton(GameOverlays.ContinueButton);
             run.TapToStart();
         }
         run.Ghost();
         Assert.True(run.Host.RunUntil(() => run.Control.GetGameState() == GameControl.GameState.PassedTheLeveAnimator, 90f));
         run.Host.Advance(3.6f);
 
-        Assert.True(run.IsShown("ClearanceCanvas"));
-        Assert.Equal(newRecord, run.IsShown("NewRecordText"));
+        Assert.True(run.IsShown(GameOverlays.ClearanceCanvas));
+        Assert.Equal(newRecord, run.IsShown(GameOverlays.NewRecordText));
         Assert.Equal(fewestAfter, new RecordBook(run.Prefs).FewestContinues(0));
     }
 

@@ -26,7 +26,7 @@ public class GhostTests
         var shownFrames = 0;
         var withGhost = PilotedRecording.Record(plan, BestStore, afterFrame: s =>
         {
-            if (s.Find("GhostShip")?.Get<GhostShip>() is { Visible: true })
+            if (s.Find(GhostShip.ObjectName)?.Get<GhostShip>() is { Visible: true })
             {
                 shownFrames++;
             }
@@ -47,11 +47,11 @@ public class GhostTests
         var goneAfterEnd = false;
         PilotedRecording.Record(new PilotedRunPlan(0, 1, 0, 43, MaxSeconds: 70), BestStore, afterFrame: s =>
         {
-            var ghost = s.Find("GhostShip")!.Get<GhostShip>()!;
+            var ghost = s.Find(GhostShip.ObjectName)!.Get<GhostShip>()!;
             if (ghost.Visible)
             {
                 Assert.Equal(best.Outcome, ghost.Flying);
-                var mount = s.Find("GhostMount")!;
+                var mount = s.Find(GhostShip.GhostMount)!;
                 var angle = MathF.Atan2(mount.Transform.Position.Y, mount.Transform.Position.X) / Euler.Deg2Rad;
                 var wanted = GhostTrack.Unpack(best.Ghost[ghost.Step - 1]);
                 var off = ((angle - wanted) % 360f + 540f) % 360f - 180f;
@@ -75,11 +75,11 @@ public class GhostTests
         // Broken on purpose before the best run's end, so that run's ghost still had a way to fly.
         PilotedRecording.Record(new PilotedRunPlan(0, 1, 0, 45, BreakAt: 8, MaxSeconds: 40), BestStore, afterFrame: s =>
         {
-            if (s.Find("GhostShip")?.Get<GhostShip>() is not { } ghost)
+            if (s.Find(GhostShip.ObjectName)?.Get<GhostShip>() is not { } ghost)
             {
                 return;
             }
-            if (s.Find("GameOverCanvas") is not null)
+            if (s.Find(GameOverlays.GameOverCanvas) is not null)
             {
                 overFrames++;
                 Assert.False(ghost.Visible, "the ghost shows behind the game over");
@@ -106,7 +106,7 @@ public class GhostTests
         var seen = false;
         var level = what.StartsWith("a planet", StringComparison.Ordinal) ? 4 : 1;
         PilotedRecording.Record(new PilotedRunPlan(0, level, 0, 44, MaxSeconds: 20), BestStore,
-            afterFrame: s => seen |= s.Find("GhostShip")!.Get<GhostShip>()!.Visible,
+            afterFrame: s => seen |= s.Find(GhostShip.ObjectName)!.Get<GhostShip>()!.Visible,
             prepare: p =>
             {
                 WithBest(p);

@@ -22,7 +22,7 @@ public class RecordReplayTests
         var recorder = ReplayRecorder.Attach(host.Engine, writer);
         host.PointerSource = new AutoPilot { BreakAtPercent = breakAt };
         host.Load(GameScene.Name);
-        Assert.True(host.RunUntil(() => host.Scene.Find("GameControl")?.Get<GameControl>() is { } g && stop(g), 120f), "the run never came where it was meant to stop");
+        Assert.True(host.RunUntil(() => host.Scene.Find(GameScene.GameControlObject)?.Get<GameControl>() is { } g && stop(g), 120f), "the run never came where it was meant to stop");
         recorder.Finish(host.Engine);
         writer.Flush();
     }
@@ -50,13 +50,13 @@ public class RecordReplayTests
         VoltaroGame.Register(host.Engine);
         host.Load(RecordsScreen.Name);
         host.Frame();
-        var row = host.Scene.Find("PlanetRow_0")!;
-        Assert.Equal("PLUTO   " + best + "%", row.FindChild("Line")!.Get<UiText>()!.Text);
+        var row = host.Scene.Find(RecordsSceneControl.PlanetRowName(0))!;
+        Assert.Equal("PLUTO   " + best + "%", row.FindChild(RecordsSceneControl.Line)!.Get<UiText>()!.Text);
         ReplayFile? watched = null;
         ReplayLibrary.Viewer = f => watched = f;
         try
         {
-            var p = row.FindChild("WatchButton")!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+            var p = row.FindChild(RecordsSceneControl.WatchButton)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
             host.Press(p.X, p.Y);
             host.Frame();
             host.Release();
@@ -98,13 +98,13 @@ public class RecordReplayTests
         var recorder = ReplayRecorder.Attach(host.Engine, writer);
         host.Load(MainMenuScene.Name);
         host.Frame();
-        var play = host.Scene.Find("PlayButton")!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        var play = host.Scene.Find(MainMenuScene.PlayButton)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
         host.Press(play.X, play.Y);
         host.Frame();
         host.Release();
         Assert.True(host.RunUntil(() => host.Scene.Name == GameScene.Name, 20f));
         host.PointerSource = new AutoPilot();
-        Assert.True(host.RunUntil(() => host.Scene.Find("GameControl")?.Get<GameControl>() is { mCurrentObstaiceIndex: >= 8 }, 90f));
+        Assert.True(host.RunUntil(() => host.Scene.Find(GameScene.GameControlObject)?.Get<GameControl>() is { mCurrentObstaiceIndex: >= 8 }, 90f));
         recorder.Finish(host.Engine);
         writer.Flush();
 
@@ -112,7 +112,7 @@ public class RecordReplayTests
         Assert.True(ReplayLibrary.TryOpen(ReplayLibrary.LastName()!, out var file, out var error), error);
         var playback = ReplayPlayback.Start(file!);
         playback.PlayAll();
-        var game = playback.Engine.Scene!.Find("GameControl")!.Get<GameControl>()!;
+        var game = playback.Engine.Scene!.Find(GameScene.GameControlObject)!.Get<GameControl>()!;
         playback.Engine.MakeCurrent();
         var o = file!.Outcome;
         Assert.True(o.Score >= 8, o.ToString());
@@ -133,7 +133,7 @@ public class RecordReplayTests
         VoltaroGame.Register(host.Engine);
         host.Load(RecordsScreen.Name);
         host.Frame();
-        Assert.NotNull(host.Scene.Find("EndlessRow_None"));
+        Assert.NotNull(host.Scene.Find(RecordsSceneControl.EndlessRowNone));
         Assert.True(ReplayLibrary.HasLast());
         Assert.Null(ReplayLibrary.GhostFor(LevelManager.GAME_MODE_UNLIMITED, 0));
     }

@@ -17,7 +17,7 @@ public class ReplayWatchTests
 
         public InputState Input => Host.Engine.Input;
 
-        public string Banner => Watch!.Viewer.Engine.Scene!.Find("ReplayBannerText")!.Get<UiText>()!.Text;
+        public string Banner => Watch!.Viewer.Engine.Scene!.Find(ReplayBanner.BannerText)!.Get<UiText>()!.Text;
 
         // One window frame while the replay is up: the input read for the game goes to the replay.
         public void Frame()
@@ -64,7 +64,7 @@ public class ReplayWatchTests
         ReplayLibrary.Viewer = f => w.Watch = ReplayWatch.Open(f, host.Engine);
         try
         {
-            var p = host.Scene.Find("PlanetRow_0")!.FindChild("WatchButton")!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+            var p = host.Scene.Find(RecordsSceneControl.PlanetRowName(0))!.FindChild(RecordsSceneControl.WatchButton)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
             host.Press(p.X, p.Y);
             host.Frame();
             host.Release();
@@ -118,8 +118,8 @@ public class ReplayWatchTests
         var scene = w.Watch!.Viewer.Engine.Scene!;
         Assert.Equal("REPLAY  END  ·  R AGAIN  ·  ESC BACK", w.Banner);
         // The game over's PLAY AGAIN and HOME are gone; what works is offered instead.
-        Assert.Null(scene.Find("PlayAgainButton"));
-        Assert.Null(scene.Find("HomeButton"));
+        Assert.Null(scene.Find(GameOverlays.PlayAgainButton));
+        Assert.Null(scene.Find(GameOverlays.HomeButton));
         Assert.NotNull(scene.Find(ReplayBanner.WatchAgainButton));
         w.Click(ReplayBanner.WatchAgainButton);
         Assert.False(w.Watch.Viewer.Playback.AtEnd);
@@ -149,6 +149,6 @@ public class ReplayWatchTests
         w.Host.Frame();
         // RECORDS again, not the menu: the Escape that left the replay did not reach it.
         Assert.Equal(RecordsScreen.Name, w.Host.Scene.Name);
-        Assert.Equal("A DAMAGED REPLAY FILE", w.Host.Scene.Find("ToastText")!.Get<UiText>()!.Text);
+        Assert.Equal("A DAMAGED REPLAY FILE", w.Host.Scene.Find(ToastTemplate.ToastText)!.Get<UiText>()!.Text);
     }
 }

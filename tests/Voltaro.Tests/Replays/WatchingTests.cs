@@ -114,7 +114,7 @@ public class WatchingTests
         var viewer = new ReplayViewer(file, audio);
         Assert.Equal(file.StartFrame, viewer.Playback.Frame);
         Assert.Equal(RunTrace.Of(viewer.Engine.Scene!), rec.Trace[file.StartFrame - 1]);
-        string Banner() => viewer.Engine.Scene!.Find("ReplayBannerText")!.Get<UiText>()!.Text;
+        string Banner() => viewer.Engine.Scene!.Find(ReplayBanner.BannerText)!.Get<UiText>()!.Text;
 
         viewer.Frame();
         Assert.Equal(1, viewer.Playback.RunFrame);
@@ -193,7 +193,7 @@ public class WatchingTests
         ReplayLibrary.ToastRefusal(viewer.Failure!);
         host.Frame();
         Assert.Equal(RecordsScreen.Name, host.Scene.Name);
-        Assert.Equal("THE REPLAY CANNOT BE PLAYED: THE DATA ENDS TOO EARLY", host.Scene.Find("ToastText")!.Get<UiText>()!.Text);
+        Assert.Equal("THE REPLAY CANNOT BE PLAYED: THE DATA ENDS TOO EARLY", host.Scene.Find(ToastTemplate.ToastText)!.Get<UiText>()!.Text);
     }
 
     // A visit may hold hours before the run watched; the window must stay live (Escape, a signal) while they play unseen.

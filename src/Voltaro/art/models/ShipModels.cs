@@ -10,6 +10,9 @@ namespace Voltaro;
 /// </summary>
 public static class ShipModels
 {
+    // The exhaust marker under a ship's root, found by name; the text stays.
+    public const string Exhaust = "Exhaust";
+
     public const int Count = 6;
 
     private static readonly Lazy<Built>[] Cache = Enumerable.Range(1, Count)
@@ -51,7 +54,7 @@ public static class ShipModels
             registry.RegisterTemplate(TemplatePath(number), root =>
             {
                 ModelParts.Attach(root, Build(number));
-                var exhaust = root.Scene.CreateObject("Exhaust", root.Transform);
+                var exhaust = root.Scene.CreateObject(Exhaust, root.Transform);
                 exhaust.Transform.LocalPosition = ExhaustOffset(number);
             });
         }

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Voltaro.Engine;
+
+namespace Voltaro.Tests;
+
+/// <summary>
+/// The real game on an engine of its own with no window: the services given, the game registered,
+/// the engine's own state set by <c>configure</c> (what a host would set, once the engine exists),
+/// then a first scene loaded and its first frame run. The scene fixtures are thin over it, and the
+/// look-ups by object name below are what their tests share.
+/// </summary>
+internal static class HeadlessGame
+{
+    public static HeadlessHost Open(string scene, ServiceSet services, Action<GameEngine>? configure = null, float frameTime = 1f / 60f)
+    {
+        var host = new HeadlessHost(services) { FrameTime = frameTime };
+        VoltaroGame.Register(host.Engine);
+        configure?.Invoke(host.Engine);
+        host.Load(scene);
+        host.Frame();
+        return host;
+    }
+
+    /// <summary>A scene object by name, shown or hidden.</summary>
+    public static SceneObject Named(this HeadlessHost host, string name) => host.Scene.Objects.First(o => o.IsAlive && o.Name == name);
+
+    public static bool IsShown(this HeadlessHost host, string name) => host.Scene.Find(name) is not null;
+
+    /// <summary>The centre of a named element in viewport pixels (origin bottom left).</summary>
+    public static Vector2 CentreOf(this HeadlessHost host, string name) => host.Named(name).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+
+    /// <summary>Presses the real pointer on a named element, through the hit test, and releases it on the next frame.</summary>
+    public static void TapAt(this HeadlessHost host, string name)
+    {
+        var at = host.CentreOf(name);
+        host.Press(at.X, at.Y);
+        host.Frame();
+        host.Release();
+        host.Frame();
+    }
+}
