@@ -3,19 +3,30 @@ using Voltaro.Engine;
 using Voltaro.IconMaker;
 
 // Writes the program's icon as PNG files for the packages: voltaro-256.png and voltaro-64.png
-// (or the sizes given) into the folder given.
-if (args.Length < 1)
+// (or the sizes given) into the folder given. With --windows-resources it writes the Windows
+// program's resource file instead: the icon at the sizes Windows shows, the version strings of the
+// version given, and the manifest.
+if (args.Length < 1 || (args[0] == "--windows-resources" && args.Length != 3))
 {
     Console.Error.WriteLine("usage: Voltaro.IconMaker OUTPUT-FOLDER [SIZE...]");
+    Console.Error.WriteLine("       Voltaro.IconMaker --windows-resources OUTPUT.res VERSION");
     return 2;
 }
-var output = args[0];
-var sizes = args.Length > 1 ? args[1..].Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToArray() : [256, 64];
-Directory.CreateDirectory(output);
 var registry = new ResourceRegistry();
 SpriteArt.Register(registry);
 var sky = registry.SharedSprite("Background/Background_Blackhole");
 var planet = registry.SharedSprite("Planet/Planet_Saturn");
+if (args[0] == "--windows-resources")
+{
+    // 48 and 24 are drawn by Windows from the next size up.
+    var images = new[] { 256, 128, 64, 32, 16 }.Select(size => (size, PngWriter.Encode(size, size, IconPainter.Paint(sky, planet, size)))).ToList();
+    WindowsResources.Write(args[1], images, args[2]);
+    Console.WriteLine(args[1]);
+    return 0;
+}
+var output = args[0];
+var sizes = args.Length > 1 ? args[1..].Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToArray() : [256, 64];
+Directory.CreateDirectory(output);
 foreach (var size in sizes)
 {
     var path = Path.Combine(output, $"voltaro-{size}.png");
