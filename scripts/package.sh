@@ -83,7 +83,6 @@ cp -r "$win_out/." "$win/"
 mv "$win/Voltaro.Desktop.exe" "$win/Voltaro.exe"
 cp "$raylib_pkg/runtimes/win-x64/native/raylib.dll" "$win/"
 common "$win" "$win/fonts"
-cp "$stage/icons/voltaro-256.png" "$win/voltaro.png"
 readme "$win/README.txt" \
     "Voltaro.exe          (double-click it; options from a command prompt: Voltaro.exe --help)" "" \
     "%APPDATA%\\Voltaro\\" "%LOCALAPPDATA%\\Voltaro\\" \

@@ -86,7 +86,6 @@ public sealed class PackageContentTests(ITestOutputHelper output)
             Assert.False(options.GetProperty("System.Diagnostics.Tracing.EventSource.IsSupported").GetBoolean());
         }
         Assert.DoesNotContain(files.Keys, n => n.EndsWith(".pdb", StringComparison.Ordinal) || n.EndsWith(".xml", StringComparison.Ordinal));
-        Assert.Equal((256, 256), PngSize(files["voltaro/voltaro.png"].Bytes));
         AssertFontsLicencesAndReadme(files, "voltaro/fonts/", "\r\n");
     }
 
