@@ -6,8 +6,8 @@ namespace Voltaro.Tests.Desktop;
 
 /// <summary>
 /// The Windows package as a player gets it, on the Windows these machines can run (Wine, in a fresh
-/// prefix made once for the class): unzipped and started with no variable set for it. Without Wine
-/// the tests say so and pass, except under CI, which installs it.
+/// prefix made once for the class): unzipped and started with no variable of the runtime's set for
+/// it. Without Wine the tests say so and pass, except under CI, which installs it.
 /// </summary>
 [Collection(nameof(WindowsPackageTests))]
 public sealed partial class WindowsPackageTests(WinePrefix wine, ITestOutputHelper output) : IClassFixture<WinePrefix>
@@ -19,22 +19,28 @@ public sealed partial class WindowsPackageTests(WinePrefix wine, ITestOutputHelp
         {
             return;
         }
-        // The pilot clears Pluto after about 36 s of play; the run quits a little later, waiting on
-        // the next planet.
+        // The pilot breaks the ship at a tenth of Pluto (a few seconds in, too early for a continue),
+        // so the game over stores the best progress whatever the machine's frame rate; a clear takes
+        // 36 s of play, which a busy machine's slow frames stretch past any modest wait.
         (string What, string Args, double Seconds, int Colours)[] screens =
         [
             ("splash", "", 1, 300),
             ("menu", "--scene MainScene", 1, 2000),
-            ("run", "--scene GameScene --autoplay --seed 1", 45, 2000),
+            ("run", "--scene GameScene --autoplay --seed 1", 25, 2000),
         ];
         foreach (var (what, args, seconds, colours) in screens)
         {
+            var env = wine.Environment();
+            if (what == "run")
+            {
+                env["VOLTARO_PILOT_BREAK_AT"] = "10";
+            }
             var shot = Path.Combine(wine.Prefix, what + ".png");
             string[] options = [.. args.Split(' ', StringSplitOptions.RemoveEmptyEntries), "--mute",
                 "--quit-after", seconds.ToString(CultureInfo.InvariantCulture), "--screenshot", WinePrefix.WindowsPath(shot)];
             var started = DateTime.UtcNow;
 
-            var run = ProgramRunner.RunFile(display.File, [.. display.Args, wine.Wine!, exe, .. options], wine.Environment(), TimeSpan.FromMinutes(3));
+            var run = ProgramRunner.RunFile(display.File, [.. display.Args, wine.Wine!, exe, .. options], env, TimeSpan.FromMinutes(3));
 
             output.WriteLine($"{what}: {(DateTime.UtcNow - started).TotalSeconds:0.0} s");
             Assert.True(run.ExitCode == 0, $"{what}: exit code {run.ExitCode}: {run.Output}");
@@ -47,9 +53,11 @@ public sealed partial class WindowsPackageTests(WinePrefix wine, ITestOutputHelp
         // Where a Windows player's progress goes: the user's roaming application data, the art in the local one.
         var progress = Path.Combine(wine.RoamingAppData, "Voltaro", "preferences.txt");
         Assert.True(File.Exists(progress), $"no progress at {progress}");
+        // Written by the splash (the mode) and by the run's end (the best), which replaced that file.
         var lines = File.ReadAllLines(progress);
-        Assert.Contains("highsetProgress_0=100", lines);
-        Assert.Contains("levelClearance=1", lines);
+        Assert.Contains("game_mode=0", lines);
+        var best = Assert.Single(lines, l => l.StartsWith("highsetProgress_0=", StringComparison.Ordinal));
+        Assert.InRange(int.Parse(best["highsetProgress_0=".Length..], CultureInfo.InvariantCulture), 10, 100);
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(wine.RoamingAppData, "Voltaro", "replays"), "*.vrp"));
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(wine.LocalAppData, "Voltaro"), "*", SearchOption.AllDirectories));
     }

@@ -59,7 +59,8 @@ public sealed class WinePrefix : IDisposable
 
     /// <summary>
     /// What a Windows program under this prefix is started with: Wine's own settings and a home of its
-    /// own; no variable of the runtime's (the package must start without any) and none of the game's.
+    /// own; no variable of the runtime's (the package must start without any) and none of the game's
+    /// unless a test adds one.
     /// </summary>
     public Dictionary<string, string?> Environment(string dllOverrides = "winemenubuilder.exe=d")
     {
@@ -69,6 +70,9 @@ public sealed class WinePrefix : IDisposable
             ["WINEDEBUG"] = "-all",
             ["WINEDLLOVERRIDES"] = dllOverrides,
             ["HOME"] = Path.Combine(temp, "home"),
+            // Software OpenGL on two cores, not all: the timed window tests running beside this one
+            // keep their frames.
+            ["LP_NUM_THREADS"] = "2",
             ["XDG_CONFIG_HOME"] = null,
             ["XDG_DATA_HOME"] = null,
             ["XDG_CACHE_HOME"] = null,
