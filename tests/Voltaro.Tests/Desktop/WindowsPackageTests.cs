@@ -73,8 +73,15 @@ public sealed partial class WindowsPackageTests(WinePrefix wine, ITestOutputHelp
     [InlineData("--no-such-option", 2, "voltaro: unknown option '--no-such-option'")]
     public void Started_from_a_command_prompt_the_windowed_program_prints_on_its_console(string option, int code, string expected)
     {
-        if (Exe() is not { } exe || ProgramRunner.FindOnPath("script") is not { } script)
+        if (Exe() is not { } exe)
         {
+            return;
+        }
+        if (ProgramRunner.FindOnPath("script") is not { } script)
+        {
+            var message = "no script (util-linux): no terminal to give the command prompt a console";
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
+            output.WriteLine("skipped: " + message);
             return;
         }
         var command = $"'{wine.Wine}' cmd /c start /wait '{WinePrefix.WindowsPath(exe)}' {option}";
