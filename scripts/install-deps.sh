@@ -5,12 +5,15 @@
 # and the software-centre description checker the package tests run.
 # With --native it also installs what the native (ahead-of-time) build needs, clang and the zlib
 # headers, and zip for the Windows package. The test command leaves them out, so tests never wait
-# for a compiler download.
+# for a compiler download. With --wine (CI) it also installs Wine, which the tests start the
+# Windows package under, with the X libraries Wine loads when they are there (recommended by it,
+# not required, so --no-install-recommends would leave them out).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 packages=(fonts-dejavu-core fonts-droid-fallback libgl1-mesa-dri libglx-mesa0 libx11-6 libxi6 xvfb xauth x11-utils xdotool appstream)
 native_packages=(clang zlib1g-dev zip)
+wine_packages=(wine64 libgl1 libxrandr2 libxcursor1 libxrender1 libxfixes3 libxinerama1 libxcomposite1 libxxf86vm1)
 # A failed attempt at the native packages is remembered, so a machine that cannot get them
 # (no network, no sudo) is not asked again at every start; delete the file to try again.
 native_failed=build/native-deps-failed
@@ -21,7 +24,8 @@ for arg in "$@"; do
     case "$arg" in
         --native) want_native=1 ;;
         --strict) strict=1 ;; # CI: failing to get the native packages is an error
-        *) echo "install-deps: unknown option '$arg' (--native, --strict)" >&2; exit 2 ;;
+        --wine) packages+=("${wine_packages[@]}") ;;
+        *) echo "install-deps: unknown option '$arg' (--native, --wine, --strict)" >&2; exit 2 ;;
     esac
 done
 

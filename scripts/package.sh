@@ -2,7 +2,7 @@
 # Builds the players' packages into dist/:
 #   voltaro-VERSION-linux-x64.tar.gz  the native executable, raylib, fonts, launcher, menu entry, icons,
 #                                     software-centre description with the game's own screenshots, licences
-#   voltaro-VERSION-win-x64.zip       a self-contained single-file Windows build with raylib.dll beside it
+#   voltaro-VERSION-win-x64.zip       a self-contained Windows build: Voltaro.exe, the runtime and raylib.dll in one folder
 #   SHA256SUMS                        the two packages' checksums, as sha256sum -c reads them
 # Needs what scripts/install-deps.sh --native installs. The version is Directory.Build.props's.
 set -euo pipefail
@@ -106,14 +106,18 @@ tar --owner=0 --group=0 --sort=name -czf "dist/voltaro-$version-linux-x64.tar.gz
 echo "package: win-x64"
 win_out=build/win-x64
 rm -rf "$win_out"
-dotnet publish src/Voltaro.Desktop -c Release -r win-x64 --self-contained -p:PublishSingleFile=true \
+# The icon, the version strings and the manifest go into the program as its resources.
+dotnet run -c Release --project bench/Voltaro.IconMaker -- --windows-resources "$PWD/$stage/voltaro.res" "$version" >/dev/null
+# A folder, not one file: a single-file bundle cannot start where the system lacks placeholder
+# memory (Wine). The project trims the runtime to what the game uses (Voltaro.Desktop.csproj).
+dotnet publish src/Voltaro.Desktop -c Release -r win-x64 -p:VoltaroWindowsResources="$PWD/$stage/voltaro.res" \
     --artifacts-path build/win-x64-work -o "$win_out" -nologo -v:q >/dev/null
 win=$stage/win/voltaro
 mkdir -p "$win"
-cp "$win_out/Voltaro.Desktop.exe" "$win/Voltaro.exe"
+cp -r "$win_out/." "$win/"
+mv "$win/Voltaro.Desktop.exe" "$win/Voltaro.exe"
 cp "$raylib_pkg/runtimes/win-x64/native/raylib.dll" "$win/"
 common "$win" "$win/fonts"
-cp "$stage/icons/voltaro-256.png" "$win/voltaro.png"
 readme "$win/README.txt" \
     "Voltaro.exe          (double-click it; options from a command prompt: Voltaro.exe --help)" "" \
     "%APPDATA%\\Voltaro\\" "%LOCALAPPDATA%\\Voltaro\\" \

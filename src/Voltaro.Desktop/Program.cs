@@ -22,24 +22,20 @@ public static class Program
         var mainTimestamp = Stopwatch.GetTimestamp();
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
-            Console.Error.WriteLine("voltaro: " + error);
-            return 2;
+            return Refuse("voltaro: " + error);
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.HelpText);
-            return 0;
+            return Say(CommandLine.HelpText);
         }
         if (options.ShowVersion)
         {
-            Console.WriteLine("Voltaro " + AppVersion.Current);
-            return 0;
+            return Say("Voltaro " + AppVersion.Current);
         }
         // Checked before anything runs, so a typo is not found only when the run ends.
         if (options.ScreenshotPath is { } shotPath && ScreenshotTarget.Check(shotPath) is { } shotError)
         {
-            Console.Error.WriteLine("voltaro: --screenshot: " + shotError);
-            return 2;
+            return Refuse("voltaro: --screenshot: " + shotError);
         }
         string? dataDir;
         string? dataWarning = null;
@@ -49,8 +45,7 @@ public static class Program
             dataDir = DataFolder.PrepareExplicit(asked, out var dataError);
             if (dataDir is null)
             {
-                Console.Error.WriteLine("voltaro: " + dataError);
-                return 2;
+                return Refuse("voltaro: " + dataError);
             }
         }
         else
@@ -66,14 +61,12 @@ public static class Program
         ReplayFile? watch = null;
         if (options.ReplayPath is { } replayPath && !ReplayStart.TryOpen(replayPath, version, out watch, out var replayError))
         {
-            Console.Error.WriteLine("voltaro: --replay: " + replayError);
-            return 2;
+            return Refuse("voltaro: --replay: " + replayError);
         }
         // Raylib would crash without a display, so ask X11 before anything opens a window.
         if (!DisplayCheck.IsDisplayAvailable())
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 2;
+            return Refuse(DisplayCheck.NoDisplayMessage);
         }
 
         // One copy owns the folder; another plays on what it holds but saves nothing, so neither undoes the other.
@@ -140,8 +133,7 @@ public static class Program
         }
         if (!options.TryResolveScene(engine.Scenes.Names, first, DemoScene.Name, out var scene, out error))
         {
-            Console.Error.WriteLine("voltaro: " + error);
-            return 2;
+            return Refuse("voltaro: " + error);
         }
         if (scene != (options.Scene ?? first))
         {
@@ -176,6 +168,22 @@ public static class Program
         recorder?.Finish(engine);
         ReplayLibrary.Viewer = null;
         return code;
+    }
+
+    // What the program prints and quits on before its window opens; on Windows it goes to the
+    // console of the prompt that started the program (a windowed program has none of its own).
+    private static int Say(string text)
+    {
+        ParentConsole.Join();
+        Console.WriteLine(text);
+        return 0;
+    }
+
+    private static int Refuse(string message)
+    {
+        ParentConsole.Join();
+        Console.Error.WriteLine(message);
+        return 2;
     }
 
     // VOLTARO_PILOT_BREAK_AT=36 has the demo pilot break the ship once a level reaches 36 %;

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Text.Json;
 using Xunit.Abstractions;
 
 namespace Voltaro.Tests.Desktop;
@@ -126,7 +127,7 @@ public sealed class PackageContentTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_windows_package_holds_one_self_contained_program_with_raylib_beside_it()
+    public void The_windows_package_holds_the_program_with_its_runtime_and_raylib_in_one_folder()
     {
         if (PlayerPackages.Require(PlayerPackages.WindowsPath, output) is not { } path)
         {
@@ -138,13 +139,66 @@ public sealed class PackageContentTests(ITestOutputHelper output)
         var program = files["voltaro/Voltaro.exe"].Bytes;
         Assert.Equal(2, PeSubsystem(program)); // a windowed program: no console opens behind the game
         Assert.Equal(0x8664, PeMachine(program));
-        // Self-contained and single-file: the runtime is inside, so it is tens of megabytes and
-        // the only library beside it is raylib's.
-        Assert.True(program.Length > 40_000_000, $"Voltaro.exe is only {program.Length} bytes: not self-contained");
+        // Not a single-file bundle (it cannot start where the system lacks placeholder memory): a
+        // small starter with the runtime beside it, so no .NET has to be installed.
+        Assert.True(program.Length < 5_000_000, $"Voltaro.exe is {program.Length} bytes: a single-file bundle?");
+        foreach (var runtime in new[] { "hostfxr.dll", "hostpolicy.dll", "coreclr.dll", "System.Private.CoreLib.dll", "Voltaro.Desktop.dll", "Raylib-cs.dll" })
+        {
+            Assert.True(files.ContainsKey("voltaro/" + runtime), $"no {runtime} beside Voltaro.exe");
+        }
         Assert.Equal(PlayerPackages.PackagedNativeLibrary("win-x64", "raylib.dll"), files["voltaro/raylib.dll"].Bytes);
-        Assert.Equal(["voltaro/raylib.dll"], files.Keys.Where(n => n.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)));
-        Assert.Equal((256, 256), PngSize(files["voltaro/voltaro.png"].Bytes));
+        // With event sources on, the runtime compiles a dynamic method whose finalizer crashes the
+        // program under Wine; the game traces nothing.
+        using (var config = JsonDocument.Parse(files["voltaro/Voltaro.Desktop.runtimeconfig.json"].Bytes))
+        {
+            var options = config.RootElement.GetProperty("runtimeOptions").GetProperty("configProperties");
+            Assert.False(options.GetProperty("System.Diagnostics.Tracing.EventSource.IsSupported").GetBoolean());
+        }
+        Assert.DoesNotContain(files.Keys, n => n.EndsWith(".pdb", StringComparison.Ordinal) || n.EndsWith(".xml", StringComparison.Ordinal));
         AssertFontsLicencesAndReadme(files, "voltaro", "voltaro/fonts/", "\r\n");
+    }
+
+    [Fact]
+    public void The_windows_program_carries_the_games_icon_version_strings_and_manifest()
+    {
+        if (PlayerPackages.Require(PlayerPackages.WindowsPath, output) is not { } path)
+        {
+            return;
+        }
+        var resources = PeResources.Read(PlayerPackages.ReadZip(path)["voltaro/Voltaro.exe"].Bytes);
+
+        // One icon group (Explorer shows the first; the window takes its icon from it by name),
+        // each of its images a PNG of the size the group says.
+        var group = Assert.Single(resources, r => r.Type == PeResources.IconGroup);
+        Assert.Equal("GLFW_ICON", group.Name);
+        var count = BinaryPrimitives.ReadUInt16LittleEndian(group.Data.AsSpan(4));
+        var sizes = new List<int>();
+        for (var i = 0; i < count; i++)
+        {
+            var e = group.Data.AsSpan(6 + 14 * i);
+            var size = e[0] == 0 ? 256 : e[0];
+            var id = BinaryPrimitives.ReadUInt16LittleEndian(e[12..]).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var image = Assert.Single(resources, r => r.Type == PeResources.Icon && r.Name == id);
+            Assert.Equal((size, size), PngSize(image.Data));
+            Assert.Equal(image.Data.Length, BinaryPrimitives.ReadInt32LittleEndian(e[8..]));
+            sizes.Add(size);
+        }
+        Assert.Equal([16, 32, 64, 128, 256], sizes.Order());
+
+        var (strings, fileVersion) = PeResources.VersionOf(Assert.Single(resources, r => r.Type == PeResources.Version).Data);
+        Assert.Equal(new Version(Repository.Version.Split('-')[0]).ToString(3) + ".0", fileVersion.ToString());
+        foreach (var (key, value) in new[] { ("ProductName", "Voltaro"), ("FileDescription", "Voltaro"), ("InternalName", "Voltaro"),
+            ("OriginalFilename", "Voltaro.exe"), ("ProductVersion", Repository.Version), ("FileVersion", Repository.Version) })
+        {
+            Assert.True(strings.TryGetValue(key, out var found) && found == value, $"{key} is '{found}', not '{value}'");
+        }
+
+        var manifest = System.Xml.Linq.XDocument.Parse(System.Text.Encoding.UTF8.GetString(Assert.Single(resources, r => r.Type == PeResources.Manifest).Data));
+        var ns = (System.Xml.Linq.XNamespace)"urn:schemas-microsoft-com:asm.v1";
+        var identity = manifest.Root!.Element(ns + "assemblyIdentity")!;
+        Assert.Equal("Voltaro", identity.Attribute("name")?.Value);
+        Assert.Equal(fileVersion.ToString(), identity.Attribute("version")?.Value);
+        Assert.Contains("asInvoker", manifest.ToString(), StringComparison.Ordinal);
     }
 
     private static void AssertFontsLicencesAndReadme(Dictionary<string, PlayerPackages.Entry> files, string top, string fontFolder, string lineEnd)

@@ -1,0 +1,45 @@
+using Xunit.Abstractions;
+
+namespace Voltaro.Tests.Desktop;
+
+/// <summary>
+/// The program compiles no code of its own at run time (a dynamic method: emitted reflection calls,
+/// compiled expressions or patterns, serializers that write code): under Wine such a method's
+/// finalizer crashes the Windows build, and the native build has none to begin with. The runtime's
+/// compiler lists every method it compiles; a real run of the program through its start, the
+/// menu's art and a piloted run must list none but the runtime's own calls into native libraries.
+/// </summary>
+[RealWindows(8)]
+public sealed class RuntimeCodeTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string temp = Directory.CreateTempSubdirectory("voltaro-jit-").FullName;
+
+    public void Dispose() => Directory.Delete(temp, recursive: true);
+
+    [Fact]
+    public void A_run_in_the_window_compiles_no_dynamic_method()
+    {
+        if (ProgramRunner.FindOnPath("xvfb-run") is not { } xvfb)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "no xvfb-run for the window run");
+            output.WriteLine("skipped: no xvfb-run");
+            return;
+        }
+        var list = Path.Combine(temp, "compiled.txt");
+        var run = ProgramRunner.RunFile(xvfb, [.. ProgramRunner.VirtualScreenArgs(), ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(),
+            "--scene", "GameScene", "--autoplay", "--seed", "1", "--mute", "--quit-after", "6", "--data-dir", Path.Combine(temp, "data")],
+            new Dictionary<string, string?>
+            {
+                ["DOTNET_JitStdOutFile"] = list,
+                ["DOTNET_JitDisasmSummary"] = "1",
+                ["XDG_CACHE_HOME"] = Path.Combine(temp, "cache"),
+            });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var compiled = File.ReadAllLines(list);
+        Assert.True(compiled.Length > 1000, $"the compiler listed only {compiled.Length} methods: is the list being written?");
+        // Native calls' stubs are the runtime's, made once per call site and never freed.
+        var dynamic = compiled.Where(l => l.Contains("(dynamicClass):", StringComparison.Ordinal) && !l.Contains(":IL_STUB_", StringComparison.Ordinal)).ToList();
+        Assert.True(dynamic.Count == 0, "dynamic methods compiled:\n" + string.Join('\n', dynamic));
+    }
+}
