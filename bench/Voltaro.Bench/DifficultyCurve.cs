@@ -34,31 +34,26 @@ public static class DifficultyCurve
         return 0;
     }
 
-    /// <summary>One planet, ship and reaction time over a number of seeds.</summary>
+    /// <summary>One planet, ship and reaction time over a number of seeds, the seeds side by side (each run has an engine of its own).</summary>
     public static CurveCell Fly(int level, int ship, float reaction, int seeds)
     {
-        var percents = new List<int>();
-        var endsByTenth = new int[10];
-        var cleared = 0;
-        var count = LevelManagerData.PlanetParamList[level].LevelObsaticParam.GetLevelCount();
-        for (var seed = 1; seed <= seeds; seed++)
+        var results = new (bool Cleared, int Percent)[seeds];
+        Parallel.For(0, seeds, i =>
         {
+            var seed = i + 1;
             var pilot = AutoPilot.Person(reaction, (uint)(seed * 2654435761u + (uint)level));
             var sim = new Simulation(0, level, ship, seed * 7919 + level, pilot: pilot);
+            var count = LevelManagerData.PlanetParamList[level].LevelObsaticParam.GetLevelCount();
             var result = sim.PlayOnce(300f);
-            var percent = Math.Min(100, result.Passed * 100 / count);
-            percents.Add(result.Cleared ? 100 : percent);
-            if (result.Cleared)
-            {
-                cleared++;
-            }
-            else
-            {
-                endsByTenth[Math.Min(9, percent / 10)]++;
-            }
+            results[i] = (result.Cleared, result.Cleared ? 100 : Math.Min(99, result.Passed * 100 / count));
+        });
+        var endsByTenth = new int[10];
+        foreach (var (cleared, percent) in results.Where(r => !r.Cleared))
+        {
+            endsByTenth[percent / 10]++;
         }
-        percents.Sort();
-        return new CurveCell(cleared / (double)seeds, percents[percents.Count / 2], endsByTenth);
+        var percents = results.Select(r => r.Percent).Order().ToList();
+        return new CurveCell(results.Count(r => r.Cleared) / (double)seeds, percents[percents.Count / 2], endsByTenth);
     }
 }
 
