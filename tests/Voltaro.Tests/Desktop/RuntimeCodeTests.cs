@@ -25,18 +25,19 @@ public sealed class RuntimeCodeTests(ITestOutputHelper output) : IDisposable
             output.WriteLine("skipped: no xvfb-run");
             return;
         }
-        var list = Path.Combine(temp, "compiled.txt");
         var run = ProgramRunner.RunFile(xvfb, [.. ProgramRunner.VirtualScreenArgs(), ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(),
             "--scene", "GameScene", "--autoplay", "--seed", "1", "--mute", "--quit-after", "6", "--data-dir", Path.Combine(temp, "data")],
             new Dictionary<string, string?>
             {
-                ["DOTNET_JitStdOutFile"] = list,
+                // The list goes to standard output, not to a file of its own: the runtime closes that
+                // file as the process ends while other threads may still be compiling, which broke its
+                // heap in 8 of 48 runs that quit a second after start (standard output is never closed).
                 ["DOTNET_JitDisasmSummary"] = "1",
                 ["XDG_CACHE_HOME"] = Path.Combine(temp, "cache"),
             });
 
-        Assert.True(run.ExitCode == 0, run.Output);
-        var compiled = File.ReadAllLines(list);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var compiled = run.Stdout.Split('\n').Where(l => l.Contains("JIT compiled ", StringComparison.Ordinal)).ToArray();
         Assert.True(compiled.Length > 1000, $"the compiler listed only {compiled.Length} methods: is the list being written?");
         // Native calls' stubs are the runtime's, made once per call site and never freed.
         var dynamic = compiled.Where(l => l.Contains("(dynamicClass):", StringComparison.Ordinal) && !l.Contains(":IL_STUB_", StringComparison.Ordinal)).ToList();
