@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using Xunit.Abstractions;
 
 namespace Voltaro.Tests.Desktop;
@@ -72,20 +73,58 @@ internal static class ProgramRunner
             }
         }
         using var p = Process.Start(info) ?? throw new InvalidOperationException($"could not start {file}");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = new StringBuilder();
+        var stderr = new StringBuilder();
+        var reading = Task.WhenAll(Drain(p.StandardOutput, stdout), Drain(p.StandardError, stderr));
         // A safety net against a hung window or tool, not a measure of speed.
         var limit = timeout ?? TimeSpan.FromMinutes(2);
         if (!p.WaitForExit(limit))
         {
             p.Kill(entireProcessTree: true);
-            p.WaitForExit();
+            p.WaitForExit(TimeSpan.FromSeconds(10));
             var said = $"{Path.GetFileName(file)} {string.Join(' ', info.ArgumentList)} did not finish within {limit.TotalSeconds:0} s and was killed";
-            Assert.False(failOnTimeout, said + ":\n" + stderr.Result + stdout.Result);
-            return new Result(-1, stdout.Result, said + "\n" + stderr.Result, TimedOut: true);
+            AwaitOutput(reading, stderr);
+            Assert.False(failOnTimeout, said + ":\n" + Text(stderr) + Text(stdout));
+            return new Result(-1, Text(stdout), said + "\n" + Text(stderr), TimedOut: true);
         }
-        p.WaitForExit();
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        AwaitOutput(reading, stderr);
+        return new Result(p.ExitCode, Text(stdout), Text(stderr));
+    }
+
+    // Read as it comes, so what was said is at hand even while a process the command left behind
+    // (a crash reporter, a server) still holds its output open.
+    private static Task Drain(StreamReader from, StringBuilder into) => Task.Run(async () =>
+    {
+        var buffer = new char[4096];
+        int n;
+        while ((n = await from.ReadAsync(buffer)) > 0)
+        {
+            lock (into)
+            {
+                into.Append(buffer, 0, n);
+            }
+        }
+    });
+
+    // The command has ended; its output ends with it unless something it started keeps the pipes,
+    // which must not hold the test for ever.
+    private static void AwaitOutput(Task reading, StringBuilder stderr)
+    {
+        if (!reading.Wait(TimeSpan.FromSeconds(20)))
+        {
+            lock (stderr)
+            {
+                stderr.Append("\n(a process the command left behind still held its output open)\n");
+            }
+        }
+    }
+
+    private static string Text(StringBuilder b)
+    {
+        lock (b)
+        {
+            return b.ToString();
+        }
     }
 
     /// <summary>Makes a named pipe at the path, for tests of files that are not regular files.</summary>

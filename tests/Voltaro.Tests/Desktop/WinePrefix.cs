@@ -21,6 +21,11 @@ public sealed class WinePrefix : IDisposable
 
     public string Prefix => Path.Combine(temp, "prefix");
 
+    // No menu entries made for the user's desktop, and no crash debugger: a program that crashes
+    // simply ends with its error code, where the debugger Wine starts for it once sat waiting and
+    // held the program's output open, so the test waited with it.
+    private const string NoDesktopHelpers = "winemenubuilder.exe=d;winedbg.exe=d";
+
     /// <summary>The unzipped package's top folder, where Voltaro.exe is.</summary>
     public string Folder => Path.Combine(temp, "unpacked", "voltaro");
 
@@ -49,7 +54,7 @@ public sealed class WinePrefix : IDisposable
             // No .NET or browser engine of Wine's own is offered while the prefix is made: the
             // package brings its runtime, and the prompt to download them would wait for a click.
             var boot = ProgramRunner.RunFile(display.File, [.. display.Args, Wine!, "wineboot", "--init"],
-                Environment("mscoree=d;mshtml=d;winemenubuilder.exe=d"), TimeSpan.FromMinutes(4));
+                Environment("mscoree=d;mshtml=d;" + NoDesktopHelpers), TimeSpan.FromMinutes(4));
             Assert.True(boot.ExitCode == 0, "wineboot: " + boot.Output);
             WaitForServer();
             MadeInSeconds = clock.Elapsed.TotalSeconds;
@@ -62,7 +67,7 @@ public sealed class WinePrefix : IDisposable
     /// own; no variable of the runtime's (the package must start without any) and none of the game's
     /// unless a test adds one.
     /// </summary>
-    public Dictionary<string, string?> Environment(string dllOverrides = "winemenubuilder.exe=d")
+    public Dictionary<string, string?> Environment(string dllOverrides = NoDesktopHelpers)
     {
         var env = new Dictionary<string, string?>
         {
