@@ -8,7 +8,7 @@ namespace Voltaro.Tests.Desktop;
 internal static class ProgramRunner
 {
     /// <summary>What a program printed and how it ended; <see cref="TimedOut"/> when it was killed at its time limit.</summary>
-    public sealed record Result(int ExitCode, string Stdout, string Stderr, bool TimedOut = false)
+    public sealed record Result(int ExitCode, string Stdout, string Stderr, bool TimedOut = false, bool Abandoned = false)
     {
         public string Output => Stderr + Stdout;
     }
@@ -45,7 +45,7 @@ internal static class ProgramRunner
     /// (<paramref name="asGame"/> false) get the environment of the tests unchanged but for <paramref name="env"/>.
     /// </summary>
     public static Result RunFile(string file, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null, TimeSpan? timeout = null,
-        bool asGame = true, bool failOnTimeout = true)
+        bool asGame = true, bool failOnTimeout = true, string? abandonOnError = null)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -75,10 +75,21 @@ internal static class ProgramRunner
         using var p = Process.Start(info) ?? throw new InvalidOperationException($"could not start {file}");
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
-        var reading = Task.WhenAll(Drain(p.StandardOutput, stdout), Drain(p.StandardError, stderr));
+        var abandoned = new ManualResetEventSlim();
+        var reading = Task.WhenAll(Drain(p.StandardOutput, stdout), Drain(p.StandardError, stderr, abandonOnError, abandoned));
         // A safety net against a hung window or tool, not a measure of speed.
         var limit = timeout ?? TimeSpan.FromMinutes(2);
-        if (!p.WaitForExit(limit))
+        var exited = Task.Run(() => p.WaitForExit(limit));
+        if (WaitHandle.WaitAny([((IAsyncResult)exited).AsyncWaitHandle, abandoned.WaitHandle]) == 1 && !p.HasExited)
+        {
+            // The command said the line it is abandoned on (a crash it cannot recover from): it is
+            // not waited for, and the caller decides what that means.
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit(TimeSpan.FromSeconds(10));
+            AwaitOutput(reading, stderr);
+            return new Result(-2, Text(stdout), Text(stderr), Abandoned: true);
+        }
+        if (!exited.Result)
         {
             p.Kill(entireProcessTree: true);
             p.WaitForExit(TimeSpan.FromSeconds(10));
@@ -93,7 +104,7 @@ internal static class ProgramRunner
 
     // Read as it comes, so what was said is at hand even while a process the command left behind
     // (a crash reporter, a server) still holds its output open.
-    private static Task Drain(StreamReader from, StringBuilder into) => Task.Run(async () =>
+    private static Task Drain(StreamReader from, StringBuilder into, string? watchFor = null, ManualResetEventSlim? seen = null) => Task.Run(async () =>
     {
         var buffer = new char[4096];
         int n;
@@ -102,6 +113,10 @@ internal static class ProgramRunner
             lock (into)
             {
                 into.Append(buffer, 0, n);
+                if (watchFor is not null && into.ToString().Contains(watchFor, StringComparison.Ordinal))
+                {
+                    seen?.Set();
+                }
             }
         }
     });

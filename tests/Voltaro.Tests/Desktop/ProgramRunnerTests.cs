@@ -17,4 +17,20 @@ public sealed class ProgramRunnerTests
         Assert.Equal("said\n", run.Stdout);
         Assert.Contains("still held its output open", run.Stderr);
     }
+
+    // A crash the command cannot recover from (Wine's own fault, which then waits on its debugger) is not waited out.
+    [Fact]
+    public void A_program_that_says_the_line_it_is_abandoned_on_is_stopped_at_once()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var run = ProgramRunner.RunFile("bash", ["-c", "echo 'it broke' >&2; exec sleep 60"], asGame: false, timeout: TimeSpan.FromSeconds(50), abandonOnError: "it broke");
+        Assert.True(run.Abandoned);
+        Assert.False(run.TimedOut);
+        Assert.Contains("it broke", run.Stderr);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(40), $"waited {clock.Elapsed.TotalSeconds:0} s");
+    }
 }

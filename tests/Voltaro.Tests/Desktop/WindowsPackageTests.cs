@@ -12,6 +12,8 @@ namespace Voltaro.Tests.Desktop;
 [RealWindows(55)]
 public sealed partial class WindowsPackageTests(WinePrefix wine, ITestOutputHelper output) : IClassFixture<WinePrefix>
 {
+    private const string WineCrash = "wine: Unhandled page fault";
+
     [Fact]
     public void The_unzipped_windows_package_plays_the_splash_the_menu_and_a_piloted_run_and_keeps_the_progress()
     {
@@ -40,9 +42,18 @@ public sealed partial class WindowsPackageTests(WinePrefix wine, ITestOutputHelp
                 "--quit-after", seconds.ToString(CultureInfo.InvariantCulture), "--screenshot", WinePrefix.WindowsPath(shot)];
             var started = DateTime.UtcNow;
 
-            var run = ProgramRunner.RunFile(display.File, [.. display.Args, wine.Wine!, exe, .. options], env, TimeSpan.FromMinutes(3));
+            // Wine 8 itself now and then faults on executing the runtime's freshly compiled code
+            // ("Unhandled page fault on execute access"); such a start is reported here and tried
+            // again, twice at most. Any other failure of the program is not.
+            var run = ProgramRunner.RunFile(display.File, [.. display.Args, wine.Wine!, exe, .. options], env, TimeSpan.FromMinutes(3), abandonOnError: WineCrash);
+            for (var retry = 0; retry < 2 && run.Abandoned; retry++)
+            {
+                output.WriteLine($"{what}: Wine crashed, tried again: {run.Stderr.Split('\n').FirstOrDefault(l => l.Contains(WineCrash, StringComparison.Ordinal))}");
+                run = ProgramRunner.RunFile(display.File, [.. display.Args, wine.Wine!, exe, .. options], env, TimeSpan.FromMinutes(3), abandonOnError: WineCrash);
+            }
 
             output.WriteLine($"{what}: {(DateTime.UtcNow - started).TotalSeconds:0.0} s");
+            Assert.False(run.Abandoned, $"{what}: Wine crashed in three starts: {run.Output}");
             Assert.True(run.ExitCode == 0, $"{what}: exit code {run.ExitCode}: {run.Output}");
             var image = Png.Read(shot);
             Assert.Equal((540, 960), (image.Width, image.Height));
