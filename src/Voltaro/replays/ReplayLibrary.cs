@@ -60,18 +60,6 @@ public static class ReplayLibrary
         return true;
     }
 
-    /// <summary>Says in a toast over the current screen why a replay stopped (watching it met a damaged frame).</summary>
-    public static void ToastRefusal(string reason)
-    {
-        var scene = GameEngine.Current.Scene;
-        if (scene is null || !GameEngine.Current.Resources.HasTemplate(ToastTemplate.Path))
-        {
-            return;
-        }
-        var toast = scene.Instantiate(GameEngine.Current.Resources.LoadTemplate(ToastTemplate.Path));
-        toast.Get<ToastControl>()?.SetText(reason.ToUpperInvariant());
-    }
-
     /// <summary>Reads and checks a kept replay by its file name.</summary>
     public static bool TryOpen(string name, out ReplayFile? file, out string error)
     {

@@ -190,7 +190,7 @@ public class WatchingTests
         // The window then goes back to the screen WATCH was pressed on, which says why in a toast.
         host.Load(RecordsScreen.Name);
         host.Frame();
-        ReplayLibrary.ToastRefusal(viewer.Failure!);
+        ReplayWatch.Open(file, host.Engine).Return(host.Engine, viewer.Failure);
         host.Frame();
         Assert.Equal(RecordsScreen.Name, host.Scene.Name);
         Assert.Equal("THE REPLAY CANNOT BE PLAYED: THE DATA ENDS TOO EARLY", host.Scene.Find(ToastTemplate.ToastText)!.Get<UiText>()!.Text);
