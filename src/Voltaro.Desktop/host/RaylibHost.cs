@@ -195,6 +195,7 @@ public sealed class RaylibHost : IDisposable
         var firstFrame = frameClock;
         var shots = FrameShots.For(DataFolder, log);
         flashes = FlashTrace.FromEnvironment(log);
+        using var events = FrameEvents.FromEnvironment(log);
         while (!Raylib.WindowShouldClose())
         {
             var mark = FrameMark.Take(engine.Scene);
@@ -210,6 +211,7 @@ public sealed class RaylibHost : IDisposable
             Draw(r, shots);
             var now = Stopwatch.GetTimestamp();
             Switches.FrameDrawn(now, engine.Scene);
+            events?.FrameDrawn(engine.Scene);
             if (first)
             {
                 first = false;
