@@ -19,22 +19,17 @@ internal static class ProgramRunner
 
     /// <summary>
     /// Runs the program in a window: on the display the tests have, or else on a virtual screen of its
-    /// own. Null where there is neither: a failure on CI, elsewhere the test says it skipped.
+    /// own. Where there is neither the test is skipped (failed under CI).
     /// </summary>
-    public static Result? RunInWindow(IEnumerable<string> args, ITestOutputHelper output, IReadOnlyDictionary<string, string?>? env = null, TimeSpan? timeout = null)
+    public static Result RunInWindow(IEnumerable<string> args, ITestOutputHelper output, IReadOnlyDictionary<string, string?>? env = null, TimeSpan? timeout = null)
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             return Run(args, env, timeout);
         }
-        if (FindOnPath("xvfb-run") is { } xvfb)
-        {
-            return RunFile(xvfb, [.. VirtualScreenArgs(), DotnetHost(), DesktopDll(), .. args], env, timeout);
-        }
-        var message = "no DISPLAY and no xvfb-run: the real-window test cannot run here";
-        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
-        output.WriteLine("skipped: " + message);
-        return null;
+        var xvfb = Needs.Tool("xvfb-run", "with no DISPLAY the program's window needs a virtual screen");
+        output.WriteLine("on a virtual screen of its own");
+        return RunFile(xvfb, [.. VirtualScreenArgs(), DotnetHost(), DesktopDll(), .. args], env, timeout);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Voltaro.Desktop.Services;
 using Xunit.Abstractions;
 
 namespace Voltaro.Tests.Desktop;
@@ -19,18 +20,21 @@ public sealed class RealWindowAdvertTests(ITestOutputHelper output) : RealWindow
     public void Instant_input_closes_an_interstitial_and_its_clicks_stay_with_it(string close)
     {
 #if DEBUG
-        return; // a debug build shows no adverts
+        throw new SkipException("a debug build shows no adverts");
 #else
-        var log = Script("--scene GameScene --seed 1 --ads on --quit-after 26",
-            "waitlog 'first frame drawn'; sleep 2; xdotool key space",                      // the unsteered ship soon breaks
-            $"waitlog 'other.tag = Obstacle'; sleep 1.5; xdotool mousemove --window $wid {HomeButton} click 1",
+        // The interstitial's close button works three seconds after it shows: time for the clicks below.
+        Directory.CreateDirectory(Path.Combine(Temp, "data"));
+        File.WriteAllText(Path.Combine(Temp, "data", Voltaro.Desktop.Ads.SettingsFile.FileName), "AdInterstitialCloseAfterSeconds = 3\n");
+        var log = Script("--scene GameScene --seed 1 --ads on --quit-after 90",
+            "waitscene GameScene; waitlog 'an interstitial is ready'; xdotool key space",  // the unsteered ship soon breaks
+            // The game over's page is reported as it opens.
+            $"waitlog 'other.tag = Obstacle'; waitfile \"{Temp}/data/{JsonLinesAnalytics.FileName}\" '\"action\",1\\],\\[\"page\",3\\]'",
+            $"xdotool mousemove --window $wid {HomeButton} click 1",
             // Three clicks on the advert's lower half, where PLAY lies under it, while it cannot be closed yet.
-            $"waitlog 'showing an interstitial'; sleep 0.2; for i in 1 2 3; do xdotool mousemove --window $wid {PlayButton} click 1; sleep 0.05; done",
-            "sleep 1.5; " + close);
-        if (log is null)
-        {
-            return;
-        }
+            $"waitlog 'showing an interstitial'; waitframes; for i in 1 2 3; do xdotool mousemove --window $wid {PlayButton} click 1; waitframes 1; done",
+            "waitlog 'the advert may be closed now'; " + close,
+            // Long enough on the menu for a click that went through to have pressed PLAY.
+            "waitlog 'advert closed'; waitscene MainScene 1 30; quit");
         Assert.Contains("ads: showing an interstitial", log);
         Assert.Contains("ads: advert closed; the game goes on", log);
         Assert.Equal(["GameScene", "MainScene"], Scenes(log));

@@ -38,12 +38,8 @@ public sealed partial class RealWindowPictureTests(ITestOutputHelper output) : R
     {
         WindowSize = size;
         ScreenFolder = Screen;
-        var log = Script((size is null ? "--fullscreen " : "") + "--scene MainScene --quit-after 4",
-            "waitlog 'first frame drawn'; sleep 1.5", Capture("screen.xwd"));
-        if (log is null)
-        {
-            return;
-        }
+        Script((size is null ? "--fullscreen " : "") + "--scene MainScene --quit-after 60",
+            "waitscene MainScene", Capture("screen.xwd"), "quit");
         var w = Window();
         var lb = Letterbox.Fit(w.Width, w.Height, 540, 960);
         Assert.True(lb.X >= 40, $"no bars beside the picture in a {w.Width}×{w.Height} window");
@@ -60,14 +56,11 @@ public sealed partial class RealWindowPictureTests(ITestOutputHelper output) : R
     public void F12_shows_a_notice_in_the_window_that_the_saved_picture_does_not_have()
     {
         ScreenFolder = Screen;
-        var log = Script("--scene MainScene --quit-after 12",
-            "waitlog 'first frame drawn'; sleep 1", Capture("before.xwd"),
-            "xdotool key F12; waitlog 'screenshot:'; sleep 0.3", Capture("during.xwd"),
-            "sleep 3", Capture("after.xwd"));
-        if (log is null)
-        {
-            return;
-        }
+        // The notice is up for a set time of the clock's (2.5 s): the only wait here that is not for the game.
+        Script("--scene MainScene --quit-after 60",
+            "waitscene MainScene", Capture("before.xwd"),
+            "xdotool key F12; waitlog 'screenshot:'; waitframes", Capture("during.xwd"),
+            "sleep 2.5; waitframes", Capture("after.xwd"), "quit");
         var saved = Directory.GetFiles(Path.Combine(Temp, "data", "screenshots"));
         var w = Window();
         // The notice's panel, 60 to 104 canvas units from the top (1.44 pixels each), in the panels' own dark fill.

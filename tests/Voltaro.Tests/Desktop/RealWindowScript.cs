@@ -60,7 +60,7 @@ public abstract partial class RealWindowScript(ITestOutputHelper output) : IDisp
     /// for the clock: <c>waitscene NAME [ENTRY] [N]</c> until the ENTRY-th showing of a scene (the
     /// first) has drawn N frames (three), <c>waitframes [K]</c> until K more frames (three) are drawn,
     /// so the input sent before has been read and its effect drawn, <c>waitlog TEXT [N]</c> until the
-    /// log says TEXT N times, and <c>quit</c> ends the program as a signal does (saving what it saves
+    /// log says TEXT N times, <c>waitfile FILE TEXT</c> until a file the program writes holds TEXT, and <c>quit</c> ends the program as a signal does (saving what it saves
     /// on quitting), its exit code then counting as a clean end. A wait that is not met within a
     /// minute, or whose program ended first, fails the test saying what it waited for and the frames
     /// the game drew last. Returns the program's log. Skipped where this machine has no virtual screen
@@ -99,6 +99,8 @@ public abstract partial class RealWindowScript(ITestOutputHelper output) : IDisp
             }
             logged() { [ "$(grep -c -- "$1" "$log")" -ge "${2:-1}" ]; }
             waitlog() { until_ "the log to say '$1' ${2:-1} time(s)" logged "$@"; }
+            holds() { grep -q -- "$2" "$1" 2>/dev/null; }
+            waitfile() { until_ "$1 to hold '$2'" holds "$1" "$2"; }
             drawn() { grep -Eq "^frame [0-9]+ $1 $2 $3\$" "$ev"; }
             waitscene() { until_ "$1 (shown for time ${2:-1}) to draw ${3:-3} frames" drawn "$1" "${2:-1}" "${3:-3}"; }
             frames() { tail -n 1 "$ev" | cut -d' ' -f2; }

@@ -1,5 +1,3 @@
-using Xunit.Abstractions;
-
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Voltaro.Tests.Desktop;
 /// </summary>
 [Collection(nameof(SystemNeedsTests))]
 [RealWindows(15)]
-public sealed class SystemNeedsTests(ITestOutputHelper output) : IDisposable
+public sealed class SystemNeedsTests : IDisposable
 {
     /// <summary>The window's class, which the menu entry's StartupWMClass must name.</summary>
     public const string WindowClass = "Voltaro";
@@ -20,10 +18,7 @@ public sealed class SystemNeedsTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void The_game_loads_no_tls_library_making_its_art_cache_nor_reading_it_back()
     {
-        if (!HasVirtualScreen())
-        {
-            return;
-        }
+        NeedVirtualScreen();
         // The first start makes the art and writes the cache (temporary names, checksums); the second reads it.
         foreach (var start in new[] { "fresh cache", "cache read back" })
         {
@@ -42,10 +37,7 @@ public sealed class SystemNeedsTests(ITestOutputHelper output) : IDisposable
     [InlineData("a screen without GLX", "", " -extension GLX")]
     public void Without_opengl_3_3_the_program_says_so_in_one_line_and_exits_2(string what, string variable, string screenOptions)
     {
-        if (!HasVirtualScreen())
-        {
-            return;
-        }
+        NeedVirtualScreen();
         var env = new Dictionary<string, string?>();
         if (variable.Length > 0)
         {
@@ -63,10 +55,7 @@ public sealed class SystemNeedsTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void The_window_shows_the_games_icon_and_the_class_the_menu_entry_names()
     {
-        if (!HasVirtualScreen())
-        {
-            return;
-        }
+        NeedVirtualScreen();
         var entry = File.ReadAllLines(Path.Combine(Repository.Root, "packaging", "linux", "voltaro.desktop"));
         Assert.Contains("StartupWMClass=" + WindowClass, entry);
         // Started in the background on the virtual screen; once its icon is painted, the window is asked.
@@ -103,16 +92,11 @@ public sealed class SystemNeedsTests(ITestOutputHelper output) : IDisposable
             new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = env["XDG_CACHE_HOME"] });
     }
 
-    private bool HasVirtualScreen()
+    private static void NeedVirtualScreen()
     {
-        if (ProgramRunner.FindOnPath("xvfb-run") is not null && ProgramRunner.FindOnPath("xprop") is not null && ProgramRunner.FindOnPath("xdotool") is not null)
-        {
-            return true;
-        }
-        var message = "no xvfb-run, xprop or xdotool: these real-window checks cannot run here";
-        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
-        output.WriteLine("skipped: " + message);
-        return false;
+        Needs.Tool("xvfb-run", "these checks run the program on a virtual screen");
+        Needs.Tool("xprop", "the window's class and icon are read with xprop");
+        Needs.Tool("xdotool", "the window is found with xdotool");
     }
 
     private static string Tail(string text) => text.Length > 2000 ? text[^2000..] : text;
