@@ -19,7 +19,10 @@ internal sealed class FrameEventsFile(string path, Process program, Func<string>
     public string Path { get; } = path;
 
     /// <summary>One line of the file: <c>frame TOTAL SCENE ENTRY N</c>.</summary>
-    public readonly record struct Frame(long Total, string Scene, int Entry, int InScene);
+    public readonly record struct Frame(long Total, string Scene, int Entry, int InScene)
+    {
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"frame {Total} {Scene} {Entry} {InScene}");
+    }
 
     /// <summary>The frames drawn so far, oldest first.</summary>
     public List<Frame> Frames()

@@ -189,8 +189,7 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
             host.Frame();
             foreach (var name in names)
             {
-                var c = host.Scene.Find(name)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
-                at[name] = new Vector2(c.X, Height - c.Y);
+                at[name] = host.Scene.Find(name)!.WindowPointOf();
             }
         }
         Read(PhotosensitivityNoticeScreen.Name, PhotosensitivityNoticeScreen.GoOnButton);
@@ -199,8 +198,7 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
         Read(HangarScreen.Name, SelectShipControl.ItemName(1));
         Resources.Instantiate(MenuTemplates.Dialog);
         host.Frame();
-        var button = host.Scene.Find(MenuTemplates.DialogButton)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
-        at[MenuTemplates.DialogButton] = new Vector2(button.X, Height - button.Y);
+        at[MenuTemplates.DialogButton] = host.Scene.Find(MenuTemplates.DialogButton)!.WindowPointOf();
         return at;
     }
 

@@ -16,8 +16,8 @@ public sealed class RealWindowPracticeTests(ITestOutputHelper output) : RealWind
     // as the headless engine lays the same screen out.
     private static string At(MenuHost menu, SceneObject o)
     {
-        var p = o.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
-        return string.Create(CultureInfo.InvariantCulture, $"{(int)p.X} {(int)(Screen.DefaultHeight - p.Y)}");
+        var p = o.WindowPointOf();
+        return string.Create(CultureInfo.InvariantCulture, $"{(int)p.X} {(int)p.Y}");
     }
 
     private void WriteProgress()
