@@ -56,11 +56,11 @@ public sealed partial class RealWindowPictureTests(ITestOutputHelper output) : R
     public void F12_shows_a_notice_in_the_window_that_the_saved_picture_does_not_have()
     {
         ScreenFolder = Screen;
-        // The notice is up for a set time of the clock's (2.5 s): the only wait here that is not for the game.
-        Script("--scene MainScene --quit-after 60",
+        // The notice is up for a few seconds of the clock's; the program says when it has faded.
+        var log = Script("--scene MainScene --quit-after 60",
             "waitscene MainScene", Capture("before.xwd"),
             "xdotool key F12; waitlog 'screenshot:'; waitframes", Capture("during.xwd"),
-            "sleep 2.5; waitframes", Capture("after.xwd"), "quit");
+            "waitlog 'notice: gone'; waitframes", Capture("after.xwd"), "quit");
         var saved = Directory.GetFiles(Path.Combine(Temp, "data", "screenshots"));
         var w = Window();
         // The notice's panel, 60 to 104 canvas units from the top (1.44 pixels each), in the panels' own dark fill.
@@ -73,5 +73,8 @@ public sealed partial class RealWindowPictureTests(ITestOutputHelper output) : R
         Assert.True(Panel(Shown("before.xwd")) < area / 10, "a notice before F12 was pressed");
         Assert.True(Panel(Shown("after.xwd")) < area / 10, "the notice is still up seconds later");
         Assert.True(Panel(Png.Read(Assert.Single(saved))) < area / 10, "the saved picture shows the notice");
+        // The program said it faded only after the screenshot it was shown for.
+        var (shown, gone) = (log.IndexOf("screenshot:", StringComparison.Ordinal), log.IndexOf("notice: gone", StringComparison.Ordinal));
+        Assert.True(shown >= 0 && gone > shown, "the notice was not said gone after the screenshot");
     }
 }
