@@ -22,6 +22,7 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
     private readonly string temp = Directory.CreateTempSubdirectory("voltaro-walk-").FullName;
     private readonly List<Process> started = new();
     private string display = "";
+    private VirtualScreen? screen;
     private string xdotool = "";
     private string window = "";
     private FrameEventsFile events = null!;
@@ -52,7 +53,7 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose()
     {
-        // Only what this test started, newest first: the program, then its screen.
+        // Only what this test started: the program, then its screen.
         for (var i = started.Count - 1; i >= 0; i--)
         {
             try
@@ -68,6 +69,7 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
             }
             started[i].Dispose();
         }
+        screen?.Dispose();
         // VOLTARO_WALK_SHOTS=DIR keeps the walk's screenshots there, to look at them.
         if (Environment.GetEnvironmentVariable("VOLTARO_WALK_SHOTS") is { Length: > 0 } keep && Directory.Exists(Path.Combine(temp, "shots")))
         {
@@ -83,7 +85,6 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_player_walks_from_the_splash_through_the_hangar_and_the_planets_into_a_run()
     {
-        var xvfb = Needs.Tool("Xvfb", "the window walk needs a virtual screen");
         xdotool = Needs.Tool("xdotool", "the window walk clicks with a scripted mouse");
         var data = Path.Combine(temp, "data");
         var shots = Path.Combine(temp, "shots");
@@ -91,7 +92,8 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
         EarnStarsOnPluto(data);
         var at = Layout();
 
-        display = StartScreen(xvfb);
+        screen = VirtualScreen.Start();
+        display = screen.Display;
         var game = StartProgram(data, shots);
         window = Tool("search", "--sync", "--onlyvisible", "--name", "^Voltaro$").Split('\n')[0].Trim();
         Tool("mousemove", "--window", window, "270", "900");
@@ -200,21 +202,6 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
         host.Frame();
         at[MenuTemplates.DialogButton] = host.Scene.Find(MenuTemplates.DialogButton)!.WindowPointOf();
         return at;
-    }
-
-    private string StartScreen(string xvfb)
-    {
-        var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
-        {
-            info.ArgumentList.Add(a);
-        }
-        var p = Process.Start(info) ?? throw new InvalidOperationException("could not start Xvfb");
-        started.Add(p);
-        _ = p.StandardError.ReadToEndAsync();
-        var line = p.StandardOutput.ReadLineAsync();
-        Assert.True(line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out _), "Xvfb did not report its display");
-        return ":" + line.Result!.Trim();
     }
 
     private Process StartProgram(string data, string shots)

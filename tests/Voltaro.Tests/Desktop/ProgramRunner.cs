@@ -163,9 +163,11 @@ internal static class ProgramRunner
     /// </summary>
     public static string[] VirtualScreenArgs()
     {
-        var number = FirstDisplay + (Interlocked.Increment(ref displaysAsked) % 40) * 5;
-        return ["-a", "-n", number.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24"];
+        return ["-a", "-n", NextDisplayNumber().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24"];
     }
+
+    /// <summary>A display number to try for the next virtual screen this process starts.</summary>
+    public static int NextDisplayNumber() => FirstDisplay + (Interlocked.Increment(ref displaysAsked) % 40) * 5;
 
     // Spread over the numbers by process, so test runs of several work trees seldom meet either.
     private static readonly int FirstDisplay = 200 + Environment.ProcessId % 97 * 200;
