@@ -12,7 +12,7 @@ namespace Voltaro.Tests.Desktop;
 /// (xdotool): splash, the first start's photosensitivity notice (gone on from), main menu, hangar (a ship bought with stars earned on Pluto, then chosen),
 /// planets (a cleared planet chosen), and into a run. Every screen is photographed with F12.
 /// </summary>
-[RealWindows(19)]
+[RealWindows(13)]
 public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
 {
     private const int Width = 540;

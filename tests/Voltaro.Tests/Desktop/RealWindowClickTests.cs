@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>A real mouse in a real window: a click shorter than a frame is not lost.</summary>
-[RealWindows(5)]
+[RealWindows(2)]
 public sealed class RealWindowClickTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]

@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>A keyboard alone leads through the menus and a run, with a visible focus ring.</summary>
-[RealWindows(11)]
+[RealWindows(3)]
 public sealed class RealWindowKeyboardTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]

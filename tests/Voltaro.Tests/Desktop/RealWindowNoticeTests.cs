@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>The first start's photosensitivity notice in the real window, answered by the keyboard alone.</summary>
-[RealWindows(10)]
+[RealWindows(4)]
 public sealed class RealWindowNoticeTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]

@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>Options set with the keyboard alone in the real window are in effect at the next start.</summary>
-[RealWindows(10)]
+[RealWindows(3)]
 public sealed class RealWindowOptionsTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]

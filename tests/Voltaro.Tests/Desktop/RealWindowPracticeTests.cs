@@ -7,7 +7,7 @@ namespace Voltaro.Tests.Desktop;
 
 /// <summary>Practice entered by real clicks in a real window: from a planet card's picker, and from a run's game over.</summary>
 [Collection(nameof(RealWindowPracticeTests))]
-[RealWindows(25)]
+[RealWindows(6)]
 public sealed class RealWindowPracticeTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     private const string Progress = "photosensitivity_notice=1\nlevelClearance=1\ncurrentLevel=1\nhighsetProgress_0=100\nhighsetProgress_1=12\n";

@@ -55,16 +55,17 @@ public abstract partial class RealWindowScript(ITestOutputHelper output) : IDisp
     }
 
     /// <summary>
-    /// Runs the program under xvfb-run with the given options and, meanwhile, the given shell steps
-    /// ($wid is the program's window, $pid the program). The steps wait for what the game says, never
-    /// for the clock: <c>waitscene NAME [ENTRY] [N]</c> until the ENTRY-th showing of a scene (the
-    /// first) has drawn N frames (three), <c>waitframes [K]</c> until K more frames (three) are drawn,
-    /// so the input sent before has been read and its effect drawn, <c>waitlog TEXT [N]</c> until the
-    /// log says TEXT N times, <c>waitfile FILE TEXT</c> until a file the program writes holds TEXT, and <c>quit</c> ends the program as a signal does (saving what it saves
-    /// on quitting), its exit code then counting as a clean end. A wait that is not met within a
-    /// minute, or whose program ended first, fails the test saying what it waited for and the frames
-    /// the game drew last. Returns the program's log. Skipped where this machine has no virtual screen
-    /// or no xdotool (failed under CI).
+    /// Runs the program on a virtual screen of its own with the given options and, meanwhile, the
+    /// given shell steps ($wid is the program's window, $pid the program). The steps wait for what the
+    /// game says, never for the clock: <c>waitscene NAME [ENTRY] [N]</c> until the ENTRY-th showing of
+    /// a scene (the first) has drawn N frames (three); <c>waitframes [K]</c> until K more frames
+    /// (three) are drawn, so the input sent before has been read and its effect drawn;
+    /// <c>waitlog TEXT [N]</c> until the log says TEXT N times; <c>waitfile FILE TEXT</c> until a file
+    /// the program writes holds TEXT; and <c>quit</c> ends the program as a signal does (saving what
+    /// it saves on quitting), its exit code then counting as a clean end. A wait that is not met
+    /// within a minute, or whose program ended first, fails the test saying what it waited for and
+    /// the frames the game drew last. Returns the program's log. Skipped where this machine has no
+    /// virtual screen or no xdotool (failed under CI).
     /// </summary>
     protected string Script(string options, params string[] steps)
     {

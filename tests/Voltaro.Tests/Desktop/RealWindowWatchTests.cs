@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>A run flown in the window is kept, and its WATCH on the records screen plays it to the same end.</summary>
-[RealWindows(31)]
+[RealWindows(14)]
 public sealed class RealWindowWatchTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]

@@ -6,7 +6,7 @@ namespace Voltaro.Tests.Desktop;
 /// F12 saves the game's own picture into the data folder's screenshots, one per press however quick;
 /// the window library's own captures (F12, the Ctrl+F12 recorder) never write into the working folder.
 /// </summary>
-[RealWindows(11)]
+[RealWindows(3)]
 public sealed class ScreenshotKeyTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]

@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>A window resized past any screen is put back within bounds, so the driver never allocates for the huge size for long.</summary>
-[RealWindows(7)]
+[RealWindows(4)]
 public sealed partial class WindowBoundsTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]
