@@ -99,6 +99,7 @@ public static class Program
             ArtCache = new FileArtCache(FileArtCache.DefaultFolder(), log),
             Calendar = new SystemCalendar(),
             Replays = replays,
+            Planets = dataDir is null ? new MemoryPlanetStore() : new FilePlanetStore(Path.Combine(dataDir, "planets"), log),
         };
         var engine = new GameEngine(services);
         // The build's service keys and ad units are the engine's: the settings file may replace them

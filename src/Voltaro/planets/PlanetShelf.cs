@@ -1,0 +1,97 @@
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>
+/// The player's planets: the files of the planets folder, read through the platform's planet store
+/// and the planet reader. Every refusal is one line naming the file, the line and what is wrong;
+/// writes are whole files, and only when this copy owns the data folder.
+/// </summary>
+public static class PlanetShelf
+{
+    /// <summary>Every planet file kept, read, by file name; a file that cannot be read is listed with its reason.</summary>
+    public static IReadOnlyList<ShelfEntry> List()
+    {
+        var list = new List<ShelfEntry>();
+        foreach (var name in Platform.Planets.List().Order(StringComparer.Ordinal))
+        {
+            list.Add(TryLoad(name, out var file, out var error) ? new ShelfEntry(name, file, null) : new ShelfEntry(name, null, error));
+        }
+        return list;
+    }
+
+    /// <summary>The readable planets, one entry a planet (a second file of the same planet is passed over).</summary>
+    public static IReadOnlyList<ShelfEntry> Planets()
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        return List().Where(e => e.Planet is { } p && seen.Add(p.Hash)).ToList();
+    }
+
+    /// <summary>The kept planet of a hash, or null.</summary>
+    public static ShelfEntry? Find(string hash) => Planets().FirstOrDefault(e => e.Planet!.Hash == hash);
+
+    /// <summary>Reads a kept file; false with "name: line N: what is wrong".</summary>
+    public static bool TryLoad(string fileName, out PlanetFile? file, out string error)
+    {
+        file = null;
+        if (!Platform.Planets.TryRead(fileName, PlanetBounds.MaxFileBytes, out var bytes, out error))
+        {
+            error = $"{fileName}: {error}";
+            return false;
+        }
+        return PlanetReader.TryRead(fileName, bytes, out file, out error);
+    }
+
+    /// <summary>Reads a planet file from anywhere (a drop, the command line); false with "path: line N: what is wrong".</summary>
+    public static bool TryLoadPath(string path, out PlanetFile? file, out string error)
+    {
+        file = null;
+        if (!Platform.Planets.TryReadPath(path, PlanetBounds.MaxFileBytes, out var bytes, out error))
+        {
+            error = $"{path}: {error}";
+            return false;
+        }
+        return PlanetReader.TryRead(path, bytes, out file, out error);
+    }
+
+    /// <summary>
+    /// Writes a planet into the folder under its own file name (its canonical text, its proof after
+    /// it); a file of the same planet already there is replaced. False with a reason when it cannot be.
+    /// </summary>
+    public static bool TrySave(PlanetFile file, out string fileName, out string error)
+    {
+        fileName = file.FileName;
+        if (Platform.DataFolder.ReadOnlyReason is { } busy)
+        {
+            error = $"{fileName}: not saved: {busy}";
+            return false;
+        }
+        if (!Platform.Planets.TryWrite(fileName, file.Encode(), out error))
+        {
+            error = $"{fileName}: not saved: {error}";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Removes every file of the planet of this hash from the folder.</summary>
+    public static bool TryDelete(string hash, out string error)
+    {
+        error = "";
+        if (Platform.DataFolder.ReadOnlyReason is { } busy)
+        {
+            error = $"not deleted: {busy}";
+            return false;
+        }
+        var ok = true;
+        foreach (var e in List().Where(e => e.Planet?.Hash == hash))
+        {
+            if (!Platform.Planets.TryDelete(e.FileName, out var why))
+            {
+                error = $"{e.FileName}: not deleted: {why}";
+                ok = false;
+            }
+        }
+        return ok;
+    }
+}
