@@ -186,7 +186,7 @@ public sealed class PilotedRecording
             {
                 playback.Engine.MakeCurrent();
                 var o = file.Outcome;
-                atEnd = RunWatch.Read(game, o.Mode, o.Level, o.Ship, false, o.DailyDate);
+                atEnd = RunWatch.Read(game, o.Mode, o.Level, o.Ship, false, o.DailyDate) with { PlanetHash = o.PlanetHash };
             }
         }
         if (playback.Frame != file.FrameCount)

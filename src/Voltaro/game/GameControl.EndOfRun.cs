@@ -46,12 +46,7 @@ public sealed partial class GameControl
             }
             return;
         }
-        var level = LevelManager.GetCurrentLevel();
-        var progress = GetCurrentProgress();
-        if (LevelManager.GetHighsetLevelProgress(level) < progress)
-        {
-            LevelManager.SetHighsetLevelProgress(level, progress);
-        }
+        PlanetRecords.RaiseBest(LevelManager.GetCurrentPlanet(), GetCurrentProgress());
     }
 
     /// <summary>
@@ -77,9 +72,9 @@ public sealed partial class GameControl
         // Every way into the game over keeps the best result, not only giving up at the continue offer.
         StoreBestResult();
         var newRecord = NoteRunRecords(cleared: false);
-        if (CurrentGameMode == LevelManager.GAME_MODE_LEVEL)
+        if (CurrentGameMode == LevelManager.GAME_MODE_LEVEL && LevelManager.GetCurrentPlanet() is { IsPlayer: false } planet)
         {
-            RunEnds.Note(LevelManager.GetCurrentLevel(), GetCurrentProgress());
+            RunEnds.Note(planet.Index, GetCurrentProgress());
         }
         voltaroGamePageReport.OnGameOverPageShow(GetReportProgress(), resurrectionCount);
         MainCanvas.SetActive(false);
@@ -146,7 +141,8 @@ public sealed partial class GameControl
         var level = LevelManager.GetCurrentLevel();
         var next = LevelManager.GetNextLevel(level);
         BallControl.AnimatorComplete listener;
-        if (level < next)
+        // A player's planet is cleared like any planet but the last: its overlay, then home or again.
+        if (level < next || LevelManager.GetCurrentPlanet().IsPlayer)
         {
             voltaroGamePageReport.OnPassedPageShow(resurrectionCount);
             listener = BallPlayPassedAnimatorListener;
@@ -169,6 +165,11 @@ public sealed partial class GameControl
         var level = LevelManager.GetCurrentLevel();
         BallControl.SetEnable(false);
         var newRecord = NoteRunRecords(cleared: true);
+        if (LevelManager.GetCurrentPlayerPlanet() is { } own)
+        {
+            ShowPlayerPlanetClear(own, newRecord);
+            return;
+        }
         // The overlay pays the first-clear reward, so it must look before the best progress becomes 100.
         ClearanceCanvasControl.Show();
         ClearanceCanvasControl.SetNewRecord(newRecord);

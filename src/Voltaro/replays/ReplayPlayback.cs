@@ -99,6 +99,10 @@ public sealed class ReplayPlayback
         // The replay's own engine plays the day it was recorded on; the host's mode is its own.
         Engine.MakeCurrent();
         DailyRun.ActiveDate = File.Outcome.DailyDate;
+        if (File.Planet is { } planet && !ReferenceEquals(PlayerPlanetRun.Flying, planet))
+        {
+            PlayerPlanetRun.Enter(planet);
+        }
         try
         {
             return player.Step(Engine);
