@@ -36,6 +36,7 @@ public sealed record CommandLine
           --practice PLANET     practise a planet at once (0 Pluto … 9 Sun); nothing of it is kept
           --from PERCENT        the checkpoint to practise from: 0, 10 … 90, one you have reached (default 0)
           --speed PERCENT       the practice's speed: 50, 75 or 100 (default 100)
+          --planet FILE         fly a player's planet file at once (it joins planets/ in the data folder)
           --help                print this text
         """;
 
@@ -85,6 +86,9 @@ public sealed record CommandLine
 
     /// <summary>Print "Voltaro VERSION" and exit.</summary>
     public bool ShowVersion { get; init; }
+
+    /// <summary>A player's planet file to fly at once, or null.</summary>
+    public string? PlanetPath { get; init; }
 
     /// <summary>A replay file to watch instead of playing, or null.</summary>
     public string? ReplayPath { get; init; }
@@ -188,6 +192,12 @@ public sealed record CommandLine
             error = "--practice starts its own run; it cannot go with --scene, --replay, --daily or --mode";
             return false;
         }
+        if (o.PlanetPath is not null && (o.PracticePlanet is not null || o.ReplayPath is not null || o.Daily || o.Mode is not null || o.Scene is not null))
+        {
+            options = o;
+            error = "--planet starts its own run; it cannot go with --practice, --scene, --replay, --daily or --mode";
+            return false;
+        }
         options = o;
         return true;
     }
@@ -222,10 +232,10 @@ public sealed record CommandLine
 
     private static bool IsKnown(string name) => name is "--windowed" or "--fullscreen" or "--mute" or "--data-dir"
         or "--scene" or "--seed" or "--autoplay" or "--mode" or "--quit-after" or "--screenshot" or "--debug" or "--help" or "-h"
-        or "--ads" or "--daily" or "--version" or "--replay" or "--ghost" or "--practice" or "--from" or "--speed";
+        or "--ads" or "--daily" or "--version" or "--replay" or "--ghost" or "--practice" or "--from" or "--speed" or "--planet";
 
     private static bool TakesValue(string name) => name is "--windowed" or "--data-dir" or "--scene" or "--seed"
-        or "--mode" or "--quit-after" or "--screenshot" or "--ads" or "--replay" or "--ghost" or "--practice" or "--from" or "--speed";
+        or "--mode" or "--quit-after" or "--screenshot" or "--ads" or "--replay" or "--ghost" or "--practice" or "--from" or "--speed" or "--planet";
 
     private static bool Apply(ref CommandLine o, string name, string value, out string error)
     {
@@ -324,6 +334,7 @@ public sealed record CommandLine
             "--data-dir" => o with { DataDir = value },
             "--scene" => o with { Scene = value },
             "--replay" => o with { ReplayPath = value },
+            "--planet" => o with { PlanetPath = value },
             _ => o with { ScreenshotPath = value },
         };
         return true;

@@ -132,6 +132,19 @@ public static class Program
             Practice.Prepare(practice);
             first = GameScene.Name;
         }
+        if (options.PlanetPath is { } planetPath)
+        {
+            if (!PlanetImport.TryImport(planetPath, out var imported, out var planetError))
+            {
+                return Refuse("voltaro: --planet: " + planetError);
+            }
+            foreach (var note in imported!.Notes)
+            {
+                Console.Error.WriteLine("voltaro: --planet: " + note);
+            }
+            PlayerPlanetRun.Enter(imported.File.Planet);
+            first = GameScene.Name;
+        }
         if (!options.TryResolveScene(engine.Scenes.Names, first, DemoScene.Name, out var scene, out error))
         {
             return Refuse("voltaro: " + error);

@@ -198,6 +198,11 @@ public sealed class ReplayRecorder : IFrameTap
             Planet = runPlanet,
         };
         writer.Enqueue(file, noted is null ? 0 : notedDate, RecordsHeld.Current());
+        // The first real clear of a player's planet kept without a proof becomes its proof.
+        if (file.Planet is not null && outcome.Cleared)
+        {
+            PlanetProof.OfferClear(file);
+        }
     }
 
     // Takes in what the game stored since the last look: the run's result as the records got it,
