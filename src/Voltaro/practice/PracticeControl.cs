@@ -107,7 +107,17 @@ public sealed class PracticeControl : Behaviour
     public void GoAgain() => Practice.Begin(Run with { });
 
     /// <summary>The summary's OTHER STRETCH: the picker of this planet.</summary>
-    public void PickAnother() => Picker.Open(Run.Planet);
+    public void PickAnother()
+    {
+        if (Run.Player is { } own)
+        {
+            Picker.Open(own);
+        }
+        else
+        {
+            Picker.Open(Run.Planet);
+        }
+    }
 
     /// <summary>The summary's LEAVE: back to the planets.</summary>
     public void Leave() => GameEngine.Current.Scenes.Load(PlanetSelectionScreen.Name);
