@@ -116,6 +116,11 @@ public static class Program
         // (and the one being loaded) uses.
         engine.Resources.KeepsArtResident = false;
         VoltaroGame.Register(engine);
+        // The examples beside the program join an empty planets folder (a replay's viewer keeps none).
+        if (dataDir is not null && watch is null)
+        {
+            PlanetExamples.InstallIfEmpty(ShippedPlanets());
+        }
         GhostSwitch.Override = options.Ghost;
         using var replayWriter = new ReplayWriter(replays, log);
         var recorder = watch is null ? ReplayRecorder.Attach(engine, replayWriter) : null;
@@ -191,6 +196,20 @@ public static class Program
         ParentConsole.Join();
         Console.WriteLine(text);
         return 0;
+    }
+
+    // The example planets the packages carry beside the program (the build copies them there too).
+    private static IEnumerable<string> ShippedPlanets()
+    {
+        var dir = Path.Combine(AppContext.BaseDirectory, "planets");
+        try
+        {
+            return Directory.Exists(dir) ? Directory.GetFiles(dir, "*" + PlanetFile.Extension).Order(StringComparer.Ordinal).ToArray() : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
     }
 
     private static int Refuse(string message)
