@@ -20,11 +20,18 @@ public static class PlanetShelf
         return list;
     }
 
-    /// <summary>The readable planets, one entry a planet (a second file of the same planet is passed over).</summary>
+    /// <summary>
+    /// The readable planets, one entry a planet, in the order of their file names: of two files of the
+    /// same planet, the one with a proof (else the first).
+    /// </summary>
+    /// <remarks>Every call reads the folder: a screen keeps what it got until something changes.</remarks>
     public static IReadOnlyList<ShelfEntry> Planets()
     {
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        return List().Where(e => e.Planet is { } p && seen.Add(p.Hash)).ToList();
+        var all = List().Where(e => e.Planet is not null).ToList();
+        var chosen = all.GroupBy(e => e.Planet!.Hash, StringComparer.Ordinal)
+            .Select(g => g.FirstOrDefault(e => e.File!.Proof is not null) ?? g.First())
+            .ToHashSet();
+        return all.Where(chosen.Contains).ToList();
     }
 
     /// <summary>The kept planet of a hash, or null.</summary>
@@ -60,7 +67,8 @@ public static class PlanetShelf
     /// </summary>
     public static bool TrySave(PlanetFile file, out string fileName, out string error)
     {
-        fileName = file.FileName;
+        // The planet's own file, when it is kept already under a name the player gave it.
+        fileName = Find(file.Planet.Hash)?.FileName ?? file.FileName;
         if (Platform.DataFolder.ReadOnlyReason is { } busy)
         {
             error = $"{fileName}: not saved: {busy}";
