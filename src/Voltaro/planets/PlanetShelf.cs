@@ -9,6 +9,12 @@ namespace Voltaro;
 /// </summary>
 public static class PlanetShelf
 {
+    /// <summary>
+    /// Grows by one whenever this engine writes or removes a planet file (a save, an import, a
+    /// drop, a proof kept): a screen that lists the planets reads them again when it has moved.
+    /// </summary>
+    public static int Changes => GameEngine.StateOfCurrent<State>()?.Changes ?? 0;
+
     /// <summary>Every planet file kept, read, by file name; a file that cannot be read is listed with its reason.</summary>
     public static IReadOnlyList<ShelfEntry> List()
     {
@@ -79,6 +85,7 @@ public static class PlanetShelf
             error = $"{fileName}: not saved: {error}";
             return false;
         }
+        Changed();
         return true;
     }
 
@@ -100,6 +107,14 @@ public static class PlanetShelf
                 ok = false;
             }
         }
+        Changed();
         return ok;
+    }
+
+    private static void Changed() => GameEngine.Current.StateOf<State>().Changes++;
+
+    private sealed class State
+    {
+        public int Changes;
     }
 }

@@ -43,8 +43,10 @@ public sealed class PlanetShelfTests : IDisposable
         Assert.Equal(3, PlanetShelf.List().Count);
         var only = Assert.Single(PlanetShelf.Planets());
         Assert.Equal("b.planet", only.FileName);
+        var changes = PlanetShelf.Changes;
         Assert.True(PlanetShelf.TryDelete(planet.Hash, out var error), error);
         Assert.Equal(["broken.planet"], PlanetShelf.List().Select(e => e.FileName));
+        Assert.True(PlanetShelf.Changes > changes);
     }
 
     [Fact]
