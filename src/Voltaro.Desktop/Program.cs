@@ -63,6 +63,19 @@ public static class Program
         {
             return Refuse("voltaro: --replay: " + replayError);
         }
+        // A planet to fly is read before anything opens, as a replay is: a bad one is one line and code 2.
+        PlanetFile? planetToFly = null;
+        if (options.PlanetPath is { } planetPath)
+        {
+            if (!FilePlanetStore.ReadPath(planetPath, PlanetBounds.MaxFileBytes, out var planetBytes, out var planetError))
+            {
+                return Refuse($"voltaro: --planet: {planetPath}: {planetError}");
+            }
+            if (!PlanetReader.TryRead(planetPath, planetBytes, out planetToFly, out planetError))
+            {
+                return Refuse("voltaro: --planet: " + planetError);
+            }
+        }
         // Raylib would crash without a display, so ask X11 before anything opens a window.
         if (!DisplayCheck.IsDisplayAvailable())
         {
@@ -137,12 +150,9 @@ public static class Program
             Practice.Prepare(practice);
             first = GameScene.Name;
         }
-        if (options.PlanetPath is { } planetPath)
+        if (planetToFly is not null)
         {
-            if (!PlanetImport.TryImport(planetPath, out var imported, out var planetError))
-            {
-                return Refuse("voltaro: --planet: " + planetError);
-            }
+            PlanetImport.TryImport(options.PlanetPath!, planetToFly, out var imported, out _);
             foreach (var note in imported!.Notes)
             {
                 Console.Error.WriteLine("voltaro: --planet: " + note);
