@@ -80,7 +80,14 @@ public static class PlanetShelf
             error = $"{fileName}: not saved: {busy}";
             return false;
         }
-        if (!Platform.Planets.TryWrite(fileName, file.Encode(), out error))
+        var bytes = file.Encode();
+        // What the reader would refuse is never written: a proof of a very long visit makes the file too large.
+        if (bytes.Length > PlanetBounds.MaxFileBytes)
+        {
+            error = $"{fileName}: not saved: {bytes.Length / 1024} KiB, more than a planet file may be ({PlanetBounds.MaxFileBytes / 1024} KiB)";
+            return false;
+        }
+        if (!Platform.Planets.TryWrite(fileName, bytes, out error))
         {
             error = $"{fileName}: not saved: {error}";
             return false;

@@ -62,4 +62,15 @@ public sealed class PlanetShelfTests : IDisposable
         Assert.EndsWith("not saved: another copy of the game is using it", error);
         Assert.False(Directory.Exists(Folder));
     }
+
+    [Fact]
+    public void A_file_the_reader_would_refuse_for_its_size_is_never_written()
+    {
+        Open();
+        var huge = new PlanetFile(PlanetSamples.Planet(), new byte[PlanetBounds.MaxFileBytes]);
+        Assert.False(PlanetShelf.TrySave(huge, out _, out var error));
+        Assert.Contains("more than a planet file may be (256 KiB)", error);
+        Assert.Empty(PlanetShelf.List());
+        Assert.True(PlanetShelf.TrySave(new PlanetFile(PlanetSamples.Planet(), new byte[PlanetBounds.MaxFileBytes / 2]), out _, out error), error);
+    }
 }
