@@ -49,9 +49,6 @@ public sealed class RunProgress
     /// <summary>The flight ended: the level-clear overlay shows.</summary>
     public void Cleared() => State = GameControl.GameState.PassedTheLeveScrene;
 
-    /// <summary>Whether the generator has handed out every obstacle this run still needs.</summary>
-    public bool LastObstacleMade => Passed + 1 >= levelCount;
-
     /// <summary>Percent of the planet passed, truncated (36 for 11 of 30).</summary>
     public int Percent => (int)((long)Passed * 100 / levelCount);
 
