@@ -111,8 +111,10 @@ public sealed class HeadlessHost
         var o = Scene.Find(objectName) ?? throw new InvalidOperationException($"no active object '{objectName}'");
         var b = o.Get<UiButton>() ?? throw new InvalidOperationException($"'{objectName}' has no button");
         // The handler is game code of this host's engine, whichever engine the caller touched last.
-        Engine.MakeCurrent();
-        b.Click();
+        using (Engine.Enter())
+        {
+            b.Click();
+        }
         Frame();
     }
 }

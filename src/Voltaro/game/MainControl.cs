@@ -9,7 +9,7 @@ public sealed class MainControl : Behaviour
 
     protected override void Update()
     {
-        deltaTime += Time.deltaTime;
+        deltaTime += Clock.DeltaTime;
         if (deltaTime <= 0.3f)
         {
             return;
@@ -31,5 +31,5 @@ public sealed class MainControl : Behaviour
         Find(GameScene.GameControlObject)!.Get<GameControl>()!.StartGame();
     }
 
-    public void OnClickSelectBtn() => GameEngine.Current.Scenes.Load("SelectScenes");
+    public void OnClickSelectBtn() => Engine.Scenes.Load("SelectScenes");
 }
