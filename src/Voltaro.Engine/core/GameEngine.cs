@@ -124,12 +124,12 @@ public sealed class GameEngine
 
     internal static void Restore(GameEngine? previous) => current.Value = previous;
 
-    /// <summary>Builds and activates a scene now, replacing any current one.</summary>
-    public void LoadSceneNow(string name)
+    /// <summary>Builds and activates a scene now, replacing any current one; <paramref name="argument"/> is handed to its builder.</summary>
+    public void LoadSceneNow(string name, object? argument = null)
     {
         // The scene's builder is game code too: it sees this engine.
         current.Value = this;
-        SwitchTo(Scenes.Build(name));
+        SwitchTo(Scenes.Build(name, argument));
     }
 
     /// <summary>The button under the pointer in the last processed frame, if any.</summary>

@@ -28,10 +28,10 @@ public sealed class HeadlessHost
 
     public Scene Scene => Engine.Scene ?? throw new InvalidOperationException("no scene is loaded");
 
-    /// <summary>Loads a scene now and runs no frame yet.</summary>
-    public HeadlessHost Load(string sceneName)
+    /// <summary>Loads a scene now, with what its builder is to be handed, and runs no frame yet.</summary>
+    public HeadlessHost Load(string sceneName, object? argument = null)
     {
-        Engine.LoadSceneNow(sceneName);
+        Engine.LoadSceneNow(sceneName, argument);
         return this;
     }
 
