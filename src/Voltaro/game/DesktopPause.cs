@@ -160,6 +160,6 @@ public sealed class DesktopPause : Behaviour
     public void GoHome()
     {
         Resume();
-        Engine.Scenes.Load("MainScene");
+        Engine.Scenes.Load(MainMenuScene.Name);
     }
 }

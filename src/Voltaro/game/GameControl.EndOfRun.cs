@@ -139,7 +139,7 @@ public sealed partial class GameControl
     {
         NoteRunRecords(cleared: true);
         RunResults.KeepComplete(LevelManager.GetCurrentLevel());
-        Engine.Scenes.Load("GameCompleteScene");
+        Engine.Scenes.Load(GameCompleteScreen.Name);
     }
 
     public void OnClickPlayNext()
@@ -173,6 +173,6 @@ public sealed partial class GameControl
         {
             ShowBackHomeSceneInsterstitial();
         }
-        Engine.Scenes.Load("MainScene");
+        Engine.Scenes.Load(MainMenuScene.Name);
     }
 }
