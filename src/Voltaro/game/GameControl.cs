@@ -116,7 +116,7 @@ public sealed partial class GameControl : Behaviour
     public void PassedObbstacle()
     {
         var cleared = run.PassOne();
-        SetCurrentObstaiceIndex(mCurrentObstaiceIndex);
+        ShowProgress();
         Practice?.Passed(mCurrentObstaiceIndex);
         if (!cleared)
         {
@@ -137,8 +137,11 @@ public sealed partial class GameControl : Behaviour
     private void SetCurrentObstaiceIndex(int index)
     {
         mCurrentObstaiceIndex = index;
-        mCurrentProgressText.Text = run.ValueText;
+        ShowProgress();
     }
+
+    // The HUD's value: the score in the endless mode, the percent on a planet.
+    private void ShowProgress() => mCurrentProgressText.Text = run.ValueText;
 
     private int GetCurrentProgress() => run.Percent;
 
