@@ -150,6 +150,21 @@ public sealed class ScreenLayoutTests
     private static List<DrawnUi.Piece> Find(List<DrawnUi.Piece> pieces, string path) =>
         pieces.Where(p => ("/" + Path(p.Owner)).EndsWith("/" + path, StringComparison.Ordinal)).ToList();
 
+    // LEAVE works like the buttons above it, so it looks like them: the grey of captions and of
+    // buttons that do nothing here would read as switched off.
+    [Fact]
+    public void Leave_on_the_practice_summary_reads_as_a_working_button_and_a_tap_on_it_leaves()
+    {
+        var run = LayoutScreens.PracticeDone(LayoutScreens.Playing(GameRun.Open(level: 3, prepare: LayoutScreens.Progress,
+            practice: new PracticeRun(2, 80, 100))));
+        Color Label(string button, string part) => run.Named(button).FindChild(part)!.Get<UiText>()?.Color ?? run.Named(button).FindChild(part)!.Get<UiImage>()!.Color;
+        Assert.Equal(Label(PracticeScreens.PracticeStretchButton, UiKit.ButtonLabel), Label(PracticeScreens.PracticeLeaveButton, UiKit.ButtonLabel));
+        Assert.Equal(Label(PracticeScreens.PracticeStretchButton, UiKit.ButtonLabel), Label(PracticeScreens.PracticeLeaveButton, "Icon"));
+        run.TapAt(PracticeScreens.PracticeLeaveButton);
+        run.Host.Frame();
+        Assert.Equal(PlanetSelectionScreen.Name, run.Scene.Name);
+    }
+
     // The nearest panel (a rounded box with an edge, not itself a button) an element is part of.
     private static SceneObject? PanelOf(SceneObject o)
     {
