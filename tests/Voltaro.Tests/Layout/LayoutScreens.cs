@@ -14,6 +14,7 @@ internal static class LayoutScreens
     {
         ["main menu"] = () => Menu(MainMenuScene.Name),
         ["main menu, black hole"] = () => Menu(MainMenuScene.Name, p => p.SetInt("game_mode", 1)),
+        ["main menu, quit question"] = QuitQuestion,
         ["planets"] = () => Menu(PlanetSelectionScreen.Name),
         ["planets, at the end"] = () => ScrolledToEnd(Menu(PlanetSelectionScreen.Name)),
         ["practice picker"] = PracticePicker,
@@ -85,6 +86,14 @@ internal static class LayoutScreens
             list.ScrollTo(list.MaxOffset);
         }
         host.Frame();
+        return host;
+    }
+
+    private static HeadlessHost QuitQuestion()
+    {
+        var host = Menu(MainMenuScene.Name);
+        host.PressKey(Key.Escape);
+        Assert.True(host.IsShown(QuitPanel.PanelName));
         return host;
     }
 
