@@ -5,8 +5,9 @@ namespace Voltaro.Tests.Layout;
 /// <summary>
 /// How wide a line of UI text is drawn, from the advance widths of the face the game draws it in
 /// (DejaVu Sans, bold or not), scaled as the text renderer scales them: a letter height is the face's
-/// ascent to descent. A character the face lacks, or a machine without the face, counts as a whole
-/// letter height wide, so a line is never measured narrower than it shows.
+/// ascent to descent. A character the face lacks (drawn from the fallback face) counts as a whole
+/// letter height wide, so a line is never measured narrower than it shows. The face is the one the
+/// game draws with; a machine without it (scripts/install-deps.sh installs it) cannot be measured.
 /// </summary>
 internal sealed class TextWidths
 {
@@ -32,10 +33,11 @@ internal sealed class TextWidths
     public static float Of(string line, float size, float spacing, bool bold)
     {
         var face = (bold ? BoldFace : RegularFace).Value;
+        Assert.True(face is not null, "DejaVu Sans is not installed: the text of the screens cannot be measured (scripts/install-deps.sh installs fonts-dejavu-core)");
         var width = 0f;
         foreach (var rune in line.EnumerateRunes())
         {
-            width += face?.Advance(rune.Value) * size ?? size;
+            width += face.Advance(rune.Value) * size;
         }
         return width + Math.Max(0, line.EnumerateRunes().Count() - 1) * spacing;
     }
