@@ -27,9 +27,10 @@ internal static class ProgramRunner
         {
             return Run(args, env, timeout);
         }
-        var xvfb = Needs.Tool("xvfb-run", "with no DISPLAY the program's window needs a virtual screen");
-        output.WriteLine("on a virtual screen of its own");
-        return RunFile(xvfb, [.. VirtualScreenArgs(), DotnetHost(), DesktopDll(), .. args], env, timeout);
+        using var screen = VirtualScreen.Start();
+        output.WriteLine($"on a virtual screen of its own, {screen.Display}");
+        var withScreen = new Dictionary<string, string?>(env ?? new Dictionary<string, string?>()) { ["DISPLAY"] = screen.Display };
+        return Run(args, withScreen, timeout);
     }
 
     /// <summary>

@@ -58,16 +58,19 @@ public sealed class SystemNeedsTests : IDisposable
         NeedVirtualScreen();
         var entry = File.ReadAllLines(Path.Combine(Repository.Root, "packaging", "linux", "voltaro.desktop"));
         Assert.Contains("StartupWMClass=" + WindowClass, entry);
-        // Started in the background on the virtual screen; once its icon is painted, the window is asked.
+        // Started in the background on the virtual screen; once its icon is painted (looked for every
+        // tenth of a second, for a minute at most), the window is asked, and the program ended.
         var script = $"""
-            "$1" "$2" --mute --data-dir "$3" --scene MainScene --quit-after 6 & pid=$!
-            for i in $(seq 50); do
+            "$1" "$2" --mute --data-dir "$3" --scene MainScene --quit-after 120 & pid=$!
+            for i in $(seq 600); do
                 w=$(xdotool search --pid $pid 2>/dev/null | head -n 1)
                 if [ -n "$w" ] && xprop -id "$w" _NET_WM_ICON | grep -q 'Icon (128 x 128)'; then break; fi
                 sleep 0.1
             done
             xprop -id "$w" WM_CLASS _NET_WM_ICON | grep -E '^WM_CLASS|Icon \('
+            kill -TERM $pid
             wait $pid
+            [ $? -eq 143 ]
             """;
         var run = ProgramRunner.RunFile(ProgramRunner.FindOnPath("xvfb-run")!,
             [.. ProgramRunner.VirtualScreenArgs(), "bash", "-c", script, "_", ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(), Path.Combine(temp, "data")],
