@@ -125,28 +125,12 @@ public abstract partial class RealWindowScript(ITestOutputHelper output) : IDisp
         {
             Directory.CreateDirectory(fb);
         }
-        ProgramRunner.Result run;
-        string log;
-        for (var attempt = 1; ; attempt++)
-        {
-            File.Delete(stuck);
-            using var screen = ScreenFolder is { } folder ? VirtualScreen.Start("-fbdir", folder) : VirtualScreen.Start();
-            var env = new Dictionary<string, string?>(ScriptEnvironment) { ["DISPLAY"] = screen.Display };
-            // The waits in the script have their own limits; this one only catches a script that hangs.
-            run = ProgramRunner.RunFile("bash", [script], env, timeout: TimeSpan.FromMinutes(4));
-            log = File.Exists(Path.Combine(Temp, "log.txt")) ? File.ReadAllText(Path.Combine(Temp, "log.txt")) : "";
-            output.WriteLine(log);
-            // On a machine far past its cores the program's connection to a screen that is up is now
-            // and then refused as it starts (it then says there is no display, or the window library
-            // fails to open it): that start, which never drew, is tried again on a new screen, twice at most.
-            var refused = File.Exists(stuck) && File.ReadAllText(stuck).Contains("the window to open (the program ended first)", StringComparison.Ordinal)
-                && (log.Contains(Voltaro.Desktop.DisplayCheck.NoDisplayMessage, StringComparison.Ordinal) || run.Output.Contains("Failed to open display", StringComparison.Ordinal));
-            if (!refused || attempt == 3)
-            {
-                break;
-            }
-            output.WriteLine($"the program could not open its window on {screen.Display}; tried again on another screen");
-        }
+        using var screen = ScreenFolder is { } folder ? VirtualScreen.Start("-fbdir", folder) : VirtualScreen.Start();
+        var env = new Dictionary<string, string?>(ScriptEnvironment) { ["DISPLAY"] = screen.Display };
+        // The waits in the script have their own limits; this one only catches a script that hangs.
+        var run = ProgramRunner.RunFile("bash", [script], env, timeout: TimeSpan.FromMinutes(4));
+        var log = File.Exists(Path.Combine(Temp, "log.txt")) ? File.ReadAllText(Path.Combine(Temp, "log.txt")) : "";
+        output.WriteLine(log);
         Assert.False(File.Exists(stuck), (File.Exists(stuck) ? File.ReadAllText(stuck) : "") + "\nthe program's log:\n" + log + "\nthe script said:\n" + run.Output);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Output}\n{log}");
         return log;

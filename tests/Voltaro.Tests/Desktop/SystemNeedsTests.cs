@@ -72,9 +72,9 @@ public sealed class SystemNeedsTests : IDisposable
             wait $pid
             [ $? -eq 143 ]
             """;
-        var run = ProgramRunner.RunFile(ProgramRunner.FindOnPath("xvfb-run")!,
-            [.. ProgramRunner.VirtualScreenArgs(), "bash", "-c", script, "_", ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(), Path.Combine(temp, "data")],
-            new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = Path.Combine(temp, "cache") });
+        using var screen = VirtualScreen.Start();
+        var run = ProgramRunner.RunFile("bash", ["-c", script, "_", ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(), Path.Combine(temp, "data")],
+            new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = Path.Combine(temp, "cache"), ["DISPLAY"] = screen.Display });
 
         Assert.True(run.ExitCode == 0, run.Output);
         var lines = run.Stdout.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
@@ -86,18 +86,14 @@ public sealed class SystemNeedsTests : IDisposable
     private ProgramRunner.Result RunOnScreen(string[] args, Dictionary<string, string?> env, string screenOptions = "")
     {
         env["XDG_CACHE_HOME"] = Path.Combine(temp, "cache");
-        string[] screen = [.. ProgramRunner.VirtualScreenArgs()];
-        screen[^1] += screenOptions;
-        // env sets the variables for the program only, not for the virtual screen's own programs.
-        string[] assignments = [.. env.Where(e => e.Key != "XDG_CACHE_HOME").Select(e => $"{e.Key}={e.Value}")];
-        return ProgramRunner.RunFile(ProgramRunner.FindOnPath("xvfb-run")!,
-            [.. screen, "env", .. assignments, ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(), "--mute", "--data-dir", Path.Combine(temp, "data"), .. args],
-            new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = env["XDG_CACHE_HOME"] });
+        using var screen = VirtualScreen.Start(screenOptions.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        env["DISPLAY"] = screen.Display;
+        return ProgramRunner.RunFile(ProgramRunner.DotnetHost(), [ProgramRunner.DesktopDll(), "--mute", "--data-dir", Path.Combine(temp, "data"), .. args], env);
     }
 
     private static void NeedVirtualScreen()
     {
-        Needs.Tool("xvfb-run", "these checks run the program on a virtual screen");
+        Needs.Tool("Xvfb", "these checks run the program on a virtual screen");
         Needs.Tool("xprop", "the window's class and icon are read with xprop");
         Needs.Tool("xdotool", "the window is found with xdotool");
     }

@@ -9,7 +9,10 @@ namespace Voltaro.Tests.Desktop;
 /// is left for the next. It says when it is ready, so no program meets a screen still starting.
 /// (Left to choose a number itself, Xvfb takes the lowest free one without a lock file, where
 /// servers started by other tests at the same moment came and took it over, and a program then
-/// found no display, or lost it as its window opened.) Skipped without Xvfb (failed under CI).
+/// found no display, or lost it as its window opened.) It never resets: by default the server
+/// starts afresh each time its last client leaves, and a program that connects in that moment is
+/// refused (the program's own check of the display, or a script's xdotool, is such a last client).
+/// Skipped without Xvfb (failed under CI).
 /// </summary>
 internal sealed class VirtualScreen : IDisposable
 {
@@ -35,7 +38,7 @@ internal sealed class VirtualScreen : IDisposable
         {
             var number = ProgramRunner.NextDisplayNumber().ToString(System.Globalization.CultureInfo.InvariantCulture);
             var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in (string[])[":" + number, "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", .. options])
+            foreach (var a in (string[])[":" + number, "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset", .. options])
             {
                 info.ArgumentList.Add(a);
             }
