@@ -128,6 +128,7 @@ public sealed class RaylibHost : IDisposable
         OpenGlCheck.WatchWindowOpening(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.InitWindow(window.StartWidth, window.StartHeight, "Voltaro");
         OpenGlCheck.Done();
+        DisplayCheck.Release();
         var tWindow = Stopwatch.GetTimestamp();
         var fonts = fontsReady.GetAwaiter().GetResult();
         sceneReady.GetAwaiter().GetResult();

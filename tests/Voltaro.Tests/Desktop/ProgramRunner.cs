@@ -164,7 +164,7 @@ internal static class ProgramRunner
     /// </summary>
     public static string[] VirtualScreenArgs()
     {
-        return ["-a", "-n", NextDisplayNumber().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24"];
+        return ["-a", "-n", NextDisplayNumber().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24 -noreset"];
     }
 
     /// <summary>A display number to try for the next virtual screen this process starts.</summary>
