@@ -100,6 +100,7 @@ public static class Program
             Calendar = new SystemCalendar(),
             Replays = replays,
             Planets = dataDir is null ? new MemoryPlanetStore() : new FilePlanetStore(Path.Combine(dataDir, "planets"), log),
+            Shell = new DesktopShell(log),
         };
         var engine = new GameEngine(services);
         // The build's service keys and ad units are the engine's: the settings file may replace them

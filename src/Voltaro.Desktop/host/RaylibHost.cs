@@ -389,6 +389,7 @@ public sealed class RaylibHost : IDisposable
             lb = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.ViewportWidth, engine.ViewportHeight);
         }
         input.Read(lb);
+        FileDrops.Read(engine.Input);
         if (engine.Input.KeyPressed(Key.F11))
         {
             ToggleFullscreen();

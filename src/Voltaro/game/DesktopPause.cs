@@ -160,6 +160,7 @@ public sealed class DesktopPause : Behaviour
     public void GoHome()
     {
         Resume();
-        GameEngine.Current.Scenes.Load("MainScene");
+        // A test fly of the editor goes back to it, where the player left it.
+        GameEngine.Current.Scenes.Load(Practice.Running?.ReturnScene ?? "MainScene");
     }
 }

@@ -10,6 +10,17 @@ public sealed record PlayerPlanet(string Name, string Maker, int RingColour, Pla
     private string? text;
     private string? hash;
 
+    // A copy made with "with" is another planet: its text and hash are worked out afresh, never the original's.
+    private PlayerPlanet(PlayerPlanet original)
+    {
+        Name = original.Name;
+        Maker = original.Maker;
+        RingColour = original.RingColour;
+        Backdrop = original.Backdrop;
+        Globe = original.Globe;
+        Stretches = original.Stretches;
+    }
+
     /// <summary>Rings in all stretches: the planet's length.</summary>
     public int RingCount => Stretches.Sum(s => s.Rings);
 

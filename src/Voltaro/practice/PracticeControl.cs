@@ -64,8 +64,8 @@ public sealed class PracticeControl : Behaviour
     public int Place(LevelParameterBase generator)
     {
         ringCount = Math.Max(1, generator.GetLevelCount());
-        checkpoint = Run.FromPercent;
-        var ring = Checkpoints.Ring(checkpoint, ringCount);
+        var ring = Run.StartRing is { } start ? Math.Clamp(start, 0, ringCount - 1) : Checkpoints.Ring(Run.FromPercent, ringCount);
+        checkpoint = Run.StartRing is null ? Run.FromPercent : Checkpoints.Below(Checkpoints.PercentAt(ring, ringCount));
         GeneratorPosition.AdvanceTo(generator, ring);
         Hud.Show(Run, checkpoint, Tries);
         return ring;
@@ -92,7 +92,7 @@ public sealed class PracticeControl : Behaviour
         Tries++;
         Hud.SetTries(Tries);
         Hud.SetProgress(checkpoint, checkpoint);
-        game.RespawnAt(Checkpoints.Ring(checkpoint, ringCount));
+        game.RespawnAt(Math.Max(Checkpoints.Ring(checkpoint, ringCount), Run.StartRing ?? 0));
     }
 
     /// <summary>The planet's last ring was passed: the practice ends with its summary.</summary>
@@ -120,7 +120,7 @@ public sealed class PracticeControl : Behaviour
     }
 
     /// <summary>The summary's LEAVE: back to the planets.</summary>
-    public void Leave() => GameEngine.Current.Scenes.Load(PlanetSelectionScreen.Name);
+    public void Leave() => GameEngine.Current.Scenes.Load(Run.ReturnScene ?? PlanetSelectionScreen.Name);
 
     /// <summary>What the back key does on a practice screen; false when no practice screen is up.</summary>
     public bool Back()

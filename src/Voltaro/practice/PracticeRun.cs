@@ -11,6 +11,15 @@ public sealed record PracticeRun(int Planet, int FromPercent, int SpeedPercent)
     /// <summary>The player's planet practised, or null for the built-in <see cref="Planet"/>.</summary>
     public PlayerPlanet? Player { get; init; }
 
+    /// <summary>
+    /// The ring the run starts at instead of the checkpoint's (a test fly from a stretch of the
+    /// editor); a break never brings the ship back before it.
+    /// </summary>
+    public int? StartRing { get; init; }
+
+    /// <summary>The scene the run goes back to when it is left (the editor, for a test fly); null for the planets.</summary>
+    public string? ReturnScene { get; init; }
+
     /// <summary>The planet's name as the screens show it.</summary>
     public string PlanetName => Player?.Name ?? LevelManager.GetLevelString(Planet);
 

@@ -1,0 +1,142 @@
+using Voltaro.Engine;
+
+namespace Voltaro;
+
+/// <summary>
+/// The player's planets on the planet selection: a card each (from the planets folder, read when the
+/// tab opens and after each change), NEW and the folder at the foot, and FLY, PRACTICE, EDIT and
+/// DELETE (which asks first) on each card.
+/// </summary>
+public sealed class PlayerPlanetsControl : Behaviour
+{
+    public const string EmptyText = "PlayerPlanetsEmpty";
+
+    public SceneObject List = null!;
+    public SceneObject Empty = null!;
+    public PracticePicker? Picker;
+    public PlanetDeleteQuestion Question = null!;
+    public ObjectTemplate? ToastPrefab;
+
+    private readonly Dictionary<string, ShelfEntry> shown = new(StringComparer.Ordinal);
+
+    /// <summary>The planets shown, in card order.</summary>
+    public IReadOnlyCollection<ShelfEntry> Shown => shown.Values;
+
+    protected override void Start() => Refresh();
+
+    /// <summary>Reads the folder again and builds the cards anew.</summary>
+    public void Refresh()
+    {
+        foreach (var child in List.Transform.Children.ToArray())
+        {
+            child.Owner.Destroy();
+        }
+        shown.Clear();
+        var index = 0;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        // The planets first; a file that cannot be read after them.
+        foreach (var entry in PlanetShelf.List().OrderBy(e => e.Planet is null))
+        {
+            if (entry.Planet is { } planet)
+            {
+                // A second file of the same planet shows once.
+                if (!seen.Add(planet.Hash))
+                {
+                    continue;
+                }
+                shown[planet.Hash] = entry;
+                PlayerPlanetCard.Build(List, index++, planet, PlanetProof.IsProven(entry.File!), this);
+            }
+            else
+            {
+                PlayerPlanetCard.BuildUnreadable(List, index++, entry);
+            }
+        }
+        Empty.SetActive(index == 0);
+    }
+
+    /// <summary>FLY: straight into a run of the planet.</summary>
+    public void Fly(string hash)
+    {
+        if (shown.TryGetValue(hash, out var e))
+        {
+            PlayerPlanetRun.Fly(e.Planet!);
+        }
+    }
+
+    /// <summary>PRACTICE: the practice picker of the planet (its checkpoints are its own best's).</summary>
+    public void Practise(string hash)
+    {
+        if (shown.TryGetValue(hash, out var e))
+        {
+            Picker?.Open(e.Planet!);
+        }
+    }
+
+    /// <summary>EDIT: the editor, on this planet.</summary>
+    public void Edit(string hash)
+    {
+        if (shown.TryGetValue(hash, out var e))
+        {
+            PlanetEditor.Open(e);
+        }
+    }
+
+    /// <summary>NEW: the editor, on a new planet.</summary>
+    public void New() => PlanetEditor.OpenNew();
+
+    /// <summary>DELETE: asks first.</summary>
+    public void AskDelete(string hash)
+    {
+        if (shown.TryGetValue(hash, out var e))
+        {
+            Question.Ask(e.Planet!, () => Delete(hash));
+        }
+    }
+
+    private void Delete(string hash)
+    {
+        if (!shown.TryGetValue(hash, out var e))
+        {
+            return;
+        }
+        var name = e.Planet!.Name;
+        if (PlanetShelf.TryDelete(hash, out var error))
+        {
+            Platform.Log.Log("planets: deleted " + name);
+            PlanetToast.Show(SceneObject.Scene, ToastPrefab, name + " IS DELETED");
+        }
+        else
+        {
+            Platform.Log.Log("planets: " + error);
+            PlanetToast.Show(SceneObject.Scene, ToastPrefab, error);
+        }
+        Refresh();
+    }
+
+    /// <summary>The folder button: the planets folder in the system's file manager.</summary>
+    public void OpenFolder()
+    {
+        if (Platform.Planets.Folder is not { } folder)
+        {
+            PlanetToast.Show(SceneObject.Scene, ToastPrefab, "THIS GAME KEEPS ITS PLANETS IN MEMORY: THERE IS NO FOLDER");
+            return;
+        }
+        if (!Platform.Shell.TryOpenFolder(folder, out var error))
+        {
+            Platform.Log.Log("planets: " + error);
+            PlanetToast.Show(SceneObject.Scene, ToastPrefab, error);
+        }
+    }
+
+    /// <summary>What the back key does on this tab; false when nothing of it is open.</summary>
+    public bool Back()
+    {
+        if (Question.IsOpen)
+        {
+            Question.Keep();
+            return true;
+        }
+        return false;
+    }
+}
