@@ -249,8 +249,8 @@ public sealed class PlanetEditorControl : Behaviour
         RingSwatch.Color = ColourOf(p.RingColour);
         UndoLabel.Color = Session.CanUndo ? Palette.Text : Palette.TextDim.WithAlpha(0.5f);
         RedoLabel.Color = Session.CanRedo ? Palette.Text : Palette.TextDim.WithAlpha(0.5f);
-        Caption.Text = p.Name + "  ·  " + (Session.Unsaved ? "NOT SAVED" : "SAVED") + "  ·  " + Num(p.RingCount) + " RINGS";
-        Caption.Color = Session.Unsaved ? Palette.Gold : Palette.TextDim;
+        Caption.Text = p.Name + "  ·  " + (Session.Unsaved || Session.IsNew ? "NOT SAVED" : "SAVED") + "  ·  " + Num(p.RingCount) + " RINGS";
+        Caption.Color = Session.Unsaved || Session.IsNew ? Palette.Gold : Palette.TextDim;
         var s = p.Stretches[Stretch];
         StretchInfo.Text = "STRETCH " + Num(Stretch + 1) + "\n" + Num(s.Rings) + (s.Rings == 1 ? " RING" : " RINGS") + "\nFROM RING " + Num(p.FirstRingOf(Stretch) + 1)
             + "\n" + PlanetEditorScreen.Seconds(s.TimeFromMs) + (s.IsRamp ? " → " + PlanetEditorScreen.Seconds(s.TimeToMs) : "");

@@ -21,9 +21,6 @@ public sealed class SelectPlanetControl : Behaviour
     /// <summary>The practice picker of this screen, opened by a card's PRACTICE.</summary>
     public PracticePicker? Picker;
 
-    /// <summary>The player's planets of this screen, on the other tab.</summary>
-    public PlayerPlanetsControl? Yours;
-
     protected override void Update()
     {
         if (Input.BackReleased)
@@ -31,10 +28,6 @@ public sealed class SelectPlanetControl : Behaviour
             if (Picker is { IsOpen: true })
             {
                 Picker.Close();
-                return;
-            }
-            if (Yours?.Back() == true)
-            {
                 return;
             }
             OnClickCloseBtn();

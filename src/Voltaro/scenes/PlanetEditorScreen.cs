@@ -71,7 +71,7 @@ public static class PlanetEditorScreen
         c.Globe = UiKit.Image(strip, GlobeImage, null, Color.White, 0f, 0.5f, 62, 4, 100, 100);
         c.Globe.PreserveAspect = true;
         c.Preview = StretchPreview.Build(strip, 0f, 0.5f, 196, 4, 104);
-        c.StretchInfo = UiKit.Text(strip, StretchText, "", 10, Palette.TextDim, 1f, 0.5f, -44, 4, 80, 90);
+        c.StretchInfo = UiKit.Text(strip, StretchText, "", 9, Palette.TextDim, 1f, 0.5f, -52, 4, 96, 90);
         c.StretchInfo.Spacing = 1f;
 
         // The tool bar.
@@ -108,7 +108,7 @@ public static class PlanetEditorScreen
         OptionRows.Section(list, "PlanetSection", "PLANET");
         c.NameCapture = EditorRows.TextRow(list, NameRow, "NAME", out c.NameText);
         c.MakerCapture = EditorRows.TextRow(list, MakerRow, "MAKER", out c.MakerText);
-        c.Field(Slider(list, RingColourRow, "RINGS' COLOUR", 0, PlanetLooks.RingColours.Length - 1, out var v), v, "colour",
+        c.Field(Slider(list, RingColourRow, "COLOUR", 0, PlanetLooks.RingColours.Length - 1, out var v), v, "colour",
             p => PlanetLooks.NearestColour(p.RingColour), PlanetEdits.RingColour, _ => "");
         c.RingSwatch = UiKit.Image(list.FindChild(RingColourRow)!, "Swatch", Resources.LoadSprite(UiKit.RoundRect), Color.White, 1f, 0.5f, -38, 0, 34, 18);
         c.Field(Slider(list, SkyRow, "SKY", 0, PlanetLooks.Skies.Length - 1, out v), v, "sky",
@@ -117,7 +117,7 @@ public static class PlanetEditorScreen
             p => (int)Math.Min(p.Backdrop.Seed, PlanetEdits.SeedMax), PlanetEdits.BackdropSeed, Num);
         c.Field(Slider(list, GlobeKindRow, "GLOBE", 0, GlobeKinds.All.Count - 1, out v), v, "globekind",
             p => (int)p.Globe.Kind, PlanetEdits.GlobeKindOf, n => GlobeKinds.NameOf((GlobeKind)n).ToUpperInvariant());
-        c.Field(Slider(list, GlobeLookRow, "GLOBE COLOURS", 0, PlanetLooks.GlobeColours.Length - 1, out v), v, "globelook",
+        c.Field(Slider(list, GlobeLookRow, "GLOBE TINT", 0, PlanetLooks.GlobeColours.Length - 1, out v), v, "globelook",
             p => PlanetLooks.NearestGlobe(p.Globe), PlanetEdits.GlobeLook, n => Num(n + 1));
         c.Field(Slider(list, GlobeSeedRow, "GLOBE SEED", 0, PlanetEdits.SeedMax, out v), v, "globeseed",
             p => (int)Math.Min(p.Globe.Seed, PlanetEdits.SeedMax), PlanetEdits.GlobeSeed, Num);

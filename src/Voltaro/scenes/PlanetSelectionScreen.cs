@@ -24,10 +24,10 @@ public static class PlanetSelectionScreen
         control.Picker = PracticeScreens.BuildPicker(s);
 
         // The ten planets, or the player's own.
-        control.Yours = PlayerPlanetsTab.Build(s, canvas, ListTop, control.Picker);
+        var yours = PlayerPlanetsTab.Build(s, canvas, ListTop, control.Picker);
         var tabs = canvas.Add<PlanetTabs>();
         tabs.BuiltInView = content.Transform.Parent!.Owner;
-        tabs.YoursView = control.Yours.SceneObject;
+        tabs.YoursView = yours.SceneObject;
         tabs.BuiltIn = PlanetTabs.Tab(canvas, PlanetTabs.BuiltInTab, "TEN PLANETS", -80, () => tabs.Show(false));
         tabs.Yours = PlanetTabs.Tab(canvas, PlanetTabs.YoursTab, "YOUR PLANETS", 80, () => tabs.Show(true));
     }

@@ -8,7 +8,7 @@ public static class PlanetToast
     public const string ObjectName = "PlanetToast";
 
     // Long lines are cut so the toast stays on one line; the terminal and the log have them whole.
-    private const int MaxLength = 52;
+    private const int MaxLength = 64;
 
     public static void Show(Scene scene, ObjectTemplate? prefab, string line)
     {
@@ -19,7 +19,10 @@ public static class PlanetToast
         scene.Find(ObjectName)?.Destroy();
         var toast = scene.Instantiate(prefab);
         toast.Name = ObjectName;
-        toast.Get<ToastControl>()!.SetText(Shorten(line.ToUpperInvariant()));
+        var control = toast.Get<ToastControl>()!;
+        control.SetText(Shorten(line.ToUpperInvariant()));
+        // A line naming a file and a reason is longer than the game's own toasts.
+        control.ToastText.FontSize = 10.5f;
     }
 
     public static string Shorten(string s) => s.Length <= MaxLength ? s : s[..(MaxLength - 1)] + "…";

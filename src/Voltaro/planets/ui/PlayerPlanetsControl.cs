@@ -129,14 +129,25 @@ public sealed class PlayerPlanetsControl : Behaviour
         }
     }
 
-    /// <summary>What the back key does on this tab; false when nothing of it is open.</summary>
-    public bool Back()
+    // The back key while this tab shows: the picker or the question closes, else the screen is left.
+    protected override void Update()
     {
-        if (Question.IsOpen)
+        if (!Input.BackReleased)
+        {
+            return;
+        }
+        GameEngine.Current.Input.ConsumeKey(Key.Escape);
+        if (Picker is { IsOpen: true })
+        {
+            Picker.Close();
+        }
+        else if (Question.IsOpen)
         {
             Question.Keep();
-            return true;
         }
-        return false;
+        else
+        {
+            GameEngine.Current.Scenes.Load(MainMenuScene.Name);
+        }
     }
 }

@@ -1,0 +1,99 @@
+using System.Text;
+using Voltaro.Engine;
+using Voltaro.Tests.Planets;
+
+namespace Voltaro.Tests.PlanetScreens;
+
+/// <summary>
+/// The planet selection or the editor on a headless game, over a planets folder in memory and files
+/// elsewhere (what a drop names), with the desktop's shell recorded.
+/// </summary>
+internal sealed class PlanetScreenHost
+{
+    private PlanetScreenHost(HeadlessHost host, ServiceSet services, DroppedFilesStore store, RecordingDesktopShell shell, MemoryDebugLog log)
+    {
+        Host = host;
+        Services = services;
+        Store = store;
+        Shell = shell;
+        Log = log;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public ServiceSet Services { get; }
+
+    public DroppedFilesStore Store { get; }
+
+    public RecordingDesktopShell Shell { get; }
+
+    public MemoryDebugLog Log { get; }
+
+    public Scene Scene => Host.Scene;
+
+    public static PlanetScreenHost Open(string scene, Action<DroppedFilesStore>? files = null, string? cannotSave = null, string? folder = "/home/ada/.config/Voltaro/planets")
+    {
+        var store = new DroppedFilesStore(folder);
+        files?.Invoke(store);
+        var shell = new RecordingDesktopShell();
+        var log = new MemoryDebugLog();
+        var services = new ServiceSet
+        {
+            Planets = store,
+            Shell = shell,
+            Log = log,
+            DataFolder = cannotSave is null ? DataFolderAccess.Writable : new DataFolderAccess(cannotSave),
+        };
+        var host = HeadlessGame.Open(scene, services);
+        return new PlanetScreenHost(host, services, store, shell, log);
+    }
+
+    /// <summary>Opens the planet selection and taps the tab of the player's planets.</summary>
+    public static PlanetScreenHost OpenYours(Action<DroppedFilesStore>? files = null, string? cannotSave = null)
+    {
+        var s = Open(PlanetSelectionScreen.Name, files, cannotSave);
+        s.Tap(PlanetTabs.YoursTab);
+        // The tab's cards are built as it shows, in the frame after the tap.
+        s.Host.Frame();
+        return s;
+    }
+
+    public SceneObject Named(string name) => Host.Named(name);
+
+    public void Tap(string name) => Host.TapAt(name);
+
+    /// <summary>Taps a part of a named object (a card's button) through the hit test.</summary>
+    public void Tap(string owner, string part)
+    {
+        var at = Named(owner).FindChild(part)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        Host.Press(at.X, at.Y);
+        Host.Frame();
+        Host.Release();
+        Host.Frame();
+    }
+
+    /// <summary>Presses the pointer on a slider's track at a share of its width (0 the left end).</summary>
+    public void TapTrack(string row, float share)
+    {
+        var track = Named(row).FindChild(OptionRows.Track)!.Get<UiRect>()!.WorldRect;
+        var x = (track.X + track.Width * share) * UiCanvas.PixelsPerUnit;
+        var y = track.Center.Y * UiCanvas.PixelsPerUnit;
+        Host.Press(x, y);
+        Host.Frame();
+        Host.Release();
+        Host.Frame();
+    }
+
+    public string TextOf(string owner, string part) => Named(owner).FindChild(part)!.Get<UiText>()!.Text;
+
+    public string Toast => Scene.Find(PlanetToast.ObjectName)?.FindChild(ToastTemplate.ToastText)?.Get<UiText>()?.Text ?? "";
+
+    public PlayerPlanetsControl Yours => Named(PlayerPlanetsTab.ViewName).Get<PlayerPlanetsControl>()!;
+
+    public static byte[] Bytes(string text) => new UTF8Encoding(false).GetBytes(text);
+
+    public static void Keep(DroppedFilesStore store, string name, string text) => store.TryWrite(name, Bytes(text), out _);
+
+    /// <summary>The sample planet kept under its own name.</summary>
+    public static void KeepSample(DroppedFilesStore store) => Keep(store, PlanetFile.FileNameOf(PlanetSamples.Planet()), PlanetSamples.Canonical);
+}
