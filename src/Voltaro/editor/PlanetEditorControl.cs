@@ -34,6 +34,7 @@ public sealed class PlanetEditorControl : Behaviour
     private string? backdropPath;
     private string? globePath;
     private bool restoredScroll;
+    private int gesture;
 
     /// <summary>The stretch the rows show.</summary>
     public int Stretch => Math.Clamp(Session.Stretch, 0, Session.Draft.Stretches.Count - 1);
@@ -44,7 +45,15 @@ public sealed class PlanetEditorControl : Behaviour
     {
         var field = new EditorField(key, slider, value, read, write, show) { ShownWhen = shownWhen };
         fields.Add(field);
-        slider.Changed += v => Change(field.Write(Session.Draft, v), key);
+        slider.Changed += v =>
+        {
+            // A new press on a row is a new step of undo; a drag, or steps of the arrow keys, one.
+            if (GameEngine.Current.Input.PointerDown)
+            {
+                gesture++;
+            }
+            Change(field.Write(Session.Draft, v), key + "#" + gesture.ToString(CultureInfo.InvariantCulture));
+        };
     }
 
     protected override void Start()
@@ -69,6 +78,7 @@ public sealed class PlanetEditorControl : Behaviour
             restoredScroll = true;
         }
         Session.Scroll = Rows.Offset;
+        SettleTyping();
         var typing = NameCapture.IsCapturing || MakerCapture.IsCapturing;
         if (!typing && (Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl)))
         {
@@ -269,24 +279,26 @@ public sealed class PlanetEditorControl : Behaviour
         }
     }
 
+    // A capture ends before it hears its key; typing goes on unless that key was Enter, so the end
+    // of typing is settled in the next update.
+    private readonly List<(UiKeyCapture Capture, UiText Text, Func<bool> Ending, Action Settle)> typings = new();
+
     private void WireTyping(UiKeyCapture capture, UiText text, bool isName)
     {
         var typed = "";
+        var active = false;
+        var ending = false;
         capture.CapturingChanged += on =>
         {
-            if (on)
+            if (on && !active)
             {
+                active = true;
                 typed = isName ? Session.Draft.Name : Session.Draft.Maker;
                 Session.Break();
                 text.Text = typed + "_";
                 text.Color = Palette.Gold;
             }
-            else
-            {
-                text.Color = Palette.Text;
-                Session.Break();
-                Refresh();
-            }
+            ending = !on;
         };
         capture.Captured += key =>
         {
@@ -304,13 +316,31 @@ public sealed class PlanetEditorControl : Behaviour
             }
             // Every key but Enter keeps the row listening for the next.
             capture.Begin();
-            text.Text = typed + "_";
             if (typed.Trim().Length > 0)
             {
                 Change(isName ? PlanetEdits.Name(Session.Draft, typed) : PlanetEdits.Maker(Session.Draft, typed), isName ? "name" : "maker");
-                text.Text = typed + "_";
             }
+            text.Text = typed + "_";
         };
+        typings.Add((capture, text, () => ending, () =>
+        {
+            active = false;
+            ending = false;
+            text.Color = Palette.Text;
+            Session.Break();
+            Refresh();
+        }));
+    }
+
+    private void SettleTyping()
+    {
+        foreach (var t in typings)
+        {
+            if (t.Ending() && !t.Capture.IsCapturing)
+            {
+                t.Settle();
+            }
+        }
     }
 
     // The character a key types (letters lower-case unless Shift is held); null for one that types none a name may hold.

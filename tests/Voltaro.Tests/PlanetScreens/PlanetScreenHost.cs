@@ -84,6 +84,35 @@ internal sealed class PlanetScreenHost
         Host.Frame();
     }
 
+    /// <summary>Turns the mouse wheel over a list until the named row is inside it, as a player scrolls to it.</summary>
+    public void ScrollTo(string list, string row)
+    {
+        var view = Named(list).Get<UiRect>()!.WorldRect;
+        for (var i = 0; i < 60; i++)
+        {
+            var r = Named(row).Get<UiRect>()!.WorldRect;
+            if (r.Y >= view.Y + 4 && r.YMax <= view.YMax - 4)
+            {
+                return;
+            }
+            Host.MovePointer(view.Center.X * UiCanvas.PixelsPerUnit, view.Center.Y * UiCanvas.PixelsPerUnit);
+            Host.Engine.Input.SetScroll(r.Y < view.Y ? -1 : 1);
+            Host.Frame();
+        }
+        Assert.Fail($"{row} never scrolled into {list}");
+    }
+
+    /// <summary>Types keys one after another, as a player does.</summary>
+    public void Type(params Key[] keys)
+    {
+        foreach (var k in keys)
+        {
+            Host.PressKey(k);
+        }
+    }
+
+    public EditorSession Session => EditorSession.Current!;
+
     public string TextOf(string owner, string part) => Named(owner).FindChild(part)!.Get<UiText>()!.Text;
 
     public string Toast => Scene.Find(PlanetToast.ObjectName)?.FindChild(ToastTemplate.ToastText)?.Get<UiText>()?.Text ?? "";
