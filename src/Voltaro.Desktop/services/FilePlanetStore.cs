@@ -46,7 +46,10 @@ public sealed class FilePlanetStore(string folder, IDebugLog log) : IPlanetStore
         return TryReadPath(path, maxBytes, out data, out error);
     }
 
-    public bool TryReadPath(string path, long maxBytes, out byte[] data, out string error)
+    public bool TryReadPath(string path, long maxBytes, out byte[] data, out string error) => ReadPath(path, maxBytes, out data, out error);
+
+    /// <summary>Reads a regular file of at most <paramref name="maxBytes"/> from anywhere; false with a reason (what stands there, too large, missing).</summary>
+    public static bool ReadPath(string path, long maxBytes, out byte[] data, out string error)
     {
         data = [];
         try

@@ -97,22 +97,20 @@ public sealed class TestFlyPanel : Behaviour
     public void ShowFrom() =>
         FromValue.Text = FromStretch == 0 ? "THE START" : "STRETCH " + (FromStretch + 1).ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>FLY: the practice run of the draft from the chosen stretch.</summary>
+    /// <summary>FLY: the practice run of the draft from the chosen stretch, coming back to the editor.</summary>
     public void Go()
     {
         if (planet is null)
         {
             return;
         }
-        Practice.Begin(Make(planet, FromStretch, Speed));
-    }
-
-    /// <summary>The practice run a test fly makes.</summary>
-    public static PracticeRun Make(PlayerPlanet planet, int stretch, int speed) =>
-        new PracticeRun(-1, 0, PracticeRun.IsSpeed(speed) ? speed : 100)
+        if (PracticeRun.TryTestFly(planet, FromStretch, Speed, out var run, out var error))
         {
-            Player = planet,
-            StartRing = planet.FirstRingOf(stretch),
-            ReturnScene = PlanetEditorScreen.Name,
-        };
+            Practice.Begin(run with { ReturnScene = PlanetEditorScreen.Name });
+        }
+        else
+        {
+            Platform.Log.Log("test fly refused: " + error);
+        }
+    }
 }

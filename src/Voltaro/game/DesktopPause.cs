@@ -161,6 +161,6 @@ public sealed class DesktopPause : Behaviour
     {
         Resume();
         // A test fly of the editor goes back to it, where the player left it.
-        GameEngine.Current.Scenes.Load(Practice.Running?.ReturnScene ?? "MainScene");
+        GameEngine.Current.Scenes.Load(Practice.Running?.ReturnScene ?? MainMenuScene.Name);
     }
 }

@@ -115,7 +115,7 @@ public sealed partial class GameControl
         {
             ShowBackHomeSceneInsterstitial();
         }
-        GameEngine.Current.Scenes.Load("MainScene");
+        GameEngine.Current.Scenes.Load(MainMenuScene.Name);
     }
 
     public void OnClickGameOverAdButton()
@@ -189,7 +189,7 @@ public sealed partial class GameControl
     {
         NoteRunRecords(cleared: true);
         LevelManager.SetHighsetLevelProgress(LevelManager.GetCurrentLevel(), 100);
-        GameEngine.Current.Scenes.Load("GameCompleteScene");
+        GameEngine.Current.Scenes.Load(GameCompleteScreen.Name);
     }
 
     public void OnClickPlayNext()
@@ -211,7 +211,7 @@ public sealed partial class GameControl
         {
             ShowBackHomeSceneInsterstitial();
         }
-        GameEngine.Current.Scenes.Load("MainScene");
+        GameEngine.Current.Scenes.Load(MainMenuScene.Name);
     }
 
     public void OnPassLevelAdButtonClick()

@@ -27,9 +27,25 @@ public static class PlanetDifficulty
         CancellationToken cancel = default) =>
         Measure(planet.RingCount, (e, _) => PlayerPlanetRun.Enter(planet), 0, seedsPerShip, progress, cancel);
 
-    /// <summary>As <see cref="Measure(PlayerPlanet, int, IProgress{double}?, CancellationToken)"/>, on a thread of its own (for a screen's progress bar).</summary>
+    /// <summary>
+    /// As <see cref="Measure(PlayerPlanet, int, IProgress{double}?, CancellationToken)"/>, on a thread of its own (for a screen's
+    /// progress bar); the figure is kept for the process, so <see cref="Known"/> has it at once afterwards.
+    /// </summary>
     public static Task<DifficultyFigure> MeasureAsync(PlayerPlanet planet, int seedsPerShip = DefaultSeeds, IProgress<double>? progress = null,
-        CancellationToken cancel = default) => Task.Run(() => Measure(planet, seedsPerShip, progress, cancel), cancel);
+        CancellationToken cancel = default) => Task.Run(() =>
+        {
+            var figure = Measure(planet, seedsPerShip, progress, cancel);
+            cancel.ThrowIfCancellationRequested();
+            Measured[(planet.Hash, seedsPerShip)] = figure;
+            return figure;
+        }, cancel);
+
+    /// <summary>The figure measured for the planet in this process (by <see cref="MeasureAsync"/>), or null.</summary>
+    public static DifficultyFigure? Known(PlayerPlanet planet, int seedsPerShip = DefaultSeeds) =>
+        Measured.TryGetValue((planet.Hash, seedsPerShip), out var f) ? f : null;
+
+    // A figure depends only on the planet and the seeds: the same for every engine of the process.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int), DifficultyFigure> Measured = new();
 
     /// <summary>The same figure for a built-in planet, for the benchmark's side-by-side table.</summary>
     public static DifficultyFigure MeasureBuiltIn(int level, int seedsPerShip = DefaultSeeds, IProgress<double>? progress = null)

@@ -20,6 +20,35 @@ public static class PlanetImport
         return TryImport(path, file!, out imported, out error);
     }
 
+    /// <summary>
+    /// A dropped file, whichever it is: a planet file, or a replay of a player's planet (which carries
+    /// the planet: it is imported without a proof, the replay being nobody's word that its maker flew it).
+    /// </summary>
+    public static bool TryImportAny(string path, out PlanetImported? imported, out string error)
+    {
+        imported = null;
+        if (!Platform.Planets.TryReadPath(path, ReplayFile.MaxFileBytes, out var bytes, out error))
+        {
+            error = $"{path}: {error}";
+            return false;
+        }
+        if (!bytes.AsSpan().StartsWith(ReplayFile.Mark))
+        {
+            return PlanetReader.TryRead(path, bytes, out var file, out error) && TryImport(path, file!, out imported, out error);
+        }
+        if (!ReplayFile.TryDecode(bytes, Platform.App.Version, out var replay, out error))
+        {
+            error = $"{path}: {error}";
+            return false;
+        }
+        if (replay!.Planet is not { } planet)
+        {
+            error = $"{path}: a replay of a built-in planet or endless, which holds no planet to import";
+            return false;
+        }
+        return TryImport(path, new PlanetFile(planet), out imported, out error);
+    }
+
     /// <summary>As <see cref="TryImport(string, out PlanetImported?, out string)"/>, for a file already read (<paramref name="label"/> names it).</summary>
     public static bool TryImport(string label, PlanetFile file, out PlanetImported? imported, out string error)
     {

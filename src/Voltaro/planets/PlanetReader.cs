@@ -13,7 +13,7 @@ public static class PlanetReader
 {
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private static readonly string[] HeadKeys = ["name", "maker", "colour", "backdrop", "globe"];
+    internal static readonly string[] HeadKeys = ["name", "maker", "colour", "backdrop", "globe"];
 
     /// <summary>Reads the bytes of the file <paramref name="label"/> names; false with "label: line N: what is wrong".</summary>
     public static bool TryRead(string label, byte[] bytes, out PlanetFile? file, out string error)
@@ -54,8 +54,8 @@ public static class PlanetReader
                 ? new PlanetFault(1, $"format version {v}; this game reads version {PlanetText.Version}")
                 : new PlanetFault(1, $"not a planet file (its first line is not \"{PlanetText.FormatLine}\")");
         }
-        var head = new Head();
-        var stretches = new List<StretchDraft>();
+        var head = new PlanetHeadDraft();
+        var stretches = new List<PlanetStretchDraft>();
         var proofAt = -1;
         for (var i = 1; i < lines.Length; i++)
         {
@@ -81,7 +81,7 @@ public static class PlanetReader
                 {
                     throw new PlanetFault(no, $"more than {PlanetBounds.MaxStretches} stretches");
                 }
-                stretches.Add(new StretchDraft(no, stretches.Count + 1));
+                stretches.Add(new PlanetStretchDraft(no, stretches.Count + 1));
                 continue;
             }
             if (stretches.Count == 0)
@@ -197,238 +197,5 @@ public static class PlanetReader
         }
     }
 
-    internal static string[] Fields(int no, string key, string rest, int count, string shape)
-    {
-        var f = rest.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
-        if (f.Length != count)
-        {
-            throw new PlanetFault(no, $"'{key}' takes {shape}");
-        }
-        return f;
-    }
 
-    internal static int Int(int no, string what, string s, int min, int max)
-    {
-        Finite(no, what, s);
-        var digits = s.StartsWith('-') ? s[1..] : s;
-        if (digits.Length == 0 || !digits.All(char.IsAsciiDigit))
-        {
-            throw new PlanetFault(no, $"{what} '{s}' is not a whole number");
-        }
-        var v = digits.Length > 9 ? int.MaxValue : int.Parse(digits, CultureInfo.InvariantCulture);
-        if (digits != s || v < min || v > max)
-        {
-            throw new PlanetFault(no, $"{what} {s} is out of range ({min} to {max})");
-        }
-        return v;
-    }
-
-    internal static uint Seed(int no, string s)
-    {
-        Finite(no, "seed", s);
-        return uint.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var v)
-            ? v
-            : throw new PlanetFault(no, s.All(char.IsAsciiDigit) ? $"seed {s} is out of range (0 to {uint.MaxValue})" : $"seed '{s}' is not a whole number");
-    }
-
-    /// <summary>Seconds with at most three decimals, as milliseconds.</summary>
-    internal static int Millis(int no, string s)
-    {
-        Finite(no, "time", s);
-        var dot = s.IndexOf('.');
-        var whole = dot < 0 ? s : s[..dot];
-        var frac = dot < 0 ? "" : s[(dot + 1)..];
-        if (whole.Length is 0 or > 3 || !whole.All(char.IsAsciiDigit) || frac.Length > 3 || !frac.All(char.IsAsciiDigit) || (dot >= 0 && frac.Length == 0))
-        {
-            throw new PlanetFault(no, $"time '{s}' is not a number of seconds such as 1.5 (at most three decimals)");
-        }
-        var ms = int.Parse(whole, CultureInfo.InvariantCulture) * 1000 + (frac.Length == 0 ? 0 : int.Parse(frac.PadRight(3, '0'), CultureInfo.InvariantCulture));
-        if (ms is < PlanetBounds.MinTimeMs or > PlanetBounds.MaxTimeMs)
-        {
-            throw new PlanetFault(no, $"time {s} is out of range ({PlanetText.Seconds(PlanetBounds.MinTimeMs)} to {PlanetText.Seconds(PlanetBounds.MaxTimeMs)} seconds)");
-        }
-        return ms;
-    }
-
-    internal static int Colour(int no, string s)
-    {
-        if (s.Length != 6 || !s.All(char.IsAsciiHexDigit))
-        {
-            throw new PlanetFault(no, $"colour '{s}' is not six hex digits such as FF5E94");
-        }
-        return int.Parse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-    }
-
-    // NaN and the infinities are told by name, whatever spelling a program wrote them in.
-    private static void Finite(int no, string what, string s)
-    {
-        if (double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && !double.IsFinite(d)
-            || s.Contains("nan", StringComparison.OrdinalIgnoreCase) || s.Contains("inf", StringComparison.OrdinalIgnoreCase) || s.Contains('∞'))
-        {
-            throw new PlanetFault(no, $"{what} '{s}' is not a finite number");
-        }
-    }
-
-    private sealed class Head
-    {
-        private readonly Dictionary<string, int> seen = new(StringComparer.Ordinal);
-        private string? name;
-        private string? maker;
-        private int colour;
-        private PlanetBackdrop? backdrop;
-        private PlanetGlobe? globe;
-
-        public void Take(int no, string key, string rest)
-        {
-            if (Array.IndexOf(HeadKeys, key) < 0)
-            {
-                throw key is "rings" or "time" or "shape" or "turn"
-                    ? new PlanetFault(no, $"'{key}' belongs in a stretch (a 'stretch' line comes first)")
-                    : new PlanetFault(no, $"unknown key '{key}'");
-            }
-            if (seen.TryGetValue(key, out var first))
-            {
-                throw new PlanetFault(no, $"'{key}' given twice (first on line {first})");
-            }
-            seen[key] = no;
-            switch (key)
-            {
-                case "name":
-                    name = PlanetNames.Check(no, "name", rest, PlanetBounds.MaxNameLength).ToUpperInvariant();
-                    break;
-                case "maker":
-                    maker = PlanetNames.Check(no, "maker", rest, PlanetBounds.MaxMakerLength);
-                    break;
-                case "colour":
-                    colour = Colour(no, Fields(no, key, rest, 1, "one colour such as FF5E94")[0]);
-                    break;
-                case "backdrop":
-                {
-                    var f = Fields(no, key, rest, 5, "four colours and a seed (top, bottom, two nebula tints, seed)");
-                    backdrop = new PlanetBackdrop(Colour(no, f[0]), Colour(no, f[1]), Colour(no, f[2]), Colour(no, f[3]), Seed(no, f[4]));
-                    break;
-                }
-                default:
-                {
-                    var f = Fields(no, key, rest, 5, "a kind, three colours and a seed");
-                    if (!GlobeKinds.TryParse(f[0], out var kind))
-                    {
-                        throw new PlanetFault(no, $"no globe kind '{f[0]}' (the kinds are {GlobeKinds.List})");
-                    }
-                    globe = new PlanetGlobe(kind, Colour(no, f[1]), Colour(no, f[2]), Colour(no, f[3]), Seed(no, f[4]));
-                    break;
-                }
-            }
-        }
-
-        public void Check(int no)
-        {
-            foreach (var key in HeadKeys)
-            {
-                if (!seen.ContainsKey(key))
-                {
-                    throw new PlanetFault(no, $"no '{key}' line before the first stretch");
-                }
-            }
-        }
-
-        public PlayerPlanet Make(List<PlanetStretch> stretches) => new(name!, maker!, colour, backdrop!, globe!, stretches);
-    }
-
-    private sealed class StretchDraft(int line, int number)
-    {
-        private readonly Dictionary<string, int> seen = new(StringComparer.Ordinal);
-        private readonly List<RingChoice> shapes = [];
-        private readonly List<TurnChoice> turns = [];
-        private int from;
-        private int to;
-
-        public int Line => line;
-
-        public int Rings { get; private set; }
-
-        public void Take(int no, string key, string rest)
-        {
-            switch (key)
-            {
-                case "rings":
-                    Once(no, key);
-                    Rings = Int(no, "rings", Fields(no, key, rest, 1, "one number of rings")[0], 1, PlanetBounds.MaxRingsPerStretch);
-                    break;
-                case "time":
-                {
-                    Once(no, key);
-                    var f = rest.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
-                    if (f.Length is not (1 or 2))
-                    {
-                        throw new PlanetFault(no, "'time' takes the seconds a ring takes to come, or two (a ramp from the first ring to the last)");
-                    }
-                    from = Millis(no, f[0]);
-                    to = f.Length == 2 ? Millis(no, f[1]) : from;
-                    break;
-                }
-                case "shape":
-                {
-                    var f = Fields(no, key, rest, 2, "a ring shape and a weight, such as Tube_01 2");
-                    if (!RingTemplates.IsKnown(f[0]))
-                    {
-                        throw new PlanetFault(no, $"no ring shape '{f[0]}' (the shapes are {RingTemplates.List})");
-                    }
-                    Once(no, key + " " + f[0]);
-                    shapes.Add(new RingChoice(f[0], Int(no, "weight", f[1], 1, PlanetBounds.MaxWeight)));
-                    break;
-                }
-                case "turn":
-                {
-                    var f = Fields(no, key, rest, 4, "a pattern, the least and most arc in degrees and a weight, such as half 40 70 1");
-                    if (!TurnPatterns.TryParse(f[0], out var pattern))
-                    {
-                        throw new PlanetFault(no, $"no turning pattern '{f[0]}' (the patterns are {TurnPatterns.List})");
-                    }
-                    Once(no, key + " " + f[0]);
-                    var min = Int(no, "arc", f[1], 0, PlanetBounds.MaxArc);
-                    var max = Int(no, "arc", f[2], 0, PlanetBounds.MaxArc);
-                    if (min > max)
-                    {
-                        throw new PlanetFault(no, $"the least arc {min} is more than the most {max}");
-                    }
-                    turns.Add(new TurnChoice(pattern, min, max, Int(no, "weight", f[3], 1, PlanetBounds.MaxWeight)));
-                    break;
-                }
-                default:
-                    throw new PlanetFault(no, $"unknown key '{key}'");
-            }
-        }
-
-        public PlanetStretch Finish()
-        {
-            foreach (var (key, what) in new[] { ("rings", "'rings' line"), ("time", "'time' line") })
-            {
-                if (!seen.ContainsKey(key))
-                {
-                    throw new PlanetFault(line, $"stretch {number} has no {what}");
-                }
-            }
-            if (shapes.Count == 0)
-            {
-                throw new PlanetFault(line, $"stretch {number} has no 'shape' line");
-            }
-            if (turns.Count == 0)
-            {
-                throw new PlanetFault(line, $"stretch {number} has no 'turn' line");
-            }
-            return new PlanetStretch(Rings, from, to,
-                shapes.OrderBy(s => RingTemplates.Order(s.Template)).ToArray(),
-                turns.OrderBy(t => t.Pattern).ToArray());
-        }
-
-        private void Once(int no, string key)
-        {
-            if (seen.TryGetValue(key, out var first))
-            {
-                throw new PlanetFault(no, $"'{key}' given twice in stretch {number} (first on line {first})");
-            }
-            seen[key] = no;
-        }
-    }
 }

@@ -9,6 +9,12 @@ namespace Voltaro;
 /// </summary>
 public static class PlanetShelf
 {
+    /// <summary>
+    /// Grows by one whenever this engine writes or removes a planet file (a save, an import, a
+    /// drop, a proof kept): a screen that lists the planets reads them again when it has moved.
+    /// </summary>
+    public static int Changes => GameEngine.StateOfCurrent<State>()?.Changes ?? 0;
+
     /// <summary>Every planet file kept, read, by file name; a file that cannot be read is listed with its reason.</summary>
     public static IReadOnlyList<ShelfEntry> List()
     {
@@ -20,11 +26,18 @@ public static class PlanetShelf
         return list;
     }
 
-    /// <summary>The readable planets, one entry a planet (a second file of the same planet is passed over).</summary>
+    /// <summary>
+    /// The readable planets, one entry a planet, in the order of their file names: of two files of the
+    /// same planet, the one with a proof (else the first).
+    /// </summary>
+    /// <remarks>Every call reads the folder: a screen keeps what it got until something changes.</remarks>
     public static IReadOnlyList<ShelfEntry> Planets()
     {
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        return List().Where(e => e.Planet is { } p && seen.Add(p.Hash)).ToList();
+        var all = List().Where(e => e.Planet is not null).ToList();
+        var chosen = all.GroupBy(e => e.Planet!.Hash, StringComparer.Ordinal)
+            .Select(g => g.FirstOrDefault(e => e.File!.Proof is not null) ?? g.First())
+            .ToHashSet();
+        return all.Where(chosen.Contains).ToList();
     }
 
     /// <summary>The kept planet of a hash, or null.</summary>
@@ -60,17 +73,26 @@ public static class PlanetShelf
     /// </summary>
     public static bool TrySave(PlanetFile file, out string fileName, out string error)
     {
-        fileName = file.FileName;
+        // The planet's own file, when it is kept already under a name the player gave it.
+        fileName = Find(file.Planet.Hash)?.FileName ?? file.FileName;
         if (Platform.DataFolder.ReadOnlyReason is { } busy)
         {
             error = $"{fileName}: not saved: {busy}";
             return false;
         }
-        if (!Platform.Planets.TryWrite(fileName, file.Encode(), out error))
+        var bytes = file.Encode();
+        // What the reader would refuse is never written: a proof of a very long visit makes the file too large.
+        if (bytes.Length > PlanetBounds.MaxFileBytes)
+        {
+            error = $"{fileName}: not saved: {bytes.Length / 1024} KiB, more than a planet file may be ({PlanetBounds.MaxFileBytes / 1024} KiB)";
+            return false;
+        }
+        if (!Platform.Planets.TryWrite(fileName, bytes, out error))
         {
             error = $"{fileName}: not saved: {error}";
             return false;
         }
+        Changed();
         return true;
     }
 
@@ -92,6 +114,14 @@ public static class PlanetShelf
                 ok = false;
             }
         }
+        Changed();
         return ok;
+    }
+
+    private static void Changed() => GameEngine.Current.StateOf<State>().Changes++;
+
+    private sealed class State
+    {
+        public int Changes;
     }
 }

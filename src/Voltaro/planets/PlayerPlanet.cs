@@ -10,7 +10,7 @@ public sealed record PlayerPlanet(string Name, string Maker, int RingColour, Pla
     private string? text;
     private string? hash;
 
-    // A copy made with "with" is another planet: its text and hash are worked out afresh, never the original's.
+    // A copy made with "with" is another planet: its text and hash are worked out afresh, never copied.
     private PlayerPlanet(PlayerPlanet original)
     {
         Name = original.Name;

@@ -24,6 +24,7 @@ public sealed class PracticeControl : Behaviour
     private GameControl game = null!;
     private int ringCount = 1;
     private int checkpoint;
+    private int startRing;
 
     /// <summary>Tries so far, the one under way included.</summary>
     public int Tries { get; private set; } = 1;
@@ -64,8 +65,9 @@ public sealed class PracticeControl : Behaviour
     public int Place(LevelParameterBase generator)
     {
         ringCount = Math.Max(1, generator.GetLevelCount());
-        var ring = Run.StartRing is { } start ? Math.Clamp(start, 0, ringCount - 1) : Checkpoints.Ring(Run.FromPercent, ringCount);
-        checkpoint = Run.StartRing is null ? Run.FromPercent : Checkpoints.Below(Checkpoints.PercentAt(ring, ringCount));
+        checkpoint = Run.FromPercent;
+        var ring = Run.FromRing is { } from ? Math.Clamp(from, 0, ringCount - 1) : Checkpoints.Ring(checkpoint, ringCount);
+        startRing = ring;
         GeneratorPosition.AdvanceTo(generator, ring);
         Hud.Show(Run, checkpoint, Tries);
         return ring;
@@ -92,7 +94,8 @@ public sealed class PracticeControl : Behaviour
         Tries++;
         Hud.SetTries(Tries);
         Hud.SetProgress(checkpoint, checkpoint);
-        game.RespawnAt(Math.Max(Checkpoints.Ring(checkpoint, ringCount), Run.StartRing ?? 0));
+        // Never before the ring the run started at (a stretch's first, which may lie past its checkpoint).
+        game.RespawnAt(Math.Max(startRing, Checkpoints.Ring(checkpoint, ringCount)));
     }
 
     /// <summary>The planet's last ring was passed: the practice ends with its summary.</summary>

@@ -11,11 +11,8 @@ public sealed record PracticeRun(int Planet, int FromPercent, int SpeedPercent)
     /// <summary>The player's planet practised, or null for the built-in <see cref="Planet"/>.</summary>
     public PlayerPlanet? Player { get; init; }
 
-    /// <summary>
-    /// The ring the run starts at instead of the checkpoint's (a test fly from a stretch of the
-    /// editor); a break never brings the ship back before it.
-    /// </summary>
-    public int? StartRing { get; init; }
+    /// <summary>The ring the run starts at when it is not its checkpoint's first (a stretch of a planet being made), or null.</summary>
+    public int? FromRing { get; init; }
 
     /// <summary>The scene the run goes back to when it is left (the editor, for a test fly); null for the planets.</summary>
     public string? ReturnScene { get; init; }
@@ -79,6 +76,20 @@ public sealed record PracticeRun(int Planet, int FromPercent, int SpeedPercent)
         {
             error = $"{planet.Name}: checkpoint {Of(fromPercent)} % is not reached yet (the highest is {Of(highest)} %)";
         }
+        return error.Length == 0;
+    }
+
+    /// <summary>
+    /// A test flight of a planet being made, from the first ring of one of its stretches (0 for the
+    /// start) at a practice speed: its maker may fly any stretch, reached or not.
+    /// </summary>
+    public static bool TryTestFly(PlayerPlanet planet, int stretch, int speedPercent, out PracticeRun run, out string error)
+    {
+        var ring = planet.FirstRingOf(stretch);
+        run = new PracticeRun(-1, Checkpoints.Below(Checkpoints.PercentAt(ring, planet.RingCount)), speedPercent) { Player = planet, FromRing = ring };
+        error = stretch < 0 || stretch >= planet.Stretches.Count ? $"{planet.Name} has no stretch {Of(stretch + 1)}"
+            : !IsSpeed(speedPercent) ? $"a practice speed is 50, 75 or 100 percent, not {Of(speedPercent)}"
+            : "";
         return error.Length == 0;
     }
 

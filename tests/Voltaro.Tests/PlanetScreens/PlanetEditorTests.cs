@@ -218,7 +218,7 @@ public sealed class PlanetEditorTests
         Assert.Equal(GameScene.Name, s.Scene.Name);
         var run = Assert.IsType<PracticeRun>(Practice.Running);
         Assert.Equal(draft, run.Player);
-        Assert.Equal(6, run.StartRing);
+        Assert.Equal(6, run.FromRing);
         Assert.Equal(0.5f, run.TimeScale);
         // Nothing of a test fly is kept.
         Assert.Equal([Sample], s.Store.List());

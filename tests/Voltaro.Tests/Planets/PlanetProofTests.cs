@@ -94,4 +94,43 @@ public sealed class PlanetProofTests
         Assert.True(PlanetShelf.TryDelete(planet.Hash, out var error), error);
         Assert.Empty(PlanetShelf.List());
     }
+
+    [Theory]
+    [InlineData("a replay of the planet", true)]
+    [InlineData("the planet file", true)]
+    [InlineData("a replay of a built-in planet", false)]
+    public void A_dropped_replay_of_a_players_planet_brings_the_planet_without_a_proof(string kind, bool ok)
+    {
+        var (planet, proof, _) = Flown.Value;
+        var dir = Directory.CreateTempSubdirectory("voltaro-drop-").FullName;
+        var host = new HeadlessHost(new ServiceSet
+        {
+            App = new AppInfo(PilotedRecording.Version, false),
+            Planets = new Voltaro.Desktop.Services.FilePlanetStore(Path.Combine(dir, "planets"), new MemoryDebugLog()),
+        });
+        host.Engine.MakeCurrent();
+        var dropped = Path.Combine(dir, "dropped");
+        File.WriteAllBytes(dropped, kind switch
+        {
+            "a replay of the planet" => proof,
+            "the planet file" => new PlanetFile(planet, proof).Encode(),
+            _ => PilotedRecording.Record(new PilotedRunPlan(0, 0, 2, 5, BreakAt: 20, MaxSeconds: 30)).Files()[0].Encode(),
+        });
+        // Recording made an engine of its own current.
+        host.Engine.MakeCurrent();
+
+        Assert.Equal(ok, PlanetImport.TryImportAny(dropped, out var imported, out var error));
+        if (ok)
+        {
+            Assert.Equal(planet.Hash, imported!.File.Planet.Hash);
+            Assert.Equal(kind == "the planet file", imported.Proven);
+            Assert.Equal(planet.Hash, Assert.Single(PlanetShelf.Planets()).Planet!.Hash);
+        }
+        else
+        {
+            Assert.Equal(dropped + ": a replay of a built-in planet or endless, which holds no planet to import", error);
+            Assert.Empty(PlanetShelf.List());
+        }
+        Directory.Delete(dir, recursive: true);
+    }
 }

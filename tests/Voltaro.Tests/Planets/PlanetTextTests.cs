@@ -48,6 +48,17 @@ public sealed class PlanetTextTests
     }
 
     [Fact]
+    public void A_copy_with_a_change_is_a_new_planet_even_after_the_first_was_hashed()
+    {
+        var planet = PlanetSamples.Planet();
+        var hash = planet.Hash;
+        var renamed = planet with { Name = "OTHER MOON" };
+        Assert.NotEqual(hash, renamed.Hash);
+        Assert.Contains("name OTHER MOON\n", renamed.Text);
+        Assert.Equal(hash, (renamed with { Name = planet.Name }).Hash);
+    }
+
+    [Fact]
     public void The_proof_is_not_part_of_the_identity_and_a_broken_one_only_drops_itself()
     {
         var broken = PlanetSamples.Canonical + "\nproof\n!!!not base64!!!\n";

@@ -76,4 +76,39 @@ public sealed class PlayerPlanetRunTests
         Assert.Null(map.Planet(3));
         Assert.Empty(ReplayKeeper.ToRemove(names, held));
     }
+
+    [Fact]
+    public void The_ghost_of_a_players_planet_is_its_own_best_never_the_stored_levels()
+    {
+        var planet = PlanetSamples.Planet();
+        var best = Fly(planet, [], breakAt: 50, ship: 0);
+        // A stored best for Saturn (the stored level) with a replay of its own must not fly beside the player's planet.
+        var saturn = PilotedRecording.Record(new PilotedRunPlan(0, 3, 0, 9, BreakAt: 20, MaxSeconds: 60));
+        var ghosts = new MemoryReplayStore();
+        foreach (var store in new[] { best.Store, saturn.Store })
+        {
+            foreach (var name in store.List())
+            {
+                store.TryRead(name, out var data, out _);
+                ghosts.TryWrite(name, data, out _);
+            }
+        }
+        var flying = new HashSet<RunOutcome>();
+        PilotedRecording.Record(new PilotedRunPlan(0, 3, 2, 77, MaxSeconds: 40), ghosts, afterFrame: s =>
+        {
+            if (s.Find(GhostShip.ObjectName)?.Get<GhostShip>() is { Visible: true, Flying: { } o })
+            {
+                flying.Add(o);
+            }
+        }, prepare: p =>
+        {
+            Progress(p);
+            p.SetInt("highsetProgress_3", saturn.Prefs.GetInt("highsetProgress_3"));
+            p.SetInt(PlayerPlanetRecords.BestKey(planet.Hash), 100);
+            p.SetInt(PlayerPlanetRecords.ClearsKey(planet.Hash), 1);
+            p.SetInt(PlayerPlanetRecords.ContinuesKey(planet.Hash), 1);
+        }, configure: _ => PlayerPlanetRun.Enter(planet));
+        var ghost = Assert.Single(flying);
+        Assert.Equal(planet.Hash, ghost.PlanetHash);
+    }
 }

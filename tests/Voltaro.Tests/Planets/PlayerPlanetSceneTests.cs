@@ -99,4 +99,26 @@ public sealed class PlayerPlanetSceneTests
         Assert.Equal(ok, error.Length == 0);
         Assert.Equal(PlanetRef.Player(planet.Hash), run.PlanetRef);
     }
+
+    [Fact]
+    public void A_test_flight_from_a_stretch_starts_at_its_first_ring_and_a_break_comes_back_there()
+    {
+        // 8 + 22 rings: the second stretch starts at ring 8, past its checkpoint's ring (20 % is ring 6).
+        var planet = PlanetSamples.Read(PlanetSamples.Canonical.Replace("rings 6", "rings 8", StringComparison.Ordinal)
+            .Replace("rings 4", "rings 22", StringComparison.Ordinal)).Planet;
+        Assert.True(PracticeRun.TryTestFly(planet, 1, 75, out var flight, out var error), error);
+        Assert.False(PracticeRun.TryTestFly(planet, 2, 75, out _, out error));
+        Assert.Equal("GLASS MOON has no stretch 3", error);
+        var run = GameRun.Open(level: 3, practice: flight);
+        Assert.Equal(8, run.Control.mCurrentObstaiceIndex);
+        Assert.Equal(8, run.Control.levelParameter.GetCurrentIndex());
+        // The second stretch's ramp: its first ring takes 1.5 s.
+        Assert.Equal(1.5f, run.Control.levelParameter.GetCurrentObstacleMoveTime(), 3);
+        run.Host.Advance(0.8f);
+        run.Host.TapViewport(0.5f, 0.4f);
+        run.Break();
+        run.Host.Advance(PracticeControl.RespawnBeat / 0.75f + 0.2f);
+        Assert.Equal(GameControl.GameState.Playing, run.Control.GetGameState());
+        Assert.Equal(8, run.Control.mCurrentObstaiceIndex);
+    }
 }
