@@ -31,14 +31,18 @@ internal sealed class PlanetScreenHost
 
     public Scene Scene => Host.Scene;
 
-    public static PlanetScreenHost Open(string scene, Action<DroppedFilesStore>? files = null, string? cannotSave = null, string? folder = "/home/ada/.config/Voltaro/planets")
+    public static PlanetScreenHost Open(string scene, Action<DroppedFilesStore>? files = null, string? cannotSave = null,
+        string? folder = "/home/ada/.config/Voltaro/planets", Action<MemoryPreferenceStore>? prefs = null)
     {
+        var store0 = new MemoryPreferenceStore();
+        prefs?.Invoke(store0);
         var store = new DroppedFilesStore(folder);
         files?.Invoke(store);
         var shell = new RecordingDesktopShell();
         var log = new MemoryDebugLog();
         var services = new ServiceSet
         {
+            Prefs = store0,
             Planets = store,
             Shell = shell,
             Log = log,
