@@ -10,6 +10,12 @@ namespace Voltaro;
 /// </summary>
 public static class PlanetProof
 {
+    /// <summary>
+    /// An hour of frames at a fast screen's rate: far more than any visit a planet file can hold, and
+    /// few enough to fly again in seconds, so a crafted proof cannot hold an import up.
+    /// </summary>
+    public const int MaxFrames = 60 * 60 * 240;
+
     /// <summary>Re-flies the proof; false with a one-line reason when it is not a clear of this planet.</summary>
     public static bool Check(PlayerPlanet planet, byte[] proof, out string reason)
     {
@@ -29,6 +35,7 @@ public static class PlanetProof
             : o.PlanetHash != planet.Hash ? "the proof is a run of another version of this planet"
             : !o.Cleared ? "the proof is not a clear"
             : file.TimeScale != 1f ? "the proof was flown slower than the game's speed"
+            : file.FrameCount > MaxFrames ? "the proof is longer than an hour of play"
             : "";
         if (reason.Length > 0)
         {

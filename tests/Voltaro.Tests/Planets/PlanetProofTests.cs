@@ -82,6 +82,17 @@ public sealed class PlanetProofTests
     }
 
     [Fact]
+    public void A_proof_of_more_frames_than_an_hour_holds_is_refused_before_it_is_flown()
+    {
+        var (planet, proof, _) = Flown.Value;
+        Host();
+        ReplayFile.TryDecode(proof, PilotedRecording.Version, out var clear, out _);
+        Assert.False(PlanetProof.Check(planet, clear! with { FrameCount = PlanetProof.MaxFrames + 1, EndFrame = PlanetProof.MaxFrames + 1 }, out var reason));
+        Assert.Equal("the proof is longer than an hour of play", reason);
+        Assert.True(PlanetProof.Check(planet, clear!, out reason), reason);
+    }
+
+    [Fact]
     public void A_proven_import_keeps_its_proof_and_a_later_copy_without_one_does_not_take_it_away()
     {
         var (planet, proof, _) = Flown.Value;
