@@ -29,6 +29,7 @@ public sealed class PlanetEditorControl : Behaviour
     public UiText StretchValue = null!;
     public TestFlyPanel TestFly = null!;
     public LeaveEditorQuestion Leave = null!;
+    public DifficultyMeasure Difficulty = null!;
 
     private readonly List<EditorField> fields = new();
     private string? backdropPath;

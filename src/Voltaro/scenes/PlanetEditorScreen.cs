@@ -122,6 +122,8 @@ public static class PlanetEditorScreen
         c.Field(Slider(list, GlobeSeedRow, "GLOBE SEED", 0, PlanetEdits.SeedMax, out v), v, "globeseed",
             p => (int)Math.Min(p.Globe.Seed, PlanetEdits.SeedMax), PlanetEdits.GlobeSeed, Num);
 
+        c.Difficulty = DifficultyMeasure.Build(list, () => c.Session.Draft);
+
         OptionRows.Section(list, "StretchSection", "STRETCHES");
         c.StretchPicker = Slider(list, StretchRow, "STRETCH", 1, PlanetBounds.MaxStretches, out c.StretchValue);
         EditorRows.Tools(list, "StretchTools",

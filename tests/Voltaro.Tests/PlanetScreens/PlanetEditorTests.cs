@@ -235,4 +235,25 @@ public sealed class PlanetEditorTests
         s.Tap(PlanetEditorScreen.UndoButton);
         Assert.Equal("GLASS MOON", s.Session.Draft.Name);
     }
+
+    [Fact]
+    public void Measure_has_the_pilot_fly_the_draft_and_its_figure_shows_in_the_editor_and_on_the_card()
+    {
+        var s = EditSample();
+        s.ScrollTo(PlanetEditorScreen.RowList, DifficultyMeasure.RowName);
+        Assert.Equal("DIFFICULTY NOT MEASURED YET", s.TextOf(DifficultyMeasure.RowName, DifficultyMeasure.FigureText));
+        s.Tap(DifficultyMeasure.MeasureButton);
+        Assert.Equal("THE PILOT IS FLYING IT…", s.TextOf(DifficultyMeasure.RowName, DifficultyMeasure.FigureText));
+        var measure = s.Named(DifficultyMeasure.RowName).Get<DifficultyMeasure>()!;
+        Assert.True(s.Host.RunUntil(() => !measure.IsMeasuring, 600f));
+        s.Host.Frame();
+        var figure = PlanetDifficultyCache.Find(PlanetSamples.Planet().Hash);
+        Assert.NotNull(figure);
+        Assert.Equal(2 * PlanetDifficulty.DefaultSeeds, figure!.Runs);
+        Assert.Equal(figure.Summary, s.TextOf(DifficultyMeasure.RowName, DifficultyMeasure.FigureText));
+
+        s.Tap(MenuKit.CloseButton);
+        s.Host.Frame();
+        Assert.Equal(figure.Summary, s.TextOf(PlayerPlanetCard.CardName(0), PlayerPlanetCard.DifficultyText));
+    }
 }
