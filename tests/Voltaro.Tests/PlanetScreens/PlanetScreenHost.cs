@@ -32,7 +32,7 @@ internal sealed class PlanetScreenHost
     public Scene Scene => Host.Scene;
 
     public static PlanetScreenHost Open(string scene, Action<DroppedFilesStore>? files = null, string? cannotSave = null,
-        string? folder = "/home/ada/.config/Voltaro/planets", Action<MemoryPreferenceStore>? prefs = null)
+        string? folder = "/home/ada/.config/Voltaro/planets", Action<MemoryPreferenceStore>? prefs = null, string version = "1.0.0")
     {
         var store0 = new MemoryPreferenceStore();
         prefs?.Invoke(store0);
@@ -43,6 +43,7 @@ internal sealed class PlanetScreenHost
         var services = new ServiceSet
         {
             Prefs = store0,
+            App = new AppInfo(version, false),
             Planets = store,
             Shell = shell,
             Log = log,
@@ -53,9 +54,9 @@ internal sealed class PlanetScreenHost
     }
 
     /// <summary>Opens the planet selection and taps the tab of the player's planets.</summary>
-    public static PlanetScreenHost OpenYours(Action<DroppedFilesStore>? files = null, string? cannotSave = null)
+    public static PlanetScreenHost OpenYours(Action<DroppedFilesStore>? files = null, string? cannotSave = null, string version = "1.0.0")
     {
-        var s = Open(PlanetSelectionScreen.Name, files, cannotSave);
+        var s = Open(PlanetSelectionScreen.Name, files, cannotSave, version: version);
         s.Tap(PlanetTabs.YoursTab);
         // The tab's cards are built as it shows, in the frame after the tap.
         s.Host.Frame();

@@ -1,4 +1,5 @@
 using Voltaro.Engine;
+using Voltaro.Tests.Desktop;
 using Voltaro.Tests.Planets;
 
 namespace Voltaro.Tests.PlanetScreens;
@@ -35,6 +36,27 @@ public sealed class PlayerPlanetsTabTests
         s.Tap(PlanetTabs.BuiltInTab);
         Assert.True(s.Named(PlanetSelectionScreen.PlanetList).ActiveSelf);
         Assert.False(s.Named(PlayerPlanetsTab.ViewName).ActiveSelf);
+    }
+
+    [Fact]
+    public void A_proven_planet_wears_its_badge_and_loses_it_once_changed_and_saved()
+    {
+        var path = Path.Combine(Repository.Root, "planets", "examples", "first-light.planet");
+        var s = PlanetScreenHost.OpenYours(store => store.TryWrite("first-light.planet", File.ReadAllBytes(path), out _), version: Repository.Version);
+        var badge = s.Named(PlayerPlanetCard.CardName(0)).FindChild(PlayerPlanetCard.ProvenBadge);
+        Assert.NotNull(badge);
+        Assert.Equal(PlayerPlanetCard.ProvenText, badge!.FindChild("BadgeText")!.Get<UiText>()!.Text);
+
+        s.Tap(PlayerPlanetCard.CardName(0), PlayerPlanetCard.EditButton);
+        s.Host.Frame();
+        s.ScrollTo(PlanetEditorScreen.RowList, PlanetEditorScreen.RingsRow);
+        s.TapTrack(PlanetEditorScreen.RingsRow, 0f);
+        s.Tap(PlanetEditorScreen.SaveButton);
+        Assert.EndsWith("IS SAVED · CLEAR IT AGAIN FOR ITS BADGE", s.Toast);
+        s.Tap(MenuKit.CloseButton);
+        s.Host.Frame();
+        Assert.Null(s.Named(PlayerPlanetCard.CardName(0)).FindChild(PlayerPlanetCard.ProvenBadge));
+        Assert.Single(s.Store.List());
     }
 
     [Fact]
