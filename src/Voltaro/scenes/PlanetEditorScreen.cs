@@ -117,6 +117,8 @@ public static class PlanetEditorScreen
             p => (int)Math.Min(p.Backdrop.Seed, PlanetEdits.SeedMax), PlanetEdits.BackdropSeed, Num);
         c.Field(Slider(list, GlobeKindRow, "GLOBE", 0, GlobeKinds.All.Count - 1, out v), v, "globekind",
             p => (int)p.Globe.Kind, PlanetEdits.GlobeKindOf, n => GlobeKinds.NameOf((GlobeKind)n).ToUpperInvariant());
+        // The kinds' names are the longest values: a size smaller keeps them clear of the knob.
+        v.FontSize = 11;
         c.Field(Slider(list, GlobeLookRow, "GLOBE TINT", 0, PlanetLooks.GlobeColours.Length - 1, out v), v, "globelook",
             p => PlanetLooks.NearestGlobe(p.Globe), PlanetEdits.GlobeLook, n => Num(n + 1));
         c.Field(Slider(list, GlobeSeedRow, "GLOBE SEED", 0, PlanetEdits.SeedMax, out v), v, "globeseed",

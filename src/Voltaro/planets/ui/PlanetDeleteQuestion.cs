@@ -27,7 +27,7 @@ public sealed class PlanetDeleteQuestion : Behaviour
         q.Title = UiKit.Text(panel, TitleName, "", 20, Palette.Text, 0.5f, 1f, 0, -40, 300, 28);
         q.Title.Spacing = 2f;
         UiKit.Text(panel, "PlanetDeleteInfo", "ITS FILE LEAVES THE PLANETS FOLDER", 10, Palette.TextDim, 0.5f, 1f, 0, -70, 300, 14).Spacing = 1.5f;
-        UiKit.Text(panel, "PlanetDeleteInfo2", "ENTER KEEPS IT  ·  ESCAPE KEEPS IT", 10, Palette.TextDim, 0.5f, 1f, 0, -88, 300, 14).Spacing = 1.5f;
+        UiKit.Text(panel, "PlanetDeleteInfo2", "ENTER OR ESCAPE KEEPS IT", 10, Palette.TextDim, 0.5f, 1f, 0, -88, 300, 14).Spacing = 1.5f;
         UiKit.Button(panel, KeepButton, "KEEP", Palette.Cyan, Palette.Panel.WithAlpha(1f), 0.5f, 0f, 0, 92, 230, 48, q.Keep, labelSize: 18);
         UiKit.Button(panel, ConfirmButton, "DELETE", Palette.ButtonDark, Palette.Magenta, 0.5f, 0f, 0, 38, 230, 38, q.Confirm, labelSize: 14);
         canvas.SetActive(false);
