@@ -256,4 +256,22 @@ public sealed class PlanetEditorTests
         s.Host.Frame();
         Assert.Equal(figure.Summary, s.TextOf(PlayerPlanetCard.CardName(0), PlayerPlanetCard.DifficultyText));
     }
+
+    [Fact]
+    public void The_keyboard_and_a_gamepad_walk_the_rows_type_the_name_and_step_a_slider()
+    {
+        var s = New();
+        // The first arrow focuses the first row; Enter there starts typing.
+        s.Type(Key.Down, Key.Enter);
+        s.Type(Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Z, Key.Enter);
+        Assert.Equal("NEW Z", s.Session.Draft.Name);
+        s.Type(Key.Down, Key.Down, Key.Right, Key.Right);
+        Assert.Equal(PlanetLooks.RingColours[2], s.Session.Draft.RingColour);
+        // Escape asks before the unsaved planet is left, and again stays.
+        s.Type(Key.Escape);
+        Assert.True(s.Named(LeaveEditorQuestion.CanvasName).Get<LeaveEditorQuestion>()!.IsOpen);
+        s.Type(Key.Escape);
+        Assert.False(s.Named(LeaveEditorQuestion.CanvasName).Get<LeaveEditorQuestion>()!.IsOpen);
+        Assert.Equal(PlanetEditorScreen.Name, s.Scene.Name);
+    }
 }

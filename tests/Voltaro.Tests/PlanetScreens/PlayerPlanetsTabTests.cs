@@ -193,4 +193,14 @@ public sealed class PlayerPlanetsTabTests
         Ghost = [],
         Planet = planet,
     };
+
+    [Fact]
+    public void A_planet_dropped_on_the_main_menu_joins_the_planets_too()
+    {
+        var s = PlanetScreenHost.Open(MainMenuScene.Name, store => store.PutOutside("/tmp/glass.planet", PlanetScreenHost.Bytes(PlanetSamples.Canonical)));
+        s.Host.Engine.Input.QueueDroppedFile("/tmp/glass.planet");
+        s.Host.Frame();
+        Assert.Equal([Sample], s.Store.List());
+        Assert.Equal("GLASS MOON IS WITH YOUR PLANETS", s.Toast);
+    }
 }
