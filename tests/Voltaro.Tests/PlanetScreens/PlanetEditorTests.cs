@@ -245,7 +245,7 @@ public sealed class PlanetEditorTests
         s.Tap(DifficultyMeasure.MeasureButton);
         Assert.Equal("THE PILOT IS FLYING IT…", s.TextOf(DifficultyMeasure.RowName, DifficultyMeasure.FigureText));
         var measure = s.Named(DifficultyMeasure.RowName).Get<DifficultyMeasure>()!;
-        Assert.True(s.Host.RunUntil(() => !measure.IsMeasuring, 600f));
+        Assert.True(s.FramesUntil(() => !measure.IsMeasuring, 300));
         s.Host.Frame();
         var figure = PlanetDifficultyCache.Find(PlanetSamples.Planet().Hash);
         Assert.NotNull(figure);

@@ -107,6 +107,22 @@ internal sealed class PlanetScreenHost
         Assert.Fail($"{row} never scrolled into {list}");
     }
 
+    /// <summary>Runs frames until the condition holds, for work the game does on threads of its own (real seconds at most).</summary>
+    public bool FramesUntil(Func<bool> condition, double seconds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds)
+            {
+                return false;
+            }
+            Thread.Sleep(5);
+            Host.Frame();
+        }
+        return true;
+    }
+
     /// <summary>Types keys one after another, as a player does.</summary>
     public void Type(params Key[] keys)
     {

@@ -43,8 +43,10 @@ public sealed class PlayerPlanetsTabTests
     {
         var path = Path.Combine(Repository.Root, "planets", "examples", "first-light.planet");
         var s = PlanetScreenHost.OpenYours(store => store.TryWrite("first-light.planet", File.ReadAllBytes(path), out _), version: Repository.Version);
+        // The proof is flown again on a thread of its own; the badge comes when it has cleared.
+        Assert.Equal("CHECKING ITS PROOF…", s.TextOf(PlayerPlanetCard.CardName(0), "ProofCheck"));
+        Assert.True(s.FramesUntil(() => s.Scene.Find(PlayerPlanetCard.ProvenBadge) is not null, 120));
         var badge = s.Named(PlayerPlanetCard.CardName(0)).FindChild(PlayerPlanetCard.ProvenBadge);
-        Assert.NotNull(badge);
         Assert.Equal(PlayerPlanetCard.ProvenText, badge!.FindChild("BadgeText")!.Get<UiText>()!.Text);
 
         s.Tap(PlayerPlanetCard.CardName(0), PlayerPlanetCard.EditButton);

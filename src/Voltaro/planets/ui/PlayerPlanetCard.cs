@@ -26,7 +26,8 @@ public static class PlayerPlanetCard
     public static string CardName(int index) => "PlayerPlanet_" + index.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A card for a planet the folder holds.</summary>
-    public static SceneObject Build(SceneObject list, int index, PlayerPlanet planet, bool proven, PlayerPlanetsControl control)
+    /// <param name="proven">Whether its proof holds; null while the proof is being checked.</param>
+    public static SceneObject Build(SceneObject list, int index, PlayerPlanet planet, bool? proven, PlayerPlanetsControl control)
     {
         var card = UiKit.Panel(list, CardName(index), 0.5f, 1f, 0, 0, Width, Height, Palette.Panel, Palette.PanelEdge.WithAlpha(0.35f));
         var globe = UiKit.Image(card, "Globe", PlayerPlanetSprites.Globe(planet), Color.White, 0f, 1f, 52, -56, 84, 84);
@@ -43,7 +44,11 @@ public static class PlayerPlanetCard
         var figure = PlanetDifficultyCache.Find(planet.Hash);
         UiKit.Text(card, DifficultyText, figure?.Summary ?? "DIFFICULTY NOT MEASURED YET", 9, figure is { NeverCleared: true } ? Palette.Magenta : Palette.TextDim,
             0f, 1f, 104 + 115, -74, 230, 14, TextAlign.Left).Spacing = 1f;
-        if (proven)
+        if (proven is null)
+        {
+            UiKit.Text(card, "ProofCheck", "CHECKING ITS PROOF…", 9, Palette.TextDim, 0f, 1f, 104 + 72, -94, 144, 18).Spacing = 1f;
+        }
+        if (proven == true)
         {
             var badge = UiKit.Image(card, ProvenBadge, Resources.LoadSprite(UiKit.RoundRect), Palette.Gold, 0f, 1f, 104 + 72, -94, 144, 18);
             UiKit.Text(badge.Owner, "BadgeText", ProvenText, 9, Palette.Panel.WithAlpha(1f), 0.5f, 0.5f, 0, 0, 140, 14).Shadow = false;

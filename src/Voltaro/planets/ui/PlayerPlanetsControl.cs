@@ -18,6 +18,7 @@ public sealed class PlayerPlanetsControl : Behaviour
     public ObjectTemplate? ToastPrefab;
 
     private readonly Dictionary<string, ShelfEntry> shown = new(StringComparer.Ordinal);
+    private bool checking;
 
     /// <summary>The planets shown, in card order.</summary>
     public IReadOnlyCollection<ShelfEntry> Shown => shown.Values;
@@ -32,6 +33,7 @@ public sealed class PlayerPlanetsControl : Behaviour
             child.Owner.Destroy();
         }
         shown.Clear();
+        checking = false;
         var index = 0;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         // The planets first; a file that cannot be read after them.
@@ -45,7 +47,9 @@ public sealed class PlayerPlanetsControl : Behaviour
                     continue;
                 }
                 shown[planet.Hash] = entry;
-                PlayerPlanetCard.Build(List, index++, planet, PlanetProof.IsProven(entry.File!), this);
+                var proven = ProofChecks.Known(entry.File!);
+                checking |= proven is null;
+                PlayerPlanetCard.Build(List, index++, planet, proven, this);
             }
             else
             {
@@ -132,6 +136,11 @@ public sealed class PlayerPlanetsControl : Behaviour
     // The back key while this tab shows: the picker or the question closes, else the screen is left.
     protected override void Update()
     {
+        // A proof checked meanwhile: the cards again, with its badge.
+        if (checking && shown.Values.All(e => ProofChecks.Known(e.File!) is not null))
+        {
+            Refresh();
+        }
         if (!Input.BackReleased)
         {
             return;
