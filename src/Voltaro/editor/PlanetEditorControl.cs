@@ -307,11 +307,21 @@ public sealed class PlanetEditorControl : Behaviour
             {
                 return;
             }
-            if (key == Key.Backspace)
+            var max = isName ? PlanetBounds.MaxNameLength : PlanetBounds.MaxMakerLength;
+            if (key == Key.Backspace || key == Key.Left)
             {
                 typed = typed.Length > 0 ? typed[..^1] : typed;
             }
-            else if (TypedChar(key) is { } ch && typed.Length < (isName ? PlanetBounds.MaxNameLength : PlanetBounds.MaxMakerLength))
+            else if (key == Key.Up || key == Key.Down)
+            {
+                // A gamepad types too: up and down turn the last character through those a name may hold.
+                typed = typed.Length == 0 ? "A" : typed[..^1] + Step(typed[^1], key == Key.Up ? 1 : -1, isName);
+            }
+            else if (key == Key.Right && typed.Length < max)
+            {
+                typed += "A";
+            }
+            else if (TypedChar(key) is { } ch && typed.Length < max)
             {
                 typed += isName ? char.ToUpperInvariant(ch) : ch;
             }
@@ -342,6 +352,17 @@ public sealed class PlanetEditorControl : Behaviour
                 t.Settle();
             }
         }
+    }
+
+    private const string Wheel = "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789 -'.!?&+:#";
+
+    // The character after (or before) this one on the wheel a gamepad turns; a maker's letters keep their case.
+    private static char Step(char c, int by, bool capitals)
+    {
+        var lower = char.IsAsciiLetterLower(c);
+        var i = Wheel.IndexOf(char.ToUpperInvariant(c));
+        var next = Wheel[((i < 0 ? 0 : i) + by + Wheel.Length) % Wheel.Length];
+        return lower && !capitals ? char.ToLowerInvariant(next) : next;
     }
 
     // The character a key types (letters lower-case unless Shift is held); null for one that types none a name may hold.

@@ -112,6 +112,12 @@ public sealed class PracticeControl : Behaviour
     /// <summary>The summary's OTHER STRETCH: the picker of this planet.</summary>
     public void PickAnother()
     {
+        // A test fly picks its stretch in the editor it came from.
+        if (Run.ReturnScene is not null)
+        {
+            Leave();
+            return;
+        }
         if (Run.Player is { } own)
         {
             Picker.Open(own);

@@ -265,6 +265,9 @@ public sealed class PlanetEditorTests
         s.Type(Key.Down, Key.Enter);
         s.Type(Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Z, Key.Enter);
         Assert.Equal("NEW Z", s.Session.Draft.Name);
+        // A gamepad's stick while typing: left rubs out, right adds an A, up and down turn the last letter.
+        s.Type(Key.Enter, Key.Left, Key.Right, Key.Up, Key.Up, Key.Right, Key.Down, Key.Enter);
+        Assert.Equal("NEW C#", s.Session.Draft.Name);
         s.Type(Key.Down, Key.Down, Key.Right, Key.Right);
         Assert.Equal(PlanetLooks.RingColours[2], s.Session.Draft.RingColour);
         // Escape asks before the unsaved planet is left, and again stays.
