@@ -366,7 +366,7 @@ public sealed class PlanetEditorControl : Behaviour
     }
 
     // The character a key types (letters lower-case unless Shift is held); null for one that types none a name may hold.
-    private static char? TypedChar(Key key)
+    private char? TypedChar(Key key)
     {
         var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         char? c = key switch

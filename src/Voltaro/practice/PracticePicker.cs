@@ -85,7 +85,7 @@ public sealed class PracticePicker : Behaviour
         }
         else
         {
-            Platform.Log.Log("practice refused: " + error);
+            Services.Log.Log("practice refused: " + error);
         }
     }
 }

@@ -77,7 +77,7 @@ internal sealed class GameRun
             {
                 Practice.Prepare(practice);
             }
-        });
+        }, argument: practice);
         return new GameRun(host, prefs, audio);
     }
 
