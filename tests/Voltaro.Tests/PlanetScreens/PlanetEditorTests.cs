@@ -251,6 +251,9 @@ public sealed class PlanetEditorTests
         Assert.NotNull(figure);
         Assert.Equal(2 * PlanetDifficulty.DefaultSeeds, figure!.Runs);
         Assert.Equal(figure.Summary, s.TextOf(DifficultyMeasure.RowName, DifficultyMeasure.FigureText));
+        // Kept for the next start, in one preference value.
+        var stored = PlanetDifficultyCache.Unpack(s.Services.Prefs.GetInt(PlanetDifficultyCache.Key(PlanetSamples.Planet().Hash)));
+        Assert.Equal(figure.Summary, stored!.Summary);
 
         s.Tap(MenuKit.CloseButton);
         s.Host.Frame();
