@@ -136,7 +136,9 @@ public sealed class EditorSession
             Platform.Log.Log("planets: " + error);
             return false;
         }
-        if (Opened is { } old && old.FileName != name && !unchanged)
+        // The file it was opened from goes once the planet is written under its own name (with its
+        // proof, when nothing changed): one file a planet.
+        if (Opened is { } old && old.FileName != name)
         {
             if (!Platform.Planets.TryDelete(old.FileName, out var why))
             {

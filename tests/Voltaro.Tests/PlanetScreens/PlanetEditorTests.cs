@@ -280,4 +280,22 @@ public sealed class PlanetEditorTests
         Assert.False(s.Named(LeaveEditorQuestion.CanvasName).Get<LeaveEditorQuestion>()!.IsOpen);
         Assert.Equal(PlanetEditorScreen.Name, s.Scene.Name);
     }
+
+    [Fact]
+    public void Saving_a_planet_kept_under_a_name_of_the_players_keeps_that_name_and_writes_the_canonical_text()
+    {
+        var s = PlanetScreenHost.OpenYours(store => PlanetScreenHost.Keep(store, "by-hand.planet", PlanetSamples.HandWritten));
+        s.Tap(PlayerPlanetCard.CardName(0), PlayerPlanetCard.EditButton);
+        s.Host.Frame();
+        Assert.False(s.Session.Unsaved);
+        s.Tap(PlanetEditorScreen.SaveButton);
+        Assert.Equal(["by-hand.planet"], s.Store.List());
+        Assert.Equal(PlanetScreenHost.Bytes(PlanetSamples.Canonical), s.Store.Kept("by-hand.planet"));
+
+        // Changed, it is another planet: its own file, and the one it was opened from goes.
+        s.ScrollTo(PlanetEditorScreen.RowList, PlanetEditorScreen.RingsRow);
+        s.TapTrack(PlanetEditorScreen.RingsRow, 0f);
+        s.Tap(PlanetEditorScreen.SaveButton);
+        Assert.Equal([PlanetFile.FileNameOf(s.Session.Draft)], s.Store.List());
+    }
 }
