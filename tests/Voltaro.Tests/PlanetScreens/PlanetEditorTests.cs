@@ -298,4 +298,20 @@ public sealed class PlanetEditorTests
         s.Tap(PlanetEditorScreen.SaveButton);
         Assert.Equal([PlanetFile.FileNameOf(s.Session.Draft)], s.Store.List());
     }
+
+    [Fact]
+    public void A_tap_shorter_than_a_frame_on_a_track_sets_the_value_where_it_landed()
+    {
+        var s = New();
+        s.ScrollTo(PlanetEditorScreen.RowList, PlanetEditorScreen.RingsRow);
+        var track = s.Named(PlanetEditorScreen.RingsRow).FindChild(OptionRows.Track)!.Get<UiRect>()!.WorldRect;
+        var at = new System.Numerics.Vector2(track.XMax, track.Center.Y) * UiCanvas.PixelsPerUnit;
+        // A touchpad's tap: the press and the release both come between two frames.
+        s.Host.Engine.Input.QueueTransition(true, at);
+        s.Host.Engine.Input.QueueTransition(false, at);
+        s.Host.MovePointer(at.X, at.Y);
+        s.Host.Frame();
+        Assert.Equal(150, s.Session.Draft.RingCount);
+        Assert.True(s.Session.CanUndo);
+    }
 }
