@@ -19,6 +19,7 @@ public sealed class PlayerPlanetsControl : Behaviour
 
     private readonly Dictionary<string, ShelfEntry> shown = new(StringComparer.Ordinal);
     private bool checking;
+    private int seenChanges;
 
     /// <summary>The planets shown, in card order.</summary>
     public IReadOnlyCollection<ShelfEntry> Shown => shown.Values;
@@ -35,17 +36,14 @@ public sealed class PlayerPlanetsControl : Behaviour
         shown.Clear();
         checking = false;
         var index = 0;
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        // The planets first; a file that cannot be read after them.
-        foreach (var entry in PlanetShelf.List().OrderBy(e => e.Planet is null))
+        seenChanges = PlanetShelf.Changes;
+        // The planets first (of two files of one planet, the shelf's choice); a file that cannot be read after them.
+        var all = PlanetShelf.List();
+        var chosen = PlanetShelf.Planets().Select(e => e.FileName).ToHashSet(StringComparer.Ordinal);
+        foreach (var entry in all.Where(e => e.Planet is not null && chosen.Contains(e.FileName)).Concat(all.Where(e => e.Planet is null)))
         {
             if (entry.Planet is { } planet)
             {
-                // A second file of the same planet shows once.
-                if (!seen.Add(planet.Hash))
-                {
-                    continue;
-                }
                 shown[planet.Hash] = entry;
                 var proven = ProofChecks.Known(entry.File!);
                 checking |= proven is null;
@@ -136,8 +134,8 @@ public sealed class PlayerPlanetsControl : Behaviour
     // The back key while this tab shows: the picker or the question closes, else the screen is left.
     protected override void Update()
     {
-        // A proof checked meanwhile: the cards again, with its badge.
-        if (checking && shown.Values.All(e => ProofChecks.Known(e.File!) is not null))
+        // A proof checked meanwhile, or a planet written or removed: the cards again.
+        if ((checking && shown.Values.All(e => ProofChecks.Known(e.File!) is not null)) || PlanetShelf.Changes != seenChanges)
         {
             Refresh();
         }
