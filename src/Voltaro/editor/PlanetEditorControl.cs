@@ -80,6 +80,10 @@ public sealed class PlanetEditorControl : Behaviour
         }
         Session.Scroll = Rows.Offset;
         SettleTyping();
+        if (picturesAt >= 0f && Time.time >= picturesAt && !Input.GetPointerHeld())
+        {
+            PaintPictures();
+        }
         var typing = NameCapture.IsCapturing || MakerCapture.IsCapturing;
         if (!typing && (Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl)))
         {
@@ -266,6 +270,26 @@ public sealed class PlanetEditorControl : Behaviour
         StretchInfo.Text = "STRETCH " + Num(Stretch + 1) + "\n" + Num(s.Rings) + (s.Rings == 1 ? " RING" : " RINGS") + "\nFROM RING " + Num(p.FirstRingOf(Stretch) + 1)
             + "\n" + PlanetEditorScreen.Seconds(s.TimeFromMs) + (s.IsRamp ? " → " + PlanetEditorScreen.Seconds(s.TimeToMs) : "");
         Preview.Show(s, ColourOf(p.RingColour));
+        // The first pictures at once; later ones once a slider rests (below).
+        if (backdropPath is null)
+        {
+            PaintPictures();
+        }
+        else
+        {
+            picturesAt = Time.time + PictureRest;
+        }
+    }
+
+    // A sky or a globe takes a few tens of milliseconds to paint and is kept with the game's art:
+    // dragging a seed across paints only where the slider comes to rest.
+    private const float PictureRest = 0.2f;
+    private float picturesAt = -1f;
+
+    private void PaintPictures()
+    {
+        var p = Session.Draft;
+        picturesAt = -1f;
         var bp = PlayerPlanetSprites.BackdropPath(p.Backdrop);
         if (bp != backdropPath)
         {

@@ -314,4 +314,28 @@ public sealed class PlanetEditorTests
         Assert.Equal(150, s.Session.Draft.RingCount);
         Assert.True(s.Session.CanUndo);
     }
+
+    [Fact]
+    public void The_sky_and_the_globe_are_painted_where_a_dragged_slider_comes_to_rest()
+    {
+        var s = New();
+        var backdrop = s.Named("BackgroundImage").Get<UiImage>()!;
+        Assert.Equal(PlayerPlanetSprites.BackdropPath(s.Session.Draft.Backdrop), backdrop.Sprite!.Name);
+        s.ScrollTo(PlanetEditorScreen.RowList, PlanetEditorScreen.SkySeedRow);
+        var track = s.Named(PlanetEditorScreen.SkySeedRow).FindChild(OptionRows.Track)!.Get<UiRect>()!.WorldRect;
+        var y = track.Center.Y * UiCanvas.PixelsPerUnit;
+        s.Host.Press(track.X * UiCanvas.PixelsPerUnit + 2, y);
+        s.Host.Frame();
+        for (var i = 1; i <= 10; i++)
+        {
+            s.Host.MovePointer((track.X + track.Width * i / 10f) * UiCanvas.PixelsPerUnit, y);
+            s.Host.Advance(0.3f);
+        }
+        Assert.Equal(PlanetEdits.SeedMax, (int)s.Session.Draft.Backdrop.Seed);
+        // Held all along: still the first sky.
+        Assert.Equal(PlayerPlanetSprites.BackdropPath(PlanetEdits.Fresh(PlanetEditor.FreshMaker).Backdrop), backdrop.Sprite!.Name);
+        s.Host.Release();
+        s.Host.Advance(0.3f);
+        Assert.Equal(PlayerPlanetSprites.BackdropPath(s.Session.Draft.Backdrop), backdrop.Sprite!.Name);
+    }
 }
