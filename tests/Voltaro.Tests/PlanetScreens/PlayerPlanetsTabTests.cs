@@ -205,4 +205,23 @@ public sealed class PlayerPlanetsTabTests
         Assert.Equal([Sample], s.Store.List());
         Assert.Equal("GLASS MOON IS WITH YOUR PLANETS", s.Toast);
     }
+
+    [Fact]
+    public void The_keys_reach_a_cards_buttons_and_the_back_key_leaves()
+    {
+        var s = PlanetScreenHost.OpenYours(PlanetScreenHost.KeepSample);
+        // Down from nothing focuses the screen's main button (NEW PLANET); up from it, the card above.
+        s.Type(Key.Down, Key.Up);
+        var focused = s.Scene.Objects.Single(o => o.IsAlive && o.Get<UiButton>() is { IsFocused: true });
+        Assert.Equal(PlayerPlanetCard.CardName(0), focused.Transform.Parent!.Owner.Name);
+        // Left as far as it goes is FLY; Enter (a gamepad's A) flies.
+        s.Type(Key.Left, Key.Left, Key.Left);
+        Assert.True(s.Named(PlayerPlanetCard.CardName(0)).FindChild(PlayerPlanetCard.FlyButton)!.Get<UiButton>()!.IsFocused);
+        s.Type(Key.Enter);
+        Assert.Equal(GameScene.Name, s.Scene.Name);
+
+        var back = PlanetScreenHost.OpenYours();
+        back.Type(Key.Escape);
+        Assert.Equal(MainMenuScene.Name, back.Scene.Name);
+    }
 }
