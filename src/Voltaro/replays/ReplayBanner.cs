@@ -27,9 +27,19 @@ public static class ReplayBanner
     /// Puts the end's buttons on the banner's canvas, where the run's own buttons were, and hides
     /// every button of the run: they belong to a run that is over and would do nothing.
     /// </summary>
-    public static void ShowEnd(Scene scene, Action watchAgain, Action back)
+    public static void ShowEnd(Scene scene, Action watchAgain, Action back, Func<bool> starsMultiplied)
     {
         var canvas = scene.Find(ObjectName)!;
+        // The star offer goes with its button: the panel shows what the run went on to earn.
+        var panels = new List<StarFinishLayout>();
+        scene.FindComponents(panels);
+        foreach (var panel in panels)
+        {
+            if (panel.Offering)
+            {
+                panel.SettleAtReplayEnd(starsMultiplied());
+            }
+        }
         var buttons = new List<UiButton>();
         scene.FindComponents(buttons);
         foreach (var b in buttons)
