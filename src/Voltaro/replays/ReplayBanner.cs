@@ -20,7 +20,38 @@ public static class ReplayBanner
         var canvas = UiKit.Canvas(scene, ObjectName, CanvasLayer.Overlay, 900);
         UiKit.Fill(canvas, "ReplayBannerArea");
         var strip = UiKit.Panel(canvas, "ReplayBannerStrip", 0.5f, 0f, 0, 16, 356, 22, Palette.Panel.WithAlpha(0.8f), Palette.Cyan.WithAlpha(0.6f));
-        return UiKit.Text(strip, ReplayBanner.BannerText, "REPLAY", 9, Palette.Cyan, 0.5f, 0.5f, 0, 0, 346, 14);
+        var text = UiKit.Text(strip, ReplayBanner.BannerText, "REPLAY", 9, Palette.Cyan, 0.5f, 0.5f, 0, 0, 346, 14);
+        RelabelWaitingScreen(scene);
+        return text;
+    }
+
+    /// <summary>What the run's waiting screen says in a replay: the run starts by itself, so its lines name the viewer's keys.</summary>
+    public const string WaitingKeysLine = "P OR SPACE TO PAUSE";
+    public const string WaitingMoreKeysLine = "F OR TAB FASTER  ·  R AGAIN  ·  ESC BACK";
+
+    // Hidden or shown (a continue shows the waiting screen again), so looked for among every object.
+    private static void RelabelWaitingScreen(Scene scene)
+    {
+        foreach (var o in scene.Objects)
+        {
+            if (!o.IsAlive)
+            {
+                continue;
+            }
+            if (o.Name == GameHud.TapText && o.Get<UiText>() is { } tap)
+            {
+                tap.Text = WaitingKeysLine;
+            }
+            else if (o.Name == GameHud.SteerText && o.Get<UiText>() is { } steer)
+            {
+                steer.Text = WaitingMoreKeysLine;
+            }
+            if (o.Get<WaitingHint>() is { } hint)
+            {
+                // The player's steering keys steer nothing here.
+                hint.Enabled = false;
+            }
+        }
     }
 
     /// <summary>

@@ -34,6 +34,20 @@ public class WatchingTests
         Assert.False(host.Engine.Services.Prefs.HasKey("highsetProgress_0"));
     }
 
+    [Fact]
+    public void A_replays_waiting_screen_names_the_viewers_keys_not_the_runs_start()
+    {
+        var rec = PilotedRecording.Record(new PilotedRunPlan(0, 1, 0, 33, BreakAt: 25, MaxSeconds: 60));
+        var viewer = new ReplayViewer(rec.Files().First());
+        var scene = viewer.Engine.Scene!;
+        Assert.NotNull(scene.Find(GameHud.TapText));
+        string Line(string name) => scene.Find(name)!.Get<UiText>()!.Text;
+        Assert.Equal("P OR SPACE TO PAUSE", Line(GameHud.TapText));
+        Assert.Equal("F OR TAB FASTER  ·  R AGAIN  ·  ESC BACK", Line(GameHud.SteerText));
+        viewer.Frame();
+        Assert.Equal("F OR TAB FASTER  ·  R AGAIN  ·  ESC BACK", Line(GameHud.SteerText));
+    }
+
     // The replay ends as the level clear opens; the frames after it say whether MULTIPLY STARS paid.
     [Theory]
     [InlineData(true, "20")]
