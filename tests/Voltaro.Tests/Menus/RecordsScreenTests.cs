@@ -118,6 +118,61 @@ public sealed class RecordsScreenTests
         Assert.Equal(RecordRow.ForEndless(2, new EndlessRecord(57, 11, 2, 20261220)), replays.Watched[^1]);
     }
 
+    private static UiButton WatchOf(MenuHost menu, string row) => menu.Named(row).FindChild(RecordsSceneControl.WatchButton)!.Get<UiButton>()!;
+
+    [Fact]
+    public void Back_from_a_replay_the_list_is_where_it_was_with_the_watched_rows_watch_in_view_and_focused()
+    {
+        var menu = Open(new FakeReplays(_ => true, null));
+        var row = RecordsSceneControl.EndlessRowName(2);
+        var scroll = menu.Named(RecordsScreen.RecordList).Get<UiScrollView>()!;
+        var view = menu.Named(RecordsScreen.RecordList).Get<UiRect>()!;
+        while (menu.Named(row).Get<UiRect>()!.WorldRect.Y < view.WorldRect.Y + 40 && scroll.Offset < scroll.MaxOffset)
+        {
+            menu.Host.Engine.Input.SetScroll(-1f);
+            menu.Host.Frame();
+        }
+        var offset = scroll.Offset;
+        Assert.True(offset > 0f, "the row is at the top already: the test shows nothing");
+        TapWatch(menu, row);
+
+        // The replay's way back opens the screen afresh.
+        menu.Host.Load(RecordsScreen.Name);
+        menu.Host.Frame();
+        scroll = menu.Named(RecordsScreen.RecordList).Get<UiScrollView>()!;
+        Assert.Equal(offset, scroll.Offset, 2);
+        var watch = WatchOf(menu, row);
+        Assert.Same(watch, menu.Host.Engine.FocusedButton);
+        var at = watch.Owner.Get<UiRect>()!.WorldRect;
+        view = menu.Named(RecordsScreen.RecordList).Get<UiRect>()!;
+        Assert.True(at.Y >= view.WorldRect.Y && at.YMax <= view.WorldRect.YMax, "the watched row is out of view");
+
+        // Opened any other way, the screen starts at its top with nothing focused.
+        menu.Host.Load(MainMenuScene.Name);
+        menu.Host.Frame();
+        menu.Tap(MainMenuScene.RecordsButton);
+        Assert.Equal(0f, menu.Named(RecordsScreen.RecordList).Get<UiScrollView>()!.Offset);
+        Assert.Null(menu.Host.Engine.FocusedButton);
+    }
+
+    [Fact]
+    public void Down_from_the_close_button_reaches_the_first_watch_and_up_from_it_returns()
+    {
+        var menu = Open(new FakeReplays(_ => true, null));
+        UiButton? Focused() => menu.Host.Engine.FocusedButton;
+        var close = menu.Named(MenuKit.CloseButton).Get<UiButton>()!;
+        menu.Host.PressKey(Key.Down);
+        Assert.Same(close, Focused());
+        menu.Host.PressKey(Key.Down);
+        Assert.Same(WatchOf(menu, RecordsSceneControl.PlanetRowName(0)), Focused());
+        menu.Host.PressKey(Key.Down);
+        Assert.Same(WatchOf(menu, RecordsSceneControl.PlanetRowName(1)), Focused());
+        menu.Host.PressKey(Key.Up);
+        Assert.Same(WatchOf(menu, RecordsSceneControl.PlanetRowName(0)), Focused());
+        menu.Host.PressKey(Key.Up);
+        Assert.Same(close, Focused());
+    }
+
     [Fact]
     public void The_main_menu_opens_the_records_and_the_back_key_and_close_button_return()
     {
