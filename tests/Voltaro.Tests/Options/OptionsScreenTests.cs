@@ -234,6 +234,29 @@ public class OptionsScreenTests
         Assert.Equal("1×", m.Named(OptionsPanel.KeySensitivityRow).FindChild(OptionRows.Value)!.Get<UiText>()!.Text);
     }
 
+    // Walked down to the end and back up: the first row of each section brings its heading into view with it.
+    [Theory]
+    [InlineData("SoundSection", OptionsPanel.MusicRow)]
+    [InlineData("ScreenSection", OptionsPanel.FullscreenRow)]
+    [InlineData("ControlsSection", OptionsPanel.SteerLeftKeyRow)]
+    public void Moving_back_up_to_a_sections_first_row_shows_its_heading(string section, string firstRow)
+    {
+        var m = Options();
+        var view = m.Named(OptionsPanel.OptionsList).Get<UiRect>()!.WorldRect;
+        m.Host.PressKey(Key.Down);
+        while (m.Host.Engine.FocusedButton?.Owner.Name != OptionsPanel.ResetKeysButton)
+        {
+            m.Host.PressKey(Key.Down);
+        }
+        var heading = m.Named(section).FindChild("Caption")!.Get<UiRect>()!;
+        while (m.Host.Engine.FocusedButton?.Owner.Name != firstRow)
+        {
+            m.Host.PressKey(Key.Up);
+        }
+        var r = heading.WorldRect;
+        Assert.True(r.Y >= view.Y && r.YMax <= view.YMax, $"the heading {section} at {r} is out of the list's view {view}");
+    }
+
     [Fact]
     public void Every_focused_row_shows_whole_with_its_ring_and_none_lies_under_the_frame_rate_counter()
     {
