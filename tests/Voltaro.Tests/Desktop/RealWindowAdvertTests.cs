@@ -36,4 +36,27 @@ public sealed class RealWindowAdvertTests(ITestOutputHelper output) : RealWindow
         Assert.Equal(["GameScene", "MainScene"], Scenes(log));
 #endif
     }
+
+    [Fact]
+    public void A_continue_video_closed_early_brings_the_offer_back_with_a_word_on_why_it_did_not_pay()
+    {
+#if DEBUG
+        return; // a debug build shows no adverts
+#else
+        // The pilot breaks the ship at 40 % and presses CONTINUE; the video is closed at once with Escape.
+        ScriptEnvironment["VOLTARO_PILOT_BREAK_AT"] = "40";
+        ScriptEnvironment["VOLTARO_SHOT_DIR"] = Temp;
+        var log = Script("--scene GameScene --seed 3 --autoplay --ads on --quit-after 24",
+            "waitlog 'first frame drawn'; waitlog 'ads: showing a rewarded video'; sleep 1; xdotool key Escape",
+            "waitlog 'closed early'; sleep 0.3; xdotool key F12");
+        if (log is null)
+        {
+            return;
+        }
+        Assert.Contains("ads: rewarded video closed early; no reward", log);
+        // The toast's gold edge below the offer's panel.
+        var gold = Png.Read(Path.Combine(Temp, "shot-01.png")).Count(20, 690, 520, 770, p => p.X > 150 && p.Y > 110 && p.Z < 110);
+        Assert.True(gold > 600, $"only {gold} gold pixels where the toast should be");
+#endif
+    }
 }
