@@ -6,7 +6,7 @@ namespace Voltaro.Tests.Desktop;
 /// A real mouse and keyboard on an interstitial in a real window: instant clicks and taps close it,
 /// and clicks on the advert over the main menu's PLAY never reach the menu.
 /// </summary>
-[RealWindows(54)]
+[RealWindows(78)]
 public sealed class RealWindowAdvertTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     // The game-over overlay's HOME button, and the advert's close button, in a 540×960 window.

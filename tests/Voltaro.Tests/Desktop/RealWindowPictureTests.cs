@@ -10,7 +10,7 @@ namespace Voltaro.Tests.Desktop;
 /// saved picture.
 /// </summary>
 [Collection(nameof(RealWindowPictureTests))]
-[RealWindows(24)]
+[RealWindows(38)]
 public sealed partial class RealWindowPictureTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     private string Screen => Path.Combine(Temp, "fb");

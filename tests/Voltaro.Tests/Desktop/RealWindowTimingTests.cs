@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>Scripted runs end on time and demos play on without the focus; a start without sound is quiet.</summary>
-[RealWindows(11)]
+[RealWindows(21)]
 public sealed class RealWindowTimingTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]
