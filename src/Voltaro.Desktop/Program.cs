@@ -120,6 +120,7 @@ public static class Program
         var recorder = watch is null ? ReplayRecorder.Attach(engine, replayWriter) : null;
         DemoScene.Register(engine);
         var first = watch is null ? VoltaroGame.FirstScene : MainMenuScene.Name;
+        PracticeRun? practiceRun = null;
         if (options.PracticePlanet is { } practicePlanet)
         {
             // Whether the checkpoint is reached is the player's progress, read now that the store is open.
@@ -129,6 +130,7 @@ public static class Program
                 return 2;
             }
             Practice.Prepare(practice);
+            practiceRun = practice;
             first = GameScene.Name;
         }
         if (!options.TryResolveScene(engine.Scenes.Names, first, DemoScene.Name, out var scene, out error))
@@ -163,7 +165,8 @@ public static class Program
         {
             ReplayLibrary.Viewer = file => host.Watch(file);
         }
-        var code = host.Run(scene);
+        // The game scene opened first is the practice's when one was asked for.
+        var code = host.Run(scene, scene == GameScene.Name ? practiceRun : null);
         // The run under way when the window closed is kept too; the writer finishes before the program ends.
         recorder?.Finish(engine);
         ReplayLibrary.Viewer = null;

@@ -88,8 +88,8 @@ public sealed class RaylibHost : IDisposable
     /// <summary>When each scene was first drawn, and the frames before it.</summary>
     public SceneSwitchTimes Switches { get; } = new();
 
-    /// <summary>Opens the window, runs the scene until quitting and returns the exit code.</summary>
-    public int Run(string sceneName)
+    /// <summary>Opens the window, runs the scene (its builder handed <c>sceneArgument</c>) until quitting and returns the exit code.</summary>
+    public int Run(string sceneName, object? sceneArgument = null)
     {
         // A player's terminal gets raylib's errors only (a missing sound card is a warning, and the
         // game's own log says it plays silently); --debug shows everything.
@@ -119,7 +119,7 @@ public sealed class RaylibHost : IDisposable
         {
             startMode.ApplyIfDue(engine, sceneName);
             startDaily.ApplyIfDue(engine, sceneName);
-            engine.LoadSceneNow(sceneName);
+            engine.LoadSceneNow(sceneName, sceneArgument);
             sceneBuilt = Stopwatch.GetTimestamp();
             engine.Tick(0f);
             firstTicked = Stopwatch.GetTimestamp();

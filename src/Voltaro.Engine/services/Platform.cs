@@ -1,6 +1,6 @@
 namespace Voltaro.Engine;
 
-/// <summary>The running engine's services, for game code.</summary>
+/// <summary>The running engine's services, for game code that has no behaviour at hand (a behaviour reads its own, <see cref="Behaviour.Services"/>).</summary>
 public static class Platform
 {
     private static ServiceSet S => GameEngine.Current.Services;

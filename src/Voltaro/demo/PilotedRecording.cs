@@ -184,9 +184,11 @@ public sealed class PilotedRecording
             // Where the replay holds: the end screen, or the break a run went on from before it was left.
             if (playback.Frame == file.EndFrame)
             {
-                playback.Engine.MakeCurrent();
                 var o = file.Outcome;
-                atEnd = RunWatch.Read(game, o.Mode, o.Level, o.Ship, false, o.DailyDate);
+                using (playback.Engine.Enter())
+                {
+                    atEnd = RunWatch.Read(game, o.Mode, o.Level, o.Ship, false, o.DailyDate);
+                }
             }
         }
         if (playback.Frame != file.FrameCount)

@@ -132,7 +132,7 @@ public sealed class OptionsControl : Behaviour
     {
         for (var i = 0; i < swapNoteLeft.Length; i++)
         {
-            if (swapNoteLeft[i] > 0f && (swapNoteLeft[i] -= Time.unscaledDeltaTime) <= 0f)
+            if (swapNoteLeft[i] > 0f && (swapNoteLeft[i] -= Clock.UnscaledDeltaTime) <= 0f)
             {
                 ShowSwapNote(i, false);
             }

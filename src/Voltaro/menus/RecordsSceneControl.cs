@@ -64,11 +64,17 @@ public sealed class RecordsSceneControl : Behaviour
             Row(DailyRowName(day.Date), DateKey.Label(day.Date), "SCORE " + Num(day.Score), Palette.Text, RecordRow.ForDaily(day));
         }
         LinkCloseToTheList();
-        ReturnToTheWatchedRow();
-        // Back from a replay that could not be played on: why, once.
-        if (GameEngine.Current.StateOf<ReplayReturnNote>().Take() is { Length: > 0 } why)
+        if (Owner.Scene.Argument is ReplayReturnNote note)
         {
-            ShowToast(why.ToUpperInvariant());
+            if (note.Place is RecordsPlace place)
+            {
+                ReturnTo(place);
+            }
+            // Back from a replay that could not be played on: why, once.
+            if (note.Reason.Length > 0)
+            {
+                ShowToast(note.Reason.ToUpperInvariant());
+            }
         }
     }
 
@@ -98,28 +104,28 @@ public sealed class RecordsSceneControl : Behaviour
     }
 
     // Back from a replay: the list as it was scrolled, and the row's WATCH focused (brought into view if need be).
-    private void ReturnToTheWatchedRow()
+    private void ReturnTo(RecordsPlace place)
     {
-        if (GameEngine.Current.StateOf<RecordsPlace>().Take() is not { } place
-            || Owner.FindChild(place.Row)?.FindChild(WatchButton)?.Get<UiButton>() is not { } watch)
+        if (Owner.FindChild(place.Row)?.FindChild(WatchButton)?.Get<UiButton>() is not { } watch)
         {
             return;
         }
         Transform.Parent?.Owner.Get<UiScrollView>()?.ScrollTo(place.Offset);
-        GameEngine.Current.FocusButton(watch);
+        Engine.FocusButton(watch);
     }
 
     /// <summary>Wired to a row's WATCH: plays its replay, or says in a toast why it cannot.</summary>
     public void Watch(RecordRow row, string rowName = "")
     {
-        var place = GameEngine.Current.StateOf<RecordsPlace>();
-        place.Row = rowName;
-        place.Offset = Transform.Parent?.Owner.Get<UiScrollView>()?.Offset ?? 0f;
-        if (RecordReplays.Current.TryWatch(row, out var error))
+        var from = Engine.StateOf<WatchedFrom>();
+        from.Place = new RecordsPlace(rowName, Transform.Parent?.Owner.Get<UiScrollView>()?.Offset ?? 0f);
+        var watched = RecordReplays.Current.TryWatch(row, out var error);
+        // Taken by the replay as it opened; left here only when none did.
+        from.Take();
+        if (watched)
         {
             return;
         }
-        place.Row = null;
         ShowToast(string.IsNullOrEmpty(error) ? "THIS REPLAY CANNOT BE PLAYED" : error);
     }
 

@@ -57,7 +57,7 @@ public sealed class PracticeControl : Behaviour
     protected override void Start()
     {
         game = Find(GameScene.GameControlObject)!.Get<GameControl>()!;
-        Time.timeScale = Run.TimeScale;
+        Clock.TimeScale = Run.TimeScale;
     }
 
     /// <summary>Moves a fresh generator on to the run's checkpoint and says the ring the run starts at.</summary>
@@ -110,7 +110,7 @@ public sealed class PracticeControl : Behaviour
     public void PickAnother() => Picker.Open(Run.Planet);
 
     /// <summary>The summary's LEAVE: back to the planets.</summary>
-    public void Leave() => GameEngine.Current.Scenes.Load(PlanetSelectionScreen.Name);
+    public void Leave() => Engine.Scenes.Load(PlanetSelectionScreen.Name);
 
     /// <summary>What the back key does on a practice screen; false when no practice screen is up.</summary>
     public bool Back()
@@ -132,9 +132,9 @@ public sealed class PracticeControl : Behaviour
     {
         Practice.Ended(Run);
         // The menus run at the game's own speed; a pause or a hidden window keeps its own stop.
-        if (Time.timeScale > 0f)
+        if (Clock.TimeScale > 0f)
         {
-            Time.timeScale = 1f;
+            Clock.TimeScale = 1f;
         }
     }
 

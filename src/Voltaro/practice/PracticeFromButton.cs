@@ -36,7 +36,7 @@ public sealed class PracticeFromButton : Behaviour
         }
         else
         {
-            Platform.Log.Log("practice refused: " + error);
+            Services.Log.Log("practice refused: " + error);
         }
     }
 }

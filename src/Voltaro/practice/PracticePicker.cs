@@ -70,7 +70,7 @@ public sealed class PracticePicker : Behaviour
         }
         else
         {
-            Platform.Log.Log("practice refused: " + error);
+            Services.Log.Log("practice refused: " + error);
         }
     }
 }

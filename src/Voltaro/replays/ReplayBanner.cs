@@ -19,8 +19,11 @@ public static class ReplayBanner
     {
         var canvas = UiKit.Canvas(scene, ObjectName, CanvasLayer.Overlay, 900);
         UiKit.Fill(canvas, "ReplayBannerArea");
-        var strip = UiKit.Panel(canvas, "ReplayBannerStrip", 0.5f, 0f, 0, 16, 356, 22, Palette.Panel.WithAlpha(0.8f), Palette.Cyan.WithAlpha(0.6f));
-        var text = UiKit.Text(strip, ReplayBanner.BannerText, "REPLAY", 9, Palette.Cyan, 0.5f, 0.5f, 0, 0, 346, 14);
+        // From the frame-rate counter's corner to the right edge, so the counter never sits on it.
+        var left = FrameRateCorner.Area.XMax + 4f;
+        var right = UiCanvas.ReferenceWidth - 9f;
+        var strip = UiKit.Panel(canvas, "ReplayBannerStrip", 0f, 0f, (left + right) / 2f, 16, right - left, 22, Palette.Panel.WithAlpha(0.8f), Palette.Cyan.WithAlpha(0.6f));
+        var text = UiKit.Text(strip, ReplayBanner.BannerText, "REPLAY", 9, Palette.Cyan, 0.5f, 0.5f, 0, 0, right - left - 10f, 14);
         RelabelWaitingScreen(scene);
         return text;
     }
@@ -58,7 +61,7 @@ public static class ReplayBanner
     /// Puts the end's buttons on the banner's canvas, where the run's own buttons were, and hides
     /// every button of the run: they belong to a run that is over and would do nothing.
     /// </summary>
-    public static void ShowEnd(Scene scene, Action watchAgain, Action back, Func<bool> starsMultiplied)
+    public static void ShowEnd(Scene scene, Action watchAgain, Action back, Func<bool>? starsMultiplied = null)
     {
         var canvas = scene.Find(ObjectName)!;
         // The star offer goes with its button: the panel shows what the run went on to earn.
@@ -68,7 +71,7 @@ public static class ReplayBanner
         {
             if (panel.Offering)
             {
-                panel.SettleAtReplayEnd(starsMultiplied());
+                panel.SettleAtReplayEnd(starsMultiplied?.Invoke() ?? false);
             }
         }
         var buttons = new List<UiButton>();

@@ -13,8 +13,8 @@ public static class ReplayLibrary
     /// <summary>The host's replay viewer (the window sets it); null where replays cannot be shown.</summary>
     public static Action<ReplayFile>? Viewer
     {
-        get => GameEngine.StateOfCurrent<State>()?.Viewer;
-        set => GameEngine.Current.StateOf<State>().Viewer = value;
+        get => GameEngine.StateOfCurrent<State>().Viewer;
+        set => GameEngine.StateOfCurrent<State>().Viewer = value;
     }
 
     // Per engine: the viewer is its host's, and the ghost's file is read from its own store.

@@ -23,14 +23,14 @@ public sealed class ShieldHint : Behaviour
     protected override void Update()
     {
         // Updated only while the waiting screen shows: a gap in the frames is a new showing.
-        var frame = Time.frameCount;
+        var frame = Clock.FrameCount;
         var fresh = frame > lastFrame + 1;
         lastFrame = frame;
         if (!fresh)
         {
             return;
         }
-        var shown = Math.Max(0, Platform.Prefs.GetInt(KeyShown, 0));
+        var shown = Math.Max(0, Services.Prefs.GetInt(KeyShown, 0));
         var show = shown < Showings;
         Text.Owner.SetActive(show);
         if (!show)
@@ -42,7 +42,7 @@ public sealed class ShieldHint : Behaviour
         rect.AnchoredPosition = rect.AnchoredPosition with { Y = LevelManager.GetCurrentGameMode() == LevelManager.GAME_MODE_UNLIMITED ? -152f : -108f };
         if (!Practice.IsRunning)
         {
-            Platform.Prefs.SetInt(KeyShown, shown + 1);
+            Services.Prefs.SetInt(KeyShown, shown + 1);
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Voltaro;
 public sealed class StarFinishLayout : Behaviour
 {
     // The panel with its offer, and with the stars alone once nothing is left to multiply.
-    public static readonly Vector2 OfferSize = new(260, 96);
+    public static readonly Vector2 OfferSize = new(260, 104);
     public static readonly Vector2 SettledSize = new(160, 60);
 
     public UiText StarNumberText = null!;

@@ -6,7 +6,7 @@ namespace Voltaro.Tests.Desktop;
 /// A real mouse and keyboard on an interstitial in a real window: instant clicks and taps close it,
 /// and clicks on the advert over the main menu's PLAY never reach the menu.
 /// </summary>
-[RealWindows(78)]
+[RealWindows(100)]
 public sealed class RealWindowAdvertTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     // The game-over overlay's HOME button, and the advert's close button, in a 540×960 window.
@@ -46,8 +46,9 @@ public sealed class RealWindowAdvertTests(ITestOutputHelper output) : RealWindow
         // The pilot breaks the ship at 40 % and presses CONTINUE; the video is closed at once with Escape.
         ScriptEnvironment["VOLTARO_PILOT_BREAK_AT"] = "40";
         ScriptEnvironment["VOLTARO_SHOT_DIR"] = Temp;
-        var log = Script("--scene GameScene --seed 3 --autoplay --ads on --quit-after 24",
-            "waitlog 'first frame drawn'; waitlog 'ads: showing a rewarded video'; sleep 1; xdotool key Escape",
+        // The pilot reaches 40 % after about 13 s of play; a loaded machine plays slower, so the waits are long.
+        var log = Script("--scene GameScene --seed 3 --autoplay --ads on --quit-after 45",
+            "waitlog 'first frame drawn'; waitlog 'ads: showing a rewarded video'; waitlog 'ads: showing a rewarded video'; sleep 1; xdotool key Escape",
             "waitlog 'closed early'; sleep 0.3; xdotool key F12");
         if (log is null)
         {

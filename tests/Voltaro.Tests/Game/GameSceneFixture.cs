@@ -73,7 +73,7 @@ internal sealed class GameRun
             {
                 Practice.Prepare(practice);
             }
-        });
+        }, argument: practice);
         return new GameRun(host, prefs, audio);
     }
 

@@ -8,7 +8,7 @@ public sealed class RecordsScreenTests
     private static readonly DateTime Today = new(2026, 12, 24, 20, 0, 0, DateTimeKind.Utc);
 
     /// <summary>Replays for chosen rows; watching refuses with a message, or plays.</summary>
-    private sealed class FakeReplays(Func<RecordRow, bool> has, string? refusal) : IRecordReplays
+    private sealed class FakeReplays(Func<RecordRow, bool> has, string? refusal, Action<RecordRow>? watch = null) : IRecordReplays
     {
         public List<RecordRow> Watched { get; } = new();
 
@@ -17,6 +17,7 @@ public sealed class RecordsScreenTests
         public bool TryWatch(RecordRow row, out string? error)
         {
             Watched.Add(row);
+            watch?.Invoke(row);
             error = refusal;
             return refusal is null;
         }
@@ -123,7 +124,11 @@ public sealed class RecordsScreenTests
     [Fact]
     public void Back_from_a_replay_the_list_is_where_it_was_with_the_watched_rows_watch_in_view_and_focused()
     {
-        var menu = Open(new FakeReplays(_ => true, null));
+        // A real replay opens over the screen and goes back to it, as the window's host does.
+        var file = PilotedRecording.Record(new PilotedRunPlan(0, 0, 0, 34, BreakAt: 20, MaxSeconds: 40)).Files().First();
+        ReplayWatch? watching = null;
+        MenuHost? shown = null;
+        var menu = shown = Open(new FakeReplays(_ => true, null, _ => watching = ReplayWatch.Open(file, shown!.Host.Engine)));
         var row = RecordsSceneControl.EndlessRowName(2);
         var scroll = menu.Named(RecordsScreen.RecordList).Get<UiScrollView>()!;
         var view = menu.Named(RecordsScreen.RecordList).Get<UiRect>()!;
@@ -135,10 +140,12 @@ public sealed class RecordsScreenTests
         var offset = scroll.Offset;
         Assert.True(offset > 0f, "the row is at the top already: the test shows nothing");
         TapWatch(menu, row);
+        Assert.NotNull(watching);
 
-        // The replay's way back opens the screen afresh.
-        menu.Host.Load(RecordsScreen.Name);
+        // BACK: the screen is opened afresh, from what the replay hands back.
+        watching.Return(menu.Host.Engine);
         menu.Host.Frame();
+        Assert.Equal(RecordsScreen.Name, menu.Scene.Name);
         scroll = menu.Named(RecordsScreen.RecordList).Get<UiScrollView>()!;
         Assert.Equal(offset, scroll.Offset, 2);
         var watch = WatchOf(menu, row);
