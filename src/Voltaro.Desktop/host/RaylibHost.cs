@@ -28,6 +28,7 @@ public sealed class RaylibHost : IDisposable
     private readonly FocusWatch focus;
     private readonly CollectAfterSwitch collection;
     private FlashTrace? flashes;
+    private PlanetDrops? drops;
     private ReplayWatch? watching;
     private int replayExitCode;
     private bool windowOpen;
@@ -194,6 +195,7 @@ public sealed class RaylibHost : IDisposable
         var first = true;
         var firstFrame = frameClock;
         var shots = FrameShots.For(DataFolder, log);
+        drops = new PlanetDrops(engine);
         flashes = FlashTrace.FromEnvironment(log);
         while (!Raylib.WindowShouldClose())
         {
@@ -262,6 +264,7 @@ public sealed class RaylibHost : IDisposable
         // Read with this frame's input (none on the first frame, or while an advert has the frame).
         var shotPresses = input.TakeScreenshotPresses();
         shots?.AfterFrame(r, shotPresses, engine.ViewportWidth, engine.ViewportHeight);
+        drops?.AfterFrame(r);
         flashes?.AfterFrame(r);
     }
 

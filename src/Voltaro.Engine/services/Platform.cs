@@ -28,6 +28,8 @@ public static class Platform
 
     public static IReplayStore Replays => S.Replays;
 
+    public static IPlanetStore Planets => S.Planets;
+
     /// <summary>A short buzz: on the desktop, a brief shake of the camera.</summary>
     public static void Vibrate() => GameEngine.Current.Vibrate();
 }

@@ -36,7 +36,7 @@ public sealed partial class GameControl
     }
 
     // A best value is only ever raised.
-    private void StoreBestResult() => RunResults.KeepBest(Endless, LevelManager.GetCurrentLevel(), mCurrentObstaiceIndex, GetCurrentProgress());
+    private void StoreBestResult() => RunResults.KeepBest(Endless, LevelManager.GetCurrentPlanet(), mCurrentObstaiceIndex, GetCurrentProgress());
 
     // The records a run leaves, noted wherever it ends; noting them again only improves this run's entries.
     private bool NoteRunRecords(bool cleared) => results.Note(EndOf(cleared));
@@ -47,7 +47,7 @@ public sealed partial class GameControl
     private void GotoGameOverCanvas()
     {
         // Every way into the game over keeps the best result, not only giving up at the continue offer.
-        var newRecord = results.KeepGameOver(EndOf(cleared: false), Endless, LevelManager.GetCurrentLevel());
+        var newRecord = results.KeepGameOver(EndOf(cleared: false), Endless, LevelManager.GetCurrentPlanet());
         voltaroGamePageReport.OnGameOverPageShow(GetReportProgress(), resurrectionCount);
         var overlay = screens.GameOver();
         if (Endless)
@@ -104,7 +104,8 @@ public sealed partial class GameControl
         var level = LevelManager.GetCurrentLevel();
         var next = LevelManager.GetNextLevel(level);
         BallControl.AnimatorComplete listener;
-        if (level < next)
+        // A player's planet is cleared like any planet but the last: its overlay, then home or again.
+        if (level < next || LevelManager.GetCurrentPlanet().IsPlayer)
         {
             voltaroGamePageReport.OnPassedPageShow(resurrectionCount);
             listener = BallPlayPassedAnimatorListener;
@@ -126,6 +127,11 @@ public sealed partial class GameControl
         var level = LevelManager.GetCurrentLevel();
         BallControl.SetEnable(false);
         var newRecord = NoteRunRecords(cleared: true);
+        if (LevelManager.GetCurrentPlayerPlanet() is { } own)
+        {
+            ShowPlayerPlanetClear(own, newRecord);
+            return;
+        }
         // The overlay pays the first-clear reward, so it must look before the best progress becomes 100.
         ClearanceCanvasControl.Show();
         ClearanceCanvasControl.SetNewRecord(newRecord);

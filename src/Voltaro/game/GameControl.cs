@@ -56,8 +56,10 @@ public sealed partial class GameControl : Behaviour
         shortAudioControl = Find("ShortAudio")!.Get<AudioShortControl>()!;
         audioBackgroundControl = Find(GameScene.BackgroundAudio)!.Get<AudioBackgroundControl>()!;
         // A practice run sends none of the run's reports and loads no advert.
-        voltaroGamePageReport = new voltaro_game_page { Silent = Practice is not null };
-        voltaroAdReport.Silent = Practice is not null;
+        // Nor does a run of a player's planet: the reports keep their meaning for the ten planets.
+        var silent = Practice is not null || LevelManager.GetCurrentPlayerPlanet() is not null;
+        voltaroGamePageReport = new voltaro_game_page { Silent = silent };
+        voltaroAdReport.Silent = silent;
         voltaroGamePageReport.OnWaitToPlayPageShow();
         initData();
         if (Practice is null)
@@ -90,7 +92,7 @@ public sealed partial class GameControl : Behaviour
         obstacieLight.Color = levelParameter.GetObstacleColor();
         ResetArmor();
         PlayBackgroundAudio();
-        results.Begin(CurrentGameMode, LevelManager.GetCurrentLevel());
+        results.Begin(CurrentGameMode, LevelManager.GetCurrentPlanet());
     }
 
     private void ResetArmor()

@@ -11,10 +11,16 @@ public sealed class RunResults
     public RunRecords Records { get; } = new();
 
     /// <summary>A run is prepared: the records it can beat are read now.</summary>
-    public void Begin(int mode, int level) => Records.Begin(mode, level);
+    public void Begin(int mode, PlanetRef planet) => Records.Begin(mode, planet);
 
-    /// <summary>Raises the stored best: the endless mode's score, or the planet's percent.</summary>
-    public static void KeepBest(bool endless, int level, int score, int percent)
+    /// <summary>As <see cref="Begin(int, PlanetRef)"/>, for a built-in planet.</summary>
+    public void Begin(int mode, int level) => Begin(mode, PlanetRef.BuiltIn(level));
+
+    /// <summary>Raises the stored best: the endless mode's score, or the planet's percent (a player's planet's under its own keys).</summary>
+    public static void KeepBest(bool endless, int level, int score, int percent) => KeepBest(endless, PlanetRef.BuiltIn(level), score, percent);
+
+    /// <summary>As <see cref="KeepBest(bool, int, int, int)"/>, for any planet.</summary>
+    public static void KeepBest(bool endless, PlanetRef planet, int score, int percent)
     {
         if (endless)
         {
@@ -24,23 +30,24 @@ public sealed class RunResults
             }
             return;
         }
-        if (LevelManager.GetHighsetLevelProgress(level) < percent)
-        {
-            LevelManager.SetHighsetLevelProgress(level, percent);
-        }
+        PlanetRecords.RaiseBest(planet, percent);
     }
 
     /// <summary>Notes the run's records wherever it ends; noting again only improves this run's entries.</summary>
     public bool Note(RunEnd end) => Records.NoteEnd(end);
 
     /// <summary>The run is over: its best, its records and, on a planet, where it ended. True for a new record.</summary>
-    public bool KeepGameOver(RunEnd end, bool endless, int level)
+    public bool KeepGameOver(RunEnd end, bool endless, int level) => KeepGameOver(end, endless, PlanetRef.BuiltIn(level));
+
+    /// <summary>As <see cref="KeepGameOver(RunEnd, bool, int)"/>, for any planet.</summary>
+    public bool KeepGameOver(RunEnd end, bool endless, PlanetRef planet)
     {
-        KeepBest(endless, level, end.Score, end.Percent);
+        KeepBest(endless, planet, end.Score, end.Percent);
         var newRecord = Note(end);
-        if (!endless)
+        // Where runs end is counted for the ten planets only (the practice picker's bars).
+        if (!endless && !planet.IsPlayer)
         {
-            RunEnds.Note(level, end.Percent);
+            RunEnds.Note(planet.Index, end.Percent);
         }
         return newRecord;
     }

@@ -39,7 +39,7 @@ public static class Practice
         s.LastSpeed = run.SpeedPercent;
         // A practice is never a daily challenge, whatever was played before it.
         DailyChallenge.Leave();
-        Platform.Log.Log($"practice: {LevelManager.GetLevelString(run.Planet)} from {PracticeControl.Percent(run.FromPercent)} at {PracticeControl.Percent(run.SpeedPercent)}");
+        Platform.Log.Log($"practice: {run.PlanetName} from {PracticeControl.Percent(run.FromPercent)} at {PracticeControl.Percent(run.SpeedPercent)}");
     }
 
     /// <summary>Prepares the run and opens the game scene for it.</summary>

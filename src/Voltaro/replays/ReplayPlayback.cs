@@ -100,6 +100,10 @@ public sealed class ReplayPlayback
         using var inReplay = Engine.Enter();
         // The replay's own engine plays the day it was recorded on; the host's mode is its own.
         DailyRun.ActiveDate = File.Outcome.DailyDate;
+        if (File.Planet is { } planet && !ReferenceEquals(PlayerPlanetRun.Flying, planet))
+        {
+            PlayerPlanetRun.Enter(planet);
+        }
         return player.Step(Engine);
     }
 
