@@ -4,8 +4,8 @@ namespace Voltaro;
 
 /// <summary>
 /// On the waiting screen of a player's first few runs, a line under the HUD's shield count says what
-/// it counts. Each showing is counted in the store (a practice's are not: nothing of a practice is
-/// stored), so the line goes once the player has seen it a few times.
+/// it counts. Each showing is counted in the store (a practice's and a player's planet's are not: such a
+/// run stores nothing beside its own records), so the line goes once the player has seen it a few times.
 /// </summary>
 public sealed class ShieldHint : Behaviour
 {
@@ -40,7 +40,7 @@ public sealed class ShieldHint : Behaviour
         // Under the shield, or under the star count where the endless mode shows one.
         var rect = Text.Owner.Get<UiRect>()!;
         rect.AnchoredPosition = rect.AnchoredPosition with { Y = LevelManager.GetCurrentGameMode() == LevelManager.GAME_MODE_UNLIMITED ? -152f : -108f };
-        if (!Practice.IsRunning)
+        if (!Practice.IsRunning && !PlayerPlanetRun.IsActive)
         {
             Services.Prefs.SetInt(KeyShown, shown + 1);
         }

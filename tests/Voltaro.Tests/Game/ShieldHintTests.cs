@@ -42,4 +42,16 @@ public class ShieldHintTests
         Assert.True(Hint(practice).ActiveInHierarchy);
         Assert.False(practice.Prefs.HasKey(ShieldHint.KeyShown));
     }
+
+    [Fact]
+    public void A_run_of_a_players_planet_shows_the_hint_and_stores_no_showing()
+    {
+        var planet = Voltaro.Tests.Planets.PlanetSamples.Planet();
+        var shown = false;
+        var recording = PilotedRecording.Record(new PilotedRunPlan(0, 0, 0, 31, BreakAt: 10, MaxSeconds: 20),
+            afterFrame: scene => shown |= scene.Find(GameHud.ShieldHintText) is not null,
+            configure: _ => PlayerPlanetRun.Enter(planet));
+        Assert.True(shown);
+        Assert.False(recording.Prefs.HasKey(ShieldHint.KeyShown));
+    }
 }
