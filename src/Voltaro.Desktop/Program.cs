@@ -98,8 +98,9 @@ public static class Program
         var services = new ServiceSet
         {
             Log = log,
-            // Watching a replay touches no progress: the game behind the viewer keeps its store in memory.
-            Prefs = watch is null ? new FilePreferenceStore(dataDir, log, dataWarning, folderAccess.ReadOnlyReason) : new MemoryPreferenceStore(),
+            // Watching a replay touches no progress, but shows the player's own choices (the frame-rate
+            // counter, the mute key, the window): the player's store is read and never written.
+            Prefs = new FilePreferenceStore(dataDir, log, dataWarning, watch is null ? folderAccess.ReadOnlyReason : "a replay is being watched"),
             DataFolder = folderAccess,
             // A copy that may not save appends no events either.
             Analytics = dataDir is null || watch is not null || folderAccess.ReadOnlyReason is not null

@@ -139,6 +139,7 @@ public sealed class RaylibHost : IDisposable
             return 1;
         }
         windowOpen = true;
+        LibraryCaptures.ForgetWorkingFolder();
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frame times are only meaningful uncapped: benchmarks set VOLTARO_UNCAPPED=1.
         Raylib.SetTargetFPS(Environment.GetEnvironmentVariable("VOLTARO_UNCAPPED") == "1" ? 0 : 60);
