@@ -17,6 +17,9 @@ using Voltaro.Bench;
 //   curve [seeds]      every planet flown by a pilot with a person's limits (reaction 150/250/350 ms,
 //                      a quick drag's turn, aim noise), first and best ship (default 50 seeds a cell):
 //                      share cleared, median percent, the tenths where runs end most
+//   smooth [rounds] [settings] [cores]
+//                      frame times of the native game pinned to 4, 2 and 1 cores, per graphics setting
+//                      (high,medium,low,auto) and mode, with the level AUTO settled on
 //   startup [runs]     start-up as players get it: the native game beside a native bare window, the
 //                      dotnet game beside a dotnet bare window, ./play.sh with nothing changed
 var mode = args.Length > 0 ? args[0] : "fairness";
@@ -138,6 +141,11 @@ switch (mode)
         return new WindowBench(seeds == 3 && args.Length < 2 ? 5 : seeds,
             args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 30,
             args.Length > 3 ? args[3] : "").Run();
+    case "smooth":
+        return new SmoothBench(args.Length > 1 ? seeds : 3,
+            double.TryParse(Environment.GetEnvironmentVariable("VOLTARO_BENCH_SECONDS"), System.Globalization.CultureInfo.InvariantCulture, out var sec) ? sec : 20,
+            args.Length > 2 ? args[2].Split(',') : SmoothBench.AllSettings,
+            args.Length > 3 ? [.. args[3].Split(',').Select(int.Parse)] : [4, 2, 1]).Run();
     case "startup":
         return new StartupBench(args.Length > 1 ? seeds : 5).Run();
     case "probe":
@@ -173,7 +181,7 @@ switch (mode)
     case "replays":
         return Voltaro.Bench.ReplayBench.Run(args.Length > 1 ? seeds : 240);
     default:
-        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc|replays|curve [seeds] | speed [minutes] | run [runs] [tests] | window [runs] [play seconds] [scene] | startup [runs]");
+        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc|replays|curve [seeds] | speed [minutes] | run [runs] [tests] | window [runs] [play seconds] [scene] | smooth [rounds] [settings] [cores] | startup [runs]");
         return 2;
 }
 return 0;
