@@ -33,6 +33,7 @@ public sealed record CommandLine
           --version             print the game's version
           --replay FILE         watch a replay file (P pause, F faster, R again, Escape quits)
           --ghost on|off        fly (or not) the ghost of the best run, for this start only
+          --graphics auto|high|medium|low  the graphics setting (smooth edges, world size), for this start only
           --practice PLANET     practise a planet at once (0 Pluto … 9 Sun); nothing of it is kept
           --from PERCENT        the checkpoint to practise from: 0, 10 … 90, one you have reached (default 0)
           --speed PERCENT       the practice's speed: 50, 75 or 100 (default 100)
@@ -91,6 +92,9 @@ public sealed record CommandLine
 
     /// <summary>Whether the ghost flies this start (over the stored option), or null for the option.</summary>
     public bool? Ghost { get; init; }
+
+    /// <summary>The graphics setting for this start (over the stored option), or null for the option.</summary>
+    public GraphicsSetting? Graphics { get; init; }
 
     /// <summary>The planet to practise at once (0 Pluto … 9 Sun), or null for no practice.</summary>
     public int? PracticePlanet { get; init; }
@@ -222,10 +226,10 @@ public sealed record CommandLine
 
     private static bool IsKnown(string name) => name is "--windowed" or "--fullscreen" or "--mute" or "--data-dir"
         or "--scene" or "--seed" or "--autoplay" or "--mode" or "--quit-after" or "--screenshot" or "--debug" or "--help" or "-h"
-        or "--ads" or "--daily" or "--version" or "--replay" or "--ghost" or "--practice" or "--from" or "--speed";
+        or "--ads" or "--daily" or "--version" or "--replay" or "--ghost" or "--practice" or "--from" or "--speed" or "--graphics";
 
     private static bool TakesValue(string name) => name is "--windowed" or "--data-dir" or "--scene" or "--seed"
-        or "--mode" or "--quit-after" or "--screenshot" or "--ads" or "--replay" or "--ghost" or "--practice" or "--from" or "--speed";
+        or "--mode" or "--quit-after" or "--screenshot" or "--ads" or "--replay" or "--ghost" or "--practice" or "--from" or "--speed" or "--graphics";
 
     private static bool Apply(ref CommandLine o, string name, string value, out string error)
     {
@@ -303,6 +307,14 @@ public sealed record CommandLine
                     return false;
                 }
                 o = o with { PracticeSpeed = speed };
+                return true;
+            case "--graphics":
+                if (GraphicsSettings.Parse(value) is not { } graphics)
+                {
+                    error = $"--graphics wants auto, high, medium or low, not '{value}'";
+                    return false;
+                }
+                o = o with { Graphics = graphics };
                 return true;
             case "--ghost":
                 bool? ghost = value switch { "on" => true, "off" => false, _ => null };

@@ -116,6 +116,10 @@ public static class Program
         engine.Resources.KeepsArtResident = false;
         VoltaroGame.Register(engine);
         GhostSwitch.Override = options.Ghost;
+        if (options.Graphics is { } graphics)
+        {
+            GameOptions.OverrideGraphics(graphics);
+        }
         using var replayWriter = new ReplayWriter(replays, log);
         var recorder = watch is null ? ReplayRecorder.Attach(engine, replayWriter) : null;
         DemoScene.Register(engine);

@@ -11,8 +11,10 @@ namespace Voltaro.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's current scene each frame and letterboxes it into the window. The picture is
 /// drawn at the size it is shown (never below the viewport's): the UI at that size, and the 3D
-/// world, when there is one, into a target at least <see cref="WorldSupersample"/> times the
-/// viewport so ring edges stay smooth, then scaled down into the picture without blending. Order:
+/// world, when there is one, as its <see cref="Level"/> says: multisampled at the picture's size so
+/// ring edges stay smooth (HIGH), straight into the picture (MEDIUM, or a picture dense enough), or
+/// at a smaller size scaled up into it (LOW); without multisampled framebuffers HIGH draws it at
+/// least <see cref="WorldSupersample"/> times the viewport and scales it down. Order:
 /// background canvases (with the world, at its size), opaque meshes, transparent and additive
 /// meshes back to front, particles, overlay canvases.
 /// </summary>
@@ -34,6 +36,9 @@ internal sealed class RaylibRenderer : IDisposable
     /// cost the most.
     /// </summary>
     public const float DenseEnough = 1.75f;
+
+    /// <summary>The world's size at the LOW level, as a share of the picture's width and height (about half its pixels).</summary>
+    public const float LowScale = 0.7f;
 
     // VOLTARO_WORLD_AA=supersample draws the world as before multisampling came (for comparisons).
     private static readonly bool Multisample = Environment.GetEnvironmentVariable("VOLTARO_WORLD_AA") != "supersample";
@@ -57,6 +62,8 @@ internal sealed class RaylibRenderer : IDisposable
     private RenderTexture2D world;
     private MultisampleTarget? multisampled;
     private bool multisampleFailed;
+    private GraphicsLevel level = GraphicsLevel.High;
+    private GraphicsLevel wantedLevel = GraphicsLevel.High;
     private SceneShader? shader;
     private Scene? preparing;
     private int prepareStep;
@@ -97,6 +104,12 @@ internal sealed class RaylibRenderer : IDisposable
     /// <summary>A short line over the picture in the window, such as where F12 saved.</summary>
     public WindowNotice Notice { get; }
 
+    /// <summary>Whether each frame waits for its drawing to finish before presenting it, so <see cref="DrawnAt"/> tells how long the drawing took.</summary>
+    public bool MeasureDrawing { get; set; }
+
+    /// <summary>The stopwatch time the last frame was drawn (finished, when <see cref="MeasureDrawing"/>), just before it was presented.</summary>
+    public long DrawnAt { get; private set; }
+
     /// <summary>Whether the frame-rate counter is drawn in the corner (an option of the player's).</summary>
     public bool ShowFrameRate { get; set; }
 
@@ -125,9 +138,16 @@ internal sealed class RaylibRenderer : IDisposable
         Copy(target.Texture, new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), flip: true);
         // In the window only: a saved picture (read from the target) never shows the notice.
         Notice.Draw(lb);
+        if (MeasureDrawing)
+        {
+            // The rasteriser's work is done here rather than inside the swap, so it can be timed.
+            GlQueries.Finish();
+        }
+        DrawnAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         meshes.EndFrame();
         textures.EndFrame();
+        ApplyLevel(windowWidth, windowHeight);
     }
 
     /// <summary>
@@ -150,7 +170,7 @@ internal sealed class RaylibRenderer : IDisposable
                 Shader();
                 // And the multisampled picture the world will be drawn into, if it is drawn so.
                 var (w, h) = Letterbox.PictureSize(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
-                if (w < engine.ViewportWidth * DenseEnough && WorldSamples > 1)
+                if (WorldWay(w, h) == Way.Multisampled)
                 {
                     Multisampled(w, h);
                 }
@@ -178,52 +198,38 @@ internal sealed class RaylibRenderer : IDisposable
             Collect(scene);
         }
         var hasWorld = camera is not null && (opaque.Count > 0 || transparent.Count > 0 || systems.Count > 0);
-        var dense = w >= engine.ViewportWidth * DenseEnough;
-        var direct = hasWorld && (dense || WorldSamples == 1);
-        var msaa = hasWorld && !direct ? Multisampled(w, h) : null;
-        if (direct)
+        var scaled = false;
+        if (hasWorld)
         {
-            // A large picture: the backdrop and the world go straight into it.
-            Raylib.BeginTextureMode(target);
+            // The backdrop and the world behind the UI: multisampled at the picture's size and
+            // resolved into it, drawn straight into it, or drawn at another size and scaled into it.
+            var msaa = WorldWay(w, h) == Way.Multisampled ? Multisampled(w, h) : null;
+            var way = msaa is not null ? Way.Multisampled : WorldWay(w, h) == Way.Direct ? Way.Direct : Way.Scaled;
+            if (way == Way.Scaled)
+            {
+                var (sw, sh) = ScaledSize(w, h);
+                Fit(ref world, sw, sh);
+            }
+            var into = way switch
+            {
+                Way.Multisampled => msaa!.AsRenderTexture,
+                Way.Scaled => world,
+                _ => target,
+            };
+            Raylib.BeginTextureMode(into);
             Raylib.ClearBackground(clear);
-            ui.BeginFrame(w, h);
+            ui.BeginFrame(into.Texture.Width, into.Texture.Height);
             foreach (var c in backgroundCanvases)
             {
                 ui.DrawCanvas(c);
             }
             DrawWorld(camera!);
             Raylib.EndTextureMode();
-        }
-        else if (msaa is not null)
-        {
-            // The backdrop and the world, multisampled at the picture's size, then resolved into it.
-            Raylib.BeginTextureMode(msaa.AsRenderTexture);
-            Raylib.ClearBackground(clear);
-            ui.BeginFrame(w, h);
-            foreach (var c in backgroundCanvases)
-            {
-                ui.DrawCanvas(c);
-            }
-            DrawWorld(camera!);
-            Raylib.EndTextureMode();
-            msaa.ResolveInto(target);
-        }
-        else if (hasWorld)
-        {
-            // The world and the backdrop behind it, supersampled, then scaled down into the picture.
-            Fit(ref world, Math.Max(w, engine.ViewportWidth * WorldSupersample), Math.Max(h, engine.ViewportHeight * WorldSupersample));
-            Raylib.BeginTextureMode(world);
-            Raylib.ClearBackground(clear);
-            ui.BeginFrame(world.Texture.Width, world.Texture.Height);
-            foreach (var c in backgroundCanvases)
-            {
-                ui.DrawCanvas(c);
-            }
-            DrawWorld(camera!);
-            Raylib.EndTextureMode();
+            msaa?.ResolveInto(target);
+            scaled = way == Way.Scaled;
         }
         Raylib.BeginTextureMode(target);
-        if (hasWorld && msaa is null && !direct)
+        if (scaled)
         {
             Copy(world.Texture, new Rectangle(0, 0, w, h), flip: true);
         }
@@ -233,6 +239,7 @@ internal sealed class RaylibRenderer : IDisposable
         }
         if (scene is not null && overlays)
         {
+            // The UI at the picture's own size at every level: text stays sharp.
             ui.BeginFrame(w, h);
             if (!hasWorld)
             {
@@ -247,6 +254,74 @@ internal sealed class RaylibRenderer : IDisposable
             }
         }
         return background;
+    }
+
+    private enum Way
+    {
+        Direct,
+        Multisampled,
+        Scaled,
+    }
+
+    // How the world is drawn at this level into a picture of this size (multisampled falls back to
+    // scaled when the driver has no multisampled framebuffer).
+    private Way WorldWay(int w, int h) => level switch
+    {
+        GraphicsLevel.Low => Way.Scaled,
+        GraphicsLevel.Medium => Way.Direct,
+        // A large picture's edges are already as fine as the supersampled ones were.
+        _ when w >= engine.ViewportWidth * DenseEnough || WorldSamples == 1 => Way.Direct,
+        _ when Multisample && !multisampleFailed => Way.Multisampled,
+        _ => Way.Scaled,
+    };
+
+    // The size the world is drawn at when it is scaled into the picture: smaller at LOW, supersampled
+    // at HIGH without multisampling.
+    private (int W, int H) ScaledSize(int w, int h) => level == GraphicsLevel.Low
+        ? (Math.Max(1, (int)MathF.Round(w * LowScale)), Math.Max(1, (int)MathF.Round(h * LowScale)))
+        : (Math.Max(w, engine.ViewportWidth * WorldSupersample), Math.Max(h, engine.ViewportHeight * WorldSupersample));
+
+    /// <summary>
+    /// The level the world is drawn at. A new level takes effect after the frame being drawn: what it
+    /// needs is made between frames, and what the old one used is let go only then.
+    /// </summary>
+    public GraphicsLevel Level
+    {
+        get => wantedLevel;
+        set => wantedLevel = value;
+    }
+
+    // Between frames: makes what the wanted level draws into, then switches to it.
+    private void ApplyLevel(int windowWidth, int windowHeight)
+    {
+        if (wantedLevel == level)
+        {
+            return;
+        }
+        var before = level;
+        level = wantedLevel;
+        var (w, h) = Letterbox.PictureSize(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
+        var way = WorldWay(w, h);
+        if (way == Way.Multisampled)
+        {
+            Multisampled(w, h);
+        }
+        if (way == Way.Scaled || (way == Way.Multisampled && multisampled is null))
+        {
+            var (sw, sh) = ScaledSize(w, h);
+            Fit(ref world, sw, sh);
+        }
+        else if (world.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(world);
+            world = default;
+        }
+        if (way != Way.Multisampled && multisampled is not null)
+        {
+            multisampled.Dispose();
+            multisampled = null;
+        }
+        log.Log($"renderer: graphics {before} to {level}");
     }
 
     /// <summary>From now on draws the service's advert, when one is up, over everything else.</summary>
