@@ -9,7 +9,7 @@ namespace Voltaro.Desktop;
 /// <summary>
 /// Applies the graphics setting to the renderer each frame: a fixed level as it is, AUTO through
 /// <see cref="AutoGraphics"/>, fed the frames in play (a world on screen, the scene settled, nothing
-/// being loaded) with how long each one's work took, and changing only at the moments the game calls
+/// being loaded or made beside it) with how long each one's work took, and changing only at the moments the game calls
 /// quiet. VOLTARO_FRAME_TRACE=MS[,MS...] replaces the measured times with that trace, repeated (to
 /// show the level stepping on any machine).
 /// </summary>
@@ -72,6 +72,9 @@ internal sealed class GraphicsGovernor
         return int.TryParse(Environment.GetEnvironmentVariable("LP_NUM_THREADS"), out var n) && n >= 1 ? Math.Min(cores, n) : cores;
     }
 
+    /// <summary>Work the program does beside the frames for a while after start (making the rest of the art); frames are not judged until it is done, since it takes cores a player's later frames have.</summary>
+    public Task? Background { get; set; }
+
     /// <summary>Before the first frame: the level it is drawn at.</summary>
     public void Start(RaylibRenderer r, GameEngine engine) => Apply(r, engine);
 
@@ -95,7 +98,8 @@ internal sealed class GraphicsGovernor
             (scene, width, height, sceneFrames) = (current, windowWidth, windowHeight, 0);
         }
         sceneFrames++;
-        var inPlay = current?.MainCamera is not null && shown.Scenes.Prepared is null && sceneFrames > SettleFrames;
+        var inPlay = current?.MainCamera is not null && shown.Scenes.Prepared is null && sceneFrames > SettleFrames
+            && Background?.IsCompleted != false;
         if (!inPlay)
         {
             return;

@@ -285,7 +285,11 @@ public sealed class RaylibHost : IDisposable
         audio.Start();
         // Every other picture and sound is made on the other cores now; a scene that asks
         // for one still being made waits for it.
-        _ = Task.Run(engine.Resources.Preload);
+        var preload = Task.Run(engine.Resources.Preload);
+        if (graphics is not null)
+        {
+            graphics.Background = preload;
+        }
         windowIcon.Start(engine.Resources);
     }
 

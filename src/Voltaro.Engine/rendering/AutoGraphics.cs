@@ -18,8 +18,11 @@ public sealed class AutoGraphics
     public const int LongWindow = 600;
     public const int LongMisses = 6;
 
-    /// <summary>A frame whose work takes longer than this share of the interval missed the display.</summary>
-    public const double MissShare = 1.05;
+    /// <summary>
+    /// A frame whose work takes longer than this share of the interval missed the display visibly
+    /// (20 ms at 60 Hz): a little over it is the timer's and the system's jitter, not the picture's cost.
+    /// </summary>
+    public const double MissShare = 1.2;
 
     /// <summary>A frame whose work takes no more than this share of the interval has room for the next level up.</summary>
     public const double CalmShare = 0.5;

@@ -26,6 +26,8 @@ public class AutoGraphicsTests
         { "headroom too short", GraphicsLevel.Low, "250x5", GraphicsLevel.Low, 0 },
         // Frames near the interval but not over it: no miss, and no room to step up either.
         { "busy but keeping up", GraphicsLevel.Medium, "3000x15", GraphicsLevel.Medium, 0 },
+        // A little over the interval is the timer's jitter, not a visible miss.
+        { "jitter over the interval", GraphicsLevel.High, "3000x18", GraphicsLevel.High, 0 },
         // Two slow frames in a row every six seconds are a hiccup, not a reason to step down...
         { "sparse spikes", GraphicsLevel.High, string.Join(' ', Enumerable.Repeat("358x10 2x30", 10)), GraphicsLevel.High, 0 },
         // ...but a slow frame every second, sustained, is (the long look-back: six in ten seconds).
