@@ -35,6 +35,7 @@ internal sealed class GraphicsGovernor
     private int height;
     private int traceIndex;
     private long frameStart = Stopwatch.GetTimestamp();
+    private int justChanged;
 
     public GraphicsGovernor(IDebugLog log, bool softwareRenderer, int cores, double[]? trace)
     {
@@ -76,7 +77,11 @@ internal sealed class GraphicsGovernor
     public Task? Background { get; set; }
 
     /// <summary>Before the first frame: the level it is drawn at.</summary>
-    public void Start(RaylibRenderer r, GameEngine engine) => Apply(r, engine);
+    public void Start(RaylibRenderer r, GameEngine engine)
+    {
+        Apply(r, engine);
+        r.StartAt(r.Level);
+    }
 
     /// <summary>After a frame was presented (and the wait for the display began or ended): judge it, and set the level of the next.</summary>
     public void AfterFrame(RaylibRenderer r, GameEngine engine, int windowWidth, int windowHeight)
@@ -85,6 +90,12 @@ internal sealed class GraphicsGovernor
         var period = Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
         var work = Stopwatch.GetElapsedTime(frameStart, r.DrawnAt).TotalSeconds;
         frameStart = now;
+        if (justChanged > 0)
+        {
+            // The frames around a step: a step must not cost a frame of its own.
+            justChanged--;
+            log.Log($"graphics: a frame {6 - justChanged} after the step to {r.Level} took {period * 1000:0.0} ms ({work * 1000:0.0} ms of work)");
+        }
         Apply(r, engine);
         if (auto is null)
         {
@@ -115,6 +126,7 @@ internal sealed class GraphicsGovernor
             log.Log($"graphics: AUTO steps {(level < before ? "down" : "up")} to {level} ({at:0.00} s after the first frame, {auto.Frames} frames judged)");
             r.Level = level;
             engine.GraphicsLevel = level;
+            justChanged = 6;
         }
     }
 

@@ -64,6 +64,9 @@ internal sealed class RaylibRenderer : IDisposable
     private bool multisampleFailed;
     private GraphicsLevel level = GraphicsLevel.High;
     private GraphicsLevel wantedLevel = GraphicsLevel.High;
+    private int readyStep;
+    private bool multisampleWarm;
+    private bool levelReady;
     private SceneShader? shader;
     private Scene? preparing;
     private int prepareStep;
@@ -138,6 +141,11 @@ internal sealed class RaylibRenderer : IDisposable
         Copy(target.Texture, new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), flip: true);
         // In the window only: a saved picture (read from the target) never shows the notice.
         Notice.Draw(lb);
+        if (wantedLevel != level && !levelReady)
+        {
+            var (w, h) = Letterbox.PictureSize(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
+            levelReady = ReadyLevel(engine.Scene?.MainCamera, w, h);
+        }
         if (MeasureDrawing)
         {
             // The rasteriser's work is done here rather than inside the swap, so it can be timed.
@@ -227,6 +235,14 @@ internal sealed class RaylibRenderer : IDisposable
             Raylib.EndTextureMode();
             msaa?.ResolveInto(target);
             scaled = way == Way.Scaled;
+            if (msaa is not null)
+            {
+                multisampleWarm = true;
+            }
+            else if (level != GraphicsLevel.High)
+            {
+                WarmMultisampling(camera!);
+            }
         }
         Raylib.BeginTextureMode(target);
         if (scaled)
@@ -282,36 +298,131 @@ internal sealed class RaylibRenderer : IDisposable
         : (Math.Max(w, engine.ViewportWidth * WorldSupersample), Math.Max(h, engine.ViewportHeight * WorldSupersample));
 
     /// <summary>
-    /// The level the world is drawn at. A new level takes effect after the frame being drawn: what it
-    /// needs is made between frames, and what the old one used is let go only then.
+    /// The level the world is drawn at. A new level takes effect a few frames later: what it draws
+    /// into is made in one frame and its drawing warmed up out of sight in the next, each in the time
+    /// a frame has left before it is shown, so a step never holds a frame up; what the old level used
+    /// is let go once the new one draws.
     /// </summary>
     public GraphicsLevel Level
     {
         get => wantedLevel;
-        set => wantedLevel = value;
+        set
+        {
+            if (value != wantedLevel)
+            {
+                wantedLevel = value;
+                readyStep = 0;
+            }
+        }
     }
 
-    // Between frames: makes what the wanted level draws into, then switches to it.
+    // Draws the backdrop and the world once into a tiny multisampled target and resolves it: a
+    // software rasteriser builds its code for multisampled drawing (kept for the shaders' life,
+    // whatever the size) then, on a frame that is slow anyway, rather than when AUTO steps up to
+    // HIGH. Only while AUTO runs below HIGH; drawing at HIGH builds it as it goes.
+    private void WarmMultisampling(Camera camera)
+    {
+        if (multisampleWarm || !MeasureDrawing || !Multisample || multisampleFailed || WorldSamples == 1)
+        {
+            return;
+        }
+        multisampleWarm = true;
+        const int Side = 16;
+        using var tiny = MultisampleTarget.TryCreate(Side, Side, WorldSamples);
+        if (tiny is null)
+        {
+            return;
+        }
+        var resolved = Raylib.LoadRenderTexture(Side, Side);
+        Raylib.BeginTextureMode(tiny.AsRenderTexture);
+        Raylib.ClearBackground(Color.Black);
+        ui.BeginFrame(Side, Side);
+        foreach (var c in backgroundCanvases)
+        {
+            ui.DrawCanvas(c);
+        }
+        DrawWorld(camera);
+        Raylib.EndTextureMode();
+        tiny.ResolveInto(resolved);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadRenderTexture(resolved);
+    }
+
+    /// <summary>Sets the level before anything was drawn: there is nothing to make ready or let go yet.</summary>
+    public void StartAt(GraphicsLevel start) => level = wantedLevel = start;
+
+    // Before a frame is shown, while a new level is wanted: one step of making it ready. True once it is.
+    private bool ReadyLevel(Camera? camera, int w, int h)
+    {
+        var current = level;
+        level = wantedLevel;
+        var way = WorldWay(w, h);
+        var ready = false;
+        switch (readyStep)
+        {
+            case 0:
+                // What the new level draws into.
+                if (way == Way.Multisampled)
+                {
+                    Multisampled(w, h);
+                }
+                way = WorldWay(w, h);
+                if (way == Way.Scaled || (way == Way.Multisampled && multisampled is null))
+                {
+                    var (sw, sh) = ScaledSize(w, h);
+                    Fit(ref world, sw, sh);
+                }
+                readyStep++;
+                break;
+            case 1 when way == Way.Multisampled && multisampled is not null:
+                // Cleared once whole, and waited for: its memory is touched now, not in the first frame that shows it.
+                Raylib.BeginTextureMode(multisampled.AsRenderTexture);
+                Raylib.ClearBackground(Color.Black);
+                Raylib.EndTextureMode();
+                GlQueries.Finish();
+                readyStep++;
+                break;
+            case 2 when camera is not null && way == Way.Multisampled && multisampled is not null:
+                // The backdrop and the world drawn into it once, clipped to one pixel, and that pixel
+                // resolved into the picture (which holds the same one): a software rasteriser builds
+                // its code for multisampled drawing now rather than in the first frame that shows it.
+                Raylib.BeginTextureMode(multisampled.AsRenderTexture);
+                // Raylib counts the scissor from the top: this is the pixel the resolve below copies.
+                Raylib.BeginScissorMode(0, h - 1, 1, 1);
+                Raylib.ClearBackground(ColorUtil.ToRaylib(camera.Background.WithAlpha(1f)));
+                ui.BeginFrame(w, h);
+                foreach (var c in backgroundCanvases)
+                {
+                    ui.DrawCanvas(c);
+                }
+                DrawWorld(camera);
+                Raylib.EndScissorMode();
+                Raylib.EndTextureMode();
+                multisampled.ResolveInto(target, 1, 1);
+                readyStep++;
+                break;
+            default:
+                ready = true;
+                break;
+        }
+        level = current;
+        return ready;
+    }
+
+    // After a frame was shown: switches to the wanted level once it is ready, and lets go of what
+    // the old one drew into.
     private void ApplyLevel(int windowWidth, int windowHeight)
     {
-        if (wantedLevel == level)
+        if (wantedLevel == level || !levelReady)
         {
             return;
         }
         var before = level;
         level = wantedLevel;
+        levelReady = false;
         var (w, h) = Letterbox.PictureSize(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
         var way = WorldWay(w, h);
-        if (way == Way.Multisampled)
-        {
-            Multisampled(w, h);
-        }
-        if (way == Way.Scaled || (way == Way.Multisampled && multisampled is null))
-        {
-            var (sw, sh) = ScaledSize(w, h);
-            Fit(ref world, sw, sh);
-        }
-        else if (world.Id != 0)
+        if (way != Way.Scaled && !(way == Way.Multisampled && multisampled is null) && world.Id != 0)
         {
             Raylib.UnloadRenderTexture(world);
             world = default;
