@@ -15,8 +15,6 @@ namespace Voltaro.Desktop;
 /// </summary>
 internal sealed class GraphicsGovernor
 {
-    public const string TraceVariable = "VOLTARO_FRAME_TRACE";
-
     /// <summary>Frames of a new scene, or after the window's size changed, that are not judged.</summary>
     public const int SettleFrames = 30;
 
@@ -43,27 +41,6 @@ internal sealed class GraphicsGovernor
         this.trace = trace;
         machineLevel = AutoGraphics.StartLevel(softwareRenderer, cores);
         log.Log($"graphics: {(softwareRenderer ? "software renderer" : "graphics card")}, {cores} cores: AUTO starts at {machineLevel}");
-    }
-
-    /// <summary>The trace VOLTARO_FRAME_TRACE gives, in seconds, or null (none, or not a list of milliseconds).</summary>
-    public static double[]? TraceFromEnvironment()
-    {
-        var text = Environment.GetEnvironmentVariable(TraceVariable);
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            return null;
-        }
-        var parts = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
-        var ms = new double[parts.Length];
-        for (var i = 0; i < parts.Length; i++)
-        {
-            if (!double.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out ms[i]) || ms[i] is < 0 or > 10000)
-            {
-                return null;
-            }
-            ms[i] /= 1000;
-        }
-        return ms.Length > 0 ? ms : null;
     }
 
     /// <summary>Cores the software rasteriser can use: those the process may run on, fewer when LP_NUM_THREADS says so.</summary>

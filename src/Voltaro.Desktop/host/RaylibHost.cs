@@ -151,7 +151,7 @@ public sealed class RaylibHost : IDisposable
         }
         GameOptions.Changed += OnOptionChanged;
         renderer = new RaylibRenderer(watching?.Viewer.Engine ?? engine, fonts, log);
-        graphics = new GraphicsGovernor(log, GlQueries.IsSoftware(GlQueries.RendererName()), GraphicsGovernor.RasteriserCores(), GraphicsGovernor.TraceFromEnvironment());
+        graphics = new GraphicsGovernor(log, GlQueries.IsSoftware(GlQueries.RendererName()), GraphicsGovernor.RasteriserCores(), FrameTrace.FromEnvironment());
         graphics.Start(renderer, engine);
         input.Start();
         var tRenderer = Stopwatch.GetTimestamp();
