@@ -39,17 +39,4 @@ public static class GraphicsSettings
 
     /// <summary>The setting after this one on the row.</summary>
     public static GraphicsSetting Next(GraphicsSetting s) => Order[(Array.IndexOf(Order, s) + 1) % Order.Length];
-
-    /// <summary>The setting a command-line word names (auto, high, medium, low, any case), or null.</summary>
-    public static GraphicsSetting? Parse(string word)
-    {
-        for (var i = 0; i < Names.Length; i++)
-        {
-            if (string.Equals(Names[i], word, StringComparison.OrdinalIgnoreCase))
-            {
-                return (GraphicsSetting)i;
-            }
-        }
-        return null;
-    }
 }
