@@ -21,7 +21,7 @@ public static class GraphicsSettings
         "PLAIN EDGES, SMALLER WORLD",
     ];
 
-    /// <summary>The name the row and the command line use, upper case.</summary>
+    /// <summary>The name the row shows.</summary>
     public static string NameOf(GraphicsSetting s) => Names[(int)s];
 
     /// <summary>What the setting changes (for AUTO, the level it draws at now); text and UI are sharp at every one.</summary>
