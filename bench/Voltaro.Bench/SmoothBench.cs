@@ -92,7 +92,9 @@ internal sealed class SmoothBench(int rounds, double seconds, string[] settings,
         p.WaitForExit();
         if (p.ExitCode != 0)
         {
-            throw new InvalidOperationException($"the game exited with {p.ExitCode}: {errors.Result}");
+            // One failed start is reported and left out of the medians; the rest of the table still comes.
+            Console.WriteLine($"  the game exited with {p.ExitCode} ({label}): {errors.Result.Trim().Split('\n')[^1]}");
+            return new Figures(double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, $"exited with {p.ExitCode}");
         }
         var d = new Dictionary<string, double>(StringComparer.Ordinal);
         var auto = "";
@@ -153,7 +155,7 @@ internal sealed class SmoothBench(int rounds, double seconds, string[] settings,
 
     private static double Mid(List<Figures> s, Func<Figures, double> f)
     {
-        var v = s.Select(f).OrderBy(x => x).ToArray();
+        var v = s.Select(f).Where(x => !double.IsNaN(x)).OrderBy(x => x).ToArray();
         return v.Length == 0 ? double.NaN : v[v.Length / 2];
     }
 

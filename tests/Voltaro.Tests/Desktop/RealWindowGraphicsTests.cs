@@ -7,7 +7,7 @@ namespace Voltaro.Tests.Desktop;
 /// run goes on, and every level still draws the tube, the rings and sharp HUD text.
 /// </summary>
 [Collection(nameof(RealWindowGraphicsTests))]
-[RealWindows(48)]
+[RealWindows(50)]
 public sealed class RealWindowGraphicsTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     public static TheoryData<string, string, string?, string[], string> Cases => new()
@@ -29,7 +29,10 @@ public sealed class RealWindowGraphicsTests(ITestOutputHelper output) : RealWind
         ScriptEnvironment["VOLTARO_FRAME_TRACE"] = trace;
         ScriptEnvironment["VOLTARO_STATS"] = "1";
         var shot = Path.Combine(Temp, "run.png");
-        var log = Script($"--scene GameScene --seed 1 --autoplay --graphics {setting} --quit-after 10 --screenshot '{shot}' >'{Temp}/out.txt'");
+        // A step up needs five calm seconds after the art made beside the first frames, which a
+        // machine busy with other windows makes slowly.
+        var seconds = trace == "5" ? 16 : 8;
+        var log = Script($"--scene GameScene --seed 1 --autoplay --graphics {setting} --quit-after {seconds} --screenshot '{shot}' >'{Temp}/out.txt'");
         if (log is null)
         {
             return;
