@@ -34,7 +34,9 @@ internal sealed class SmoothBench(int rounds, double seconds, string[] settings,
                 {
                     for (var mode = 0; mode <= 1; mode++)
                     {
-                        var f = Launch(display, game, "GameScene", mode, setting, n, $"r{round}-{n}-{setting}-{mode}", Num(seconds));
+                        // "before" is another build (VOLTARO_BENCH_BEFORE), measured in the same rounds for a fair comparison.
+                        var build = setting == "before" ? Environment.GetEnvironmentVariable("VOLTARO_BENCH_BEFORE") ?? game : game;
+                        var f = Launch(display, build, "GameScene", mode, setting, n, $"r{round}-{n}-{setting}-{mode}", Num(seconds));
                         if (!results.TryGetValue((n, setting, mode), out var list))
                         {
                             results[(n, setting, mode)] = list = [];
@@ -75,7 +77,7 @@ internal sealed class SmoothBench(int rounds, double seconds, string[] settings,
     {
         var data = Path.Combine(temp, label);
         Directory.CreateDirectory(data);
-        var graphics = Array.IndexOf(["auto", "high", "medium", "low"], setting);
+        var graphics = Math.Max(0, Array.IndexOf(["auto", "high", "medium", "low"], setting));
         File.WriteAllText(Path.Combine(data, "preferences.txt"), $"# voltaro preferences v1\ngame_mode={mode}\nphotosensitivity_notice=1\ngraphics={graphics}\n");
         var psi = new ProcessStartInfo("taskset") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-c", string.Join(',', QuietestCores(cores)), game, "--mute", "--data-dir", data, "--scene", scene, "--autoplay", "--seed", "3", "--quit-after", quitAfter })
