@@ -29,6 +29,7 @@ public sealed class RaylibHost : IDisposable
     private readonly CollectAfterSwitch collection;
     private FlashTrace? flashes;
     private GraphicsGovernor? graphics;
+    private PlanetDrops? drops;
     private ReplayWatch? watching;
     private int replayExitCode;
     private bool windowOpen;
@@ -89,8 +90,8 @@ public sealed class RaylibHost : IDisposable
     /// <summary>When each scene was first drawn, and the frames before it.</summary>
     public SceneSwitchTimes Switches { get; } = new();
 
-    /// <summary>Opens the window, runs the scene until quitting and returns the exit code.</summary>
-    public int Run(string sceneName)
+    /// <summary>Opens the window, runs the scene (its builder handed <c>sceneArgument</c>) until quitting and returns the exit code.</summary>
+    public int Run(string sceneName, object? sceneArgument = null)
     {
         // A player's terminal gets raylib's errors only (a missing sound card is a warning, and the
         // game's own log says it plays silently); --debug shows everything.
@@ -120,7 +121,7 @@ public sealed class RaylibHost : IDisposable
         {
             startMode.ApplyIfDue(engine, sceneName);
             startDaily.ApplyIfDue(engine, sceneName);
-            engine.LoadSceneNow(sceneName);
+            engine.LoadSceneNow(sceneName, sceneArgument);
             sceneBuilt = Stopwatch.GetTimestamp();
             engine.Tick(0f);
             firstTicked = Stopwatch.GetTimestamp();
@@ -198,6 +199,7 @@ public sealed class RaylibHost : IDisposable
         var first = true;
         var firstFrame = frameClock;
         var shots = FrameShots.For(DataFolder, log);
+        drops = new PlanetDrops(engine);
         flashes = FlashTrace.FromEnvironment(log);
         while (!Raylib.WindowShouldClose())
         {
@@ -267,6 +269,7 @@ public sealed class RaylibHost : IDisposable
         // Read with this frame's input (none on the first frame, or while an advert has the frame).
         var shotPresses = input.TakeScreenshotPresses();
         shots?.AfterFrame(r, shotPresses, engine.ViewportWidth, engine.ViewportHeight);
+        drops?.AfterFrame(r);
         flashes?.AfterFrame(r);
     }
 

@@ -27,12 +27,12 @@ public sealed class DesktopPause : Behaviour
 
     protected override void Update()
     {
-        if (Paused && Time.timeScale != 0f)
+        if (Paused && Clock.TimeScale != 0f)
         {
             // Coming back to the window resumes time; a pause the player asked for holds.
-            Time.timeScale = 0f;
+            Clock.TimeScale = 0f;
         }
-        var input = GameEngine.Current.Input;
+        var input = Input;
         var pauseKey = GameOptions.PauseKey;
         if (OptionsShown)
         {
@@ -102,9 +102,9 @@ public sealed class DesktopPause : Behaviour
     public void Pause()
     {
         Paused = true;
-        Time.timeScale = 0f;
+        Clock.TimeScale = 0f;
         PausePanel.SetActive(true);
-        Platform.Log.Log("pause: on");
+        Services.Log.Log("pause: on");
     }
 
     /// <summary>The resume button: the run goes on where it stopped.</summary>
@@ -112,10 +112,10 @@ public sealed class DesktopPause : Behaviour
     {
         if (Paused)
         {
-            Platform.Log.Log("pause: off");
+            Services.Log.Log("pause: off");
         }
         Paused = false;
-        Time.timeScale = Practice.TimeScale;
+        Clock.TimeScale = Practice.TimeScale;
         PausePanel.SetActive(false);
         OptionsCanvas?.SetActive(false);
     }
@@ -152,7 +152,7 @@ public sealed class DesktopPause : Behaviour
         if (Paused)
         {
             Paused = false;
-            Time.timeScale = 1f;
+            Clock.TimeScale = 1f;
         }
     }
 
@@ -160,6 +160,6 @@ public sealed class DesktopPause : Behaviour
     public void GoHome()
     {
         Resume();
-        GameEngine.Current.Scenes.Load(MainMenuScene.Name);
+        Engine.Scenes.Load(MainMenuScene.Name);
     }
 }

@@ -64,9 +64,9 @@ public sealed class RecordsSceneControl : Behaviour
             Row(DailyRowName(day.Date), DateKey.Label(day.Date), "SCORE " + Num(day.Score), Palette.Text, RecordRow.ForDaily(day));
         }
         // Back from a replay that could not be played on: why, once.
-        if (GameEngine.Current.StateOf<ReplayReturnNote>().Take() is { Length: > 0 } why)
+        if (Owner.Scene.Argument is ReplayReturnNote note)
         {
-            ShowToast(why.ToUpperInvariant());
+            ShowToast(note.Reason.ToUpperInvariant());
         }
     }
 

@@ -26,13 +26,16 @@ public sealed class PracticeFromButton : Behaviour
         {
             return;
         }
-        if (PracticeRun.TryMake(LevelManager.GetCurrentLevel(), Percent, Practice.LastSpeed, out var run, out var error))
+        var made = LevelManager.GetCurrentPlayerPlanet() is { } own
+            ? PracticeRun.TryMake(own, Percent, Practice.LastSpeed, out var run, out var error)
+            : PracticeRun.TryMake(LevelManager.GetCurrentLevel(), Percent, Practice.LastSpeed, out run, out error);
+        if (made)
         {
             Practice.Begin(run);
         }
         else
         {
-            Platform.Log.Log("practice refused: " + error);
+            Services.Log.Log("practice refused: " + error);
         }
     }
 }

@@ -124,7 +124,7 @@ public sealed class GhostShip : Behaviour
             return;
         }
         var mode = LevelManager.GetCurrentGameMode();
-        var best = ReplayLibrary.GhostFor(mode, mode == LevelManager.GAME_MODE_UNLIMITED ? 0 : LevelManager.GetCurrentLevel());
+        var best = mode == LevelManager.GAME_MODE_UNLIMITED ? ReplayLibrary.GhostFor(mode, 0) : ReplayLibrary.GhostFor(LevelManager.GetCurrentPlanet());
         if (best is null || best.Ghost.Length == 0)
         {
             return;

@@ -57,8 +57,8 @@ public sealed class ReplayWatch
         {
             Viewer.Leave();
         }
-        game.StateOf<ReplayReturnNote>().Reason = reason;
-        game.Scenes.Load(ReturnScene is { } name && game.Scenes.Has(name) ? name : MainMenuScene.Name);
+        var note = reason is { Length: > 0 } ? new ReplayReturnNote(reason) : null;
+        game.Scenes.Load(ReturnScene is { } name && game.Scenes.Has(name) ? name : MainMenuScene.Name, note);
     }
 
     private void TakeKeys(InputState input)
