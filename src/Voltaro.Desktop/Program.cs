@@ -123,7 +123,7 @@ public static class Program
         };
         var adClock = new StopwatchAdClock();
         var ads = new DesktopAdService(adSettings, adClock, options.Seed is { } adSeed ? new Random(adSeed) : new Random(),
-            HouseAdvert.FromCatalogue(), log);
+            HouseAdvert.FromCatalogue(), log) { Choose = HouseAdvert.ForPlayer };
         services.Ads = ads;
         // Pictures and sounds live on disk between scenes: memory holds what the scene on screen
         // (and the one being loaded) uses.

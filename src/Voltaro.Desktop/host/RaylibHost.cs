@@ -332,7 +332,7 @@ public sealed class RaylibHost : IDisposable
         w.Frame(engine.Input);
         if (engine.Input.KeyPressed(GameOptions.MuteKey))
         {
-            audio.Muted = !audio.Muted;
+            ToggleMute(audio);
         }
         engine.Input.ClearEdges();
         if (v.Speed != speed)
@@ -389,8 +389,17 @@ public sealed class RaylibHost : IDisposable
         // the options screen took as a new binding does not also mute.
         if (engine.Input.KeyPressed(GameOptions.MuteKey))
         {
-            engine.Services.Audio.Muted = !engine.Services.Audio.Muted;
+            ToggleMute(engine.Services.Audio);
         }
+    }
+
+    // The mute key acts outside any screen, so it says what it did, as F12 does.
+    private void ToggleMute(IAudioOutput output)
+    {
+        output.Muted = !output.Muted;
+        log.Log(output.Muted ? "sound: muted by the key" : "sound: on again by the key");
+        var key = KeyNames.Of(GameOptions.MuteKey);
+        renderer?.Notice.Show(output.Muted ? "MUTED" : "SOUND ON", output.Muted ? key + " TURNS THE SOUND ON AGAIN" : key + " MUTES");
     }
 
     private void ReadInput(RaylibRenderer r)

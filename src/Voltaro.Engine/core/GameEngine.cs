@@ -55,6 +55,9 @@ public sealed class GameEngine
     /// <summary>The button that keyboard or gamepad focus rests on, if any.</summary>
     public UiButton? FocusedButton => focus.Focused;
 
+    /// <summary>Gives the keyboard focus to a button (a screen opened again where the player left it); it keeps it while shown.</summary>
+    public void FocusButton(UiButton button) => focus.Focus(button);
+
     /// <summary>The scene that runs now; null before the first load.</summary>
     public Scene? Scene { get; private set; }
 
