@@ -28,6 +28,7 @@ public sealed class RaylibHost : IDisposable
     private readonly FocusWatch focus;
     private readonly CollectAfterSwitch collection;
     private FlashTrace? flashes;
+    private GraphicsGovernor? graphics;
     private PlanetDrops? drops;
     private ReplayWatch? watching;
     private int replayExitCode;
@@ -140,6 +141,7 @@ public sealed class RaylibHost : IDisposable
             return 1;
         }
         windowOpen = true;
+        LibraryCaptures.ForgetWorkingFolder();
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frame times are only meaningful uncapped: benchmarks set VOLTARO_UNCAPPED=1.
         Raylib.SetTargetFPS(Environment.GetEnvironmentVariable("VOLTARO_UNCAPPED") == "1" ? 0 : 60);
@@ -152,6 +154,8 @@ public sealed class RaylibHost : IDisposable
         }
         GameOptions.Changed += OnOptionChanged;
         renderer = new RaylibRenderer(watching?.Viewer.Engine ?? engine, fonts, log);
+        graphics = new GraphicsGovernor(log, GlQueries.IsSoftware(GlQueries.RendererName()), GraphicsGovernor.RasteriserCores(), FrameTrace.FromEnvironment());
+        graphics.Start(renderer, engine);
         input.Start();
         var tRenderer = Stopwatch.GetTimestamp();
         log.Log($"start-up: main to window {Ms(mainTimestamp, t0):0} ms, window {Ms(t0, tWindow):0} ms, scene '{sceneName}' built in {Ms(t0, sceneBuilt):0} ms and its first tick {Ms(sceneBuilt, firstTicked):0} ms (waited {Ms(tWindow, tScene):0} ms for them), renderer {Ms(tScene, tRenderer):0} ms");
@@ -169,6 +173,7 @@ public sealed class RaylibHost : IDisposable
         if (Environment.GetEnvironmentVariable("VOLTARO_STATS") == "1")
         {
             Console.WriteLine(Stats.Report());
+            Console.WriteLine(graphics.Report());
             Console.WriteLine(Switches.Report());
         }
         return signals.Received != 0 ? signals.ExitCode : replayExitCode;
@@ -264,6 +269,7 @@ public sealed class RaylibHost : IDisposable
             r.Prepare(next, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
         r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        graphics?.AfterFrame(r, engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // Read with this frame's input (none on the first frame, or while an advert has the frame).
         var shotPresses = input.TakeScreenshotPresses();
         shots?.AfterFrame(r, shotPresses, engine.ViewportWidth, engine.ViewportHeight);
@@ -286,7 +292,11 @@ public sealed class RaylibHost : IDisposable
         audio.Start();
         // Every other picture and sound is made on the other cores now; a scene that asks
         // for one still being made waits for it.
-        _ = Task.Run(engine.Resources.Preload);
+        var preload = Task.Run(engine.Resources.Preload);
+        if (graphics is not null)
+        {
+            graphics.Background = preload;
+        }
         windowIcon.Start(engine.Resources);
     }
 
@@ -326,7 +336,7 @@ public sealed class RaylibHost : IDisposable
         w.Frame(engine.Input);
         if (engine.Input.KeyPressed(GameOptions.MuteKey))
         {
-            audio.Muted = !audio.Muted;
+            ToggleMute(audio);
         }
         engine.Input.ClearEdges();
         if (v.Speed != speed)
@@ -383,8 +393,17 @@ public sealed class RaylibHost : IDisposable
         // the options screen took as a new binding does not also mute.
         if (engine.Input.KeyPressed(GameOptions.MuteKey))
         {
-            engine.Services.Audio.Muted = !engine.Services.Audio.Muted;
+            ToggleMute(engine.Services.Audio);
         }
+    }
+
+    // The mute key acts outside any screen, so it says what it did, as F12 does.
+    private void ToggleMute(IAudioOutput output)
+    {
+        output.Muted = !output.Muted;
+        log.Log(output.Muted ? "sound: muted by the key" : "sound: on again by the key");
+        var key = KeyNames.Of(GameOptions.MuteKey);
+        renderer?.Notice.Show(output.Muted ? "MUTED" : "SOUND ON", output.Muted ? key + " TURNS THE SOUND ON AGAIN" : key + " MUTES");
     }
 
     private void ReadInput(RaylibRenderer r)
@@ -395,6 +414,7 @@ public sealed class RaylibHost : IDisposable
             lb = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.ViewportWidth, engine.ViewportHeight);
         }
         input.Read(lb);
+        FileDrops.Read(engine.Input);
         if (engine.Input.KeyPressed(Key.F11))
         {
             ToggleFullscreen();

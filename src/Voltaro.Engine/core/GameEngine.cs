@@ -55,6 +55,9 @@ public sealed class GameEngine
     /// <summary>The button that keyboard or gamepad focus rests on, if any.</summary>
     public UiButton? FocusedButton => focus.Focused;
 
+    /// <summary>Gives the keyboard focus to a button (a screen opened again where the player left it); it keeps it while shown.</summary>
+    public void FocusButton(UiButton button) => focus.Focus(button);
+
     /// <summary>The scene that runs now; null before the first load.</summary>
     public Scene? Scene { get; private set; }
 
@@ -67,6 +70,9 @@ public sealed class GameEngine
 
     /// <summary>The camera's shake offset for this frame.</summary>
     public Vector3 ShakeOffset { get; private set; }
+
+    /// <summary>The graphics level the backend draws the world at now (what AUTO chose, or the player's level).</summary>
+    public GraphicsLevel GraphicsLevel { get; set; } = GraphicsLevel.High;
 
     /// <summary>Sees each frame as it begins (a replay recorder or player); null for none.</summary>
     public IFrameTap? FrameTap { get; set; }

@@ -10,6 +10,8 @@ namespace Voltaro;
 /// </summary>
 public sealed class DesktopPause : Behaviour
 {
+    public const string ObjectName = "DesktopPause";
+
     public SceneObject PausePanel = null!;
 
     /// <summary>The options shown over the paused run, and the canvas that shows and hides them.</summary>
@@ -99,6 +101,21 @@ public sealed class DesktopPause : Behaviour
         !game.PauseCanvas.ActiveSelf && !game.GameOverCanvas.ActiveSelf
         && game.GetGameState() is not (GameControl.GameState.PassedTheLeveAnimator or GameControl.GameState.PassedTheLeveScrene);
 
+    /// <summary>
+    /// The window lost (false) or regained (true) the focus. A run in play is paused as the pause key
+    /// pauses it, and stays paused on return until the player resumes; any other screen only stands
+    /// still while the window is away.
+    /// </summary>
+    public void GameShownChanged(bool shown)
+    {
+        if (!shown && !Paused && game is not null && game.GetGameState() == GameControl.GameState.Playing && RunPausable())
+        {
+            Pause();
+            return;
+        }
+        Clock.TimeScale = shown && !Paused ? Practice.TimeScale : 0f;
+    }
+
     public void Pause()
     {
         Paused = true;
@@ -160,6 +177,7 @@ public sealed class DesktopPause : Behaviour
     public void GoHome()
     {
         Resume();
-        Engine.Scenes.Load(MainMenuScene.Name);
+        // A test fly of the editor goes back to it, where the player left it.
+        Engine.Scenes.Load(Practice.Running?.ReturnScene ?? MainMenuScene.Name);
     }
 }

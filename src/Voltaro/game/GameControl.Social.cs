@@ -30,5 +30,14 @@ public sealed partial class GameControl
     }
 
     // The SDK outlives the scene that started it, so the notice acts on the engine that runs then.
-    private static void OnGameShownChanged(bool isGameShown) => Time.timeScale = isGameShown ? Voltaro.Practice.TimeScale : 0;
+    // The game scene's pause decides what a hidden window does to a run; anywhere else time just stops.
+    private static void OnGameShownChanged(bool isGameShown)
+    {
+        if (GameEngine.Current.Scene?.Find(DesktopPause.ObjectName)?.Get<DesktopPause>() is { } pause)
+        {
+            pause.GameShownChanged(isGameShown);
+            return;
+        }
+        Time.timeScale = isGameShown ? Voltaro.Practice.TimeScale : 0;
+    }
 }

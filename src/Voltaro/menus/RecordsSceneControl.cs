@@ -36,6 +36,7 @@ public sealed class RecordsSceneControl : Behaviour
         {
             PlanetRow(book, level);
         }
+        PlayerPlanetRecordRows.Add(this);
         Section("BLACK HOLE · TOP TEN");
         var top = book.EndlessTopTen();
         for (var i = 0; i < top.Count; i++)
@@ -63,10 +64,18 @@ public sealed class RecordsSceneControl : Behaviour
             }
             Row(DailyRowName(day.Date), DateKey.Label(day.Date), "SCORE " + Num(day.Score), Palette.Text, RecordRow.ForDaily(day));
         }
-        // Back from a replay that could not be played on: why, once.
+        LinkCloseToTheList();
         if (Owner.Scene.Argument is ReplayReturnNote note)
         {
-            ShowToast(note.Reason.ToUpperInvariant());
+            if (note.Place is RecordsPlace place)
+            {
+                ReturnTo(place);
+            }
+            // Back from a replay that could not be played on: why, once.
+            if (note.Reason.Length > 0)
+            {
+                ShowToast(note.Reason.ToUpperInvariant());
+            }
         }
     }
 
@@ -80,17 +89,48 @@ public sealed class RecordsSceneControl : Behaviour
 
     public void OnClickCloseBtn() => GameEngine.Current.Scenes.Load(MainMenuScene.Name);
 
-    /// <summary>Wired to a row's WATCH: plays its replay, or says in a toast why it cannot.</summary>
-    public void Watch(RecordRow row)
+    // The close button sits far left of the WATCH buttons: ↓ from it leads to the first, ↑ from that one back to it.
+    private void LinkCloseToTheList()
     {
-        if (RecordReplays.Current.TryWatch(row, out var error))
+        var close = Owner.Scene.Find(MenuKit.CloseButton)?.Get<UiButton>();
+        var buttons = new List<UiButton>();
+        Owner.GetAllInChildren(buttons);
+        var first = buttons.FirstOrDefault(b => b.Owner.Name == WatchButton);
+        if (close is null || first is null)
+        {
+            return;
+        }
+        close.FocusDown = first;
+        first.FocusUp = close;
+    }
+
+    // Back from a replay: the list as it was scrolled, and the row's WATCH focused (brought into view if need be).
+    private void ReturnTo(RecordsPlace place)
+    {
+        if (Owner.FindChild(place.Row)?.FindChild(WatchButton)?.Get<UiButton>() is not { } watch)
+        {
+            return;
+        }
+        Transform.Parent?.Owner.Get<UiScrollView>()?.ScrollTo(place.Offset);
+        Engine.FocusButton(watch);
+    }
+
+    /// <summary>Wired to a row's WATCH: plays its replay, or says in a toast why it cannot.</summary>
+    public void Watch(RecordRow row, string rowName = "")
+    {
+        var from = Engine.StateOf<WatchedFrom>();
+        from.Place = new RecordsPlace(rowName, Transform.Parent?.Owner.Get<UiScrollView>()?.Offset ?? 0f);
+        var watched = RecordReplays.Current.TryWatch(row, out var error);
+        // Taken by the replay as it opened; left here only when none did.
+        from.Take();
+        if (watched)
         {
             return;
         }
         ShowToast(string.IsNullOrEmpty(error) ? "THIS REPLAY CANNOT BE PLAYED" : error);
     }
 
-    private void ShowToast(string text)
+    internal void ShowToast(string text)
     {
         if (ToastPrefab is null)
         {
@@ -123,14 +163,18 @@ public sealed class RecordsSceneControl : Behaviour
             percent > 0 ? RecordRow.ForPlanet(level, percent) : null);
     }
 
-    private void Section(string title)
+    internal void Section(string title)
     {
         var o = NewRow("Section_" + title.Replace(' ', '_'));
         var t = UiKit.Text(o, "Title", title, 13, Palette.Cyan, 0f, 0f, 8 + 160, 12, 320, 18, TextAlign.Left);
         t.Spacing = 3f;
     }
 
-    private void Row(string name, string line, string detail, Color lineColor, RecordRow? record)
+    private void Row(string name, string line, string detail, Color lineColor, RecordRow? record) =>
+        LineRow(name, line, detail, lineColor, record is { } r && RecordReplays.Current.Has(r) ? () => Watch(r, name) : null);
+
+    /// <summary>A row of a line and a detail under it, with WATCH when <paramref name="watch"/> is given.</summary>
+    internal void LineRow(string name, string line, string detail, Color lineColor, Action? watch)
     {
         var o = NewRow(name);
         var bg = o.Add<UiImage>();
@@ -141,9 +185,9 @@ public sealed class RecordsSceneControl : Behaviour
         edge.Color = Palette.PanelEdge.WithAlpha(0.3f);
         UiKit.Text(o, Line, line, 14, lineColor, 0f, 0.5f, 14 + 120, 7, 240, 18, TextAlign.Left).Spacing = 1.5f;
         UiKit.Text(o, Detail, detail, 9, Palette.TextDim, 0f, 0.5f, 14 + 120, -9, 240, 14, TextAlign.Left).Spacing = 1f;
-        if (record is { } r && RecordReplays.Current.Has(r))
+        if (watch is not null)
         {
-            UiKit.Button(o, RecordsSceneControl.WatchButton, "WATCH", Palette.Cyan, Palette.Panel, 1f, 0.5f, -40, 0, 64, 28, () => Watch(r), labelSize: 11);
+            UiKit.Button(o, RecordsSceneControl.WatchButton, "WATCH", Palette.Cyan, Palette.Panel, 1f, 0.5f, -40, 0, 64, 28, watch, labelSize: 11);
         }
     }
 

@@ -16,9 +16,13 @@ public sealed class PracticeFromButton : Behaviour
         Button.SetActive(percent >= 0);
         if (percent >= 0)
         {
-            Button.FindChild(UiKit.ButtonLabel)!.Get<UiText>()!.Text = "PRACTICE FROM " + PracticeControl.Percent(percent);
+            // The speed is the last one picked, which a press reuses: it is named, not implied.
+            Button.FindChild(UiKit.ButtonLabel)!.Get<UiText>()!.Text = Label(percent, Practice.LastSpeed);
         }
     }
+
+    public static string Label(int percent, int speed) =>
+        "PRACTICE FROM " + PracticeControl.Percent(percent) + "  ·  SPEED " + PracticeControl.Percent(speed);
 
     public void Click()
     {

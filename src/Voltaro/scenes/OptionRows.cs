@@ -18,6 +18,8 @@ public static class OptionRows
     public const string State = "State";
     public const string KeyPill = "KeyPill";
     public const string KeyName = "KeyName";
+    public const string Note = "Note";
+    public const string SwapNote = "SwapNote";
 
     public const float Width = 335f;
     public const float Height = 46f;
@@ -76,14 +78,37 @@ public static class OptionRows
     }
 
     /// <summary>A row with a label and the key bound to it; a click waits for a new key.</summary>
-    public static UiKeyCapture KeyRow(SceneObject list, string name, string label, out UiText keyName)
+    public static UiKeyCapture KeyRow(SceneObject list, string name, string label, out UiText keyName, out UiText swapNote)
     {
         var row = Row(list, name, label);
         var pill = UiKit.Image(row, OptionRows.KeyPill, Resources.LoadSprite(UiKit.RoundRectOutline), Palette.PanelEdge, 1f, 0.5f, -64, 0, 112, 30);
         keyName = UiKit.Text(pill.Owner, OptionRows.KeyName, "", 13, Palette.Text, 0.5f, 0.5f, 0, 0, 108, 20);
         keyName.Spacing = 1.5f;
         keyName.Shadow = false;
+        // Under the label, for a moment after a binding took another action's key: where that action went.
+        swapNote = UiKit.Text(row, OptionRows.SwapNote, "", 9, Palette.Gold, 0f, 0.5f, 108, -11, 196, 14, TextAlign.Left);
+        swapNote.Spacing = 1f;
+        swapNote.Owner.SetActive(false);
         return row.Add<UiKeyCapture>();
+    }
+
+    /// <summary>
+    /// A row with a label, a line under it saying what the choice changes, and the choice in a pill;
+    /// a click (or Enter) moves to the next choice.
+    /// </summary>
+    public static UiButton Choice(SceneObject list, string name, string label, out UiText value, out UiText note)
+    {
+        var row = Row(list, name, label);
+        var text = row.FindChild(OptionRows.Label)!.Get<UiRect>()!;
+        text.AnchoredPosition += new Vector2(0, 7);
+        note = UiKit.Text(row, OptionRows.Note, "", 8, Palette.TextDim, 0f, 0.5f, 122, -9, 224, 12, TextAlign.Left);
+        note.Spacing = 1f;
+        note.Shadow = false;
+        var pill = UiKit.Image(row, OptionRows.Pill, Resources.LoadSprite(UiKit.RoundRect), Palette.ButtonDark, 1f, 0.5f, -50, 0, 82, 28);
+        value = UiKit.Text(pill.Owner, OptionRows.State, "", 12, Palette.Text, 0.5f, 0.5f, 0, 0, 80, 20);
+        value.Spacing = 2f;
+        value.Shadow = false;
+        return row.Get<UiButton>()!;
     }
 
     private static SceneObject Row(SceneObject list, string name, string label)
