@@ -130,7 +130,8 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
         Click(at[SelectPlanetControl.ItemName(0)]);
         WaitForStored(data, "currentLevel", 0, "the choice of Pluto");
         Click(at[MainMenuScene.PlayButton]);
-        events.WaitForScene(GameScene.Name);
+        // The waiting screen takes a tap after 0.3 s of the game's time, which twenty frames outlast.
+        events.WaitForScene(GameScene.Name, frames: 20);
         Click(new Vector2(Width / 2f, Height * 0.4f));
         // Two seconds of the run at least: the frames are at most 60 a second.
         events.WaitFrames(120);

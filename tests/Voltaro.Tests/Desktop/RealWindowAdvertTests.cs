@@ -26,7 +26,7 @@ public sealed class RealWindowAdvertTests(ITestOutputHelper output) : RealWindow
         Directory.CreateDirectory(Path.Combine(Temp, "data"));
         File.WriteAllText(Path.Combine(Temp, "data", Voltaro.Desktop.Ads.SettingsFile.FileName), "AdInterstitialCloseAfterSeconds = 3\n");
         var log = Script("--scene GameScene --seed 1 --ads on --quit-after 90",
-            "waitscene GameScene; waitlog 'an interstitial is ready'; xdotool key space",  // the unsteered ship soon breaks
+            WaitingScreenReady + "; waitlog 'an interstitial is ready'; xdotool key space",  // the unsteered ship soon breaks
             // The game over's page is reported as it opens.
             $"waitlog 'other.tag = Obstacle'; waitfile \"{Temp}/data/{JsonLinesAnalytics.FileName}\" '\"action\",1\\],\\[\"page\",3\\]'",
             $"xdotool mousemove --window $wid {HomeButton} click 1",

@@ -12,7 +12,7 @@ public sealed class RealWindowKeyboardTests(ITestOutputHelper output) : RealWind
         var shot = Path.Combine(Temp, "focus.png");
         var log = Script($"--scene MainScene --quit-after 60 --screenshot {shot}",
             "waitscene MainScene; xdotool key Return",  // PLAY, through the loading screen
-            "waitscene GameScene; xdotool key space",   // start the waiting run
+            WaitingScreenReady + "; xdotool key space",   // start the waiting run
             "waitframes; xdotool key Escape",           // pause
             // Show the focus on RESUME, move past OPTIONS to HOME, press it; each key once the last was taken.
             "waitlog 'pause: on'; for k in Down Down Down Return; do xdotool key $k; waitframes; done",

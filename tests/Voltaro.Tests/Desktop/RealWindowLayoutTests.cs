@@ -85,7 +85,7 @@ public sealed class RealWindowLayoutTests(ITestOutputHelper output) : RealWindow
         ScriptEnvironment["VOLTARO_SHOT_DIR"] = Shots;
         // Each press held over a drawn frame, and each step taken once the game has drawn the last.
         Script("--scene GameScene --seed 1 --quit-after 60",
-            "waitscene GameScene; xdotool mousemove --window $wid 270 500 mousedown 1; waitframes 1; xdotool mouseup 1; waitframes",
+            WaitingScreenReady + "; xdotool mousemove --window $wid 270 500 mousedown 1; waitframes 1; xdotool mouseup 1; waitframes",
             "xdotool key Escape; waitlog 'pause: on'; waitframes",
             $"xdotool mousemove --window $wid {(ox0 + ox1) / 2} {(oy0 + oy1) / 2} mousedown 1; waitframes 1; xdotool mouseup 1; waitframes",
             "xdotool key F12; waitlog 'screenshot:'; quit");

@@ -57,7 +57,8 @@ public sealed class RealWindowReplayTests(ITestOutputHelper output) : RealWindow
         // F11 would switch to fullscreen and store it; the window's size is stored on the way out too.
         Script($"--replay \"{path}\" --quit-after 60 --screenshot \"{shot}\"",
             "waitlog 'replay: watching'; waitframes",
-            "xdotool key F11; waitframes; xdotool key F11; waitframes; quit");
+            // The counter shows the second whole second's figure: 150 frames at sixty a second at most outlast it.
+            "xdotool key F11; waitframes; xdotool key F11; waitframes 150; quit");
 
         // The counter's corner of the picture (its box in canvas units, 540 pixels being 375 units),
         // where nothing else is drawn: its cyan letters, or none.

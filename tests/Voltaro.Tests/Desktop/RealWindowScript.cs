@@ -14,6 +14,13 @@ public abstract partial class RealWindowScript(ITestOutputHelper output) : IDisp
     // Where the main menu's PLAY button sits in a 540×960 window.
     protected const string PlayButton = "270 799";
 
+    /// <summary>
+    /// The step that waits until a run's waiting screen takes its tap or key: it lets them through
+    /// only after 0.3 s of the game's time, which twenty frames outlast (the frames are at most sixty
+    /// a second, and the game's time follows them).
+    /// </summary>
+    protected const string WaitingScreenReady = "waitscene GameScene 1 20";
+
     protected string Temp { get; } = Directory.CreateTempSubdirectory("voltaro-input-").FullName;
 
     /// <summary>Environment variables the program is started with (the pilot's switches, for example).</summary>

@@ -33,7 +33,7 @@ public sealed class RealWindowTimingTests(ITestOutputHelper output) : RealWindow
         var shot = Path.Combine(Temp, "back.png");
         // Thirty frames after the focus came back, a run that went on would have moved half a second at least.
         var log = Script($"--scene GameScene --seed 1 --quit-after 60 --screenshot {shot}",
-            "waitscene GameScene; xdotool key space; waitframes",
+            WaitingScreenReady + "; xdotool key space; waitframes",
             "xev -geometry 200x200+0+0 >/dev/null & other=$!",
             "until_ \"xev's window\" xdotool search --name 'Event Tester'; xdotool search --name 'Event Tester' windowfocus --sync; waitlog 'window: focus lost'; waitframes 10",
             "xdotool windowfocus --sync $wid; waitlog 'window: focus regained'; waitframes 30; quit");

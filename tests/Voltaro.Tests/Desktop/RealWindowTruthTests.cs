@@ -14,7 +14,7 @@ public sealed class RealWindowTruthTests(ITestOutputHelper output) : RealWindowS
         var shot = Path.Combine(Temp, "over.png");
         // The unsteered ship breaks at the first ring, having passed none: no continue offer, no stars.
         Script($"--scene GameScene --mode endless --seed 3 --ads off --quit-after 9 --screenshot {shot}",
-            "waitscene GameScene; xdotool key space");
+            WaitingScreenReady + "; xdotool key space");
         var picture = Png.Read(shot);
         // The offer's box reached out to x 83 and 457 and held the yellow MULTIPLY STARS button below the stars.
         var edges = picture.Count(60, 430, 140, 730, Gold) + picture.Count(400, 430, 480, 730, Gold);
