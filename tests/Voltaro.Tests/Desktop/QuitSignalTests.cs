@@ -8,17 +8,20 @@ namespace Voltaro.Tests.Desktop;
 /// A signal to quit, sent while the continue offer is up, ends the game as closing its window does:
 /// the run's best is kept, the --screenshot is saved and the exit code says which signal it was.
 /// </summary>
-[RealWindows(46)]
+[RealWindows(61)]
 public sealed class QuitSignalTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Theory]
-    [InlineData("TERM", 15)]
-    [InlineData("INT", 2)]
-    [InlineData("HUP", 1)]
-    public void A_signal_at_the_continue_offer_closes_the_game_as_the_window_would(string signal, int number)
+    [InlineData("TERM", 15, false)]
+    [InlineData("INT", 2, false)]
+    [InlineData("HUP", 1, false)]
+    // Tests run in the background are handed SIGINT ignored; the game's terminal must not be.
+    [InlineData("INT", 2, true)]
+    public void A_signal_at_the_continue_offer_closes_the_game_as_the_window_would(string signal, int number, bool testsInBackground)
     {
         ScriptEnvironment["VOLTARO_PILOT_BREAK_AT"] = "36";
         AsTerminalJob = true;
+        StartedInBackground = testsInBackground;
         var data = Path.Combine(Temp, "data");
         var shot = Path.Combine(Temp, "shot.png");
         var code = Path.Combine(Temp, "code");

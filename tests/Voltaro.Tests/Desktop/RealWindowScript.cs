@@ -27,10 +27,18 @@ public abstract partial class RealWindowScript(ITestOutputHelper output) : IDisp
     protected Dictionary<string, string?> ScriptEnvironment { get; } = new();
 
     /// <summary>
-    /// Starts the program as a terminal would, in a job of its own: a script's background command
-    /// otherwise ignores SIGINT, as Ctrl+C in a terminal never does.
+    /// Starts the program as a terminal would, in a job of its own with SIGINT and SIGQUIT at their
+    /// defaults: a script's background command otherwise ignores SIGINT, as Ctrl+C in a terminal never
+    /// does. The defaults are set for the program itself because the script cannot undo an ignored
+    /// signal it was given: tests started in the background (a CI step, a run left going with &amp;)
+    /// hand every script SIGINT ignored, and the program would keep it so.
     /// </summary>
     protected bool AsTerminalJob { get; set; }
+
+    /// <summary>
+    /// Runs the script with SIGINT ignored, as the tests are given it when started in the background.
+    /// </summary>
+    protected bool StartedInBackground { get; set; }
 
     /// <summary>The window's size (<c>--windowed</c>); none is given when null (for <c>--fullscreen</c>).</summary>
     protected string? WindowSize { get; set; } = "540x960";
@@ -82,12 +90,13 @@ public abstract partial class RealWindowScript(ITestOutputHelper output) : IDisp
         File.Delete(stuck);
         File.WriteAllText(script, $$"""
             #!/bin/bash
+            {{(StartedInBackground ? "trap '' INT" : "")}}
             {{(AsTerminalJob ? "set -m" : "")}}
             log="{{Temp}}/log.txt"
             ev="{{Temp}}/events.txt"
             : >"$ev"
             {{(WorkingFolder is { } cwd ? $"cd \"{cwd}\"" : "")}}
-            VOLTARO_EVENTS="$ev" "{{ProgramRunner.DotnetHost()}}" "{{ProgramRunner.DesktopDll()}}" {{options}} --mute --debug --data-dir "{{Temp}}/data" {{(WindowSize is { } size ? "--windowed " + size : "")}} 2>"$log" &
+            {{(AsTerminalJob ? "env --default-signal=INT,QUIT " : "")}}VOLTARO_EVENTS="$ev" "{{ProgramRunner.DotnetHost()}}" "{{ProgramRunner.DesktopDll()}}" {{options}} --mute --debug --data-dir "{{Temp}}/data" {{(WindowSize is { } size ? "--windowed " + size : "")}} 2>"$log" &
             pid=$!
             stuck() {
                 { echo "waited in vain for $1"; echo "the last frames the program drew:"; tail -n 3 "$ev"; } >"{{stuck}}" 2>&1
