@@ -77,7 +77,9 @@ internal sealed class RecordReplayCheck(SoakReport report, ReplayWriter writer)
             if (percent > 0)
             {
                 var l = level;
-                standing[$"planet {level} {percent}%"] = (ReplayLibrary.PlanetBestName(level), o => !o.IsEndless && o.Level == l && o.Score == percent, percent + "%");
+                // A later clear with fewer continues is a new record at the same percent, kept with its own replay.
+                var continues = percent == 100 && held.FewestContinues[level] is { } c ? $" with {c} continues" : "";
+                standing[$"planet {level} {percent}%{continues}"] = (ReplayLibrary.PlanetBestName(level), o => !o.IsEndless && o.Level == l && o.Score == percent, percent + "%");
             }
         }
         var seen = new Dictionary<EndlessRecord, int>();

@@ -204,7 +204,9 @@ public class WatchingTests
         var rec = PilotedRecording.Record(new PilotedRunPlan(0, 0, 0, 34, MaxSeconds: 20));
         var file = rec.Files().First();
         const int idle = 50_000;
-        var longVisit = file with { Frames = [.. file.Frames, .. new byte[idle]], FrameCount = file.FrameCount + idle, StartFrame = file.FrameCount + idle - 100, EndFrame = file.FrameCount + idle };
+        var longVisit = file with { Frames = [.. file.Frames, .. new byte[idle]], FrameCount = file.FrameCount + idle, StartFrame = file.FrameCount + idle - 100, EndFrame = file.FrameCount + idle,
+            // A ghost no longer than a run of the last hundred frames could fly.
+            Ghost = file.Ghost[..60] };
         Assert.True(ReplayFile.TryDecode(longVisit.Encode(), PilotedRecording.Version, out _, out var error), error);
 
         var viewer = new ReplayViewer(longVisit);
