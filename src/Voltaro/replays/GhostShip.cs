@@ -25,6 +25,7 @@ public sealed class GhostShip : Behaviour
     private int modelShip = -1;
     private ushort[] track = [];
     private int step;
+    private Task<(ReplayFile? File, string? Why)>? loading;
     private GameControl.GameState? lastState;
 
     /// <summary>Steps of play the ghost has flown in this run.</summary>
@@ -70,14 +71,23 @@ public sealed class GhostShip : Behaviour
         lastState = state;
         // The best run is looked for as the run starts, not while it waits: a record set by the run
         // before (PLAY AGAIN after a new best) has been handed to the writer by then.
-        if (state == GameControl.GameState.Playing && !Prepared)
+        if (state == GameControl.GameState.Playing && !Prepared && loading is null)
         {
             Prepare();
         }
-        if (state == GameControl.GameState.Playing && step < track.Length)
+        if (loading is { IsCompleted: true } done)
         {
-            var angle = GhostTrack.Unpack(track[step]) + 90f;
-            pivot.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * Euler.Deg2Rad);
+            loading = null;
+            Fly(done.GetAwaiter().GetResult());
+        }
+        // Steps count from the run's start while its ghost is still being read, so it joins at its place.
+        if (state == GameControl.GameState.Playing && (loading is not null || step < track.Length))
+        {
+            if (step < track.Length)
+            {
+                var angle = GhostTrack.Unpack(track[step]) + 90f;
+                pivot.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * Euler.Deg2Rad);
+            }
             step++;
         }
         ShowWhileInPlay();
@@ -108,24 +118,46 @@ public sealed class GhostShip : Behaviour
         track = [];
         Flying = null;
         Prepared = false;
+        // A file still being read for a run that is over is let go: its result is not this run's.
+        loading = null;
         if (pivot.ActiveSelf)
         {
             pivot.SetActive(false);
         }
     }
 
-    // A run races the replay of the stored best for its planet (or endless) as it starts.
+    // A run races the replay of the stored best for its planet (or endless) as it starts; the file
+    // is read off the frame, and the ghost joins once it is (at once for a run still in memory).
     private void Prepare()
     {
         Hide();
-        Prepared = true;
         if (!GhostSwitch.Enabled || Practice.IsRunning)
         {
+            Prepared = true;
             return;
         }
         var mode = LevelManager.GetCurrentGameMode();
-        var best = ReplayLibrary.GhostFor(mode, mode == LevelManager.GAME_MODE_UNLIMITED ? 0 : LevelManager.GetCurrentLevel());
-        if (best is null || best.Ghost.Length == 0)
+        loading = ReplayLibrary.LoadGhost(mode, mode == LevelManager.GAME_MODE_UNLIMITED ? 0 : LevelManager.GetCurrentLevel());
+        if (loading is null)
+        {
+            Prepared = true;
+        }
+        else if (loading.IsCompleted || GhostSwitch.WaitForFile)
+        {
+            var done = loading;
+            loading = null;
+            Fly(done.GetAwaiter().GetResult());
+        }
+    }
+
+    private void Fly((ReplayFile? File, string? Why) found)
+    {
+        Prepared = true;
+        if (found.Why is { } why)
+        {
+            Platform.Log.Log("replays: " + why);
+        }
+        if (found.File is not { } best || best.Ghost.Length == 0)
         {
             return;
         }

@@ -84,29 +84,57 @@ public static class ReplayLibrary
     /// </summary>
     public static ReplayFile? GhostFor(int mode, int level)
     {
+        if (LoadGhost(mode, level) is not { } loading)
+        {
+            return null;
+        }
+        var (file, error) = loading.GetAwaiter().GetResult();
+        if (file is null)
+        {
+            Platform.Log.Log("replays: " + error);
+        }
+        return file;
+    }
+
+    /// <summary>
+    /// Starts reading the ghost's run for the coming run (see <see cref="GhostFor"/>) off the game's
+    /// thread: a file is read and checked there, however long that takes, and the frame goes on. Null
+    /// when the records hold no replay for it; the task gives the file, or null and why not.
+    /// </summary>
+    public static Task<(ReplayFile? File, string? Why)>? LoadGhost(int mode, int level)
+    {
         var name = mode == LevelManager.GAME_MODE_UNLIMITED ? EndlessName(0) : PlanetBestName(level);
         if (name is null)
         {
             return null;
         }
         var state = GameEngine.Current.StateOf<State>();
+        var store = Platform.Replays;
         lock (state)
         {
-            if (state.Cached is { } c && c.Name == name && ReferenceEquals(c.Store, Platform.Replays))
+            if (state.Cached is { } c && c.Name == name && ReferenceEquals(c.Store, store))
             {
-                return c.File;
+                return Task.FromResult<(ReplayFile?, string?)>((c.File, null));
             }
         }
-        if (!TryOpen(name, out var file, out var error))
+        // Handed to the writer and not written yet: already in memory.
+        if (GameEngine.Current.StateOf<RecordedReplays>().Writer is { } writer && writer.TryGetPending(name, out var pending))
         {
-            Platform.Log.Log($"replays: no ghost from {name}: {error}");
-            return null;
+            return Task.FromResult<(ReplayFile?, string?)>((pending, null));
         }
-        lock (state)
+        var version = Platform.App.Version;
+        return Task.Run<(ReplayFile?, string?)>(() =>
         {
-            state.Cached = (Platform.Replays, name, file!);
-        }
-        return file;
+            if (!store.TryRead(name, out var data, out var error) || !ReplayFile.TryDecode(data, version, out var file, out error))
+            {
+                return (null, $"no ghost from {name}: {error}");
+            }
+            lock (state)
+            {
+                state.Cached = (store, name, file!);
+            }
+            return (file, null);
+        });
     }
 
     /// <summary>The replay of a planet's stored best, if one is kept.</summary>

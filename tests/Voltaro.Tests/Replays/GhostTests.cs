@@ -67,6 +67,76 @@ public class GhostTests
         Assert.True(goneAfterEnd, "the ghost stayed after the best run's end");
     }
 
+    // As in the window: the best run's file is read off the frame. While the read is held the run
+    // flies on, frame after frame; once it is read the ghost joins at the step the run has reached.
+    [Fact]
+    public void The_run_does_not_wait_for_its_ghosts_file_and_the_ghost_joins_at_its_place()
+    {
+        using var held = new HeldReplayStore(BestStore);
+        var framesWhileHeld = 0;
+        var firstShownStep = -1;
+        var release = 0;
+        try
+        {
+            PilotedRecording.Record(new PilotedRunPlan(0, 1, 0, 46, MaxSeconds: 30), held, afterFrame: s =>
+            {
+                var ghost = s.Find(GhostShip.ObjectName)!.Get<GhostShip>()!;
+                if (s.Find(GameScene.GameControlObject)?.Get<GameControl>() is not { gameState: GameControl.GameState.Playing })
+                {
+                    return;
+                }
+                if (!held.Released)
+                {
+                    Assert.False(ghost.Visible);
+                    if (held.Asked && ++framesWhileHeld == 120)
+                    {
+                        release = ghost.Step;
+                        held.Release();
+                    }
+                }
+                else if (ghost.Visible && firstShownStep < 0)
+                {
+                    firstShownStep = ghost.Step;
+                }
+            }, prepare: WithBest, configure: _ => GhostSwitch.WaitForFile = false);
+        }
+        finally
+        {
+            held.Release();
+        }
+        Assert.Equal(120, framesWhileHeld);
+        // A step a frame: the ghost counted every step the run flew while its file was held.
+        Assert.True(release >= framesWhileHeld, $"the ghost counted {release} steps in {framesWhileHeld} frames");
+        Assert.True(firstShownStep > release, $"the ghost joined at step {firstShownStep}, the read was let go at {release}");
+    }
+
+    // Gives the files of another store, once the test lets a read go on.
+    private sealed class HeldReplayStore(IReplayStore inner) : IReplayStore, IDisposable
+    {
+        private readonly ManualResetEventSlim gate = new();
+
+        public bool Asked { get; private set; }
+
+        public bool Released => gate.IsSet;
+
+        public void Release() => gate.Set();
+
+        public void Dispose() => gate.Dispose();
+
+        public IReadOnlyList<string> List() => inner.List();
+
+        public bool TryRead(string name, out byte[] data, out string error)
+        {
+            Asked = true;
+            gate.Wait(TimeSpan.FromSeconds(30));
+            return inner.TryRead(name, out data, out error);
+        }
+
+        public bool TryWrite(string name, byte[] data, out string error) => inner.TryWrite(name, data, out error);
+
+        public void Delete(string name) => inner.Delete(name);
+    }
+
     [Fact]
     public void The_ghost_stops_with_the_run_and_is_not_shown_behind_the_game_over()
     {
