@@ -35,8 +35,9 @@ public sealed class ScreenshotKeyTests(ITestOutputHelper output) : RealWindowScr
             return;
         }
 
-        // The library logs a recording it starts (its log is all shown with --debug).
-        Assert.DoesNotContain("GIF", log, StringComparison.OrdinalIgnoreCase);
+        // The library logs a recording it starts on standard output (all of its log shows with --debug).
+        Assert.Contains("Initializing raylib", ScriptOutput);
+        Assert.DoesNotContain("GIF", ScriptOutput, StringComparison.OrdinalIgnoreCase);
         var shots = Directory.GetFiles(Path.Combine(Temp, "data", "screenshots"));
         Assert.Equal(13, shots.Length);
         Assert.All(shots, s => Assert.Equal(540, Png.Read(s).Width));
