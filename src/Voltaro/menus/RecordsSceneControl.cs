@@ -101,7 +101,8 @@ public sealed class RecordsSceneControl : Behaviour
             toast.Destroy();
         }
         toast = Instantiate(ToastPrefab);
-        toast.Get<ToastControl>()!.SetText(text);
+        // A reason is shown whole, however long: the file's fault is what the player needs to read.
+        toast.Get<ToastControl>()!.SetWrapped(text);
     }
 
     private void PlanetRow(RecordBook book, int level)

@@ -193,7 +193,7 @@ public class WatchingTests
         ReplayWatch.Open(file, host.Engine).Return(host.Engine, viewer.Failure);
         host.Frame();
         Assert.Equal(RecordsScreen.Name, host.Scene.Name);
-        Assert.Equal("THE REPLAY CANNOT BE PLAYED: THE DATA ENDS TOO EARLY", host.Scene.Find(ToastTemplate.ToastText)!.Get<UiText>()!.Text);
+        Assert.Equal("THE REPLAY CANNOT BE PLAYED: THE DATA ENDS TOO EARLY", host.Scene.Find(ToastTemplate.ToastText)!.Get<UiText>()!.Text.Replace('\n', ' '));
     }
 
     // A visit may hold hours before the run watched; the window must stay live (Escape, a signal) while they play unseen.
