@@ -22,7 +22,8 @@ public static class SoakRunner
         var watch = Stopwatch.StartNew();
         var random = new Random(seed);
         var folder = Directory.CreateTempSubdirectory("voltaro-soak-").FullName;
-        var analytics = new CountingAnalytics(new JsonLinesAnalytics(folder, new MemoryDebugLog(), isDebugBuild: false));
+        // Every line is checked against the events logged, so the soak's file is never moved aside.
+        var analytics = new CountingAnalytics(new JsonLinesAnalytics(folder, new MemoryDebugLog(), isDebugBuild: false, static () => DateTime.UtcNow, maxFileBytes: long.MaxValue));
         NoteMissingScenes(report);
         var adsSeen = (Loads: 0L, Failures: 0L, Full: 0L, Early: 0L, Interstitials: 0L);
         long analyticsOffset = 0;
