@@ -205,8 +205,11 @@ public static class ReplayLibrary
     {
         names = new Dictionary<long, string>();
         var all = new List<ReplayName>();
-        var listed = Platform.Replays.List();
+        // The files handed over first, then the store: the writer puts a file in the store before it
+        // drops it from those handed over, so one written meanwhile is in the one or the other. The
+        // other way round, a file written between the two looks was in neither.
         var pending = GameEngine.Current.StateOf<RecordedReplays>().Writer?.PendingNames();
+        var listed = Platform.Replays.List();
         foreach (var name in pending is { Count: > 0 } ? listed.Concat(pending) : listed)
         {
             if (ReplayName.TryParse(name, out var n) && names.TryAdd(n.Serial, name))
