@@ -1,4 +1,3 @@
-using System.Globalization;
 using Voltaro.Desktop.Ads;
 
 namespace Voltaro.Desktop;
@@ -13,31 +12,7 @@ public sealed record CommandLine
     public const int DefaultHeight = 960;
 
     /// <summary>Printed for --help: every option, one line each.</summary>
-    public const string HelpText =
-        """
-        Usage: voltaro [options]
-
-          --windowed WxH        window size in pixels (default 540x960)
-          --fullscreen          start in fullscreen (F11 toggles it while playing)
-          --mute                start with all sound off (M toggles it while playing)
-          --data-dir DIR        where progress is kept (default: the user's application data folder/Voltaro)
-          --scene NAME          start in this scene instead of the first one
-          --seed N              seed the random source, so a run replays exactly
-          --autoplay            a built-in pilot taps to start and steers through the gaps
-          --mode MODE           play 'level' (the planets) or 'endless' (the black hole)
-          --daily               play today's daily challenge (after the splash)
-          --quit-after SECONDS  quit this many real seconds after the first frame, paused or not
-          --screenshot PATH     save the last frame as a PNG when quitting
-          --debug               print the debug log on the terminal
-          --ads on|off|nofill   adverts fill (default), are switched off, or never fill
-          --version             print the game's version
-          --replay FILE         watch a replay file (P pause, F faster, R again, Escape quits)
-          --ghost on|off        fly (or not) the ghost of the best run, for this start only
-          --practice PLANET     practise a planet at once (0 Pluto … 9 Sun); nothing of it is kept
-          --from PERCENT        the checkpoint to practise from: 0, 10 … 90, one you have reached (default 0)
-          --speed PERCENT       the practice's speed: 50, 75 or 100 (default 100)
-          --help                print this text
-        """;
+    public static readonly string HelpText = CommandLineOptions.HelpText();
 
     public int WindowWidth { get; init; } = DefaultWidth;
 
@@ -121,7 +96,7 @@ public sealed record CommandLine
                 name = arg[..eq];
                 inline = arg[(eq + 1)..];
             }
-            if (!IsKnown(name))
+            if (CommandLineOptions.Find(name) is not { } option)
             {
                 options = o;
                 error = arg.StartsWith('-') ? $"unknown option '{name}' (see --help)" : $"unexpected argument '{arg}' (see --help)";
@@ -133,30 +108,8 @@ public sealed record CommandLine
                 error = $"option '{name}' is given twice";
                 return false;
             }
-            if (TakesValue(name))
-            {
-                string value;
-                if (inline is not null)
-                {
-                    value = inline;
-                }
-                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    value = args[++i];
-                }
-                else
-                {
-                    options = o;
-                    error = $"option '{name}' needs a value (see --help)";
-                    return false;
-                }
-                if (!Apply(ref o, name, value, out error))
-                {
-                    options = o;
-                    return false;
-                }
-            }
-            else
+            string value;
+            if (!option.TakesValue)
             {
                 if (inline is not null)
                 {
@@ -164,17 +117,29 @@ public sealed record CommandLine
                     error = $"option '{name}' takes no value";
                     return false;
                 }
-                o = name switch
-                {
-                    "--fullscreen" => o with { Fullscreen = true },
-                    "--mute" => o with { Mute = true },
-                    "--autoplay" => o with { Autoplay = true },
-                    "--debug" => o with { Debug = true },
-                    "--daily" => o with { Daily = true },
-                    "--version" => o with { ShowVersion = true },
-                    _ => o with { Help = true },
-                };
+                value = "";
             }
+            else if (inline is not null)
+            {
+                value = inline;
+            }
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                value = args[++i];
+            }
+            else
+            {
+                options = o;
+                error = $"option '{name}' needs a value (see --help)";
+                return false;
+            }
+            if (option.Apply(o, value) is not { } applied)
+            {
+                options = o;
+                error = option.Wants is { } wants ? $"{name} wants {wants}, not '{value}'" : $"option '{name}' needs a value (see --help)";
+                return false;
+            }
+            o = applied;
         }
         if (o.PracticePlanet is null && (seen.Contains("--from") || seen.Contains("--speed")))
         {
@@ -218,125 +183,5 @@ public sealed record CommandLine
         }
         error = $"the first scene '{first}' is not registered (known scenes: {string.Join(", ", names)})";
         return false;
-    }
-
-    private static bool IsKnown(string name) => name is "--windowed" or "--fullscreen" or "--mute" or "--data-dir"
-        or "--scene" or "--seed" or "--autoplay" or "--mode" or "--quit-after" or "--screenshot" or "--debug" or "--help" or "-h"
-        or "--ads" or "--daily" or "--version" or "--replay" or "--ghost" or "--practice" or "--from" or "--speed";
-
-    private static bool TakesValue(string name) => name is "--windowed" or "--data-dir" or "--scene" or "--seed"
-        or "--mode" or "--quit-after" or "--screenshot" or "--ads" or "--replay" or "--ghost" or "--practice" or "--from" or "--speed";
-
-    private static bool Apply(ref CommandLine o, string name, string value, out string error)
-    {
-        error = "";
-        switch (name)
-        {
-            case "--windowed":
-                if (!TryParseSize(value, out var w, out var h))
-                {
-                    error = $"--windowed wants WIDTHxHEIGHT between 64 and 16384, like 540x960, not '{value}'";
-                    return false;
-                }
-                o = o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
-                return true;
-            case "--seed":
-                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
-                {
-                    error = $"--seed wants a whole number, not '{value}'";
-                    return false;
-                }
-                o = o with { Seed = seed };
-                return true;
-            case "--mode":
-                int? mode = value switch
-                {
-                    "level" => 0,
-                    "endless" => 1,
-                    _ => null,
-                };
-                if (mode is null)
-                {
-                    error = $"--mode wants 'level' or 'endless', not '{value}'";
-                    return false;
-                }
-                o = o with { Mode = mode };
-                return true;
-            case "--quit-after":
-                if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
-                    || !double.IsFinite(seconds))
-                {
-                    error = $"--quit-after wants a number of seconds (0 or more), not '{value}'";
-                    return false;
-                }
-                o = o with { QuitAfter = seconds };
-                return true;
-            case "--ads":
-                AdMode? adMode = value switch { "on" => AdMode.On, "off" => AdMode.Off, "nofill" => AdMode.NoFill, _ => null };
-                if (adMode is null)
-                {
-                    error = $"--ads wants on, off or nofill, not '{value}'";
-                    return false;
-                }
-                o = o with { Ads = adMode };
-                return true;
-            case "--practice":
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var planet) || planet > 9)
-                {
-                    error = $"--practice wants a planet from 0 (Pluto) to 9 (the Sun), not '{value}'";
-                    return false;
-                }
-                o = o with { PracticePlanet = planet };
-                return true;
-            case "--from":
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var from) || from > 90 || from % 10 != 0)
-                {
-                    error = $"--from wants a checkpoint: 0, 10, 20 … 90, not '{value}'";
-                    return false;
-                }
-                o = o with { PracticeFrom = from };
-                return true;
-            case "--speed":
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var speed) || !PracticeRun.IsSpeed(speed))
-                {
-                    error = $"--speed wants 50, 75 or 100, not '{value}'";
-                    return false;
-                }
-                o = o with { PracticeSpeed = speed };
-                return true;
-            case "--ghost":
-                bool? ghost = value switch { "on" => true, "off" => false, _ => null };
-                if (ghost is null)
-                {
-                    error = $"--ghost wants on or off, not '{value}'";
-                    return false;
-                }
-                o = o with { Ghost = ghost };
-                return true;
-        }
-        if (string.IsNullOrWhiteSpace(value))
-        {
-            error = $"option '{name}' needs a value (see --help)";
-            return false;
-        }
-        o = name switch
-        {
-            "--data-dir" => o with { DataDir = value },
-            "--scene" => o with { Scene = value },
-            "--replay" => o with { ReplayPath = value },
-            _ => o with { ScreenshotPath = value },
-        };
-        return true;
-    }
-
-    private static bool TryParseSize(string value, out int width, out int height)
-    {
-        width = height = 0;
-        var x = value.IndexOfAny(['x', 'X']);
-        return x > 0
-            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 64 and <= 16384
-            && height is >= 64 and <= 16384;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Voltaro.Desktop.Rendering;
+using Voltaro.Desktop.Services;
 using Voltaro.Engine;
 
 namespace Voltaro.Desktop;
@@ -9,8 +10,8 @@ namespace Voltaro.Desktop;
 /// under a name no earlier picture has (<c>voltaro-20261224-231500.png</c>, then <c>-2</c>, <c>-3</c>
 /// … within one second), one picture per press however quick the presses. For scripted walks
 /// through the screens, VOLTARO_SHOT_DIR=DIR saves them as DIR/shot-01.png, shot-02.png and so on
-/// instead. A file appears whole (it is written aside and renamed), so a script may read it as soon
-/// as it exists.
+/// instead. A file appears whole (it is written aside, flushed and renamed), so a script may read it
+/// as soon as it exists.
 /// </summary>
 internal sealed class FrameShots
 {
@@ -69,23 +70,20 @@ internal sealed class FrameShots
             return (null, "there is no data folder to save it in");
         }
         taken++;
-        var part = Path.Combine(directory, $".shot-{Environment.ProcessId}-{taken}.png.part");
-        var error = Screenshot.Save(renderer.Target, part, width, height);
         string? path = null;
-        try
+        var png = Screenshot.Encode(renderer.Target, width, height, out var error);
+        if (png is not null)
         {
-            if (error is null)
+            try
             {
-                path = MoveToFreeName(directory, part);
+                Directory.CreateDirectory(directory);
+                // Written aside and flushed, then renamed to the first free name.
+                path = AtomicFile.Write(Path.Combine(directory, ".shot"), png, ".png.part", part => MoveToFreeName(directory, part));
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-        }
-        if (path is null)
-        {
-            TryDelete(part);
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = e.Message;
+            }
         }
         log.Log(error is null ? $"screenshot: {path}" : $"screenshot: {error}");
         return (error is null ? path : null, error);
@@ -112,17 +110,6 @@ internal sealed class FrameShots
                     // Taken between the look and the rename (another copy's press): the next name.
                 }
             }
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
         }
     }
 }

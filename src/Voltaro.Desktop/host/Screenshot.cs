@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Voltaro.Desktop.Services;
 
 namespace Voltaro.Desktop;
 
@@ -7,29 +6,24 @@ namespace Voltaro.Desktop;
 public static class Screenshot
 {
     /// <summary>
-    /// Reads the render texture back, turns it upright, scales it to <paramref name="width"/> ×
-    /// <paramref name="height"/> and writes a PNG, creating the folder. Returns an error text or null.
+    /// Writes the picture as a PNG at <paramref name="path"/> (see <see cref="Encode"/>), whole or not
+    /// at all (see <see cref="ScreenshotTarget.Write"/>). Returns an error text or null.
     /// </summary>
-    public static unsafe string? Save(RenderTexture2D target, string path, int width, int height)
+    public static string? Save(RenderTexture2D target, string path, int width, int height) =>
+        Encode(target, width, height, out var error) is { } png ? ScreenshotTarget.Write(path, png) : error;
+
+    /// <summary>
+    /// Reads the render texture back, turns it upright, scales it to <paramref name="width"/> ×
+    /// <paramref name="height"/> and encodes it as a PNG; null with <paramref name="error"/> when that fails.
+    /// </summary>
+    public static unsafe byte[]? Encode(RenderTexture2D target, int width, int height, out string? error)
     {
-        string full;
-        try
-        {
-            full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return $"cannot create the folder for '{path}': {e.Message}";
-        }
+        error = null;
         var image = Raylib.LoadImageFromTexture(target.Texture);
         if (image.Data == null)
         {
-            return "could not read the frame back from the GPU";
+            error = "could not read the frame back from the GPU";
+            return null;
         }
         Raylib.ImageFlipVertical(ref image);
         if (image.Width != width || image.Height != height)
@@ -52,21 +46,12 @@ public static class Screenshot
         Raylib.UnloadImage(image);
         if (png == null || size <= 0)
         {
-            return "could not encode the PNG";
+            error = "could not encode the PNG";
+            return null;
         }
         try
         {
-            using var file = RegularFile.Open(full, RegularFileAccess.Replace, out var notRegular);
-            if (file is null)
-            {
-                return $"cannot write '{path}': it is {notRegular}, not a file";
-            }
-            file.Write(new ReadOnlySpan<byte>(png, size));
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"cannot write '{path}': {e.Message}";
+            return new ReadOnlySpan<byte>(png, size).ToArray();
         }
         finally
         {

@@ -10,7 +10,7 @@ namespace Voltaro.Desktop;
 public sealed class StartMode(int? mode)
 {
     /// <summary>The splash scene's name, which resets the mode.</summary>
-    public const string SplashScene = "SplashScene";
+    public const string SplashScene = SplashScreen.Name;
 
     private int? pending = mode;
 

@@ -105,9 +105,10 @@ internal sealed class RaylibRenderer : IDisposable
     {
         var scene = engine.Scene;
         var background = Render(scene, windowWidth, windowHeight);
+        frameRate.Count();
         if (ShowFrameRate)
         {
-            frameRate.Draw(Raylib.GetFPS(), TargetWidth, TargetHeight);
+            frameRate.Draw(TargetWidth, TargetHeight);
         }
         advert?.Draw(TargetWidth, TargetHeight);
         Raylib.EndTextureMode();

@@ -160,9 +160,11 @@ internal sealed class UiRenderer(TextureCache textures, TextDrawer text)
             Rlgl.Translatef(-centre.X, -centre.Y, 0f);
         }
         var border = sprite?.Border ?? default;
-        if (fill >= 1f && sprite is not null && border != default)
+        if (sprite is not null && border != default && (fill >= 1f || image.FillMethod != FillMethod.Radial))
         {
-            DrawNineSlice(tex, sprite, dest, color);
+            // A rounded bar filled part way is the same rounded shape, only shorter: both its ends
+            // stay round (at the least it is a dot as long as it is high).
+            DrawNineSlice(tex, sprite, fill >= 1f ? dest : Filled(dest, fill, image.FillMethod), color);
         }
         else if (fill >= 1f && color.A == 255 && sprite is not null && !rotated && textures.IsOpaque(sprite))
         {
@@ -201,6 +203,18 @@ internal sealed class UiRenderer(TextureCache textures, TextDrawer text)
         }
     }
 
+    // The part of a rectangle a horizontal (from the left) or vertical (from the bottom) fill covers,
+    // never thinner along the fill than the rectangle is across it.
+    private static Rectangle Filled(Rectangle dest, float fill, FillMethod method)
+    {
+        if (method == FillMethod.Horizontal)
+        {
+            return dest with { Width = MathF.Min(dest.Width, MathF.Max(dest.Width * fill, dest.Height)) };
+        }
+        var h = MathF.Min(dest.Height, MathF.Max(dest.Height * fill, dest.Width));
+        return new Rectangle(dest.X, dest.Y + dest.Height - h, dest.Width, h);
+    }
+
     private static Rectangle FitAspect(Rectangle dest, float aspect)
     {
         if (dest.Width / dest.Height > aspect)
@@ -213,16 +227,19 @@ internal sealed class UiRenderer(TextureCache textures, TextDrawer text)
     }
 
     // Borders keep their size in canvas units (one sprite pixel per unit) while the middle stretches.
+    // On an element thinner than its two borders they shrink alike in both directions, so a rounded
+    // corner stays round: a thin bar has round ends, not flattened ones.
     private void DrawNineSlice(Texture2D tex, Sprite sprite, Rectangle dest, Color color)
     {
         var (left, top, right, bottom) = sprite.Border;
         float dl = left * scale, dr = right * scale, dt = top * scale, db = bottom * scale;
         var fitX = dl + dr > dest.Width ? dest.Width / (dl + dr) : 1f;
         var fitY = dt + db > dest.Height ? dest.Height / (dt + db) : 1f;
-        dl *= fitX;
-        dr *= fitX;
-        dt *= fitY;
-        db *= fitY;
+        var fit = MathF.Min(fitX, fitY);
+        dl *= fit;
+        dr *= fit;
+        dt *= fit;
+        db *= fit;
         Span<float> sx = [0, left, sprite.Width - right, sprite.Width];
         Span<float> sy = [0, top, sprite.Height - bottom, sprite.Height];
         Span<float> dx = [dest.X, dest.X + dl, dest.X + dest.Width - dr, dest.X + dest.Width];

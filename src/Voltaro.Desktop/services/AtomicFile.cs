@@ -10,18 +10,31 @@ namespace Voltaro.Desktop.Services;
 public static class AtomicFile
 {
     /// <summary>Replaces <paramref name="path"/> with <paramref name="data"/>; the temporary name ends in <paramref name="tempSuffix"/>, so a folder's leftovers can be told.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> data, string tempSuffix)
+    public static void Write(string path, ReadOnlySpan<byte> data, string tempSuffix) =>
+        Write(path, data, tempSuffix, temp =>
+        {
+            File.Move(temp, path, overwrite: true);
+            return path;
+        });
+
+    /// <summary>
+    /// Writes <paramref name="data"/> to a temporary file beside <paramref name="besidePath"/> as
+    /// <see cref="Write(string, ReadOnlySpan{byte}, string)"/> does, and once it is on the disk hands its
+    /// name to <paramref name="rename"/>, which moves it to its final name and returns that: for a
+    /// writer that picks the name only then (a new one, never over an earlier file).
+    /// </summary>
+    public static string Write(string besidePath, ReadOnlySpan<byte> data, string tempSuffix, Func<string, string> rename)
     {
         var temp = "";
         try
         {
-            using (var stream = RegularFile.CreateTempBeside(path, tempSuffix, out temp))
+            using (var stream = RegularFile.CreateTempBeside(besidePath, tempSuffix, out temp))
             {
                 stream.Write(data);
                 // On the disk before the rename, so the rename can never expose an empty or partial file.
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, path, overwrite: true);
+            return rename(temp);
         }
         catch
         {

@@ -160,6 +160,6 @@ public sealed class DesktopPause : Behaviour
     public void GoHome()
     {
         Resume();
-        GameEngine.Current.Scenes.Load("MainScene");
+        GameEngine.Current.Scenes.Load(MainMenuScene.Name);
     }
 }

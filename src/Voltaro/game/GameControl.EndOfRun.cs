@@ -120,7 +120,7 @@ public sealed partial class GameControl
         {
             ShowBackHomeSceneInsterstitial();
         }
-        GameEngine.Current.Scenes.Load("MainScene");
+        GameEngine.Current.Scenes.Load(MainMenuScene.Name);
     }
 
     public void OnClickGameOverAdButton()
@@ -188,7 +188,7 @@ public sealed partial class GameControl
     {
         NoteRunRecords(cleared: true);
         LevelManager.SetHighsetLevelProgress(LevelManager.GetCurrentLevel(), 100);
-        GameEngine.Current.Scenes.Load("GameCompleteScene");
+        GameEngine.Current.Scenes.Load(GameCompleteScreen.Name);
     }
 
     public void OnClickPlayNext()
@@ -210,7 +210,7 @@ public sealed partial class GameControl
         {
             ShowBackHomeSceneInsterstitial();
         }
-        GameEngine.Current.Scenes.Load("MainScene");
+        GameEngine.Current.Scenes.Load(MainMenuScene.Name);
     }
 
     public void OnPassLevelAdButtonClick()

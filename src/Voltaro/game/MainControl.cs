@@ -5,6 +5,9 @@ namespace Voltaro;
 /// <summary>The waiting screen's tap: a touch below the top 15 % starts the run, after a short guard.</summary>
 public sealed class MainControl : Behaviour
 {
+    /// <summary>The scene the select button names. The game registers no scene by it, and nothing shows the button.</summary>
+    public const string SelectScenes = "SelectScenes";
+
     private float deltaTime;
 
     protected override void Update()
@@ -31,5 +34,15 @@ public sealed class MainControl : Behaviour
         Find(GameScene.GameControlObject)!.Get<GameControl>()!.StartGame();
     }
 
-    public void OnClickSelectBtn() => GameEngine.Current.Scenes.Load("SelectScenes");
+    /// <summary>Loads the select scene when a game registers one; with none, the press stays where it is instead of failing.</summary>
+    public void OnClickSelectBtn()
+    {
+        var scenes = GameEngine.Current.Scenes;
+        if (!scenes.Has(SelectScenes))
+        {
+            Platform.Log.Log($"select: no scene '{SelectScenes}' to open");
+            return;
+        }
+        scenes.Load(SelectScenes);
+    }
 }

@@ -73,19 +73,19 @@ public sealed class MainSceneControl : Behaviour
     public void OnClickSelectShip()
     {
         voltaroMainPageReport.OnSelectShipPageClicked();
-        GameEngine.Current.Scenes.Load("SelectShipScene");
+        GameEngine.Current.Scenes.Load(HangarScreen.Name);
     }
 
     public void OnClickSelectLevel()
     {
         voltaroMainPageReport.OnSelectLevelPageClicked();
-        GameEngine.Current.Scenes.Load("SelectLevelScene");
+        GameEngine.Current.Scenes.Load(PlanetSelectionScreen.Name);
     }
 
     public void OnClickAboutButton()
     {
         voltaroMainPageReport.OnAboutPageClicked();
-        GameEngine.Current.Scenes.Load("AboutScene");
+        GameEngine.Current.Scenes.Load(AboutScreen.Name);
     }
 
     public void OnClickLevelTab()

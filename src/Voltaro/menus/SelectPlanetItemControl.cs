@@ -14,6 +14,9 @@ public sealed class SelectPlanetItemControl : Behaviour
     public SceneObject PlanetPlayImage = null!;
     public SceneObject PlanetProgressImage = null!;
 
+    /// <summary>CLEARED, shown instead of the bar on a cleared planet.</summary>
+    public SceneObject? ClearedMark;
+
     /// <summary>PRACTICE, shown on a planet the player has flown.</summary>
     public SceneObject? PracticeButton;
 
@@ -41,6 +44,7 @@ public sealed class SelectPlanetItemControl : Behaviour
         {
             PlanetLockImage.SetActive(true);
             PlanetProgressImage.SetActive(false);
+            ClearedMark?.SetActive(false);
             isSelected = false;
         }
         else
@@ -48,6 +52,7 @@ public sealed class SelectPlanetItemControl : Behaviour
             PlanetLockImage.SetActive(false);
             var cleared = progress >= 1.0f;
             PlanetProgressImage.SetActive(!cleared);
+            ClearedMark?.SetActive(cleared);
             if (!cleared)
             {
                 PlanetProgressImage.Get<UiImage>()!.FillAmount = progress;

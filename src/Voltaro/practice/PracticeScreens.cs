@@ -15,6 +15,7 @@ public static class PracticeScreens
     public const string PracticeSummaryPlanet = "PracticeSummaryPlanet";
     public const string PracticeAgainButton = "PracticeAgainButton";
     public const string PracticeStretchButton = "PracticeStretchButton";
+    public const string PracticeLeaveButton = "PracticeLeaveButton";
 
     public static string SpeedButtonName(int speed) => "PracticeSpeed" + speed;
 
@@ -62,17 +63,17 @@ public static class PracticeScreens
         var canvas = UiKit.Canvas(s, PracticeScreens.PracticeSummaryCanvas, CanvasLayer.Overlay, 12);
         var summary = canvas.Add<PracticeSummary>();
         UiKit.Dimmer(canvas, Palette.Dim);
-        var panel = UiKit.Panel(canvas, "PracticeSummaryPanel", 0.5f, 0.5f, 0, 10, 310, 330, Palette.Panel, Palette.PanelEdge);
+        var panel = UiKit.Panel(canvas, "PracticeSummaryPanel", 0.5f, 0.5f, 0, 10, 310, 340, Palette.Panel, Palette.PanelEdge);
         UiKit.Text(panel, "PracticeDoneTitle", "PRACTICE DONE", 26, Palette.Green, 0.5f, 1f, 0, -40, 280, 34).Spacing = 3f;
         summary.PlanetText = UiKit.Text(panel, PracticeScreens.PracticeSummaryPlanet, "", 13, Palette.TextDim, 0.5f, 1f, 0, -72, 290, 18);
         summary.PlanetText.Spacing = 1.5f;
         summary.TriesText = UiKit.Text(panel, PracticeScreens.PracticeSummaryTries, "", 30, Palette.Cyan, 0.5f, 1f, 0, -110, 280, 38);
         summary.MostText = UiKit.Text(panel, PracticeScreens.PracticeSummaryMost, "", 14, Palette.Text, 0.5f, 1f, 0, -146, 290, 20);
-        UiKit.Button(panel, PracticeScreens.PracticeAgainButton, "GO AGAIN", Palette.Cyan, Palette.Panel, 0.5f, 0f, 0, 128, 250, 52,
+        UiKit.Button(panel, PracticeScreens.PracticeAgainButton, "GO AGAIN", Palette.Cyan, Palette.Panel, 0.5f, 0f, 0, 136, 250, 52,
             control.GoAgain, icon: "UI/Play", labelSize: 20);
-        UiKit.Button(panel, PracticeScreens.PracticeStretchButton, "OTHER STRETCH", Palette.ButtonDark, Palette.Text, 0.5f, 0f, 0, 76, 250, 40,
+        UiKit.Button(panel, PracticeScreens.PracticeStretchButton, "OTHER STRETCH", Palette.ButtonDark, Palette.Text, 0.5f, 0f, 0, 84, 250, 40,
             control.PickAnother, labelSize: 15);
-        UiKit.Button(panel, "PracticeLeaveButton", "LEAVE", Palette.ButtonDark, Palette.TextDim, 0.5f, 0f, 0, 28, 250, 40,
+        UiKit.Button(panel, PracticeScreens.PracticeLeaveButton, "LEAVE", Palette.ButtonDark, Palette.Text, 0.5f, 0f, 0, 36, 250, 40,
             control.Leave, icon: "UI/Home", labelSize: 15);
         canvas.SetActive(false);
         return summary;

@@ -19,8 +19,11 @@ public static class ReplayBanner
     {
         var canvas = UiKit.Canvas(scene, ObjectName, CanvasLayer.Overlay, 900);
         UiKit.Fill(canvas, "ReplayBannerArea");
-        var strip = UiKit.Panel(canvas, "ReplayBannerStrip", 0.5f, 0f, 0, 16, 356, 22, Palette.Panel.WithAlpha(0.8f), Palette.Cyan.WithAlpha(0.6f));
-        return UiKit.Text(strip, ReplayBanner.BannerText, "REPLAY", 9, Palette.Cyan, 0.5f, 0.5f, 0, 0, 346, 14);
+        // From the frame-rate counter's corner to the right edge, so the counter never sits on it.
+        var left = FrameRateCorner.Area.XMax + 4f;
+        var right = UiCanvas.ReferenceWidth - 9f;
+        var strip = UiKit.Panel(canvas, "ReplayBannerStrip", 0f, 0f, (left + right) / 2f, 16, right - left, 22, Palette.Panel.WithAlpha(0.8f), Palette.Cyan.WithAlpha(0.6f));
+        return UiKit.Text(strip, ReplayBanner.BannerText, "REPLAY", 9, Palette.Cyan, 0.5f, 0.5f, 0, 0, right - left - 10f, 14);
     }
 
     /// <summary>

@@ -91,10 +91,11 @@ public static class GameOverlays
         UiKit.Dimmer(canvas, Palette.Dim);
         UiKit.Text(canvas, "ClearTitle", "LEVEL CLEAR", 34, Palette.Green, 0.5f, 1f, 0, -110, 320, 44).Spacing = 4f;
         control.NewRecordMark = NewRecordMark(canvas, -142);
-        control.PlanetImage = UiKit.Image(canvas, "PlanetImage", null, Color.White, 0.5f, 1f, 0, -225, 150, 150);
-        control.TitleText = UiKit.Text(canvas, GameOverlays.NextPlanetText, "", 16, Palette.TextDim, 0.5f, 1f, 0, -325, 320, 22);
+        // The cleared planet, the next one's name and its picture stand above the stars panel, clear of it.
+        control.PlanetImage = UiKit.Image(canvas, "PlanetImage", null, Color.White, 0.5f, 1f, 0, -226, 140, 140);
+        control.TitleText = UiKit.Text(canvas, GameOverlays.NextPlanetText, "", 16, Palette.TextDim, 0.5f, 1f, 0, -314, 320, 22);
         control.TitleText.Spacing = 1.5f;
-        UiKit.Image(canvas, "NextLevelImage", null, Color.White, 0.5f, 1f, 0, -380, 70, 70);
+        UiKit.Image(canvas, "NextLevelImage", null, Color.White, 0.5f, 1f, 0, -358, 64, 64);
         var panel = BuildStarPanel(canvas, 0.5f, 0f, 0, 215, game.OnPassLevelAdButtonClick);
         control.StarFinishLayout = panel;
         UiKit.Button(canvas, GameOverlays.NextButton, "NEXT", Palette.Green, Palette.Panel, 0.5f, 0f, 30, 110, 220, 56,
@@ -117,13 +118,13 @@ public static class GameOverlays
     // A star number, its multiplier, and the button that offers to multiply it.
     private static StarFinishLayout BuildStarPanel(SceneObject parent, float ax, float ay, float x, float y, Action onAd)
     {
-        var panel = UiKit.Panel(parent, GameOverlays.StarFinishLayout, ax, ay, x, y, 260, 96, Palette.Panel, Palette.Gold.WithAlpha(0.6f));
+        var panel = UiKit.Panel(parent, GameOverlays.StarFinishLayout, ax, ay, x, y, 260, 104, Palette.Panel, Palette.Gold.WithAlpha(0.6f));
         var layout = panel.Add<StarFinishLayout>();
         UiKit.Image(panel, "StarIcon", Resources.LoadSprite("UI/Star"), Color.White, 0f, 1f, 34, -30, 34, 34);
         layout.StarNumberText = UiKit.Text(panel, GameOverlays.StarNumberText, "0", 30, Palette.Gold, 0f, 1f, 100, -30, 80, 36, TextAlign.Left);
         UiKit.Text(panel, "TimesText", "×", 20, Palette.TextDim, 1f, 1f, -92, -30, 20, 30);
         layout.MultipleNumberText = UiKit.Text(panel, "MultipleNumberText", "2", 24, Palette.Text, 1f, 1f, -62, -30, 40, 30, TextAlign.Left);
-        layout.AdButton = UiKit.Button(panel, GameOverlays.AdButton, "MULTIPLY STARS", Palette.Gold, Palette.Panel, 0.5f, 0f, 0, 22, 230, 32,
+        layout.AdButton = UiKit.Button(panel, GameOverlays.AdButton, "MULTIPLY STARS", Palette.Gold, Palette.Panel, 0.5f, 0f, 0, 28, 230, 32,
             onAd, icon: "UI/Video", labelSize: 13);
         return layout;
     }

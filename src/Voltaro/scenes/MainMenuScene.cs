@@ -43,7 +43,8 @@ public static class MainMenuScene
         menu.UnlimitedTabItem = Tab(canvas, MainMenuScene.UnlimitedTab, "BLACK HOLE", 82, menu.OnClickUnlimitedTab);
 
         var level = UiKit.Node(canvas, MainMenuScene.LevelLayout, 0.5f, 0.5f, 0, 60, 300, 260);
-        var planet = UiKit.Image(level, GameOverlays.LevelImage, null, Color.White, 0.5f, 0.5f, 0, 20, 210, 210);
+        // Between the mode tabs and the planet's name, with room for its drift: clear of both.
+        var planet = UiKit.Image(level, GameOverlays.LevelImage, null, Color.White, 0.5f, 0.5f, 0, -7, 200, 200);
         planet.Owner.Add<Drift>();
         UiKit.Text(level, GameOverlays.LevelText, "", 24, Palette.Text, 0.5f, 0f, 0, 10, 280, 30).Spacing = 4f;
         menu.LevelLayout = level;

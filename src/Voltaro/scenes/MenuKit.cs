@@ -34,11 +34,12 @@ public static class MenuKit
     }
 
     /// <summary>
-    /// A clipped, scrolling list filling the screen below the title bar (and above a strip of
-    /// <paramref name="bottom"/> units); returns its content, whose children are placed in a grid of
-    /// <paramref name="columns"/> cells.
+    /// A clipped, scrolling list filling the screen below the title bar and above a strip of
+    /// <paramref name="bottom"/> units (by default the one kept for the frame-rate counter); returns its
+    /// content, whose children are placed in a grid of <paramref name="columns"/> cells.
     /// </summary>
-    public static SceneObject ScrollList(SceneObject canvas, string name, float top, int columns, Vector2 cell, Vector2 spacing, float bottom = 0f)
+    public static SceneObject ScrollList(SceneObject canvas, string name, float top, int columns, Vector2 cell, Vector2 spacing,
+        float bottom = FrameRateCorner.StripHeight)
     {
         var view = canvas.Scene.CreateObject(name, canvas.Transform);
         var rect = view.Add<UiRect>();

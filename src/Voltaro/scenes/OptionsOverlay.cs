@@ -17,7 +17,8 @@ public static class OptionsOverlay
     public static void Build(Scene s, DesktopPause pause)
     {
         var canvas = UiKit.Canvas(s, OptionsOverlay.CanvasName, CanvasLayer.Overlay, SortOrder);
-        UiKit.Dimmer(canvas, Color.FromBytes(3, 4, 14, 248));
+        // Opaque: the run's HUD would show through any see-through dimmer behind the title.
+        UiKit.Dimmer(canvas, Color.FromBytes(3, 4, 14));
         pause.Options = OptionsPanel.Build(canvas, pause.CloseOptions);
         pause.OptionsCanvas = canvas;
         canvas.SetActive(false);

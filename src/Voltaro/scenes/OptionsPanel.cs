@@ -28,9 +28,9 @@ public static class OptionsPanel
 
     /// <summary>
     /// The strip under the list that no row scrolls into: the frame-rate counter (turned on here) is
-    /// drawn in it, 4 to 18 units above the bottom edge.
+    /// drawn in it.
     /// </summary>
-    public const float BottomStrip = 24f;
+    public const float BottomStrip = FrameRateCorner.StripHeight;
 
     public static OptionsControl Build(SceneObject canvas, Action onClose)
     {

@@ -1,9 +1,10 @@
+using System.Text.RegularExpressions;
 using Voltaro.Desktop;
 using Xunit;
 
 namespace Voltaro.Tests.Desktop;
 
-public sealed class CommandLineTests
+public sealed partial class CommandLineTests
 {
     public static TheoryData<string[], CommandLine> GoodArguments => new()
     {
@@ -108,4 +109,65 @@ public sealed class CommandLineTests
         Assert.False(options.TryResolveScene(names, "GameScene", "EngineDemo", out _, out var error));
         Assert.Contains(expected, error);
     }
+
+    public static TheoryData<string> OptionNames => new(CommandLineOptions.All.Select(o => o.Name));
+
+    // What the parser promises of every row, so a new option gets it without a test of its own.
+    [Theory]
+    [MemberData(nameof(OptionNames))]
+    public void Every_option_checks_whether_it_has_a_value(string name)
+    {
+        var option = CommandLineOptions.Find(name)!;
+        Assert.StartsWith("--", name);
+        Assert.DoesNotContain('\n', option.Help);
+        var cases = new List<(string[] Args, string Expected)>();
+        if (option.TakesValue)
+        {
+            cases.Add(([name], $"option '{name}' needs a value (see --help)"));
+            cases.Add(([name, "--mute"], $"option '{name}' needs a value (see --help)"));
+            // An empty value is refused by the row itself, with a line that names the option.
+            cases.Add(([name + "="], name));
+        }
+        else
+        {
+            cases.Add(([name + "=1"], $"option '{name}' takes no value"));
+            cases.Add(([name, name], $"option '{name}' is given twice"));
+        }
+        foreach (var (args, expected) in cases)
+        {
+            Assert.False(CommandLine.TryParse(args, out _, out var error), string.Join(' ', args));
+            Assert.Contains(expected, error);
+            Assert.DoesNotContain('\n', error);
+        }
+    }
+
+    [Fact]
+    public void Every_option_has_one_row_and_one_help_line_under_its_usage()
+    {
+        var spellings = CommandLineOptions.All.Select(o => o.Name).Concat(CommandLineOptions.All.Select(o => o.Alias).OfType<string>()).ToList();
+        Assert.Equal(spellings.Distinct(), spellings);
+        var lines = CommandLine.HelpText.Split('\n');
+        foreach (var option in CommandLineOptions.All)
+        {
+            var line = Assert.Single(lines, l => l.TrimStart().StartsWith(option.Usage + " ", StringComparison.Ordinal));
+            Assert.EndsWith(option.Help, line);
+        }
+    }
+
+    [Fact]
+    public void The_readme_lists_the_options_row_by_row_as_the_program_knows_them()
+    {
+        var readme = File.ReadAllText(Path.Combine(Repository.Root, "README.md")).ReplaceLineEndings("\n");
+        var start = readme.IndexOf("\n## Options\n", StringComparison.Ordinal);
+        Assert.True(start >= 0, "the README has no Options section");
+        var listed = readme[start..].Split('\n').Skip(2).SkipWhile(l => l.Length == 0).TakeWhile(l => l.StartsWith('|'))
+            .Select(l => ReadmeOptionCell().Match(l))
+            .Where(m => m.Success)
+            .Select(m => m.Groups[1].Value.Replace("\\|", "|"))
+            .ToList();
+        Assert.Equal(CommandLineOptions.All.Select(o => o.Usage), listed);
+    }
+
+    [GeneratedRegex(@"^\| `([^`]+)` \|")]
+    private static partial Regex ReadmeOptionCell();
 }

@@ -22,15 +22,22 @@ public sealed partial class DocumentationTests
     }
 
     // F12 writes screenshots/voltaro-….png into the data folder (FrameShots), nothing into the folder started from.
+    // Each paragraph that tells it is checked on its own, so one deleted or cut short is missed.
     [Theory]
-    [InlineData("README.md")]
-    [InlineData("packaging/README.txt")]
-    public void Both_readmes_say_where_F12_saves(string file)
+    [InlineData("README.md", "- **Screenshots**: F12")]
+    [InlineData("README.md", "Each press of F12 saves")]
+    [InlineData("packaging/README.txt", "Screenshots: F12 saves")]
+    public void Both_readmes_say_where_F12_saves(string file, string opening)
     {
-        var text = Read(file);
+        var text = Read(file).ReplaceLineEndings("\n");
         Assert.DoesNotContain("screenshot000", text);
-        Assert.Contains("screenshots", text);
-        Assert.Contains("voltaro-", text);
+        var start = text.IndexOf(opening, StringComparison.Ordinal);
+        Assert.True(start >= 0, $"{file} has no paragraph opening '{opening}'");
+        var end = ParagraphEnd().Match(text, start + opening.Length);
+        var paragraph = Whitespace().Replace(text[start..(end.Success ? end.Index : text.Length)], " ");
+        Assert.Contains("screenshots", paragraph);
+        Assert.Matches(@"voltaro-\d{8}-\d{6}\.png", paragraph);
+        Assert.Matches("(?i)nothing is (ever )?written into the folder the game was started from", paragraph);
     }
 
     [Fact]
@@ -43,6 +50,13 @@ public sealed partial class DocumentationTests
         }
         Assert.Matches(@"@CACHE@ \(about \d+ MB", text);
     }
+
+    // A blank line, the next item of a list, or the next "Name:" entry of the package's list.
+    [GeneratedRegex(@"\n(?:[ \t]*\n|- |  [A-Z][\w .]*:)")]
+    private static partial Regex ParagraphEnd();
+
+    [GeneratedRegex(@"\s+")]
+    private static partial Regex Whitespace();
 
     [GeneratedRegex(@"`--scene NAME`\s+opens any screen at once \(([^)]*)\)")]
     private static partial Regex DeveloperSceneList();
