@@ -11,8 +11,11 @@ namespace Voltaro.Desktop;
 /// </summary>
 public sealed class KeyPressOrder
 {
-    /// <summary>Presses kept waiting at most; a flood beyond it drops the oldest.</summary>
-    public const int MaxWaiting = 32;
+    /// <summary>
+    /// Presses kept waiting at most (a tap takes two frames to hand over, so fast typing on a slow
+    /// frame builds up a few dozen); a flood beyond it drops the oldest.
+    /// </summary>
+    public const int MaxWaiting = 256;
 
     private readonly Queue<int> waiting = new();
     private readonly int[] waitingCount;
