@@ -6,7 +6,7 @@ namespace Voltaro.Tests.Desktop;
 /// A keyboard alone leads through the menus and a run, with a visible focus ring; presses faster
 /// than frames reach, one after another, the screen each one leaves on top.
 /// </summary>
-[RealWindows(30)]
+[RealWindows(36)]
 public sealed class RealWindowKeyboardTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]
@@ -51,7 +51,8 @@ public sealed class RealWindowKeyboardTests(ITestOutputHelper output) : RealWind
     [Fact]
     public void Fifty_one_fast_taps_of_Escape_leave_the_quit_question_open()
     {
-        var log = Script("--scene MainScene --quit-after 6",
+        // Handing 51 taps over takes about a hundred frames, slow ones on a loaded machine.
+        var log = Script("--scene MainScene --quit-after 12",
             "waitlog 'first frame drawn'; sleep 0.5",
             "xdotool key --delay 15 " + string.Join(" ", Enumerable.Repeat("Escape", 51)));
         if (log is null)
