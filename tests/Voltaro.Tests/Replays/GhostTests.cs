@@ -38,6 +38,30 @@ public class GhostTests
         Assert.Equal(without.Files().Single().Outcome, withGhost.Files().Single().Outcome);
     }
 
+    // Each ship's model flies as a ghost: none of them changes a frame of the run it races (a run
+    // and its replay, which flies no ghost, must stay the same).
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 3)]
+    [InlineData(3, 4)]
+    [InlineData(4, 5)]
+    [InlineData(5, 0)]
+    public void No_ships_ghost_changes_the_run_it_races(int ghostShip, int runShip)
+    {
+        var best = PilotedRecording.Record(new PilotedRunPlan(0, 1, ghostShip, 60 + ghostShip, BreakAt: 25, MaxSeconds: 60));
+        var plan = new PilotedRunPlan(0, 1, runShip, 70 + ghostShip, MaxSeconds: 40);
+        var shown = 0;
+        void WithThatBest(MemoryPreferenceStore p)
+        {
+            p.SetInt("highsetProgress_1", best.Prefs.GetInt("highsetProgress_1"));
+            p.SetInt("shipbuy_" + runShip, 1);
+        }
+        var withGhost = PilotedRecording.Record(plan, best.Store, afterFrame: s => shown += s.Find(GhostShip.ObjectName)?.Get<GhostShip>() is { Visible: true } ? 1 : 0, prepare: WithThatBest);
+        var without = PilotedRecording.Record(plan, prepare: WithThatBest);
+        Assert.True(shown > 60, $"the ghost of ship {ghostShip} was shown in {shown} frames");
+        Assert.Equal(without.Trace, withGhost.Trace);
+    }
+
     [Fact]
     public void The_ghost_takes_the_best_runs_angle_step_by_step_and_is_gone_where_it_ended()
     {
