@@ -51,6 +51,12 @@ public sealed record ReplayFile
     /// <summary>Frames a recording may hold beyond its time's share (the zero-length first frame, short stutters).</summary>
     public const int FrameAllowance = 600;
 
+    /// <summary>
+    /// Bytes a frame takes on average at most: a frame of play is a few (its time, the pointer), one
+    /// with every key changing or an advert's events a few hundred, but never many of those in a row.
+    /// </summary>
+    public const int MaxBytesPerFrame = 64;
+
     /// <summary>The most frames any replay holds: a visit as long as it may be, at the highest rate.</summary>
     public const int MaxFrames = (int)(MaxVisitSeconds * MaxFramesPerSecond) + FrameAllowance;
 
@@ -275,6 +281,11 @@ public sealed record ReplayFile
         if (frameCount > MaxFrames)
         {
             throw new ReplayFormatException($"{frameCount} frames, more than any stay on a planet holds");
+        }
+        // Nor more bytes than its frames can fill: the array is made only for what they may hold.
+        if (frameBytes > (long)frameCount * MaxBytesPerFrame + FrameAllowance * MaxBytesPerFrame)
+        {
+            throw new ReplayFormatException($"{frameBytes} bytes for {frameCount} frames, more than frames hold");
         }
         var frames = r.Bytes(frameBytes);
         var times = FramePlayer.Check(frames, frameCount, startFrame, endFrame);

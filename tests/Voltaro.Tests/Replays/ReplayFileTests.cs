@@ -55,6 +55,7 @@ public class ReplayFileTests
         { "frames that take no time", "more than any window draws" },
         { "longer than any stay", "hours of play, longer than any stay on a planet" },
         { "a ghost longer than its run flew", "more than its run of" },
+        { "frame bytes no frames fill", "more than frames hold" },
     };
 
     [Theory]
@@ -92,6 +93,7 @@ public class ReplayFileTests
             "more frames than any stay holds" => Padded(file with { Ghost = Junk(40_000).Select(b => (ushort)(b * 251)).ToArray() }, TimedFrame(1 / 60f), ReplayFile.MaxFrames),
             "frames that take no time" => Padded(file, TimedFrame(0f), 100_000),
             "longer than any stay" => Padded(file, TimedFrame(0.1f), (int)(ReplayFile.MaxVisitSeconds * 10) + 1000),
+            "frame bytes no frames fill" => (file with { Frames = [.. file.Frames, .. new byte[ReplayFile.MaxBytesPerFrame * (file.FrameCount + ReplayFile.FrameAllowance)]] }).Encode(),
             "a ghost longer than its run flew" => (file with { Ghost = [.. file.Ghost, .. file.Ghost, .. file.Ghost, .. file.Ghost, .. file.Ghost] }).Encode(),
             _ => WithGoodChecksum(file),
         };
