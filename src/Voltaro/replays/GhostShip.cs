@@ -26,7 +26,7 @@ public sealed class GhostShip : Behaviour
     private ushort[] track = [];
     private int step;
     private Task<(ReplayFile? File, string? Why)>? loading;
-    private GameControl.GameState? lastState;
+    private int runsSeen;
 
     /// <summary>Steps of play the ghost has flown in this run.</summary>
     public int Step => step;
@@ -64,11 +64,7 @@ public sealed class GhostShip : Behaviour
             return;
         }
         var state = game.gameState;
-        if (state == GameControl.GameState.WaitingToPlay && lastState is not null && lastState != GameControl.GameState.WaitingToPlay)
-        {
-            Hide();
-        }
-        lastState = state;
+        NewRunHides();
         // The best run is looked for as the run starts, not while it waits: a record set by the run
         // before (PLAY AGAIN after a new best) has been handed to the writer by then.
         if (state == GameControl.GameState.Playing && !Prepared && loading is null)
@@ -98,7 +94,20 @@ public sealed class GhostShip : Behaviour
     {
         if (game is not null)
         {
+            NewRunHides();
             ShowWhileInPlay();
+        }
+    }
+
+    // Each run looks for its own best run: a run prepared since the last look (even one prepared
+    // and started in a frame with no step of play, as quick hands can) drops the one before's.
+    private void NewRunHides()
+    {
+        var begun = game!.Records.Begun;
+        if (begun != runsSeen)
+        {
+            runsSeen = begun;
+            Hide();
         }
     }
 
