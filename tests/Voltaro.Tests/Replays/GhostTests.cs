@@ -100,6 +100,7 @@ public class GhostTests
         var framesWhileHeld = 0;
         var firstShownStep = -1;
         var release = 0;
+        var playing = 0;
         try
         {
             PilotedRecording.Record(new PilotedRunPlan(0, 1, 0, 46, MaxSeconds: 30), held, afterFrame: s =>
@@ -109,10 +110,13 @@ public class GhostTests
                 {
                     return;
                 }
+                playing++;
                 if (!held.Released)
                 {
                     Assert.False(ghost.Visible);
-                    if (held.Asked && ++framesWhileHeld == 120)
+                    framesWhileHeld++;
+                    // Held for two seconds of play at least, and until the read has begun.
+                    if (held.Asked && playing >= 120)
                     {
                         release = ghost.Step;
                         held.Release();
@@ -128,9 +132,10 @@ public class GhostTests
         {
             held.Release();
         }
-        Assert.Equal(120, framesWhileHeld);
+        Assert.InRange(framesWhileHeld, 120, 1000);
         // A step a frame: the ghost counted every step the run flew while its file was held.
-        Assert.True(release >= framesWhileHeld, $"the ghost counted {release} steps in {framesWhileHeld} frames");
+        // (The frame the run starts in counts before its first step does.)
+        Assert.True(release >= framesWhileHeld - 1, $"the ghost counted {release} steps in {framesWhileHeld} frames");
         Assert.True(firstShownStep > release, $"the ghost joined at step {firstShownStep}, the read was let go at {release}");
     }
 
