@@ -32,6 +32,9 @@ dotnet run -c Release --project bench/Voltaro.IconMaker -- "$stage/icons" $icon_
 common() {
     local to=$1 fonts=$2
     mkdir -p "$to/licences" "$fonts"
+    # The example planets, beside the program as the fonts are: a fresh planets folder gets a copy.
+    mkdir -p "$(dirname "$fonts")/planets"
+    cp planets/examples/*.planet "$(dirname "$fonts")/planets/"
     cp /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf /usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf \
         /usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf "$fonts/"
     cp packaging/licences/raylib.txt packaging/licences/Raylib-cs.txt "$to/licences/"

@@ -17,6 +17,9 @@ using Voltaro.Bench;
 //   curve [seeds]      every planet flown by a pilot with a person's limits (reaction 150/250/350 ms,
 //                      a quick drag's turn, aim noise), first and best ship (default 50 seeds a cell):
 //                      share cleared, median percent, the tenths where runs end most
+//   planets [seeds]    the difficulty figure of the example planets beside the ten built-in ones
+//                      (default 24 seeds a ship)
+//   prove [files]      gives planet files (default: the examples) a proof flown by the demo pilot
 //   startup [runs]     start-up as players get it: the native game beside a native bare window, the
 //                      dotnet game beside a dotnet bare window, ./play.sh with nothing changed
 var mode = args.Length > 0 ? args[0] : "fairness";
@@ -168,12 +171,16 @@ switch (mode)
         }
         break;
     }
+    case "planets":
+        return Voltaro.Bench.PlanetBench.Table(args.Length > 1 ? seeds : PlanetDifficulty.DefaultSeeds);
+    case "prove":
+        return Voltaro.Bench.PlanetBench.Prove(args.Skip(1).ToArray());
     case "curve":
         return Voltaro.Bench.DifficultyCurve.Run(args.Length > 1 ? seeds : 50);
     case "replays":
         return Voltaro.Bench.ReplayBench.Run(args.Length > 1 ? seeds : 240);
     default:
-        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc|replays|curve [seeds] | speed [minutes] | run [runs] [tests] | window [runs] [play seconds] [scene] | startup [runs]");
+        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc|replays|curve|planets [seeds] | prove [planet files] | speed [minutes] | run [runs] [tests] | window [runs] [play seconds] [scene] | startup [runs]");
         return 2;
 }
 return 0;

@@ -25,9 +25,21 @@ public static class ReplayBench
         var cleared = 0;
         var endless = 0;
         var sw = Stopwatch.StartNew();
-        foreach (var plan in plans)
+        // The example planets join the spread: each with three ships, one of them breaking on purpose.
+        var visits = plans.Select(p => (Plan: p, Planet: (PlayerPlanet?)null)).ToList();
+        var examples = 0;
+        foreach (var path in PlanetBench.ExampleFiles())
         {
-            var rec = PilotedRecording.Record(plan);
+            PlanetReader.TryRead(path, File.ReadAllBytes(path), out var example, out _);
+            foreach (var (ship, breakAt) in new[] { (0, (int?)null), (3, 40), (5, null) })
+            {
+                visits.Add((new PilotedRunPlan(0, 0, ship, 7000 + visits.Count, BreakAt: breakAt, MaxSeconds: 200f), example!.Planet));
+                examples++;
+            }
+        }
+        foreach (var (plan, planet) in visits)
+        {
+            var rec = PilotedRecording.Record(plan, configure: planet is null ? null : _ => PlayerPlanetRun.Enter(planet));
             foreach (var name in rec.Store.List())
             {
                 rec.Store.TryRead(name, out var data, out _);
@@ -52,11 +64,11 @@ public static class ReplayBench
                 if (problem is not null)
                 {
                     failures++;
-                    Console.WriteLine($"  {plan}: {problem}");
+                    Console.WriteLine($"  {plan}{(planet is null ? "" : " on " + planet.Name)}: {problem}");
                 }
             }
         }
-        Console.WriteLine($"replayed {files} runs of {plans.Count} piloted visits in {sw.Elapsed.TotalSeconds:0} s: {failures} differed");
+        Console.WriteLine($"replayed {files} runs of {visits.Count} piloted visits ({examples} of the example planets) in {sw.Elapsed.TotalSeconds:0} s: {failures} differed");
         Console.WriteLine($"  {endless} endless, {files - endless} level runs, {cleared} cleared, {continues} continues taken");
         Console.WriteLine($"file size: {bytes / Math.Max(minutes, 1e-9) / 1024:0.0} KB per minute of play ({bytes / 1024.0:0} KB for {minutes:0.0} min)");
         Console.WriteLine($"replay speed headless (with a fingerprint per frame): {replayedSeconds / Math.Max(replayWall, 1e-9):0} game seconds per second");

@@ -35,8 +35,9 @@ internal static class PracticeSoak
         VoltaroGame.Register(host.Engine);
         var speed = PracticeRun.Speeds[random.Next(PracticeRun.Speeds.Length)];
         var from = random.Next(0, Checkpoints.Highest(planet) / Checkpoints.Step + 1) * Checkpoints.Step;
-        Voltaro.Practice.Prepare(new PracticeRun(planet, from, speed));
-        host.Load(GameScene.Name);
+        var run = new PracticeRun(planet, from, speed);
+        Voltaro.Practice.Prepare(run);
+        host.Load(GameScene.Name, run);
         var pilot = new AutoPilot { PressButtons = false };
         var before = prefs.Entries().ToList();
         var summaries = 0;

@@ -160,10 +160,11 @@ internal sealed class RecordReplayCheck(SoakReport report, ReplayWriter writer)
             playback.Close();
             return o;
         }
-        var host0 = GameEngine.Current;
-        playback.Engine.MakeCurrent();
-        var end = RunWatch.Read(game, o.Mode, o.Level, o.Ship, false, o.DailyDate);
-        host0.MakeCurrent();
+        RunOutcome end;
+        using (playback.Engine.Enter())
+        {
+            end = RunWatch.Read(game, o.Mode, o.Level, o.Ship, false, o.DailyDate);
+        }
         playback.Close();
         return end;
     }

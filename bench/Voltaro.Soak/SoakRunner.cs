@@ -52,6 +52,8 @@ public static class SoakRunner
             }
             // A practice sitting for every fifty runs: what it does must leave no trace.
             PracticeSoak.Play(report, random, Math.Max(2, runs / 50), frameTime);
+            // And the player's planets: flown, imported, damaged, deleted, for every twenty runs.
+            PlanetSoak.Play(report, random, Math.Max(8, runs / 20), frameTime, folder);
         }
         finally
         {

@@ -61,6 +61,9 @@ public sealed record CommandLine
     /// <summary>Print "Voltaro VERSION" and exit.</summary>
     public bool ShowVersion { get; init; }
 
+    /// <summary>A player's planet file to fly at once, or null.</summary>
+    public string? PlanetPath { get; init; }
+
     /// <summary>A replay file to watch instead of playing, or null.</summary>
     public string? ReplayPath { get; init; }
 
@@ -151,6 +154,12 @@ public sealed record CommandLine
         {
             options = o;
             error = "--practice starts its own run; it cannot go with --scene, --replay, --daily or --mode";
+            return false;
+        }
+        if (o.PlanetPath is not null && (o.PracticePlanet is not null || o.ReplayPath is not null || o.Daily || o.Mode is not null || o.Scene is not null))
+        {
+            options = o;
+            error = "--planet starts its own run; it cannot go with --practice, --scene, --replay, --daily or --mode";
             return false;
         }
         options = o;

@@ -49,6 +49,8 @@ public static class CommandLineOptions
         new("--speed", "PERCENT", "the practice's speed: 50, 75 or 100 (default 100)",
             (o, v) => ReadDigits(v, out var speed) && PracticeRun.IsSpeed(speed) ? o with { PracticeSpeed = speed } : null,
             Wants: "50, 75 or 100"),
+        CommandLineOption.Text("--planet", "FILE", "fly a player's planet file at once (it joins planets/ in the data folder)",
+            (o, v) => o with { PlanetPath = v }),
         CommandLineOption.Switch("--help", "print this text", o => o with { Help = true }, alias: "-h"),
     ];
 

@@ -63,6 +63,19 @@ public static class Program
         {
             return Refuse("voltaro: --replay: " + replayError);
         }
+        // A planet to fly is read before anything opens, as a replay is: a bad one is one line and code 2.
+        PlanetFile? planetToFly = null;
+        if (options.PlanetPath is { } planetPath)
+        {
+            if (!FilePlanetStore.ReadPath(planetPath, PlanetBounds.MaxFileBytes, out var planetBytes, out var planetError))
+            {
+                return Refuse($"voltaro: --planet: {planetPath}: {planetError}");
+            }
+            if (!PlanetReader.TryRead(planetPath, planetBytes, out planetToFly, out planetError))
+            {
+                return Refuse("voltaro: --planet: " + planetError);
+            }
+        }
         // Raylib would crash without a display, so ask X11 before anything opens a window.
         if (!DisplayCheck.IsDisplayAvailable())
         {
@@ -99,6 +112,7 @@ public static class Program
             ArtCache = FileArtCache.DefaultFolder() is { } cache ? new FileArtCache(cache, log) : null,
             Calendar = new SystemCalendar(),
             Replays = replays,
+            Planets = dataDir is null ? new MemoryPlanetStore() : new FilePlanetStore(Path.Combine(dataDir, "planets"), log),
         };
         var engine = new GameEngine(services);
         // The build's service keys and ad units are the engine's: the settings file may replace them
@@ -109,17 +123,23 @@ public static class Program
         };
         var adClock = new StopwatchAdClock();
         var ads = new DesktopAdService(adSettings, adClock, options.Seed is { } adSeed ? new Random(adSeed) : new Random(),
-            HouseAdvert.FromCatalogue(), log);
+            HouseAdvert.FromCatalogue(), log) { Choose = HouseAdvert.ForPlayer };
         services.Ads = ads;
         // Pictures and sounds live on disk between scenes: memory holds what the scene on screen
         // (and the one being loaded) uses.
         engine.Resources.KeepsArtResident = false;
         VoltaroGame.Register(engine);
+        // The examples beside the program join an empty planets folder (a replay's viewer keeps none).
+        if (dataDir is not null && watch is null)
+        {
+            PlanetExamples.InstallIfEmpty(ShippedPlanets());
+        }
         GhostSwitch.Override = options.Ghost;
         using var replayWriter = new ReplayWriter(replays, log);
         var recorder = watch is null ? ReplayRecorder.Attach(engine, replayWriter) : null;
         DemoScene.Register(engine);
         var first = watch is null ? VoltaroGame.FirstScene : MainMenuScene.Name;
+        PracticeRun? practiceRun = null;
         if (options.PracticePlanet is { } practicePlanet)
         {
             // Whether the checkpoint is reached is the player's progress, read now that the store is open.
@@ -129,6 +149,17 @@ public static class Program
                 return 2;
             }
             Practice.Prepare(practice);
+            practiceRun = practice;
+            first = GameScene.Name;
+        }
+        if (planetToFly is not null)
+        {
+            PlanetImport.TryImport(options.PlanetPath!, planetToFly, out var imported, out _);
+            foreach (var note in imported!.Notes)
+            {
+                Console.Error.WriteLine("voltaro: --planet: " + note);
+            }
+            PlayerPlanetRun.Enter(imported.File.Planet);
             first = GameScene.Name;
         }
         if (!options.TryResolveScene(engine.Scenes.Names, first, DemoScene.Name, out var scene, out error))
@@ -163,7 +194,8 @@ public static class Program
         {
             ReplayLibrary.Viewer = file => host.Watch(file);
         }
-        var code = host.Run(scene);
+        // The game scene opened first is the practice's when one was asked for.
+        var code = host.Run(scene, scene == GameScene.Name ? practiceRun : null);
         // The run under way when the window closed is kept too; the writer finishes before the program ends.
         recorder?.Finish(engine);
         ReplayLibrary.Viewer = null;
@@ -177,6 +209,20 @@ public static class Program
         ParentConsole.Join();
         Console.WriteLine(text);
         return 0;
+    }
+
+    // The example planets the packages carry beside the program (the build copies them there too).
+    private static IEnumerable<string> ShippedPlanets()
+    {
+        var dir = Path.Combine(AppContext.BaseDirectory, "planets");
+        try
+        {
+            return Directory.Exists(dir) ? Directory.GetFiles(dir, "*" + PlanetFile.Extension).Order(StringComparer.Ordinal).ToArray() : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
     }
 
     private static int Refuse(string message)

@@ -39,10 +39,8 @@ public static class BuildSettings
     public static string AttributionCallbackObject => Values.AttributionCallbackObject;
 
     // The values of the engine of the calling flow: a host's settings file (or a test) changes its
-    // own engine's, never another's; with no engine running they are the built-in ones.
-    private static Settings Values => GameEngine.StateOfCurrent<Settings>() ?? BuiltIn;
-
-    private static readonly Settings BuiltIn = new();
+    // own engine's, never another's.
+    private static Settings Values => GameEngine.StateOfCurrent<Settings>();
 
     private sealed class Settings
     {

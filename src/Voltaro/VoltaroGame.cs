@@ -12,7 +12,8 @@ public static class VoltaroGame
     public static void Register(GameEngine engine)
     {
         var r = engine.Resources;
-        engine.MakeCurrent();
+        // What registering sets (the daily run, the sound levels) is this engine's.
+        using var inEngine = engine.Enter();
         // A new game starts outside any daily challenge, whatever an earlier engine of the process left.
         DailyRun.ActiveDate = 0;
         SoundOptions.Apply(engine.Services.Audio);

@@ -11,12 +11,13 @@ namespace Voltaro.Tests;
 /// </summary>
 internal static class HeadlessGame
 {
-    public static HeadlessHost Open(string scene, ServiceSet services, Action<GameEngine>? configure = null, float frameTime = 1f / 60f)
+    public static HeadlessHost Open(string scene, ServiceSet services, Action<GameEngine>? configure = null, float frameTime = 1f / 60f,
+        object? argument = null)
     {
         var host = new HeadlessHost(services) { FrameTime = frameTime };
         VoltaroGame.Register(host.Engine);
         configure?.Invoke(host.Engine);
-        host.Load(scene);
+        host.Load(scene, argument);
         host.Frame();
         return host;
     }

@@ -46,6 +46,12 @@ public sealed class DesktopAdService : AdEventSource, IAdMediation, IClosableAdv
 
     public AdServiceSettings Settings => settings;
 
+    /// <summary>
+    /// Chooses, as an advert goes on screen, what this player is shown in place of the one loaded
+    /// (a load finished before a clear would otherwise invite the player to the planet just cleared).
+    /// </summary>
+    public Func<HouseAdvert, IReadOnlyList<HouseAdvert>, HouseAdvert>? Choose { get; set; }
+
     public bool IsInitialized { get; private set; }
 
     /// <summary>Adverts switched off (<c>--ads off</c>, or a debug build): not a network that fails, but none at all.</summary>
@@ -93,8 +99,8 @@ public sealed class DesktopAdService : AdEventSource, IAdMediation, IClosableAdv
             queued.Enqueue(() => Raise(AdEventKind.RewardedFailedToPlay, adUnitId, NotReadyMessage));
             return;
         }
-        Showing = new AdPresentation(true, adUnitId, advert, clock.Now, settings.RewardedSeconds);
-        log.Log($"ads: showing a rewarded video on {BuildSettings.Mask(adUnitId)}");
+        Showing = new AdPresentation(true, adUnitId, Choose?.Invoke(advert, adverts) ?? advert, clock.Now, settings.RewardedSeconds);
+        log.Log($"ads: showing a rewarded video on {BuildSettings.Mask(adUnitId)}: {Showing.Advert.Headline}");
     }
 
     public void RequestInterstitial(string adUnitId, string keywords, string userDataKeywords) => StartLoad(adUnitId, rewarded: false);
@@ -109,8 +115,8 @@ public sealed class DesktopAdService : AdEventSource, IAdMediation, IClosableAdv
             log.Log($"ads: no interstitial to show on {BuildSettings.Mask(adUnitId)}");
             return;
         }
-        Showing = new AdPresentation(false, adUnitId, advert, clock.Now, settings.InterstitialCloseAfterSeconds);
-        log.Log($"ads: showing an interstitial on {BuildSettings.Mask(adUnitId)}");
+        Showing = new AdPresentation(false, adUnitId, Choose?.Invoke(advert, adverts) ?? advert, clock.Now, settings.InterstitialCloseAfterSeconds);
+        log.Log($"ads: showing an interstitial on {BuildSettings.Mask(adUnitId)}: {Showing.Advert.Headline}");
     }
 
     /// <summary>Whether the advert on screen may be closed now (an interstitial only after its short wait).</summary>

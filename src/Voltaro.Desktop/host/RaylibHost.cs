@@ -28,6 +28,7 @@ public sealed class RaylibHost : IDisposable
     private readonly FocusWatch focus;
     private readonly CollectAfterSwitch collection;
     private FlashTrace? flashes;
+    private PlanetDrops? drops;
     private ReplayWatch? watching;
     private int replayExitCode;
     private bool windowOpen;
@@ -88,8 +89,8 @@ public sealed class RaylibHost : IDisposable
     /// <summary>When each scene was first drawn, and the frames before it.</summary>
     public SceneSwitchTimes Switches { get; } = new();
 
-    /// <summary>Opens the window, runs the scene until quitting and returns the exit code.</summary>
-    public int Run(string sceneName)
+    /// <summary>Opens the window, runs the scene (its builder handed <c>sceneArgument</c>) until quitting and returns the exit code.</summary>
+    public int Run(string sceneName, object? sceneArgument = null)
     {
         // A player's terminal gets raylib's errors only (a missing sound card is a warning, and the
         // game's own log says it plays silently); --debug shows everything.
@@ -119,7 +120,7 @@ public sealed class RaylibHost : IDisposable
         {
             startMode.ApplyIfDue(engine, sceneName);
             startDaily.ApplyIfDue(engine, sceneName);
-            engine.LoadSceneNow(sceneName);
+            engine.LoadSceneNow(sceneName, sceneArgument);
             sceneBuilt = Stopwatch.GetTimestamp();
             engine.Tick(0f);
             firstTicked = Stopwatch.GetTimestamp();
@@ -194,6 +195,7 @@ public sealed class RaylibHost : IDisposable
         var first = true;
         var firstFrame = frameClock;
         var shots = FrameShots.For(DataFolder, log);
+        drops = new PlanetDrops(engine);
         flashes = FlashTrace.FromEnvironment(log);
         while (!Raylib.WindowShouldClose())
         {
@@ -264,6 +266,7 @@ public sealed class RaylibHost : IDisposable
         // Read with this frame's input (none on the first frame, or while an advert has the frame).
         var shotPresses = input.TakeScreenshotPresses();
         shots?.AfterFrame(r, shotPresses, engine.ViewportWidth, engine.ViewportHeight);
+        drops?.AfterFrame(r);
         flashes?.AfterFrame(r);
     }
 
@@ -322,7 +325,7 @@ public sealed class RaylibHost : IDisposable
         w.Frame(engine.Input);
         if (engine.Input.KeyPressed(GameOptions.MuteKey))
         {
-            audio.Muted = !audio.Muted;
+            ToggleMute(audio);
         }
         engine.Input.ClearEdges();
         if (v.Speed != speed)
@@ -379,8 +382,17 @@ public sealed class RaylibHost : IDisposable
         // the options screen took as a new binding does not also mute.
         if (engine.Input.KeyPressed(GameOptions.MuteKey))
         {
-            engine.Services.Audio.Muted = !engine.Services.Audio.Muted;
+            ToggleMute(engine.Services.Audio);
         }
+    }
+
+    // The mute key acts outside any screen, so it says what it did, as F12 does.
+    private void ToggleMute(IAudioOutput output)
+    {
+        output.Muted = !output.Muted;
+        log.Log(output.Muted ? "sound: muted by the key" : "sound: on again by the key");
+        var key = KeyNames.Of(GameOptions.MuteKey);
+        renderer?.Notice.Show(output.Muted ? "MUTED" : "SOUND ON", output.Muted ? key + " TURNS THE SOUND ON AGAIN" : key + " MUTES");
     }
 
     private void ReadInput(RaylibRenderer r)

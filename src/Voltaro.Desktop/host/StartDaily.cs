@@ -29,7 +29,7 @@ public sealed class StartDaily(bool wanted)
         {
             return;
         }
-        engine.MakeCurrent();
+        using var inEngine = engine.Enter();
         if (scene == GameScene.Name)
         {
             // Prepared as a daily run from its first frame.

@@ -19,6 +19,18 @@ public abstract class Behaviour : Component
     /// <summary>The scene object this behaviour sits on.</summary>
     public SceneObject SceneObject => Owner;
 
+    /// <summary>The engine this behaviour's scene runs in: what it reads and changes is this engine's, whichever runs the calling flow.</summary>
+    public GameEngine Engine => Owner.Scene.Engine;
+
+    /// <summary>The services of this behaviour's engine (preference store, random source, log, adverts, ...).</summary>
+    public ServiceSet Services => Engine.Services;
+
+    /// <summary>The input of this behaviour's engine, as this frame has it.</summary>
+    public InputState Input => Engine.Input;
+
+    /// <summary>The clock of this behaviour's engine: frame and step durations, the time scale.</summary>
+    public Clock Clock => Engine.Clock;
+
     protected virtual void Awake()
     {
     }

@@ -34,7 +34,7 @@ public sealed class Clock
     internal bool InTick { get; set; }
 }
 
-/// <summary>The running engine's clock, for game code.</summary>
+/// <summary>The running engine's clock, for game code that has no behaviour at hand (a behaviour reads its own, <see cref="Behaviour.Clock"/>).</summary>
 public static class Time
 {
     private static Clock C => GameEngine.Current.Clock;

@@ -37,7 +37,8 @@ public sealed class GameEngine
     }
 
     /// <summary>The engine game code runs in.</summary>
-    public static GameEngine Current => current.Value ?? throw new InvalidOperationException("no engine is running");
+    public static GameEngine Current => current.Value ?? throw new InvalidOperationException(
+        "no engine runs in this flow: game code reads its engine's services and state only inside one (a host's frame, or engine.Enter())");
 
     public static bool HasCurrent => current.Value is not null;
 
@@ -53,6 +54,9 @@ public sealed class GameEngine
 
     /// <summary>The button that keyboard or gamepad focus rests on, if any.</summary>
     public UiButton? FocusedButton => focus.Focused;
+
+    /// <summary>Gives the keyboard focus to a button (a screen opened again where the player left it); it keeps it while shown.</summary>
+    public void FocusButton(UiButton button) => focus.Focus(button);
 
     /// <summary>The scene that runs now; null before the first load.</summary>
     public Scene? Scene { get; private set; }
@@ -92,20 +96,43 @@ public sealed class GameEngine
     }
 
     /// <summary>
-    /// The state of one game system in the engine of the calling flow, or null when no engine runs
-    /// in it (a system's static reads then give its defaults).
+    /// The state of one game system in the engine of the calling flow. With no engine in the flow it
+    /// throws: such state has no value outside an engine, and a default would hide the caller that
+    /// forgot to enter one.
     /// </summary>
-    public static T? StateOfCurrent<T>() where T : class, new() => current.Value?.StateOf<T>();
+    public static T StateOfCurrent<T>() where T : class, new() =>
+        current.Value?.StateOf<T>() ?? throw new InvalidOperationException(
+            $"{typeof(T).DeclaringType?.Name ?? typeof(T).Name} is state of an engine, and no engine runs in this flow: enter one (engine.Enter()) before reading it");
 
     /// <summary>Makes this engine the one game code of the calling flow sees (when several exist, as in tests).</summary>
+    /// <remarks>It stays so; code that only visits another engine uses <see cref="Enter"/>, which gives the flow its engine back.</remarks>
     public void MakeCurrent() => current.Value = this;
 
-    /// <summary>Builds and activates a scene now, replacing any current one.</summary>
-    public void LoadSceneNow(string name)
+    /// <summary>
+    /// Makes this engine the one game code of the calling flow sees until the returned scope is
+    /// disposed; then the flow sees again the engine it saw before (or none), on every path out.
+    /// </summary>
+    public EngineScope Enter()
+    {
+        var previous = current.Value;
+        current.Value = this;
+        return new EngineScope(previous);
+    }
+
+    /// <summary>
+    /// A scope that changes nothing now and, when disposed, gives the calling flow back the engine it
+    /// sees now (or none): for code that makes an engine, which makes that engine the flow's.
+    /// </summary>
+    public static EngineScope KeepCurrent() => new(current.Value);
+
+    internal static void Restore(GameEngine? previous) => current.Value = previous;
+
+    /// <summary>Builds and activates a scene now, replacing any current one; <paramref name="argument"/> is handed to its builder.</summary>
+    public void LoadSceneNow(string name, object? argument = null)
     {
         // The scene's builder is game code too: it sees this engine.
         current.Value = this;
-        SwitchTo(Scenes.Build(name));
+        SwitchTo(Scenes.Build(name, argument));
     }
 
     /// <summary>The button under the pointer in the last processed frame, if any.</summary>

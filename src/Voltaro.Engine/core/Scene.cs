@@ -23,15 +23,19 @@ public sealed class Scene
     private long createdObjects;
     private int batchDepth;
 
-    internal Scene(GameEngine engine, string name)
+    internal Scene(GameEngine engine, string name, object? argument = null)
     {
         Engine = engine;
         Name = name;
+        Argument = argument;
     }
 
     public GameEngine Engine { get; }
 
     public string Name { get; }
+
+    /// <summary>What the scene was loaded with (a run to practise, say), for its builder to read; null for none.</summary>
+    public object? Argument { get; }
 
     /// <summary>True once the scene is built and activated; components added from then on wake at once.</summary>
     public bool IsLive { get; private set; }

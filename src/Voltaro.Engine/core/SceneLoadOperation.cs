@@ -6,9 +6,16 @@ namespace Voltaro.Engine;
 /// </summary>
 public sealed class SceneLoadOperation
 {
-    internal SceneLoadOperation(string sceneName) => SceneName = sceneName;
+    internal SceneLoadOperation(string sceneName, object? argument)
+    {
+        SceneName = sceneName;
+        Argument = argument;
+    }
 
     public string SceneName { get; }
+
+    /// <summary>What the scene is loaded with, handed to its builder.</summary>
+    public object? Argument { get; }
 
     /// <summary>0..0.9 while loading; 1 once the scene is active.</summary>
     public float Progress { get; internal set; }

@@ -12,7 +12,7 @@ public sealed class SceneManager
 
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     private readonly GameEngine engine;
-    private string? pendingLoad;
+    private (string Name, object? Argument)? pendingLoad;
     private SceneLoadOperation? pendingAsync;
 
     internal SceneManager(GameEngine engine) => this.engine = engine;
@@ -29,18 +29,21 @@ public sealed class SceneManager
 
     public bool Has(string name) => builders.ContainsKey(name);
 
-    /// <summary>Replaces the current scene with a new one of this name at the end of the tick.</summary>
-    public void Load(string name)
+    /// <summary>
+    /// Replaces the current scene with a new one of this name at the end of the tick; its builder
+    /// finds <paramref name="argument"/> as the scene's <see cref="Scene.Argument"/>.
+    /// </summary>
+    public void Load(string name, object? argument = null)
     {
         EnsureKnown(name);
-        pendingLoad = name;
+        pendingLoad = (name, argument);
     }
 
     /// <summary>Builds a scene over a few frames; it replaces the current one once built and allowed.</summary>
-    public SceneLoadOperation LoadAsync(string name)
+    public SceneLoadOperation LoadAsync(string name, object? argument = null)
     {
         EnsureKnown(name);
-        pendingAsync = new SceneLoadOperation(name);
+        pendingAsync = new SceneLoadOperation(name, argument);
         return pendingAsync;
     }
 
@@ -52,9 +55,9 @@ public sealed class SceneManager
         }
     }
 
-    internal Scene Build(string name)
+    internal Scene Build(string name, object? argument = null)
     {
-        var scene = new Scene(engine, name);
+        var scene = new Scene(engine, name, argument);
         builders[name](scene);
         return scene;
     }
@@ -62,11 +65,11 @@ public sealed class SceneManager
     /// <summary>Applied at the end of a tick: a plain load wins over a pending asynchronous one.</summary>
     internal Scene? TakeSwitch()
     {
-        if (pendingLoad is { } name)
+        if (pendingLoad is { } load)
         {
             pendingLoad = null;
             pendingAsync = null;
-            return Build(name);
+            return Build(load.Name, load.Argument);
         }
         if (pendingAsync is not { } op)
         {
@@ -78,7 +81,7 @@ public sealed class SceneManager
             op.Progress = Math.Min(0.9f, 0.9f * op.FramesLoading / AsyncLoadFrames);
             if (op.FramesLoading >= AsyncLoadFrames)
             {
-                op.Built = Build(op.SceneName);
+                op.Built = Build(op.SceneName, op.Argument);
                 op.Progress = 0.9f;
             }
             return null;

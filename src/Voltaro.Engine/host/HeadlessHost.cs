@@ -28,10 +28,10 @@ public sealed class HeadlessHost
 
     public Scene Scene => Engine.Scene ?? throw new InvalidOperationException("no scene is loaded");
 
-    /// <summary>Loads a scene now and runs no frame yet.</summary>
-    public HeadlessHost Load(string sceneName)
+    /// <summary>Loads a scene now, with what its builder is to be handed, and runs no frame yet.</summary>
+    public HeadlessHost Load(string sceneName, object? argument = null)
     {
-        Engine.LoadSceneNow(sceneName);
+        Engine.LoadSceneNow(sceneName, argument);
         return this;
     }
 
@@ -111,8 +111,10 @@ public sealed class HeadlessHost
         var o = Scene.Find(objectName) ?? throw new InvalidOperationException($"no active object '{objectName}'");
         var b = o.Get<UiButton>() ?? throw new InvalidOperationException($"'{objectName}' has no button");
         // The handler is game code of this host's engine, whichever engine the caller touched last.
-        Engine.MakeCurrent();
-        b.Click();
+        using (Engine.Enter())
+        {
+            b.Click();
+        }
         Frame();
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Voltaro.Engine;
 
-/// <summary>The current frame's input, for game code.</summary>
+/// <summary>The current frame's input, for game code that has no behaviour at hand (a behaviour reads its own, <see cref="Behaviour.Input"/>).</summary>
 public static class Input
 {
     private static InputState State => GameEngine.Current.Input;

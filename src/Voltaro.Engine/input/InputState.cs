@@ -195,6 +195,22 @@ public sealed class InputState
     /// <summary>The back key (Escape) went up in this frame.</summary>
     public bool BackReleased => released[(int)Key.Escape];
 
+    // The reads of the static Input facade under the same names, so a behaviour's own Input reads
+    // exactly as the facade did and code moves from one to the other unchanged.
+
+    /// <summary>The primary pointer went down in this frame.</summary>
+    public bool GetPointerDown() => PointerDown;
+
+    public bool GetPointerHeld() => PointerHeld;
+
+    public bool GetPointerUp() => PointerUp;
+
+    public bool GetKey(Key key) => KeyHeld(key);
+
+    public bool GetKeyDown(Key key) => KeyPressed(key);
+
+    public bool GetKeyUp(Key key) => KeyReleased(key);
+
     /// <summary>Edges last one frame: call after a tick when the next frame brings no new input.</summary>
     public void ClearEdges()
     {

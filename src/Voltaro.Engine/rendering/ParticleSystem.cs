@@ -48,7 +48,7 @@ public sealed class ParticleSystem : Component
 
     public ParticleSystem()
     {
-        rng = (uint)(GameEngine.StateOfCurrent<Seeds>()?.Next() ?? unchecked(Seeds.First + 0x6D2B79F5)) | 1u;
+        rng = (uint)GameEngine.StateOfCurrent<Seeds>().Next() | 1u;
     }
 
     /// <summary>Particles per second while playing.</summary>

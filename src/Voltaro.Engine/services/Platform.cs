@@ -1,6 +1,6 @@
 namespace Voltaro.Engine;
 
-/// <summary>The running engine's services, for game code.</summary>
+/// <summary>The running engine's services, for game code that has no behaviour at hand (a behaviour reads its own, <see cref="Behaviour.Services"/>).</summary>
 public static class Platform
 {
     private static ServiceSet S => GameEngine.Current.Services;
@@ -27,6 +27,8 @@ public static class Platform
     public static ICalendar Calendar => S.Calendar;
 
     public static IReplayStore Replays => S.Replays;
+
+    public static IPlanetStore Planets => S.Planets;
 
     /// <summary>A short buzz: on the desktop, a brief shake of the camera.</summary>
     public static void Vibrate() => GameEngine.Current.Vibrate();

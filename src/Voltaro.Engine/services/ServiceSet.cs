@@ -30,6 +30,9 @@ public sealed class ServiceSet
     /// <summary>Where replay files are kept; in memory unless a host gives a folder.</summary>
     public IReplayStore Replays { get; set; } = new MemoryReplayStore();
 
+    /// <summary>Where the player's planet files are kept; in memory unless a host gives a folder.</summary>
+    public IPlanetStore Planets { get; set; } = new MemoryPlanetStore();
+
     /// <summary>The outside world's date; fixed unless a host gives the system's, so headless runs repeat.</summary>
     public ICalendar Calendar { get; set; } = new FixedCalendar(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
 }

@@ -16,6 +16,14 @@ public sealed class UiButton : Component
     /// <summary>True while keyboard or gamepad focus rests on this button (Enter presses it).</summary>
     public bool IsFocused { get; internal set; }
 
+    /// <summary>
+    /// Where ↑ and ↓ lead from this button, when not to the nearest one that way: a list's first
+    /// button far to one side of the title's, which the nearest rule would pass over. Used while shown.
+    /// </summary>
+    public UiButton? FocusUp { get; set; }
+
+    public UiButton? FocusDown { get; set; }
+
     /// <summary>Adds an operation to call on a click.</summary>
     public void AddListener(Action action) => onClick += action;
 

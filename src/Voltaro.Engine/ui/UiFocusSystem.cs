@@ -102,6 +102,8 @@ internal sealed class UiFocusSystem
         return null;
     }
 
+    public void Focus(UiButton button) => SetFocus(button);
+
     private void SetFocus(UiButton? button)
     {
         if (Focused == button)
@@ -218,6 +220,11 @@ internal sealed class UiFocusSystem
     // Right from a top tab does not fall to a button far below), counting sideways distance double.
     private UiButton? Nearest(UiButton from, Vector2 direction)
     {
+        var given = direction.Y > 0.5f ? from.FocusUp : direction.Y < -0.5f ? from.FocusDown : null;
+        if (given is not null && buttons.Contains(given))
+        {
+            return given;
+        }
         var origin = RectOf(from).Center;
         UiButton? best = null;
         var bestScore = float.MaxValue;

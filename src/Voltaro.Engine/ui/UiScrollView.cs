@@ -125,9 +125,13 @@ public sealed class UiScrollView : Behaviour
                 continue;
             }
             var rect = r.WorldRect;
-            if (rect.YMax + FocusMargin > view.YMax)
+            // Above the button, what leads to it shows too: the headings up to the button before it,
+            // or the list's own top for the first (as far as the button itself stays in view).
+            var lead = MathF.Min(LeadTop(b, rect), rect.Y + view.Height - 2f * FocusMargin);
+            var top = MathF.Max(rect.YMax, lead);
+            if (top + FocusMargin > view.YMax)
             {
-                offset -= rect.YMax + FocusMargin - view.YMax;
+                offset -= top + FocusMargin - view.YMax;
             }
             else if (rect.Y - FocusMargin < view.Y)
             {
@@ -137,6 +141,25 @@ public sealed class UiScrollView : Behaviour
         }
         buttons.Clear();
         return offset;
+    }
+
+    // The bottom edge of the nearest shown button wholly above this one, or the content's top when there is none.
+    private float LeadTop(UiButton focused, Rect rect)
+    {
+        var lead = Content.WorldRect.YMax;
+        foreach (var b in buttons)
+        {
+            if (b == focused || !b.Owner.ActiveInHierarchy || b.Owner.Get<UiRect>() is not { } r)
+            {
+                continue;
+            }
+            var other = r.WorldRect;
+            if (other.Y >= rect.YMax - 0.5f && other.Y < lead)
+            {
+                lead = other.Y;
+            }
+        }
+        return lead;
     }
 
     // The content's height is where its lowest child ends, measured from the content's top.

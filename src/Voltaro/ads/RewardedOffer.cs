@@ -18,11 +18,17 @@ internal sealed class RewardedOffer
     private readonly Action grant;
     private readonly Action noVideoYet;
     private readonly bool oneLoadAtATime;
+    private readonly Action? closedEarly;
+    private bool playing;
+    private bool paid;
 
     /// <param name="oneLoadAtATime">A second request while one is under way is dropped (it would only race the
     /// first), and a new video is asked for as soon as one pays, not only when it closes.</param>
-    public RewardedOffer(ADControl ads, RewardedSlots slots, Func<string> unit, int source, voltaro_ad report, Action grant, Action noVideoYet, bool oneLoadAtATime)
+    /// <param name="closedEarly">Told when a video shown closes without having paid (our adverts pay before they close).</param>
+    public RewardedOffer(ADControl ads, RewardedSlots slots, Func<string> unit, int source, voltaro_ad report, Action grant, Action noVideoYet, bool oneLoadAtATime,
+        Action? closedEarly = null)
     {
+        this.closedEarly = closedEarly;
         this.ads = ads;
         this.slots = slots;
         this.unit = unit;
@@ -72,6 +78,7 @@ internal sealed class RewardedOffer
         report.AdShow(source);
         if (ads.IsRewardedLoaded(unit()))
         {
+            (playing, paid) = (true, false);
             ads.ShowRewarded(unit());
             return;
         }
@@ -96,12 +103,19 @@ internal sealed class RewardedOffer
 
     public void OnClosed()
     {
+        var early = playing && !paid;
+        playing = false;
         IsLoading = false;
         Load();
+        if (early)
+        {
+            closedEarly?.Invoke();
+        }
     }
 
     public void OnEarnedReward()
     {
+        paid = true;
         report.AdGetReward(source);
         grant();
         if (oneLoadAtATime)

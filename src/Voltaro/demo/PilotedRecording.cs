@@ -9,8 +9,11 @@ namespace Voltaro;
 /// </summary>
 public sealed class PilotedRecording
 {
-    private PilotedRecording(PilotedRunPlan plan, MemoryReplayStore store, MemoryPreferenceStore prefs, List<ulong> trace, float gameSeconds, int runsFlown)
+    private readonly string version;
+
+    private PilotedRecording(PilotedRunPlan plan, MemoryReplayStore store, MemoryPreferenceStore prefs, List<ulong> trace, float gameSeconds, int runsFlown, string version)
     {
+        this.version = version;
         Prefs = prefs;
         RunsFlown = runsFlown;
         Plan = plan;
@@ -47,8 +50,11 @@ public sealed class PilotedRecording
     /// <param name="afterFrame">Called after every frame with the scene (a test looks at the ghost).</param>
     /// <param name="configure">Sets the engine's own state, as a host's command line would, before the run's scene is built.</param>
     public static PilotedRecording Record(PilotedRunPlan plan, IReplayStore? ghosts = null, Func<int, float>? frameTime = null,
-        Action<Scene>? afterFrame = null, Action<MemoryPreferenceStore>? prepare = null, Action<GameEngine>? configure = null)
+        Action<Scene>? afterFrame = null, Action<MemoryPreferenceStore>? prepare = null, Action<GameEngine>? configure = null,
+        string? version = null)
     {
+        // A proof for players is recorded under the game's own version, which their replays carry.
+        version ??= Version;
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("game_mode", plan.Mode);
         prefs.SetInt("currentLevel", plan.Level);
@@ -61,7 +67,7 @@ public sealed class PilotedRecording
         {
             Prefs = prefs,
             Random = new SeededRandom(plan.Seed),
-            App = new AppInfo(Version, isDebugBuild: plan.Ads == PilotAds.Off),
+            App = new AppInfo(version, isDebugBuild: plan.Ads == PilotAds.Off),
             Ads = plan.Ads == PilotAds.Off ? new RecordingAdMediation() : new DemoAdNetwork { Fills = plan.Ads == PilotAds.Fill },
             Replays = ghosts ?? new MemoryReplayStore(),
         };
@@ -133,7 +139,7 @@ public sealed class PilotedRecording
         }
         recorder.Finish(host.Engine);
         writer.Flush();
-        return new PilotedRecording(plan, store, prefs, trace, seconds, flown)
+        return new PilotedRecording(plan, store, prefs, trace, seconds, flown, version)
         {
             MultiplierPresses = presser?.Presses ?? 0,
             ContinuesRefused = refused,
@@ -146,7 +152,7 @@ public sealed class PilotedRecording
         var files = new List<ReplayFile>();
         foreach (var name in Store.List().Order(StringComparer.Ordinal))
         {
-            if (Store.TryRead(name, out var data, out _) && ReplayFile.TryDecode(data, Version, out var f, out _))
+            if (Store.TryRead(name, out var data, out _) && ReplayFile.TryDecode(data, version, out var f, out _))
             {
                 files.Add(f!);
             }
@@ -186,9 +192,11 @@ public sealed class PilotedRecording
             // Where the replay holds: the end screen, or the break a run went on from before it was left.
             if (playback.Frame == file.EndFrame)
             {
-                playback.Engine.MakeCurrent();
                 var o = file.Outcome;
-                atEnd = RunWatch.Read(game, o.Mode, o.Level, o.Ship, false, o.DailyDate);
+                using (playback.Engine.Enter())
+                {
+                    atEnd = RunWatch.Read(game, o.Mode, o.Level, o.Ship, false, o.DailyDate) with { PlanetHash = o.PlanetHash };
+                }
             }
         }
         if (playback.Frame != file.FrameCount)

@@ -44,7 +44,7 @@ public sealed class BackgroundShapControl : Behaviour
         var state = controller.GetGameState();
         if (state is Voltaro.GameControl.GameState.Playing or Voltaro.GameControl.GameState.PassedTheLeveAnimator)
         {
-            deltaTime += Time.deltaTime;
+            deltaTime += Clock.DeltaTime;
             var p = Transform.Position;
             Transform.Position = new Vector3(p.X, p.Y, spaceZ + StartZ + deltaTime / MoveTime * (EndZ - StartZ));
         }

@@ -134,11 +134,11 @@ public sealed class BallControl : Behaviour
             lastX = -10000;
         }
 
-        var input = GameEngine.Current.Input;
+        var input = Input;
         var keys = (KeyBindings.SteerHeld(input, KeyAction.SteerRight) ? 1 : 0) - (KeyBindings.SteerHeld(input, KeyAction.SteerLeft) ? 1 : 0);
         if (keys != 0)
         {
-            Transform.Rotate(0, 0, keys * KeyTurnSpeed * GameOptions.KeySensitivity / 100f * Time.fixedDeltaTime);
+            Transform.Rotate(0, 0, keys * KeyTurnSpeed * GameOptions.KeySensitivity / 100f * Clock.FixedDeltaTime);
         }
     }
 
@@ -147,7 +147,7 @@ public sealed class BallControl : Behaviour
         var a = endAnimatorAddSpeedTime;
         var f = endAnimatorShipFlyTime;
         var s = endAnimatorStopTime;
-        animatorTime += Time.fixedDeltaTime;
+        animatorTime += Clock.FixedDeltaTime;
         if (animatorTime < a)
         {
             if (startMoveSystem is not null)

@@ -10,6 +10,8 @@ namespace Voltaro;
 /// </summary>
 public sealed class DesktopPause : Behaviour
 {
+    public const string ObjectName = "DesktopPause";
+
     public SceneObject PausePanel = null!;
 
     /// <summary>The options shown over the paused run, and the canvas that shows and hides them.</summary>
@@ -27,12 +29,12 @@ public sealed class DesktopPause : Behaviour
 
     protected override void Update()
     {
-        if (Paused && Time.timeScale != 0f)
+        if (Paused && Clock.TimeScale != 0f)
         {
             // Coming back to the window resumes time; a pause the player asked for holds.
-            Time.timeScale = 0f;
+            Clock.TimeScale = 0f;
         }
-        var input = GameEngine.Current.Input;
+        var input = Input;
         var pauseKey = GameOptions.PauseKey;
         if (OptionsShown)
         {
@@ -99,12 +101,27 @@ public sealed class DesktopPause : Behaviour
         !game.PauseCanvas.ActiveSelf && !game.GameOverCanvas.ActiveSelf
         && game.GetGameState() is not (GameControl.GameState.PassedTheLeveAnimator or GameControl.GameState.PassedTheLeveScrene);
 
+    /// <summary>
+    /// The window lost (false) or regained (true) the focus. A run in play is paused as the pause key
+    /// pauses it, and stays paused on return until the player resumes; any other screen only stands
+    /// still while the window is away.
+    /// </summary>
+    public void GameShownChanged(bool shown)
+    {
+        if (!shown && !Paused && game is not null && game.GetGameState() == GameControl.GameState.Playing && RunPausable())
+        {
+            Pause();
+            return;
+        }
+        Clock.TimeScale = shown && !Paused ? Practice.TimeScale : 0f;
+    }
+
     public void Pause()
     {
         Paused = true;
-        Time.timeScale = 0f;
+        Clock.TimeScale = 0f;
         PausePanel.SetActive(true);
-        Platform.Log.Log("pause: on");
+        Services.Log.Log("pause: on");
     }
 
     /// <summary>The resume button: the run goes on where it stopped.</summary>
@@ -112,10 +129,10 @@ public sealed class DesktopPause : Behaviour
     {
         if (Paused)
         {
-            Platform.Log.Log("pause: off");
+            Services.Log.Log("pause: off");
         }
         Paused = false;
-        Time.timeScale = Practice.TimeScale;
+        Clock.TimeScale = Practice.TimeScale;
         PausePanel.SetActive(false);
         OptionsCanvas?.SetActive(false);
     }
@@ -152,7 +169,7 @@ public sealed class DesktopPause : Behaviour
         if (Paused)
         {
             Paused = false;
-            Time.timeScale = 1f;
+            Clock.TimeScale = 1f;
         }
     }
 
@@ -160,6 +177,6 @@ public sealed class DesktopPause : Behaviour
     public void GoHome()
     {
         Resume();
-        GameEngine.Current.Scenes.Load(MainMenuScene.Name);
+        Engine.Scenes.Load(MainMenuScene.Name);
     }
 }

@@ -20,7 +20,7 @@ public sealed class Drift : Behaviour
 
     protected override void Update()
     {
-        t += Time.unscaledDeltaTime;
+        t += Clock.UnscaledDeltaTime;
         rect.AnchoredPosition = home + new Vector2(MathF.Sin(t * 0.13f) * 6f, MathF.Sin(t * 0.21f) * 4f);
         if (image is not null)
         {

@@ -9,6 +9,9 @@ public sealed partial class GameControl
 {
     public const string ToastWaitingText = "Waiting for Loading AD, Please Try Again Later";
 
+    /// <summary>Said when the continue video was closed before its end: the offer is back, and why it did not pay.</summary>
+    public const string ToastWatchToTheEndText = "WATCH THE VIDEO TO THE END TO CONTINUE";
+
     private RewardedOffer? continueOffer;
     private RewardedOffer? multipStarOffer;
 
@@ -16,7 +19,8 @@ public sealed partial class GameControl
     // multiplier: one request at a time, and a new one as soon as a video pays.
     private RewardedOffer ContinueOffer => continueOffer ??= new RewardedOffer(
         aDControl, aDControl.Continuous, AdManager.GetContinuousAdId, voltaro_ad.SOURCE_RETRY, voltaroAdReport,
-        grant: GetRewardAndContinuousGame, noVideoYet: ShowToast, oneLoadAtATime: false);
+        grant: GetRewardAndContinuousGame, noVideoYet: ShowToast, oneLoadAtATime: false,
+        closedEarly: () => StartRoutine(SayWatchToTheEnd()));
 
     private RewardedOffer MultipStarOffer => multipStarOffer ??= new RewardedOffer(
         aDControl, aDControl.MultipStar, AdManager.GetMultipStarAdId, voltaro_ad.SOURCE_MULTIP_STAR, voltaroAdReport,
@@ -61,14 +65,26 @@ public sealed partial class GameControl
         aDControl.ShowBackHomeSceneAd();
     }
 
-    private void ShowToast()
+    private void ShowToast() => ShowToast(ToastWaitingText);
+
+    // A video may pay just after it closes: the word waits a frame, and is said only if the offer is still open.
+    private System.Collections.IEnumerator SayWatchToTheEnd()
+    {
+        yield return null;
+        if (PauseCanvas.ActiveSelf)
+        {
+            ShowToast(ToastWatchToTheEndText);
+        }
+    }
+
+    private void ShowToast(string text)
     {
         if (toastObject is { IsAlive: true } || ToastPrefab is null)
         {
             return;
         }
         toastObject = Instantiate(ToastPrefab);
-        toastObject.Get<ToastControl>()!.SetText(ToastWaitingText);
+        toastObject.Get<ToastControl>()!.SetText(text);
     }
 
     public void HandleContinuousRewardedAdLoaded() => ContinueOffer.OnLoaded();

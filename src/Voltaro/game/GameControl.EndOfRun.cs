@@ -3,12 +3,13 @@ using Voltaro.Engine;
 namespace Voltaro;
 
 // How a run ends: the continue offer, the game over, the level clear, and the ways on from there.
+// Each button reports first and acts afterwards; what is stored is the results' part.
 public sealed partial class GameControl
 {
     private void GotoPauseCanvas()
     {
         voltaroGamePageReport.OnRetryPageShow(GetReportProgress(), resurrectionCount);
-        PauseCanvas.SetActive(true);
+        screens.ContinueOffer();
     }
 
     public void OnClickPauseContinue()
@@ -21,11 +22,10 @@ public sealed partial class GameControl
     private void GetRewardAndContinuousGame()
     {
         CleanObstacle();
-        MainCanvas.SetActive(true);
-        PauseCanvas.SetActive(false);
+        screens.ContinueGranted();
         needCreateFirstObstacleObject = true;
         ResetArmor();
-        resurrectionCount++;
+        continues.Grant();
     }
 
     public void OnClickPauseCancel()
@@ -36,67 +36,30 @@ public sealed partial class GameControl
     }
 
     // A best value is only ever raised.
-    private void StoreBestResult()
-    {
-        if (CurrentGameMode == LevelManager.GAME_MODE_UNLIMITED)
-        {
-            if (LevelManager.GetHighestScore() < mCurrentObstaiceIndex)
-            {
-                LevelManager.SetHighestScore(mCurrentObstaiceIndex);
-            }
-            return;
-        }
-        var level = LevelManager.GetCurrentLevel();
-        var progress = GetCurrentProgress();
-        if (LevelManager.GetHighsetLevelProgress(level) < progress)
-        {
-            LevelManager.SetHighsetLevelProgress(level, progress);
-        }
-    }
-
-    /// <summary>
-    /// Pays the endless run's stars not yet paid. They are paid as soon as the ship breaks, so a game
-    /// closed at the continue offer keeps them, and never twice when the run then ends.
-    /// </summary>
-    private void PayRunStars()
-    {
-        if (CurrentGameMode != LevelManager.GAME_MODE_UNLIMITED || mStarNumber <= runStarsPaid)
-        {
-            return;
-        }
-        StarBalance.Credit(mStarNumber - runStarsPaid);
-        runStarsPaid = mStarNumber;
-    }
+    private void StoreBestResult() => RunResults.KeepBest(Endless, LevelManager.GetCurrentPlanet(), mCurrentObstaiceIndex, GetCurrentProgress());
 
     // The records a run leaves, noted wherever it ends; noting them again only improves this run's entries.
-    private bool NoteRunRecords(bool cleared) => runRecords.NoteEnd(new RunEnd(cleared, cleared ? 100 : GetCurrentProgress(),
-        mCurrentObstaiceIndex, mStarNumber, LevelManager.GetShipIndex(), resurrectionCount));
+    private bool NoteRunRecords(bool cleared) => results.Note(EndOf(cleared));
+
+    private RunEnd EndOf(bool cleared) => new(cleared, cleared ? 100 : GetCurrentProgress(),
+        mCurrentObstaiceIndex, mStarNumber, LevelManager.GetShipIndex(), resurrectionCount);
 
     private void GotoGameOverCanvas()
     {
         // Every way into the game over keeps the best result, not only giving up at the continue offer.
-        StoreBestResult();
-        var newRecord = NoteRunRecords(cleared: false);
-        if (CurrentGameMode == LevelManager.GAME_MODE_LEVEL)
-        {
-            RunEnds.Note(LevelManager.GetCurrentLevel(), GetCurrentProgress());
-        }
+        var newRecord = results.KeepGameOver(EndOf(cleared: false), Endless, LevelManager.GetCurrentPlanet());
         voltaroGamePageReport.OnGameOverPageShow(GetReportProgress(), resurrectionCount);
-        MainCanvas.SetActive(false);
-        PauseCanvas.SetActive(false);
-        GameUIControl.SetActive(false);
-        GameOverCanvas.SetActive(true);
-        var overlay = GameOverCanvas.Get<GameOverCanvasControl>()!;
-        if (CurrentGameMode == LevelManager.GAME_MODE_UNLIMITED)
+        var overlay = screens.GameOver();
+        if (Endless)
         {
-            PayRunStars();
+            stars.PayUnpaid(Endless);
             overlay.RefreshUnLimitLayout(mCurrentObstaiceIndex, mStarNumber, OnClickGameOverPlayButton, OnClickGameOverHomeBtn, OnClickGameOverAdButton);
         }
         else
         {
             overlay.RefreshLevelLayout(GetCurrentProgress(), OnClickGameOverPlayButton, OnClickGameOverHomeBtn);
         }
-        PracticeEntry.ShowOnGameOver(GameOverCanvas, CurrentGameMode == LevelManager.GAME_MODE_LEVEL, GetCurrentProgress());
+        PracticeEntry.ShowOnGameOver(GameOverCanvas, !Endless, GetCurrentProgress());
         overlay.SetNewRecord(newRecord);
     }
 
@@ -116,11 +79,7 @@ public sealed partial class GameControl
     public void OnClickGameOverHomeBtn()
     {
         voltaroGamePageReport.OnGameOverPageLeftBtnClicked(GetReportProgress(), resurrectionCount);
-        if (AdManager.IsAdEnable())
-        {
-            ShowBackHomeSceneInsterstitial();
-        }
-        GameEngine.Current.Scenes.Load(MainMenuScene.Name);
+        GoHome();
     }
 
     public void OnClickGameOverAdButton()
@@ -132,13 +91,12 @@ public sealed partial class GameControl
     /// <summary>The star multiplier is granted: twice the reward of a clear, three times an endless run's stars.</summary>
     public void GetMultipStarReward()
     {
-        if (CurrentGameMode != LevelManager.GAME_MODE_UNLIMITED)
+        if (!Endless)
         {
             ClearanceCanvasControl.onMultipAdReward();
             return;
         }
-        StarBalance.Credit(2L * mStarNumber);
-        GameOverCanvas.Get<GameOverCanvasControl>()!.onMultipAdReward(StarBalance.Plus(0, 3L * mStarNumber));
+        GameOverCanvas.Get<GameOverCanvasControl>()!.onMultipAdReward(stars.Multiply());
     }
 
     private void GotoPassAnimation()
@@ -146,7 +104,8 @@ public sealed partial class GameControl
         var level = LevelManager.GetCurrentLevel();
         var next = LevelManager.GetNextLevel(level);
         BallControl.AnimatorComplete listener;
-        if (level < next)
+        // A player's planet is cleared like any planet but the last: its overlay, then home or again.
+        if (level < next || LevelManager.GetCurrentPlanet().IsPlayer)
         {
             voltaroGamePageReport.OnPassedPageShow(resurrectionCount);
             listener = BallPlayPassedAnimatorListener;
@@ -156,30 +115,28 @@ public sealed partial class GameControl
             voltaroGamePageReport.OnGameCompleletPageShow();
             listener = BallPlayForCompleteAnimatorListener;
         }
-        gameState = GameState.PassedTheLeveAnimator;
-        PauseCanvas.SetActive(false);
-        GameUIControl.SetActive(false);
+        run.FlyOut();
+        screens.FlyOut();
         BallControl.PlayPassedAnimator(listener);
     }
 
     /// <summary>The level-clear flight ended on planets 0 to 8: pay, store, unlock, and show the overlay.</summary>
     public void BallPlayPassedAnimatorListener()
     {
-        gameState = GameState.PassedTheLeveScrene;
+        run.Cleared();
         var level = LevelManager.GetCurrentLevel();
         BallControl.SetEnable(false);
         var newRecord = NoteRunRecords(cleared: true);
+        if (LevelManager.GetCurrentPlayerPlanet() is { } own)
+        {
+            ShowPlayerPlanetClear(own, newRecord);
+            return;
+        }
         // The overlay pays the first-clear reward, so it must look before the best progress becomes 100.
         ClearanceCanvasControl.Show();
         ClearanceCanvasControl.SetNewRecord(newRecord);
         BackgroundPanelControl.SetBackgroundPlanetActive(false);
-        LevelManager.SetHighsetLevelProgress(level, 100);
-        var next = LevelManager.GetNextLevel(level);
-        if (LevelManager.GetLevelClearance() < next)
-        {
-            LevelManager.SetLevelClearance(next);
-        }
-        LevelManager.SetCurrentLevel(next);
+        RunResults.KeepClear(level);
         Find("NextLevelImage")!.Get<UiImage>()!.Sprite = LevelManager.GetCurrentLevelSprite();
     }
 
@@ -187,8 +144,8 @@ public sealed partial class GameControl
     public void BallPlayForCompleteAnimatorListener()
     {
         NoteRunRecords(cleared: true);
-        LevelManager.SetHighsetLevelProgress(LevelManager.GetCurrentLevel(), 100);
-        GameEngine.Current.Scenes.Load(GameCompleteScreen.Name);
+        RunResults.KeepComplete(LevelManager.GetCurrentLevel());
+        Engine.Scenes.Load(GameCompleteScreen.Name);
     }
 
     public void OnClickPlayNext()
@@ -206,16 +163,22 @@ public sealed partial class GameControl
     public void OnClickHomeBtnByClearanceCanvas()
     {
         voltaroGamePageReport.OnPassedPageLeftBtnClicked(resurrectionCount);
-        if (AdManager.IsAdEnable())
-        {
-            ShowBackHomeSceneInsterstitial();
-        }
-        GameEngine.Current.Scenes.Load(MainMenuScene.Name);
+        GoHome();
     }
 
     public void OnPassLevelAdButtonClick()
     {
         voltaroGamePageReport.OnPassedPageMutlipStarBtnClicked(resurrectionCount);
         MultipStarOffer.Offer();
+    }
+
+    // Both overlays' way home: the interstitial plays over the scene change when adverts run.
+    private void GoHome()
+    {
+        if (AdManager.IsAdEnable())
+        {
+            ShowBackHomeSceneInsterstitial();
+        }
+        Engine.Scenes.Load(MainMenuScene.Name);
     }
 }

@@ -2,7 +2,13 @@ using Voltaro.Engine;
 
 namespace Voltaro;
 
-/// <summary>Runs the game scene: prepares a run, starts it, counts passes, stars and hits, and ends it.</summary>
+/// <summary>
+/// Runs the game scene: prepares a run, starts it, counts passes, stars and hits, and ends it. It is
+/// the surface the scene and the rest of the game call; the rules live in its parts: where the run
+/// stands (<see cref="RunProgress"/>), its continue (<see cref="RunContinues"/>), its stars
+/// (<see cref="RunStars"/>), what its end stores (<see cref="RunResults"/>), what comes down the
+/// tube (<see cref="TrackSpawner"/>) and which screen shows (<see cref="RunScreens"/>).
+/// </summary>
 public sealed partial class GameControl : Behaviour
 {
     /// <summary>The state of a run.</summary>
@@ -18,89 +24,14 @@ public sealed partial class GameControl : Behaviour
     /// <summary>The camera shake of a hit with reduced flashing, as a share of the full one.</summary>
     public const float GentleShake = 0.3f;
 
-    public int CurrentGameMode;
-    public SceneObject MainCanvas = null!;
-    public SceneObject PauseCanvas = null!;
-    public ClearanceCanvasControl ClearanceCanvasControl = null!;
-    public SceneObject GameOverCanvas = null!;
-    public GameUIControl GameUIControl = null!;
-    public BackgroundPanelControl BackgroundPanelControl = null!;
-    public Light obstacieLight = null!;
-    public BallControl BallControl = null!;
-    public GameState gameState = GameState.WaitingToPlay;
-    public int mCurrentObstaiceIndex;
-    public int mStarNumber;
+    private readonly RunProgress run = new();
+    private readonly RunContinues continues = new();
+    private readonly RunStars stars = new();
+    private readonly RunResults results = new();
+    private readonly TrackSpawner track = new();
+    private readonly RunScreens screens = new();
 
-    // How many of this run's stars are already in the balance.
-    private int runStarsPaid;
-    public UiText mCurrentProgressText = null!;
-    public LevelParameterBase levelParameter = null!;
-    public ObjectTemplate backgroundShap01 = null!;
-    public ObjectTemplate backgroundShap02 = null!;
-    public ObjectTemplate backgroundShap03 = null!;
-    public List<ObjectTemplate> backGroundShapelist;
-    public float backgroundShapStartZ;
-    public float backgroundShapEndZ;
-    public float backgroundShapGenerateNextZ;
-    public float backgroundInitSpace;
-    public bool needCreateFirstObstacleObject;
-    public AudioShortControl shortAudioControl = null!;
-    public AudioBackgroundControl audioBackgroundControl = null!;
-    public int resurrectionCount;
-    public int MaxResurrectionCount;
-    public ADControl aDControl = null!;
-    public voltaro_game_page voltaroGamePageReport = null!;
-    public voltaro_ad voltaroAdReport;
-    public ObjectTemplate? ToastPrefab;
-    public SceneObject? toastObject;
-    public ObjectTemplate GameHintPrefab = null!;
-    public GameShipParams shipParams = null!;
-
-    private readonly RunRecords runRecords = new();
-
-    /// <summary>The practice this scene flies, or null for a real run.</summary>
-    public PracticeControl? Practice { get; private set; }
-
-    /// <summary>The records side of the runs of this scene (read by the replay recorder).</summary>
-    public RunRecords Records => runRecords;
-
-    public GameControl()
-    {
-        backGroundShapelist = new List<ObjectTemplate>();
-        backgroundShapStartZ = 50;
-        backgroundShapEndZ = -7;
-        backgroundShapGenerateNextZ = -7;
-        backgroundInitSpace = -15;
-        needCreateFirstObstacleObject = true;
-        MaxResurrectionCount = 1;
-        voltaroAdReport = new voltaro_ad();
-    }
-
-    /// <summary>Starts the social SDK; its hide and show notices pause and resume the game.</summary>
-    protected override void Awake()
-    {
-        var social = Platform.Social;
-        if (social.IsInitialized)
-        {
-            social.ActivateApp();
-            return;
-        }
-        social.Init(InitCallback, OnGameShownChanged);
-    }
-
-    private void InitCallback()
-    {
-        if (Platform.Social.IsInitialized)
-        {
-            Platform.Social.ActivateApp();
-        }
-        else
-        {
-            Platform.Log.Log("Failed to Initialize the social SDK");
-        }
-    }
-
-    private static void OnGameShownChanged(bool isGameShown) => Time.timeScale = isGameShown ? Voltaro.Practice.TimeScale : 0;
+    private bool Endless => CurrentGameMode == LevelManager.GAME_MODE_UNLIMITED;
 
     protected override void Start()
     {
@@ -121,11 +52,14 @@ public sealed partial class GameControl : Behaviour
         backGroundShapelist.Add(backgroundShap01);
         backGroundShapelist.Add(backgroundShap02);
         backGroundShapelist.Add(backgroundShap03);
+        track.Bind(Owner.Scene, Services.Random, this);
         shortAudioControl = Find("ShortAudio")!.Get<AudioShortControl>()!;
         audioBackgroundControl = Find(GameScene.BackgroundAudio)!.Get<AudioBackgroundControl>()!;
         // A practice run sends none of the run's reports and loads no advert.
-        voltaroGamePageReport = new voltaro_game_page { Silent = Practice is not null };
-        voltaroAdReport.Silent = Practice is not null;
+        // Nor does a run of a player's planet: the reports keep their meaning for the ten planets.
+        var silent = Practice is not null || LevelManager.GetCurrentPlayerPlanet() is not null;
+        voltaroGamePageReport = new voltaro_game_page { Silent = silent };
+        voltaroAdReport.Silent = silent;
         voltaroGamePageReport.OnWaitToPlayPageShow();
         initData();
         if (Practice is null)
@@ -143,23 +77,10 @@ public sealed partial class GameControl : Behaviour
         // Before anything of the run draws: a daily run's rings come from the day's seed.
         DailyChallenge.SeedRun();
         gameState = GameState.WaitingToPlay;
-        MainCanvas.SetActive(true);
-        GameUIControl.SetActive(true);
-        PauseCanvas.SetActive(false);
-        ClearanceCanvasControl.Dismiss();
-        GameOverCanvas.SetActive(false);
-        if (CurrentGameMode == LevelManager.GAME_MODE_UNLIMITED)
-        {
-            GameUIControl.SetStarActive(true);
-            GameUIControl.SetStarNumber(0);
-        }
-        else
-        {
-            GameUIControl.SetStarActive(false);
-        }
-        mStarNumber = 0;
-        runStarsPaid = 0;
+        screens.Waiting(Endless);
+        stars.Reset();
         levelParameter = LevelManager.GetCurrentLevelParameter();
+        run.Prepare(Endless, levelParameter.GetLevelCount());
         BackgroundPanelControl.SetImage();
         BackgroundPanelControl.SetBackgroundPlanetActive(true);
         Find(GameScene.BallControlObject)!.Get<BallControl>()!.ResetParameter();
@@ -167,11 +88,11 @@ public sealed partial class GameControl : Behaviour
         mCurrentProgressText.Text = "0%";
         SetCurrentObstaiceIndex(Practice?.Place(levelParameter) ?? 0);
         needCreateFirstObstacleObject = true;
-        resurrectionCount = 0;
+        continues.Reset();
         obstacieLight.Color = levelParameter.GetObstacleColor();
         ResetArmor();
         PlayBackgroundAudio();
-        runRecords.Begin(CurrentGameMode, LevelManager.GetCurrentLevel());
+        results.Begin(CurrentGameMode, LevelManager.GetCurrentPlanet());
     }
 
     private void ResetArmor()
@@ -185,11 +106,9 @@ public sealed partial class GameControl : Behaviour
     /// <summary>Starts the prepared run; the first obstacle follows one second later.</summary>
     public void StartGame()
     {
-        gameState = GameState.Playing;
+        run.Start();
         BallControl.SetEnable(true);
-        PauseCanvas.SetActive(false);
-        MainCanvas.SetActive(false);
-        GameOverCanvas.SetActive(false);
+        screens.Playing();
         CreateFirstObstacle();
     }
 
@@ -198,19 +117,21 @@ public sealed partial class GameControl : Behaviour
     /// <summary>An obstacle reached its end depth.</summary>
     public void PassedObbstacle()
     {
-        SetCurrentObstaiceIndex(mCurrentObstaiceIndex + 1);
+        var cleared = run.PassOne();
+        ShowProgress();
         Practice?.Passed(mCurrentObstaiceIndex);
-        if (mCurrentObstaiceIndex >= levelParameter.GetLevelCount())
+        if (!cleared)
         {
-            if (Practice is not null)
-            {
-                gameState = GameState.PassedTheLeveScrene;
-                BallControl.SetEnable(false);
-                Practice.Finished();
-                return;
-            }
-            GotoPassAnimation();
+            return;
         }
+        if (Practice is not null)
+        {
+            run.Cleared();
+            BallControl.SetEnable(false);
+            Practice.Finished();
+            return;
+        }
+        GotoPassAnimation();
     }
 
     public void PlayPassSound() => shortAudioControl.playPassAudio();
@@ -218,21 +139,20 @@ public sealed partial class GameControl : Behaviour
     private void SetCurrentObstaiceIndex(int index)
     {
         mCurrentObstaiceIndex = index;
-        mCurrentProgressText.Text = CurrentGameMode == LevelManager.GAME_MODE_UNLIMITED
-            ? NumberText.Of(mCurrentObstaiceIndex)
-            : NumberText.Percent(GetCurrentProgress());
+        ShowProgress();
     }
 
-    private int GetCurrentProgress() => mCurrentObstaiceIndex * 100 / levelParameter.GetLevelCount();
+    // The HUD's value: the score in the endless mode, the percent on a planet.
+    private void ShowProgress() => mCurrentProgressText.Text = run.ValueText;
 
-    private int GetReportProgress() =>
-        CurrentGameMode == LevelManager.GAME_MODE_UNLIMITED ? mCurrentObstaiceIndex : GetCurrentProgress();
+    private int GetCurrentProgress() => run.Percent;
+
+    private int GetReportProgress() => run.ReportProgress;
 
     /// <summary>The ship touched a star.</summary>
     public void HitStar()
     {
-        mStarNumber++;
-        GameUIControl.SetStarNumber(mStarNumber);
+        GameUIControl.SetStarNumber(stars.Pick());
         shortAudioControl.playHitStarAudio();
         ShowGetStarHint();
     }
@@ -243,8 +163,8 @@ public sealed partial class GameControl : Behaviour
         shipParams.HitObstacle();
         GameUIControl.SetArmor(shipParams.GetCurrentArmor());
         // Reduced flashing keeps the jolt but makes it small, so the whole picture does not jitter.
-        GameEngine.Current.ShakeStrength = GameOptions.ReducedFlashing ? GentleShake : 1f;
-        Platform.Vibrate();
+        Engine.ShakeStrength = GameOptions.ReducedFlashing ? GentleShake : 1f;
+        Engine.Vibrate();
         shortAudioControl.playHitAudio();
         if (!shipParams.IsBreak())
         {
@@ -252,7 +172,7 @@ public sealed partial class GameControl : Behaviour
             ShowLoseShieldHint();
             return;
         }
-        gameState = GameState.PauseByHit;
+        run.Break();
         BallControl.SetEnable(false);
         if (Practice is not null)
         {
@@ -262,7 +182,7 @@ public sealed partial class GameControl : Behaviour
         }
         // Kept now, not when the run is over: the game may be closed at the continue offer or its video.
         StoreBestResult();
-        PayRunStars();
+        stars.PayUnpaid(Endless);
         NoteRunRecords(cleared: false);
         if (CheckResurrection())
         {
@@ -275,13 +195,7 @@ public sealed partial class GameControl : Behaviour
     }
 
     /// <summary>A continue is offered once per run, and only when the run went far enough.</summary>
-    private bool CheckResurrection()
-    {
-        var farEnough = CurrentGameMode == LevelManager.GAME_MODE_UNLIMITED
-            ? mCurrentObstaiceIndex > 10
-            : GetCurrentProgress() > 35;
-        return farEnough && resurrectionCount < MaxResurrectionCount;
-    }
+    private bool CheckResurrection() => continues.Offers(run.FarEnoughForContinue);
 
     /// <summary>A practice try begins again: the track is cleared and the ship flies on from this ring.</summary>
     public void RespawnAt(int ring)

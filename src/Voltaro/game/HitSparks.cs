@@ -14,12 +14,12 @@ public sealed class HitSparks : Behaviour
     protected override void Start()
     {
         sparks = SceneObject.Get<ParticleSystem>()!;
-        seen = GameEngine.Current.Vibrations;
+        seen = Engine.Vibrations;
     }
 
     protected override void Update()
     {
-        var now = GameEngine.Current.Vibrations;
+        var now = Engine.Vibrations;
         if (now > seen)
         {
             sparks.Emit(GameOptions.ReducedFlashing ? GentleSparksPerHit : SparksPerHit);

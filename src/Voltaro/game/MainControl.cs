@@ -12,7 +12,7 @@ public sealed class MainControl : Behaviour
 
     protected override void Update()
     {
-        deltaTime += Time.deltaTime;
+        deltaTime += Clock.DeltaTime;
         if (deltaTime <= 0.3f)
         {
             return;
@@ -37,10 +37,10 @@ public sealed class MainControl : Behaviour
     /// <summary>Loads the select scene when a game registers one; with none, the press stays where it is instead of failing.</summary>
     public void OnClickSelectBtn()
     {
-        var scenes = GameEngine.Current.Scenes;
+        var scenes = Engine.Scenes;
         if (!scenes.Has(SelectScenes))
         {
-            Platform.Log.Log($"select: no scene '{SelectScenes}' to open");
+            Services.Log.Log($"select: no scene '{SelectScenes}' to open");
             return;
         }
         scenes.Load(SelectScenes);

@@ -64,7 +64,7 @@ public sealed class ObstacieControl : Behaviour
     {
         if (gameControl.GetGameState() == GameControl.GameState.Playing)
         {
-            deltaTime += Time.fixedDeltaTime;
+            deltaTime += Clock.FixedDeltaTime;
             var ratio = deltaTime / MoveTime;
             var p = Transform.Position;
             Transform.Position = new Vector3(p.X, p.Y, StartZ + ratio * (EndZ - StartZ));

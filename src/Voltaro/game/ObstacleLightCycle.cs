@@ -49,7 +49,7 @@ public sealed class ObstacleLightCycle : Behaviour
         {
             return;
         }
-        var k = 1f - MathF.Exp(-Time.deltaTime * 3f / (GameOptions.ReducedFlashing ? GentleBlendTime : BlendTime));
+        var k = 1f - MathF.Exp(-Clock.DeltaTime * 3f / (GameOptions.ReducedFlashing ? GentleBlendTime : BlendTime));
         light.Color = Color.Lerp(light.Color, next.ObstacleColor, k);
     }
 }

@@ -28,7 +28,7 @@ public sealed class Pulse : Behaviour
     protected override void Update()
     {
         var reduced = GameOptions.ReducedFlashing;
-        t += Time.unscaledDeltaTime * (reduced ? 0.5f : 1f);
+        t += Clock.UnscaledDeltaTime * (reduced ? 0.5f : 1f);
         text.Color = baseColor.WithAlpha(baseColor.A * Opacity(t, reduced));
     }
 }

@@ -8,7 +8,7 @@ public sealed class ShipControl : Behaviour
     protected override void OnTriggerEnter(TriggerVolume other)
     {
         var gameControl = Find(GameScene.GameControlObject)!.Get<GameControl>()!;
-        Platform.Log.Log("other.tag = " + other.Tag);
+        Services.Log.Log("other.tag = " + other.Tag);
         if (other.Tag == "Obstacle")
         {
             gameControl.HitObstacle();

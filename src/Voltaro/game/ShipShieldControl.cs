@@ -49,7 +49,7 @@ public sealed class ShipShieldControl : Behaviour
             }
             renderer.Material.SetColor(Material.ColorProperty, Color.White.WithAlpha(alpha));
             yield return null;
-            t += Time.deltaTime;
+            t += Clock.DeltaTime;
         }
     }
 }

@@ -11,5 +11,5 @@ public sealed class Spin : Behaviour
     public float DegreesPerSecond = 90f;
 
     protected override void Update() =>
-        Transform.Rotate(0, 0, DegreesPerSecond * (GameOptions.ReducedFlashing ? 0.5f : 1f) * Time.deltaTime);
+        Transform.Rotate(0, 0, DegreesPerSecond * (GameOptions.ReducedFlashing ? 0.5f : 1f) * Clock.DeltaTime);
 }

@@ -30,7 +30,7 @@ public sealed class StarPrefabControl : Behaviour
     {
         if (gameControl.GetGameState() == GameControl.GameState.Playing)
         {
-            deltaTime += Time.fixedDeltaTime;
+            deltaTime += Clock.FixedDeltaTime;
             var p = Transform.Position;
             Transform.Position = new Vector3(p.X, p.Y, StartZ + deltaTime / MoveTime * (EndZ - StartZ));
         }

@@ -14,7 +14,7 @@ public sealed class LevelParameter00 : LevelParameterBase
     {
         if (currentIndex < levelCount / 3)
         {
-            return Resources.Instantiate("Prefab/Tube/Tube_01");
+            return Make("Prefab/Tube/Tube_01");
         }
         return InstantiateOneOf(currentIndex < 2 * levelCount / 3 ? listObstalce1 : listObstalce2);
     }
@@ -23,13 +23,13 @@ public sealed class LevelParameter00 : LevelParameterBase
     {
         if (currentIndex < levelCount / 5)
         {
-            return NoTurn();
+            return NoTurn(Random);
         }
         if (currentIndex < levelCount / 3)
         {
-            return Platform.Random.Range(0, 3) == 2 ? new ObstacleRotateGenerate(40f, 70f).RotateHalf : NoTurn();
+            return Random.Range(0, 3) == 2 ? new ObstacleRotateGenerate(Random, 40f, 70f).RotateHalf : NoTurn(Random);
         }
-        return Platform.Random.Range(0, 2) == 1 ? new ObstacleRotateGenerate(45f, 75f).RotateHalf : NoTurn();
+        return Random.Range(0, 2) == 1 ? new ObstacleRotateGenerate(Random, 45f, 75f).RotateHalf : NoTurn(Random);
     }
 
     public override Color GetObstacleColor() => Color.FromBytes(160, 255, 117);

@@ -17,7 +17,7 @@ public sealed class LevelParameter01 : LevelParameterBase
     {
         if (currentIndex < 4)
         {
-            return Resources.Instantiate("Prefab/Tube/Tube_01");
+            return Make("Prefab/Tube/Tube_01");
         }
         if (currentIndex < levelCount / 3)
         {
@@ -30,20 +30,20 @@ public sealed class LevelParameter01 : LevelParameterBase
     {
         if (currentIndex < levelCount / 4)
         {
-            return Platform.Random.Range(0, 4) == 3 ? new ObstacleRotateGenerate(40f, 70f).RotateHalf : NoTurn();
+            return Random.Range(0, 4) == 3 ? new ObstacleRotateGenerate(Random, 40f, 70f).RotateHalf : NoTurn(Random);
         }
         if (currentIndex < levelCount / 2)
         {
-            return Platform.Random.Range(0, 4) switch
+            return Random.Range(0, 4) switch
             {
-                0 => new ObstacleRotateGenerate(40f, 60f).RotateKeep,
-                3 => new ObstacleRotateGenerate(45f, 70f).RotateHalf,
-                _ => NoTurn(),
+                0 => new ObstacleRotateGenerate(Random, 40f, 60f).RotateKeep,
+                3 => new ObstacleRotateGenerate(Random, 45f, 70f).RotateHalf,
+                _ => NoTurn(Random),
             };
         }
-        return Platform.Random.Range(0, 2) == 0
-            ? new ObstacleRotateGenerate(50f, 70f).RotateKeep
-            : new ObstacleRotateGenerate(45f, 75f).RotateHalf;
+        return Random.Range(0, 2) == 0
+            ? new ObstacleRotateGenerate(Random, 50f, 70f).RotateKeep
+            : new ObstacleRotateGenerate(Random, 45f, 75f).RotateHalf;
     }
 
     public override Color GetObstacleColor() => Color.FromBytes(255, 94, 148);

@@ -19,18 +19,18 @@ public sealed class LevelParameter02 : LevelParameterBase
     {
         if (currentIndex < levelCount / 4)
         {
-            return Platform.Random.Range(0, 4) switch
+            return Random.Range(0, 4) switch
             {
-                0 => new ObstacleRotateGenerate(45f, 75f).RotateHalf,
-                1 => new ObstacleRotateGenerate(45f, 70f).RotateKeep,
-                _ => NoTurn(),
+                0 => new ObstacleRotateGenerate(Random, 45f, 75f).RotateHalf,
+                1 => new ObstacleRotateGenerate(Random, 45f, 70f).RotateKeep,
+                _ => NoTurn(Random),
             };
         }
-        return Platform.Random.Range(0, 3) switch
+        return Random.Range(0, 3) switch
         {
-            0 => new ObstacleRotateGenerate(55f, 75f).RotateHalf,
-            1 => new ObstacleRotateGenerate(50f, 70f).RotateKeep,
-            _ => NoTurn(),
+            0 => new ObstacleRotateGenerate(Random, 55f, 75f).RotateHalf,
+            1 => new ObstacleRotateGenerate(Random, 50f, 70f).RotateKeep,
+            _ => NoTurn(Random),
         };
     }
 

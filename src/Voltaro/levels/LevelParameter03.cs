@@ -23,13 +23,13 @@ public sealed class LevelParameter03 : LevelParameterBase
     public override GetRotateAnimator getAnimator(int currentIndex)
     {
         // One draw serves both stages, so it comes before the stage is known.
-        var a = Platform.Random.Range(0, 4);
+        var a = Random.Range(0, 4);
         var early = currentIndex < levelCount / 4;
         return a switch
         {
-            0 => early ? new ObstacleRotateGenerate(55f, 70f).RotateKeep : new ObstacleRotateGenerate(55f, 75f).RotateKeep,
-            1 => new ObstacleRotateGenerate(55f, 70f).RotateNone,
-            _ => new ObstacleRotateGenerate(20f, 21f).RotateRunAndStop,
+            0 => early ? new ObstacleRotateGenerate(Random, 55f, 70f).RotateKeep : new ObstacleRotateGenerate(Random, 55f, 75f).RotateKeep,
+            1 => new ObstacleRotateGenerate(Random, 55f, 70f).RotateNone,
+            _ => new ObstacleRotateGenerate(Random, 20f, 21f).RotateRunAndStop,
         };
     }
 

@@ -23,13 +23,13 @@ public sealed class LevelParameter04 : LevelParameterBase
     public override GetRotateAnimator getAnimator(int currentIndex)
     {
         // One draw serves both stages, so it comes before the stage is known.
-        var a = Platform.Random.Range(0, 3);
+        var a = Random.Range(0, 3);
         var early = currentIndex < levelCount / 4;
         return a switch
         {
-            1 => early ? new ObstacleRotateGenerate(50f, 80f).RotateHalf : new ObstacleRotateGenerate(60f, 85f).RotateHalf,
-            2 => early ? new ObstacleRotateGenerate(50f, 60f).RotateKeep : new ObstacleRotateGenerate(55f, 75f).RotateKeep,
-            _ => NoTurn(),
+            1 => early ? new ObstacleRotateGenerate(Random, 50f, 80f).RotateHalf : new ObstacleRotateGenerate(Random, 60f, 85f).RotateHalf,
+            2 => early ? new ObstacleRotateGenerate(Random, 50f, 60f).RotateKeep : new ObstacleRotateGenerate(Random, 55f, 75f).RotateKeep,
+            _ => NoTurn(Random),
         };
     }
 

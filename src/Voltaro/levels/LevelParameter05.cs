@@ -17,16 +17,16 @@ public sealed class LevelParameter05 : LevelParameterBase
     {
         if (currentIndex < 0.8f * levelCount)
         {
-            return Platform.Random.Range(0, 3) switch
+            return Random.Range(0, 3) switch
             {
-                0 => new ObstacleRotateGenerate(40f, 50f).RotateBackAndForth,
-                1 => new ObstacleRotateGenerate(50f, 65f).RotateKeep,
-                _ => NoTurn(),
+                0 => new ObstacleRotateGenerate(Random, 40f, 50f).RotateBackAndForth,
+                1 => new ObstacleRotateGenerate(Random, 50f, 65f).RotateKeep,
+                _ => NoTurn(Random),
             };
         }
-        return Platform.Random.Range(0, 2) == 0
-            ? new ObstacleRotateGenerate(40f, 50f).RotateBackAndForth
-            : new ObstacleRotateGenerate(50f, 65f).RotateKeep;
+        return Random.Range(0, 2) == 0
+            ? new ObstacleRotateGenerate(Random, 40f, 50f).RotateBackAndForth
+            : new ObstacleRotateGenerate(Random, 50f, 65f).RotateKeep;
     }
 
     public override Color GetObstacleColor() => Color.FromBytes(246, 215, 64);

@@ -17,23 +17,23 @@ public sealed class LevelParameter06 : LevelParameterBase
     public override GetRotateAnimator getAnimator(int currentIndex)
     {
         // One draw serves both stages, so it comes before the stage is known.
-        var a = Platform.Random.Range(0, 4);
+        var a = Random.Range(0, 4);
         if (currentIndex < 0.8f * levelCount)
         {
             return a switch
             {
-                1 => new ObstacleRotateGenerate(40f, 60f).RotateHalf,
-                2 => new ObstacleRotateGenerate(40f, 50f).RotateKeep,
-                3 => new ObstacleRotateGenerate(20f, 21f).RotateBackAndForth,
-                _ => NoTurn(),
+                1 => new ObstacleRotateGenerate(Random, 40f, 60f).RotateHalf,
+                2 => new ObstacleRotateGenerate(Random, 40f, 50f).RotateKeep,
+                3 => new ObstacleRotateGenerate(Random, 20f, 21f).RotateBackAndForth,
+                _ => NoTurn(Random),
             };
         }
         return a switch
         {
-            1 => new ObstacleRotateGenerate(50f, 70f).RotateHalf,
-            2 => new ObstacleRotateGenerate(50f, 60f).RotateKeep,
-            3 => new ObstacleRotateGenerate(30f, 31f).RotateBackAndForth,
-            _ => NoTurn(),
+            1 => new ObstacleRotateGenerate(Random, 50f, 70f).RotateHalf,
+            2 => new ObstacleRotateGenerate(Random, 50f, 60f).RotateKeep,
+            3 => new ObstacleRotateGenerate(Random, 30f, 31f).RotateBackAndForth,
+            _ => NoTurn(Random),
         };
     }
 

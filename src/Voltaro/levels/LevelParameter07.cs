@@ -17,19 +17,19 @@ public sealed class LevelParameter07 : LevelParameterBase
     public override GetRotateAnimator getAnimator(int currentIndex)
     {
         // One draw serves both stages, so it comes before the stage is known.
-        var a = Platform.Random.Range(0, 5);
+        var a = Random.Range(0, 5);
         if (currentIndex < 0.8f * levelCount)
         {
             return a switch
             {
-                1 => new ObstacleRotateGenerate(40f, 60f).RotateHalf,
-                2 => new ObstacleRotateGenerate(40f, 50f).RotateKeep,
-                3 or 4 => new ObstacleRotateGenerate(20f, 21f).RotateBackAndForth,
-                _ => NoTurn(),
+                1 => new ObstacleRotateGenerate(Random, 40f, 60f).RotateHalf,
+                2 => new ObstacleRotateGenerate(Random, 40f, 50f).RotateKeep,
+                3 or 4 => new ObstacleRotateGenerate(Random, 20f, 21f).RotateBackAndForth,
+                _ => NoTurn(Random),
             };
         }
         // The last stage is the same as Mercury's.
-        return LevelParameter08.Pattern(a, firstStage: false);
+        return LevelParameter08.Pattern(Random, a, firstStage: false);
     }
 
     public override Color GetObstacleColor() => Color.FromBytes(255, 147, 168);

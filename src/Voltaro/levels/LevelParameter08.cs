@@ -17,31 +17,31 @@ public sealed class LevelParameter08 : LevelParameterBase
     public override GetRotateAnimator getAnimator(int currentIndex)
     {
         // One draw serves both stages, so it comes before the stage is known.
-        var a = Platform.Random.Range(0, 5);
-        return Pattern(a, currentIndex < 0.8f * levelCount);
+        var a = Random.Range(0, 5);
+        return Pattern(Random, a, currentIndex < 0.8f * levelCount);
     }
 
-    /// <summary>Mercury's rotation table, which the Sun shares: a pattern by the draw a, for the first stage or the last.</summary>
-    internal static GetRotateAnimator Pattern(int a, bool firstStage)
+    /// <summary>Mercury's rotation table, which the Sun shares: a pattern by the draw a, for the first stage or the last, its arc drawn from <paramref name="random"/>.</summary>
+    internal static GetRotateAnimator Pattern(IRandomSource random, int a, bool firstStage)
     {
         if (firstStage)
         {
             return a switch
             {
-                1 => new ObstacleRotateGenerate(40f, 60f).RotateHalf,
-                2 => new ObstacleRotateGenerate(40f, 50f).RotateKeep,
-                3 => new ObstacleRotateGenerate(20f, 21f).RotateRunAndStop,
-                4 => new ObstacleRotateGenerate(20f, 21f).RotateBackAndForth,
-                _ => NoTurn(),
+                1 => new ObstacleRotateGenerate(random, 40f, 60f).RotateHalf,
+                2 => new ObstacleRotateGenerate(random, 40f, 50f).RotateKeep,
+                3 => new ObstacleRotateGenerate(random, 20f, 21f).RotateRunAndStop,
+                4 => new ObstacleRotateGenerate(random, 20f, 21f).RotateBackAndForth,
+                _ => NoTurn(random),
             };
         }
         return a switch
         {
-            1 => new ObstacleRotateGenerate(50f, 70f).RotateHalf,
-            2 => new ObstacleRotateGenerate(50f, 60f).RotateKeep,
-            3 => new ObstacleRotateGenerate(30f, 31f).RotateRunAndStop,
-            4 => new ObstacleRotateGenerate(30f, 31f).RotateBackAndForth,
-            _ => NoTurn(),
+            1 => new ObstacleRotateGenerate(random, 50f, 70f).RotateHalf,
+            2 => new ObstacleRotateGenerate(random, 50f, 60f).RotateKeep,
+            3 => new ObstacleRotateGenerate(random, 30f, 31f).RotateRunAndStop,
+            4 => new ObstacleRotateGenerate(random, 30f, 31f).RotateBackAndForth,
+            _ => NoTurn(random),
         };
     }
 

@@ -18,8 +18,8 @@ public sealed class LevelParameter09 : LevelParameterBase
     public override GetRotateAnimator getAnimator(int currentIndex)
     {
         // Mercury's table, with the stage boundary at 32; one draw comes before the stage is known.
-        var a = Platform.Random.Range(0, 5);
-        return LevelParameter08.Pattern(a, currentIndex < 0.8f * levelCount);
+        var a = Random.Range(0, 5);
+        return LevelParameter08.Pattern(Random, a, currentIndex < 0.8f * levelCount);
     }
 
     public override Color GetObstacleColor() => Color.FromBytes(247, 170, 56);

@@ -20,6 +20,7 @@ public class LevelParameterBase
     public float obstacleGenerateNextZ;
     public string[] obstaiceList;
     public int currentLevelIndex;
+    private TrackSource? source;
 
     public LevelParameterBase()
     {
@@ -29,10 +30,28 @@ public class LevelParameterBase
         obstacleGenerateNextZ = 14f;
         obstaiceList = GetObstacleList();
         currentLevelIndex = 0;
+        // A generator works for the engine it is made in; one made outside any takes the first it is used in.
+        source = GameEngine.HasCurrent ? TrackSource.Running : null;
     }
 
+    /// <summary>
+    /// What this generator draws from and makes its obstacles and stars with: its engine's, unless it
+    /// is handed another.
+    /// </summary>
+    public TrackSource Source
+    {
+        get => source ??= TrackSource.Running;
+        init => source = value;
+    }
+
+    /// <summary>The random source of this generator's engine.</summary>
+    protected IRandomSource Random => Source.Random;
+
+    /// <summary>Creates a track object from the template at a path, in this generator's engine.</summary>
+    protected SceneObject Make(string path) => Source.Make(path);
+
     /// <summary>A random whole start angle about the tube axis.</summary>
-    public virtual Vector3 GetInitRotator() => new(0f, Platform.Random.Range(0, 360), 0f);
+    public virtual Vector3 GetInitRotator() => new(0f, Random.Range(0, 360), 0f);
 
     /// <summary>Runs after each obstacle has been handed out.</summary>
     public virtual void GoToNextIndex()
@@ -46,7 +65,7 @@ public class LevelParameterBase
     public virtual GetRotateAnimator getAnimator(int currentIndex)
     {
         var list = GetAnimatorList();
-        return list[Platform.Random.Range(0, list.Length)];
+        return list[Random.Range(0, list.Length)];
     }
 
     public virtual Color GetObstacleColor() => Color.FromBytes(216, 198, 255);
@@ -59,7 +78,7 @@ public class LevelParameterBase
     /// <summary>How many obstacles the run has.</summary>
     public virtual int GetLevelCount() => 10;
 
-    public virtual GetRotateAnimator[] GetAnimatorList() => [new ObstacleRotateGenerate().RotateNone];
+    public virtual GetRotateAnimator[] GetAnimatorList() => [new ObstacleRotateGenerate(Random).RotateNone];
 
     /// <summary>Creates, sets up and returns the next obstacle, then moves the index on.</summary>
     /// <param name="shipSpeed">Seconds added to the move time for the ship's speed class; may be negative.</param>
@@ -88,8 +107,8 @@ public class LevelParameterBase
     /// <summary>Creates a star; it travels with the move time of the obstacle that comes next.</summary>
     public SceneObject GetNextStar(float shipSpeed, GameControl gameControl)
     {
-        var startRotate = new Vector3(0f, 0f, Platform.Random.Range(-75, 75));
-        var star = Resources.Instantiate("Prefab/StarPrefab");
+        var startRotate = new Vector3(0f, 0f, Random.Range(-75, 75));
+        var star = Make("Prefab/StarPrefab");
         var control = star.Get<StarPrefabControl>()
             ?? throw new InvalidOperationException($"star '{star.Name}' has no StarPrefabControl");
         control.Setup(obstacleStartZ, obstacleEndZ, obstaclePassZ, GetObstacleMoveTime(currentLevelIndex) + shipSpeed,
@@ -103,8 +122,8 @@ public class LevelParameterBase
     public float GetCurrentObstacleMoveTime() => GetObstacleMoveTime(currentLevelIndex);
 
     /// <summary>Creates a scene object from a uniformly drawn entry; an entry listed twice is twice as likely.</summary>
-    protected static SceneObject InstantiateOneOf(string[] paths) => Resources.Instantiate(paths[Platform.Random.Range(0, paths.Length)]);
+    protected SceneObject InstantiateOneOf(string[] paths) => Make(paths[Random.Range(0, paths.Length)]);
 
-    /// <summary>A non-turning pattern; its arc and direction are drawn but have no effect.</summary>
-    protected static GetRotateAnimator NoTurn() => new ObstacleRotateGenerate().RotateNone;
+    /// <summary>A non-turning pattern; its arc and direction are drawn (from <paramref name="random"/>) but have no effect.</summary>
+    protected static GetRotateAnimator NoTurn(IRandomSource random) => new ObstacleRotateGenerate(random).RotateNone;
 }

@@ -15,19 +15,26 @@ public sealed partial class LevelParameterUnlimited
         public bool IsRotateAnimator;
 
         public Obstacle12(bool IsRotateAnimator)
+            : this(IsRotateAnimator, TrackSource.Running)
         {
-            initAngle = Platform.Random.Range(-120, -150);
-            initRotator = Platform.Random.Range(10, 15);
-            count = Platform.Random.Range(3, 5);
+        }
+
+        /// <summary>A series drawing from its generator's source.</summary>
+        public Obstacle12(bool IsRotateAnimator, TrackSource source)
+            : base(source)
+        {
+            initAngle = Random.Range(-120, -150);
+            initRotator = Random.Range(10, 15);
+            count = Random.Range(3, 5);
             isClockwise = true;
             this.IsRotateAnimator = IsRotateAnimator;
         }
 
         public override GetRotateAnimator getAnimator() => IsRotateAnimator
-            ? new ObstacleRotateGenerate(40f, 50f, isClockwise ? -1 : 1).RotateKeep
-            : new ObstacleRotateGenerate(40f, 50f, -1).RotateNone;
+            ? new ObstacleRotateGenerate(Random, 40f, 50f, isClockwise ? -1 : 1).RotateKeep
+            : new ObstacleRotateGenerate(Random, 40f, 50f, -1).RotateNone;
 
-        public override SceneObject getObstalceObject() => Resources.Instantiate("Prefab/UnlimitedTube/Tube_12");
+        public override SceneObject getObstalceObject() => Make("Prefab/UnlimitedTube/Tube_12");
 
         public override int GetMaxCount() => count;
 
@@ -45,12 +52,12 @@ public sealed partial class LevelParameterUnlimited
             }
             else
             {
-                a = Platform.Random.Range(-240f, -120f);
+                a = Random.Range(-240f, -120f);
             }
             return new Vector3(0f, a, 0f);
         }
 
         /// <summary>Two in three obstacles after the first keep turning clockwise.</summary>
-        public override void CaclueNextObstacleParameter() => isClockwise = Platform.Random.Range(0, 3) != 0;
+        public override void CaclueNextObstacleParameter() => isClockwise = Random.Range(0, 3) != 0;
     }
 }

@@ -13,9 +13,16 @@ public sealed partial class LevelParameterUnlimited
         public int count;
 
         public Obstacle4(bool IsRotateAnimator)
+            : this(IsRotateAnimator, TrackSource.Running)
         {
-            count = Platform.Random.Range(4, 6);
-            UseRotateHalf = Platform.Random.Range(0, 2) == 0;
+        }
+
+        /// <summary>A series drawing from its generator's source.</summary>
+        public Obstacle4(bool IsRotateAnimator, TrackSource source)
+            : base(source)
+        {
+            count = Random.Range(4, 6);
+            UseRotateHalf = Random.Range(0, 2) == 0;
             this.IsRotateAnimator = IsRotateAnimator;
         }
 
@@ -23,20 +30,20 @@ public sealed partial class LevelParameterUnlimited
         {
             if (!IsRotateAnimator)
             {
-                return NoTurn();
+                return NoTurn(Random);
             }
             var odd = index % 2 != 0;
             if (UseRotateHalf)
             {
                 // Odd ones turn from 0 up to 90, even ones from 90 down to 0.
-                return new ObstacleRotateGenerate(90f, 90f, odd ? 1 : -1).RotateHalf;
+                return new ObstacleRotateGenerate(Random, 90f, 90f, odd ? 1 : -1).RotateHalf;
             }
             return odd
-                ? new ObstacleRotateGenerate(60f, 60f, 1).RotateBackAndForth
-                : new ObstacleRotateGenerate(60f, 59f).RotateBackAndForth;
+                ? new ObstacleRotateGenerate(Random, 60f, 60f, 1).RotateBackAndForth
+                : new ObstacleRotateGenerate(Random, 60f, 59f).RotateBackAndForth;
         }
 
-        public override SceneObject getObstalceObject() => Resources.Instantiate("Prefab/UnlimitedTube/Tube_04");
+        public override SceneObject getObstalceObject() => Make("Prefab/UnlimitedTube/Tube_04");
 
         public override int GetMaxCount() => count;
 

@@ -12,8 +12,15 @@ public sealed partial class LevelParameterUnlimited
         public int count;
 
         public Obstacle5(bool IsRotateAnimator)
+            : this(IsRotateAnimator, TrackSource.Running)
         {
-            count = Platform.Random.Range(4, 6);
+        }
+
+        /// <summary>A series drawing from its generator's source.</summary>
+        public Obstacle5(bool IsRotateAnimator, TrackSource source)
+            : base(source)
+        {
+            count = Random.Range(4, 6);
             this.IsRotateAnimator = IsRotateAnimator;
         }
 
@@ -21,16 +28,16 @@ public sealed partial class LevelParameterUnlimited
         {
             if (!IsRotateAnimator)
             {
-                return NoTurn();
+                return NoTurn(Random);
             }
-            var sign = Platform.Random.Range(0, 2) == 0 ? 1 : -1;
-            return new ObstacleRotateGenerate(90f, 90f, sign).RotateKeep;
+            var sign = Random.Range(0, 2) == 0 ? 1 : -1;
+            return new ObstacleRotateGenerate(Random, 90f, 90f, sign).RotateKeep;
         }
 
-        public override SceneObject getObstalceObject() => Resources.Instantiate("Prefab/UnlimitedTube/Tube_05");
+        public override SceneObject getObstalceObject() => Make("Prefab/UnlimitedTube/Tube_05");
 
         public override int GetMaxCount() => count;
 
-        public override Vector3 GetInitRotator() => new(0f, Platform.Random.Range(0, 90), 0f);
+        public override Vector3 GetInitRotator() => new(0f, Random.Range(0, 90), 0f);
     }
 }

@@ -11,21 +11,28 @@ public sealed partial class LevelParameterUnlimited
         public bool OnlyTube01;
 
         public ObstacleStaticRule()
+            : this(TrackSource.Running)
         {
-            count = Platform.Random.Range(4, 6);
-            OnlyTube01 = Platform.Random.Range(0, 2) == 0;
         }
 
-        public override GetRotateAnimator getAnimator() => NoTurn();
+        /// <summary>A series drawing from its generator's source.</summary>
+        public ObstacleStaticRule(TrackSource source)
+            : base(source)
+        {
+            count = Random.Range(4, 6);
+            OnlyTube01 = Random.Range(0, 2) == 0;
+        }
+
+        public override GetRotateAnimator getAnimator() => NoTurn(Random);
 
         public override SceneObject getObstalceObject()
         {
             if (OnlyTube01)
             {
-                return Resources.Instantiate("Prefab/UnlimitedTube/Tube_01");
+                return Make("Prefab/UnlimitedTube/Tube_01");
             }
             // Drawn anew for every obstacle of the series.
-            return Resources.Instantiate(Platform.Random.Range(0, 3) switch
+            return Make(Random.Range(0, 3) switch
             {
                 0 => "Prefab/UnlimitedTube/Tube_07",
                 1 => "Prefab/UnlimitedTube/Tube_08",

@@ -60,7 +60,7 @@ public sealed partial class LevelParameterUnlimited : LevelParameterBase
     /// <summary>Picks the next series; a draw of the previous kind moves on to the kind after it.</summary>
     public ObstacleRuleBase GetNextObstacleRule()
     {
-        var k = Platform.Random.Range(0, 4);
+        var k = Random.Range(0, 4);
         if (k == LeastObstacleIndex)
         {
             k = (k + 1) % 4;
@@ -71,13 +71,13 @@ public sealed partial class LevelParameterUnlimited : LevelParameterBase
             0 => GetObstacle12Rule(),
             1 => GetObstacle4Rule(),
             2 => GetObstacle5Rule(),
-            _ => new ObstacleStaticRule(),
+            _ => new ObstacleStaticRule(Source),
         };
     }
 
-    public ObstacleRuleBase GetObstacle12Rule() => new Obstacle12(Platform.Random.Range(0, 2) == 0);
+    public ObstacleRuleBase GetObstacle12Rule() => new Obstacle12(Random.Range(0, 2) == 0, Source);
 
-    public ObstacleRuleBase GetObstacle4Rule() => new Obstacle4(Platform.Random.Range(0, 2) == 0);
+    public ObstacleRuleBase GetObstacle4Rule() => new Obstacle4(Random.Range(0, 2) == 0, Source);
 
-    public ObstacleRuleBase GetObstacle5Rule() => new Obstacle5(Platform.Random.Range(0, 2) == 0);
+    public ObstacleRuleBase GetObstacle5Rule() => new Obstacle5(Random.Range(0, 2) == 0, Source);
 }

@@ -13,29 +13,52 @@ public sealed class ObstacleRotateGenerate
     public float animatorArc;
     public int sign;
 
+    // The source the arc and direction are drawn from: the generator's that made this pattern.
+    private readonly IRandomSource random;
+
     /// <summary>An arc between 30 and 60 degrees and a random direction.</summary>
     public ObstacleRotateGenerate()
-        : this(30f, 60f)
+        : this(Platform.Random)
     {
     }
 
     /// <summary>An arc between the bounds (in either order) and a random direction.</summary>
     public ObstacleRotateGenerate(float min, float max)
+        : this(Platform.Random, min, max)
     {
-        initParameter(min, max);
     }
 
     /// <summary>An arc between the bounds and a fixed direction; only the arc is drawn.</summary>
     public ObstacleRotateGenerate(float min, float max, int sign)
+        : this(Platform.Random, min, max, sign)
     {
-        animatorArc = Platform.Random.Range(min, max);
+    }
+
+    /// <summary>An arc between 30 and 60 degrees and a direction, drawn from <paramref name="random"/>.</summary>
+    public ObstacleRotateGenerate(IRandomSource random)
+        : this(random, 30f, 60f)
+    {
+    }
+
+    /// <summary>An arc between the bounds (in either order) and a direction, drawn from <paramref name="random"/>.</summary>
+    public ObstacleRotateGenerate(IRandomSource random, float min, float max)
+    {
+        this.random = random;
+        initParameter(min, max);
+    }
+
+    /// <summary>An arc between the bounds, drawn from <paramref name="random"/>, and a fixed direction.</summary>
+    public ObstacleRotateGenerate(IRandomSource random, float min, float max, int sign)
+    {
+        this.random = random;
+        animatorArc = random.Range(min, max);
         this.sign = sign;
     }
 
     /// <summary>Draws the arc and the direction again, arc first.</summary>
     public void initParameter(float min, float max)
     {
-        animatorArc = Platform.Random.Range(min, max);
+        animatorArc = random.Range(min, max);
         sign = RandomSign();
     }
 
@@ -90,7 +113,7 @@ public sealed class ObstacleRotateGenerate
         return Turn(d);
     }
 
-    private static int RandomSign() => Platform.Random.Range(-1f, 1f) < 0f ? -1 : 1;
+    private int RandomSign() => random.Range(-1f, 1f) < 0f ? -1 : 1;
 
     private static Vector3 Turn(float d) => new(0f, d, 0f);
 }

@@ -35,8 +35,13 @@ public sealed class MainSceneControl : Behaviour
     /// <summary>The caption of the loading screen on the way into the daily challenge.</summary>
     public const string DailyLoadingText = "DAILY CHALLENGE";
 
-    // Coming home ends a daily challenge: runs from here are ordinary ones until DAILY is pressed.
-    protected override void Awake() => DailyChallenge.Leave();
+    // Coming home ends a daily challenge and the flying of a player's planet: runs from here are
+    // ordinary ones until DAILY or a player's planet is chosen.
+    protected override void Awake()
+    {
+        DailyChallenge.Leave();
+        PlayerPlanetRun.Leave();
+    }
 
     protected override void Start()
     {

@@ -31,6 +31,10 @@ public sealed class OptionsControl : Behaviour
     public UiToggle Ghost = null!;
     public readonly UiKeyCapture[] Captures = new UiKeyCapture[KeyBindings.Actions.Length];
     public readonly UiText[] KeyTexts = new UiText[KeyBindings.Actions.Length];
+    public readonly UiText[] SwapNotes = new UiText[KeyBindings.Actions.Length];
+
+    /// <summary>Seconds of real time a row says where a swapped action went (the options may be open over a paused run).</summary>
+    public const float SwapNoteSeconds = 4f;
 
     /// <summary>Plays an effect as the effects slider moves, so the player hears the new level.</summary>
     public AudioSource Preview = null!;
@@ -38,6 +42,7 @@ public sealed class OptionsControl : Behaviour
 
     private readonly Key[] shownKeys = new Key[KeyBindings.Actions.Length];
     private readonly bool[] shownCapturing = new bool[KeyBindings.Actions.Length];
+    private readonly float[] swapNoteLeft = new float[KeyBindings.Actions.Length];
 
     /// <summary>Connects the controls to the options; called once by the builder when the rows exist.</summary>
     public void Wire()
@@ -58,8 +63,35 @@ public sealed class OptionsControl : Behaviour
         for (var i = 0; i < Captures.Length; i++)
         {
             var action = KeyBindings.Actions[i];
-            Captures[i].Captured += key => KeyBindings.Bind(action, key);
+            var row = i;
+            Captures[i].Captured += key => Bind(row, action, key);
             shownKeys[i] = (Key)(-1);
+        }
+    }
+
+    // A key another action had swaps with it: the row just bound, where the player looks, says where that action went.
+    private void Bind(int row, KeyAction action, Key key)
+    {
+        var old = KeyBindings.KeyOf(action);
+        var other = KeyBindings.ActionOf(key);
+        KeyBindings.Bind(action, key);
+        if (other is not { } moved || moved == action || KeyBindings.KeyOf(action) != key)
+        {
+            return;
+        }
+        var label = Captures[Array.IndexOf(KeyBindings.Actions, moved)].Owner.FindChild(OptionRows.Label)?.Get<UiText>()?.Text ?? moved.ToString();
+        SwapNotes[row].Text = label + " MOVED TO " + KeyNames.Of(old);
+        ShowSwapNote(row, true);
+        swapNoteLeft[row] = SwapNoteSeconds;
+    }
+
+    // The label moves up to make room for the note under it, and back when it goes.
+    private void ShowSwapNote(int row, bool shown)
+    {
+        SwapNotes[row].Owner.SetActive(shown);
+        if (Captures[row].Owner.FindChild(OptionRows.Label)?.Get<UiRect>() is { } label)
+        {
+            label.AnchoredPosition = new System.Numerics.Vector2(label.AnchoredPosition.X, shown ? 7f : 0f);
         }
     }
 
@@ -96,7 +128,17 @@ public sealed class OptionsControl : Behaviour
         }
     }
 
-    protected override void Update() => Show();
+    protected override void Update()
+    {
+        for (var i = 0; i < swapNoteLeft.Length; i++)
+        {
+            if (swapNoteLeft[i] > 0f && (swapNoteLeft[i] -= Clock.UnscaledDeltaTime) <= 0f)
+            {
+                ShowSwapNote(i, false);
+            }
+        }
+        Show();
+    }
 
     /// <summary>Brings every control in line with what is stored.</summary>
     public void Show()

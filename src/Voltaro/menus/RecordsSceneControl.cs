@@ -63,10 +63,18 @@ public sealed class RecordsSceneControl : Behaviour
             }
             Row(DailyRowName(day.Date), DateKey.Label(day.Date), "SCORE " + Num(day.Score), Palette.Text, RecordRow.ForDaily(day));
         }
-        // Back from a replay that could not be played on: why, once.
-        if (GameEngine.Current.StateOf<ReplayReturnNote>().Take() is { Length: > 0 } why)
+        LinkCloseToTheList();
+        if (Owner.Scene.Argument is ReplayReturnNote note)
         {
-            ShowToast(why.ToUpperInvariant());
+            if (note.Place is RecordsPlace place)
+            {
+                ReturnTo(place);
+            }
+            // Back from a replay that could not be played on: why, once.
+            if (note.Reason.Length > 0)
+            {
+                ShowToast(note.Reason.ToUpperInvariant());
+            }
         }
     }
 
@@ -80,10 +88,41 @@ public sealed class RecordsSceneControl : Behaviour
 
     public void OnClickCloseBtn() => GameEngine.Current.Scenes.Load(MainMenuScene.Name);
 
-    /// <summary>Wired to a row's WATCH: plays its replay, or says in a toast why it cannot.</summary>
-    public void Watch(RecordRow row)
+    // The close button sits far left of the WATCH buttons: ↓ from it leads to the first, ↑ from that one back to it.
+    private void LinkCloseToTheList()
     {
-        if (RecordReplays.Current.TryWatch(row, out var error))
+        var close = Owner.Scene.Find(MenuKit.CloseButton)?.Get<UiButton>();
+        var buttons = new List<UiButton>();
+        Owner.GetAllInChildren(buttons);
+        var first = buttons.FirstOrDefault(b => b.Owner.Name == WatchButton);
+        if (close is null || first is null)
+        {
+            return;
+        }
+        close.FocusDown = first;
+        first.FocusUp = close;
+    }
+
+    // Back from a replay: the list as it was scrolled, and the row's WATCH focused (brought into view if need be).
+    private void ReturnTo(RecordsPlace place)
+    {
+        if (Owner.FindChild(place.Row)?.FindChild(WatchButton)?.Get<UiButton>() is not { } watch)
+        {
+            return;
+        }
+        Transform.Parent?.Owner.Get<UiScrollView>()?.ScrollTo(place.Offset);
+        Engine.FocusButton(watch);
+    }
+
+    /// <summary>Wired to a row's WATCH: plays its replay, or says in a toast why it cannot.</summary>
+    public void Watch(RecordRow row, string rowName = "")
+    {
+        var from = Engine.StateOf<WatchedFrom>();
+        from.Place = new RecordsPlace(rowName, Transform.Parent?.Owner.Get<UiScrollView>()?.Offset ?? 0f);
+        var watched = RecordReplays.Current.TryWatch(row, out var error);
+        // Taken by the replay as it opened; left here only when none did.
+        from.Take();
+        if (watched)
         {
             return;
         }
@@ -144,7 +183,7 @@ public sealed class RecordsSceneControl : Behaviour
         UiKit.Text(o, Detail, detail, 9, Palette.TextDim, 0f, 0.5f, 14 + 120, -9, 240, 14, TextAlign.Left).Spacing = 1f;
         if (record is { } r && RecordReplays.Current.Has(r))
         {
-            UiKit.Button(o, RecordsSceneControl.WatchButton, "WATCH", Palette.Cyan, Palette.Panel, 1f, 0.5f, -40, 0, 64, 28, () => Watch(r), labelSize: 11);
+            UiKit.Button(o, RecordsSceneControl.WatchButton, "WATCH", Palette.Cyan, Palette.Panel, 1f, 0.5f, -40, 0, 64, 28, () => Watch(r, name), labelSize: 11);
         }
     }
 

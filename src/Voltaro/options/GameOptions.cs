@@ -39,8 +39,8 @@ public static class GameOptions
     /// <summary>Raised after any option was written, with the store key that changed.</summary>
     public static event Action<string>? Changed
     {
-        add => GameEngine.Current.StateOf<Listeners>().Changed += value;
-        remove => GameEngine.Current.StateOf<Listeners>().Changed -= value;
+        add => GameEngine.StateOfCurrent<Listeners>().Changed += value;
+        remove => GameEngine.StateOfCurrent<Listeners>().Changed -= value;
     }
 
     // Per engine: what one engine's player changes reaches only the systems of that engine.
@@ -109,7 +109,7 @@ public static class GameOptions
         {
             SoundOptions.Apply(GameEngine.Current.Services.Audio);
         }
-        GameEngine.StateOfCurrent<Listeners>()?.Changed?.Invoke(key);
+        GameEngine.StateOfCurrent<Listeners>().Changed?.Invoke(key);
     }
 
     public static void Set(string key, bool value) => Set(key, value ? 1 : 0);

@@ -10,9 +10,12 @@ public static class Checkpoints
     public const int Step = 10;
 
     /// <summary>The highest checkpoint reached on a planet: its best percent down to a tenth, at most 90.</summary>
-    public static int Highest(int planet)
+    public static int Highest(int planet) => Highest(PlanetRef.BuiltIn(planet));
+
+    /// <summary>As <see cref="Highest(int)"/>, for any planet.</summary>
+    public static int Highest(PlanetRef planet)
     {
-        var best = Math.Clamp(LevelManager.GetHighsetLevelProgress(planet), 0, 100);
+        var best = Math.Clamp(PlanetRecords.Best(planet), 0, 100);
         return Math.Min(best / Step * Step, 100 - Step);
     }
 

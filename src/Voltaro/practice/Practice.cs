@@ -3,14 +3,14 @@ using Voltaro.Engine;
 namespace Voltaro;
 
 /// <summary>
-/// The practice run of this engine: the one the next game scene is built for, and the one under way.
-/// A game scene built while none is prepared is an ordinary run.
+/// The practice run of this engine: the one under way, and the speed last asked for. A game scene
+/// is a practice when it is loaded with a <see cref="PracticeRun"/> as its argument; any other is
+/// an ordinary run.
 /// </summary>
 public static class Practice
 {
     private sealed class State
     {
-        public PracticeRun? Prepared;
         public PracticeRun? Running;
         public int LastSpeed = 100;
     }
@@ -28,36 +28,29 @@ public static class Practice
     /// <summary>The time scale a running game goes back to after a pause: the practice speed, or 1.</summary>
     public static float TimeScale => Of.Running?.TimeScale ?? 1f;
 
-    /// <summary>Makes the next game scene built a practice run of <paramref name="run"/> (a host, a test or a pilot calls it before loading the scene).</summary>
+    /// <summary>
+    /// Readies this engine for a practice of <paramref name="run"/>: its speed is the one last asked
+    /// for, and no daily challenge is under way. The game scene is then loaded with the run as its
+    /// argument (<see cref="Begin"/> does both; a host that opens the game scene itself does the same).
+    /// </summary>
     public static void Prepare(PracticeRun run)
     {
         var s = Of;
-        s.Prepared = run;
         s.LastSpeed = run.SpeedPercent;
         // A practice is never a daily challenge, whatever was played before it.
         DailyChallenge.Leave();
-        Platform.Log.Log($"practice: {LevelManager.GetLevelString(run.Planet)} from {PracticeControl.Percent(run.FromPercent)} at {PracticeControl.Percent(run.SpeedPercent)}");
+        Platform.Log.Log($"practice: {run.PlanetName} from {PracticeControl.Percent(run.FromPercent)} at {PracticeControl.Percent(run.SpeedPercent)}");
     }
 
     /// <summary>Prepares the run and opens the game scene for it.</summary>
     public static void Begin(PracticeRun run)
     {
         Prepare(run);
-        GameEngine.Current.Scenes.Load(GameScene.Name);
+        GameEngine.Current.Scenes.Load(GameScene.Name, run);
     }
 
-    /// <summary>The game scene being built takes the prepared run, if any; from then on it is the one running.</summary>
-    internal static PracticeRun? TakePrepared()
-    {
-        var s = Of;
-        var run = s.Prepared;
-        s.Prepared = null;
-        if (run is not null)
-        {
-            s.Running = run;
-        }
-        return run;
-    }
+    /// <summary>The game scene built for <paramref name="run"/>: from now on it is the one running.</summary>
+    internal static void Started(PracticeRun run) => Of.Running = run;
 
     /// <summary>The scene of a run went away; a newer practice already running stays.</summary>
     internal static void Ended(PracticeRun run)

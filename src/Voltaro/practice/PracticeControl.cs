@@ -24,6 +24,7 @@ public sealed class PracticeControl : Behaviour
     private GameControl game = null!;
     private int ringCount = 1;
     private int checkpoint;
+    private int startRing;
 
     /// <summary>Tries so far, the one under way included.</summary>
     public int Tries { get; private set; } = 1;
@@ -57,7 +58,7 @@ public sealed class PracticeControl : Behaviour
     protected override void Start()
     {
         game = Find(GameScene.GameControlObject)!.Get<GameControl>()!;
-        Time.timeScale = Run.TimeScale;
+        Clock.TimeScale = Run.TimeScale;
     }
 
     /// <summary>Moves a fresh generator on to the run's checkpoint and says the ring the run starts at.</summary>
@@ -65,7 +66,8 @@ public sealed class PracticeControl : Behaviour
     {
         ringCount = Math.Max(1, generator.GetLevelCount());
         checkpoint = Run.FromPercent;
-        var ring = Checkpoints.Ring(checkpoint, ringCount);
+        var ring = Run.FromRing is { } from ? Math.Clamp(from, 0, ringCount - 1) : Checkpoints.Ring(checkpoint, ringCount);
+        startRing = ring;
         GeneratorPosition.AdvanceTo(generator, ring);
         Hud.Show(Run, checkpoint, Tries);
         return ring;
@@ -92,7 +94,8 @@ public sealed class PracticeControl : Behaviour
         Tries++;
         Hud.SetTries(Tries);
         Hud.SetProgress(checkpoint, checkpoint);
-        game.RespawnAt(Checkpoints.Ring(checkpoint, ringCount));
+        // Never before the ring the run started at (a stretch's first, which may lie past its checkpoint).
+        game.RespawnAt(Math.Max(startRing, Checkpoints.Ring(checkpoint, ringCount)));
     }
 
     /// <summary>The planet's last ring was passed: the practice ends with its summary.</summary>
@@ -107,10 +110,20 @@ public sealed class PracticeControl : Behaviour
     public void GoAgain() => Practice.Begin(Run with { });
 
     /// <summary>The summary's OTHER STRETCH: the picker of this planet.</summary>
-    public void PickAnother() => Picker.Open(Run.Planet);
+    public void PickAnother()
+    {
+        if (Run.Player is { } own)
+        {
+            Picker.Open(own);
+        }
+        else
+        {
+            Picker.Open(Run.Planet);
+        }
+    }
 
     /// <summary>The summary's LEAVE: back to the planets.</summary>
-    public void Leave() => GameEngine.Current.Scenes.Load(PlanetSelectionScreen.Name);
+    public void Leave() => Engine.Scenes.Load(PlanetSelectionScreen.Name);
 
     /// <summary>What the back key does on a practice screen; false when no practice screen is up.</summary>
     public bool Back()
@@ -132,9 +145,9 @@ public sealed class PracticeControl : Behaviour
     {
         Practice.Ended(Run);
         // The menus run at the game's own speed; a pause or a hidden window keeps its own stop.
-        if (Time.timeScale > 0f)
+        if (Clock.TimeScale > 0f)
         {
-            Time.timeScale = 1f;
+            Clock.TimeScale = 1f;
         }
     }
 

@@ -36,7 +36,7 @@ public static class PracticeEntry
     {
         var from = canvas.Scene.CreateObject("PracticeFrom").Add<PracticeFromButton>();
         var button = UiKit.Button(canvas, GameOverButton, "PRACTICE", Palette.ButtonDark, Palette.Gold, 0.5f, 0f, 0, 62, 276, 40,
-            from.Click, labelSize: 15);
+            from.Click, labelSize: 13);
         from.Button = button;
         button.SetActive(false);
     }

@@ -16,9 +16,13 @@ public sealed class PracticeFromButton : Behaviour
         Button.SetActive(percent >= 0);
         if (percent >= 0)
         {
-            Button.FindChild(UiKit.ButtonLabel)!.Get<UiText>()!.Text = "PRACTICE FROM " + PracticeControl.Percent(percent);
+            // The speed is the last one picked, which a press reuses: it is named, not implied.
+            Button.FindChild(UiKit.ButtonLabel)!.Get<UiText>()!.Text = Label(percent, Practice.LastSpeed);
         }
     }
+
+    public static string Label(int percent, int speed) =>
+        "PRACTICE FROM " + PracticeControl.Percent(percent) + "  ·  SPEED " + PracticeControl.Percent(speed);
 
     public void Click()
     {
@@ -26,13 +30,16 @@ public sealed class PracticeFromButton : Behaviour
         {
             return;
         }
-        if (PracticeRun.TryMake(LevelManager.GetCurrentLevel(), Percent, Practice.LastSpeed, out var run, out var error))
+        var made = LevelManager.GetCurrentPlayerPlanet() is { } own
+            ? PracticeRun.TryMake(own, Percent, Practice.LastSpeed, out var run, out var error)
+            : PracticeRun.TryMake(LevelManager.GetCurrentLevel(), Percent, Practice.LastSpeed, out run, out error);
+        if (made)
         {
             Practice.Begin(run);
         }
         else
         {
-            Platform.Log.Log("practice refused: " + error);
+            Services.Log.Log("practice refused: " + error);
         }
     }
 }

@@ -16,7 +16,7 @@ public sealed class PracticeHud : Behaviour
     {
         ModeText.Text = "PRACTICE ▶ SPEED " + PracticeControl.Percent(run.SpeedPercent);
         SetTries(tries);
-        reachable = Math.Max(Checkpoints.Highest(run.Planet), run.FromPercent);
+        reachable = Math.Max(Checkpoints.Highest(run.PlanetRef), run.FromPercent);
         SetProgress(checkpoint, checkpoint);
     }
 

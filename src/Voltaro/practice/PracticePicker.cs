@@ -18,6 +18,7 @@ public sealed class PracticePicker : Behaviour
     public UiImage[] SpeedFills = [];
 
     private int planet;
+    private PlayerPlanet? player;
     private int speed = 100;
 
     public bool IsOpen => SceneObject.ActiveSelf;
@@ -31,14 +32,25 @@ public sealed class PracticePicker : Behaviour
     public void Open(int level)
     {
         planet = Math.Clamp(level, LevelManager.LEVEL_PLUTO, LevelManager.LEVEL_SUN);
-        TitleText.Text = "PRACTICE ▶ " + LevelManager.GetLevelString(planet);
-        var highest = Checkpoints.Highest(planet);
-        var most = RunEnds.Most(planet);
-        var top = most < 0 ? 0 : RunEnds.Count(planet, most);
+        player = null;
+        Fill(LevelManager.GetLevelString(planet), Checkpoints.Highest(planet), RunEnds.Most(planet), t => RunEnds.Count(planet, t));
+    }
+
+    /// <summary>Opens for a player's planet: its own checkpoints (its runs' ends are not counted).</summary>
+    public void Open(PlayerPlanet own)
+    {
+        player = own;
+        Fill(own.Name, Checkpoints.Highest(PlanetRef.Player(own.Hash)), -1, _ => 0);
+    }
+
+    private void Fill(string name, int highest, int most, Func<int, int> ends)
+    {
+        TitleText.Text = "PRACTICE ▶ " + name;
+        var top = most < 0 ? 0 : ends(most);
         for (var i = 0; i < FromButtons.Length; i++)
         {
             FromButtons[i].SetActive(i * Checkpoints.Step <= highest);
-            EndBars[i].FillAmount = top == 0 ? 0f : (float)RunEnds.Count(planet, i) / top;
+            EndBars[i].FillAmount = top == 0 ? 0f : (float)ends(i) / top;
             EndBars[i].Color = i == most ? Palette.Magenta : Palette.TextDim.WithAlpha(0.6f);
         }
         MostText.Text = most < 0
@@ -64,13 +76,16 @@ public sealed class PracticePicker : Behaviour
     /// <summary>A checkpoint pressed: the practice starts there at the chosen speed.</summary>
     public void StartFrom(int percent)
     {
-        if (PracticeRun.TryMake(planet, percent, speed, out var run, out var error))
+        var made = player is { } own
+            ? PracticeRun.TryMake(own, percent, speed, out var run, out var error)
+            : PracticeRun.TryMake(planet, percent, speed, out run, out error);
+        if (made)
         {
             Practice.Begin(run);
         }
         else
         {
-            Platform.Log.Log("practice refused: " + error);
+            Services.Log.Log("practice refused: " + error);
         }
     }
 }

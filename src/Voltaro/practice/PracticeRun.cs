@@ -8,6 +8,18 @@ namespace Voltaro;
 /// </summary>
 public sealed record PracticeRun(int Planet, int FromPercent, int SpeedPercent)
 {
+    /// <summary>The player's planet practised, or null for the built-in <see cref="Planet"/>.</summary>
+    public PlayerPlanet? Player { get; init; }
+
+    /// <summary>The ring the run starts at when it is not its checkpoint's first (a stretch of a planet being made), or null.</summary>
+    public int? FromRing { get; init; }
+
+    /// <summary>The planet's name as the screens show it.</summary>
+    public string PlanetName => Player?.Name ?? LevelManager.GetLevelString(Planet);
+
+    /// <summary>The planet practised, as the records name it.</summary>
+    public PlanetRef PlanetRef => Player is { } own ? PlanetRef.Player(own.Hash) : PlanetRef.BuiltIn(Planet);
+
     /// <summary>The speeds a practice run can fly at, slowest first.</summary>
     public static readonly int[] Speeds = [50, 75, 100];
 
@@ -49,6 +61,41 @@ public sealed record PracticeRun(int Planet, int FromPercent, int SpeedPercent)
         {
             error = $"{LevelManager.GetLevelString(planet)}: checkpoint {Of(fromPercent)} % is not reached yet (the highest is {Of(Checkpoints.Highest(planet))} %)";
         }
+        return error.Length == 0;
+    }
+
+    /// <summary>As the other <see cref="TryMake(int, int, int, out PracticeRun, out string)"/>, for a player's planet (its checkpoints are its own best's).</summary>
+    public static bool TryMake(PlayerPlanet planet, int fromPercent, int speedPercent, out PracticeRun run, out string error)
+    {
+        run = new PracticeRun(-1, fromPercent, speedPercent) { Player = planet };
+        error = "";
+        var highest = Checkpoints.Highest(PlanetRef.Player(planet.Hash));
+        if (!IsSpeed(speedPercent))
+        {
+            error = $"a practice speed is 50, 75 or 100 percent, not {Of(speedPercent)}";
+        }
+        else if (fromPercent % Checkpoints.Step != 0 || fromPercent is < 0 or >= 100)
+        {
+            error = $"a checkpoint is 0, 10 … 90 percent, not {Of(fromPercent)}";
+        }
+        else if (fromPercent > highest)
+        {
+            error = $"{planet.Name}: checkpoint {Of(fromPercent)} % is not reached yet (the highest is {Of(highest)} %)";
+        }
+        return error.Length == 0;
+    }
+
+    /// <summary>
+    /// A test flight of a planet being made, from the first ring of one of its stretches (0 for the
+    /// start) at a practice speed: its maker may fly any stretch, reached or not.
+    /// </summary>
+    public static bool TryTestFly(PlayerPlanet planet, int stretch, int speedPercent, out PracticeRun run, out string error)
+    {
+        var ring = planet.FirstRingOf(stretch);
+        run = new PracticeRun(-1, Checkpoints.Below(Checkpoints.PercentAt(ring, planet.RingCount)), speedPercent) { Player = planet, FromRing = ring };
+        error = stretch < 0 || stretch >= planet.Stretches.Count ? $"{planet.Name} has no stretch {Of(stretch + 1)}"
+            : !IsSpeed(speedPercent) ? $"a practice speed is 50, 75 or 100 percent, not {Of(speedPercent)}"
+            : "";
         return error.Length == 0;
     }
 

@@ -11,7 +11,7 @@ public sealed class PracticeSummary : Behaviour
 
     public void Show(PracticeRun run, int tries, int mostBrokenTenth)
     {
-        PlanetText.Text = LevelManager.GetLevelString(run.Planet) + " FROM " + PracticeControl.Percent(run.FromPercent)
+        PlanetText.Text = run.PlanetName + " FROM " + PracticeControl.Percent(run.FromPercent)
             + " AT " + PracticeControl.Percent(run.SpeedPercent) + " SPEED";
         TriesText.Text = (tries == 1 ? "1 TRY" : NumberText.Of(tries) + " TRIES");
         MostText.Text = mostBrokenTenth < 0

@@ -25,6 +25,15 @@ public static class LevelManager
     public const int LEVEL_MERCURY = 8;
     public const int LEVEL_SUN = 9;
 
+    /// <summary>How many built-in planets there are: the one count every table of planets is sized by.</summary>
+    public const int PLANET_COUNT = LEVEL_SUN + 1;
+
+    /// <summary>
+    /// The mode a replay's name and outcome give a run of a player's planet. The stored game mode is
+    /// never this: such a run flies as a level, named by the planet's hash instead of an index.
+    /// </summary>
+    public const int GAME_MODE_PLAYER_PLANET = 2;
+
     public static readonly Color GREEN = new(65 / 255f, 230 / 255f, 198 / 255f, 1f);
     public static readonly Color GRAY = new(1f, 1f, 1f, 76 / 255f);
 
@@ -46,7 +55,24 @@ public static class LevelManager
     /// The mode to play: the stored one, except that a daily challenge is an endless run and a practice
     /// run a planet level, whatever it says.
     /// </summary>
-    public static int GetCurrentGameMode() => Practice.IsRunning ? GAME_MODE_LEVEL : DailyRun.IsActive ? GAME_MODE_UNLIMITED : GetChosenGameMode();
+    public static int GetCurrentGameMode() => Practice.IsRunning || PlayerPlanetRun.IsActive ? GAME_MODE_LEVEL
+        : DailyRun.IsActive ? GAME_MODE_UNLIMITED : GetChosenGameMode();
+
+    /// <summary>
+    /// The planet the coming run flies and stores under: the practice's, the player's planet being
+    /// flown, or the stored built-in level.
+    /// </summary>
+    public static PlanetRef GetCurrentPlanet()
+    {
+        if (Practice.Running is { } practice)
+        {
+            return practice.Player is { } own ? PlanetRef.Player(own.Hash) : PlanetRef.BuiltIn(ClampLevel(practice.Planet));
+        }
+        return PlayerPlanetRun.Flying is { } p ? PlanetRef.Player(p.Hash) : PlanetRef.BuiltIn(GetCurrentLevel());
+    }
+
+    /// <summary>The player's planet the coming run flies (a practice of one included), or null.</summary>
+    public static PlayerPlanet? GetCurrentPlayerPlanet() => Practice.Running is { } practice ? practice.Player : PlayerPlanetRun.Flying;
 
     /// <summary>The mode the player chose on the menu, as stored.</summary>
     public static int GetChosenGameMode() => Prefs.GetInt(KeyGameMode, 0);
@@ -119,7 +145,7 @@ public static class LevelManager
     public static string GetLevelString(int level) => PlanetParamList[level].Name;
 
     /// <summary>The current planet's name; the endless mode still names it.</summary>
-    public static string GetCurrentLevelString() => GetLevelString(GetCurrentLevel());
+    public static string GetCurrentLevelString() => GetCurrentPlayerPlanet()?.Name ?? GetLevelString(GetCurrentLevel());
 
     public static string GetCurrentShipString() => GetShipParams(GetShipIndex()).Name;
 
@@ -127,12 +153,12 @@ public static class LevelManager
     public static Sprite GetCurrentLevelSprite(int level) => Resources.LoadSprite(
         GetCurrentGameMode() == GAME_MODE_UNLIMITED ? planet_unlimited : PlanetParamList[level].PlanetImagePath);
 
-    public static Sprite GetCurrentLevelSprite() => GetCurrentLevelSprite(GetCurrentLevel());
+    public static Sprite GetCurrentLevelSprite() => GetCurrentPlayerPlanet() is { } p ? PlayerPlanetSprites.Globe(p) : GetCurrentLevelSprite(GetCurrentLevel());
 
     /// <summary>A planet's own picture, whichever mode is chosen (the planet cards show it).</summary>
     public static Sprite GetPlanetSprite(int level) => Resources.LoadSprite(PlanetParamList[ClampLevel(level)].PlanetImagePath);
 
-    public static Sprite GetCurrentLevelBackgroundSprite() => Resources.LoadSprite(
+    public static Sprite GetCurrentLevelBackgroundSprite() => GetCurrentPlayerPlanet() is { } p ? PlayerPlanetSprites.Backdrop(p) : Resources.LoadSprite(
         GetCurrentGameMode() == GAME_MODE_UNLIMITED ? background_unlimited : GetCurrentPlanetParam().PlanetBackgroundPath);
 
     public static Sprite GetShipSprite(int index) => Resources.LoadSprite(GetShipParams(index).ImagePath);
@@ -151,6 +177,10 @@ public static class LevelManager
         if (GetCurrentGameMode() != GAME_MODE_LEVEL)
         {
             return new LevelParameterUnlimited();
+        }
+        if (GetCurrentPlayerPlanet() is { } own)
+        {
+            return new PlayerPlanetGenerator(own);
         }
         var generator = PlanetParamList[GetCurrentLevel()].LevelObsaticParam;
         generator.currentLevelIndex = 0;

@@ -25,7 +25,11 @@ public static class DailyChallenge
     }
 
     /// <summary>Marks the runs from now on as today's challenge, until the player goes home or plays normally.</summary>
-    public static void Enter() => DailyRun.ActiveDate = Today();
+    public static void Enter()
+    {
+        PlayerPlanetRun.Leave();
+        DailyRun.ActiveDate = Today();
+    }
 
     /// <summary>The runs from now on are ordinary ones.</summary>
     public static void Leave() => DailyRun.ActiveDate = 0;

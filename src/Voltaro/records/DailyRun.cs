@@ -8,8 +8,8 @@ public static class DailyRun
     /// <summary>The challenge's UTC date as yyyymmdd while a daily run is prepared or played; 0 otherwise.</summary>
     public static int ActiveDate
     {
-        get => GameEngine.StateOfCurrent<State>()?.ActiveDate ?? 0;
-        set => GameEngine.Current.StateOf<State>().ActiveDate = value;
+        get => GameEngine.StateOfCurrent<State>().ActiveDate;
+        set => GameEngine.StateOfCurrent<State>().ActiveDate = value;
     }
 
     public static bool IsActive => ActiveDate != 0;

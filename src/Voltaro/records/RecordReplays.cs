@@ -7,8 +7,8 @@ public static class RecordReplays
 {
     public static IRecordReplays Current
     {
-        get => GameEngine.StateOfCurrent<State>()?.Replays ?? new KeptReplays();
-        set => GameEngine.Current.StateOf<State>().Replays = value;
+        get => GameEngine.StateOfCurrent<State>().Replays;
+        set => GameEngine.StateOfCurrent<State>().Replays = value;
     }
 
     private sealed class State

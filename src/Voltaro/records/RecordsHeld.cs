@@ -8,13 +8,16 @@ namespace Voltaro;
 public sealed record RecordsHeld(IReadOnlyList<int> PlanetPercent, IReadOnlyList<int?> FewestContinues,
     IReadOnlyList<EndlessRecord> Endless, IReadOnlyList<DailyRecord> Days)
 {
-    public static readonly RecordsHeld None = new(new int[LevelManager.LEVEL_SUN + 1], new int?[LevelManager.LEVEL_SUN + 1], [], []);
+    /// <summary>The records of the player's planets that have any, by hash.</summary>
+    public IReadOnlyDictionary<string, PlanetRecord> Players { get; init; } = new Dictionary<string, PlanetRecord>();
+
+    public static readonly RecordsHeld None = new(new int[LevelManager.PLANET_COUNT], new int?[LevelManager.PLANET_COUNT], [], []);
 
     /// <summary>The records of the running game's store, read on the game's thread.</summary>
     public static RecordsHeld Current()
     {
         var book = RecordBook.Current;
-        var planets = new int[LevelManager.LEVEL_SUN + 1];
+        var planets = new int[LevelManager.PLANET_COUNT];
         var fewest = new int?[planets.Length];
         for (var level = 0; level < planets.Length; level++)
         {
@@ -22,6 +25,9 @@ public sealed record RecordsHeld(IReadOnlyList<int> PlanetPercent, IReadOnlyList
             planets[level] = Math.Clamp(LevelManager.GetHighsetLevelProgress(level), 0, 100);
             fewest[level] = book.FewestContinues(level);
         }
-        return new RecordsHeld(planets, fewest, book.EndlessTopTen(), book.RecentDays(DailyChallenge.Today()));
+        return new RecordsHeld(planets, fewest, book.EndlessTopTen(), book.RecentDays(DailyChallenge.Today()))
+        {
+            Players = PlayerPlanetRecords.All(Engine.Platform.Prefs),
+        };
     }
 }

@@ -9,7 +9,7 @@ namespace Voltaro;
 public sealed class RunRecords
 {
     private int mode;
-    private int level;
+    private PlanetRef planet;
     private int dailyDate;
     private int bestAtStart;
     private int? dayBestAtStart;
@@ -39,11 +39,11 @@ public sealed class RunRecords
     public int LastNotedDate { get; private set; }
 
     /// <summary>Reads the records the run is about to try to beat. Call as the run is prepared.</summary>
-    public void Begin(int mode, int level)
+    public void Begin(int mode, PlanetRef planet)
     {
         Begun++;
         this.mode = mode;
-        this.level = level;
+        this.planet = planet;
         endlessSlot = -1;
         notesAtBegin = Notes;
         var book = RecordBook.Current;
@@ -56,8 +56,8 @@ public sealed class RunRecords
         }
         else
         {
-            bestAtStart = LevelManager.GetHighsetLevelProgress(level);
-            fewestAtStart = book.FewestContinues(level);
+            bestAtStart = PlanetRecords.Best(planet);
+            fewestAtStart = PlanetRecords.FewestContinues(planet);
         }
     }
 
@@ -80,7 +80,7 @@ public sealed class RunRecords
             {
                 return end.Percent > bestAtStart;
             }
-            book.NoteClear(level, end.Continues);
+            PlanetRecords.NoteClear(planet, end.Continues);
             // A planet cleared before these records existed has no fewest continues to beat.
             return bestAtStart < 100 || (fewestAtStart is { } fewest && end.Continues < fewest);
         }

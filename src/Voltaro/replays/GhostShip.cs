@@ -146,7 +146,7 @@ public sealed class GhostShip : Behaviour
             return;
         }
         var mode = LevelManager.GetCurrentGameMode();
-        loading = ReplayLibrary.LoadGhost(mode, mode == LevelManager.GAME_MODE_UNLIMITED ? 0 : LevelManager.GetCurrentLevel());
+        loading = mode == LevelManager.GAME_MODE_UNLIMITED ? ReplayLibrary.LoadGhost(mode, 0) : ReplayLibrary.LoadGhost(LevelManager.GetCurrentPlanet());
         if (loading is null)
         {
             Prepared = true;

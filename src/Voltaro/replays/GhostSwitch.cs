@@ -8,8 +8,8 @@ public static class GhostSwitch
     /// <summary>Set by --ghost on|off; wins over the stored option without changing it.</summary>
     public static bool? Override
     {
-        get => GameEngine.StateOfCurrent<State>()?.Override;
-        set => GameEngine.Current.StateOf<State>().Override = value;
+        get => GameEngine.StateOfCurrent<State>().Override;
+        set => GameEngine.StateOfCurrent<State>().Override = value;
     }
 
     /// <summary>

@@ -9,6 +9,11 @@ public sealed class RecordReplayMap(IReadOnlyList<ReplayName?> planets, IReadOnl
 
     public ReplayName? Daily(int date) => days.TryGetValue(date, out var n) ? n : null;
 
+    /// <summary>The replay of each player's planet's best, by hash.</summary>
+    public IReadOnlyDictionary<string, ReplayName> Players { get; init; } = new Dictionary<string, ReplayName>();
+
+    public ReplayName? Player(string hash) => Players.TryGetValue(hash, out var n) ? n : null;
+
     /// <summary>Every replay that stands for a record.</summary>
     public IEnumerable<ReplayName> All()
     {
@@ -20,6 +25,10 @@ public sealed class RecordReplayMap(IReadOnlyList<ReplayName?> planets, IReadOnl
             }
         }
         foreach (var n in days.Values)
+        {
+            yield return n;
+        }
+        foreach (var n in Players.Values)
         {
             yield return n;
         }

@@ -93,6 +93,12 @@ public sealed record ReplayFile
     /// <summary>The ship's angle per step of play, in 65536ths of a turn.</summary>
     public required ushort[] Ghost { get; init; }
 
+    /// <summary>
+    /// The player's planet the run flew, carried whole so the replay plays where the planet file is
+    /// missing; null for the built-in planets and endless. Its hash is the outcome's.
+    /// </summary>
+    public PlayerPlanet? Planet { get; init; }
+
     public byte[] Encode()
     {
         var body = new ReplayBuffer(Frames.Length + Ghost.Length * 2 + 1024);
@@ -128,6 +134,11 @@ public sealed record ReplayFile
         foreach (var a in Ghost)
         {
             body.UInt16(a);
+        }
+        // Last, and only for a player's planet: a replay of the built-in planets keeps its old bytes.
+        if (Planet is not null)
+        {
+            body.String(Planet.Text);
         }
         using var packed = new MemoryStream();
         using (var deflate = new DeflateStream(packed, CompressionLevel.Optimal, leaveOpen: true))
@@ -238,7 +249,7 @@ public sealed record ReplayFile
             Continues: Small(r.VarInt()),
             Cleared: r.Bool(),
             DailyDate: Small(r.VarInt()));
-        if (outcome.Mode is not (LevelManager.GAME_MODE_LEVEL or LevelManager.GAME_MODE_UNLIMITED))
+        if (outcome.Mode is not (LevelManager.GAME_MODE_LEVEL or LevelManager.GAME_MODE_UNLIMITED or LevelManager.GAME_MODE_PLAYER_PLANET))
         {
             throw new ReplayFormatException("an unknown game mode");
         }
@@ -301,6 +312,17 @@ public sealed record ReplayFile
             throw new ReplayFormatException($"a ghost of {ghostLength} steps, more than its run of {endFrame - startFrame} frames flew");
         }
         var ghost = r.UInt16s(ghostLength);
+        PlayerPlanet? planet = null;
+        if (outcome.Mode == LevelManager.GAME_MODE_PLAYER_PLANET)
+        {
+            var text = r.String();
+            if (!PlanetReader.TryRead("its planet", System.Text.Encoding.UTF8.GetBytes(text), out var read, out var why))
+            {
+                throw new ReplayFormatException(why);
+            }
+            planet = read!.Planet;
+            outcome = outcome with { PlanetHash = planet.Hash };
+        }
         if (!r.AtEnd)
         {
             throw new ReplayFormatException("bytes after its end");
@@ -320,6 +342,7 @@ public sealed record ReplayFile
             FrameCount = frameCount,
             Frames = frames,
             Ghost = ghost,
+            Planet = planet,
         };
     }
 
@@ -342,7 +365,7 @@ public sealed record ReplayFile
 
     /// <summary>For logs: "level 3, 45%" or "endless, 120".</summary>
     public override string ToString() => new StringBuilder()
-        .Append(Outcome.IsEndless ? "endless, " : $"level {Outcome.Level}, ")
+        .Append(Outcome.IsEndless ? "endless, " : Planet is { } p ? $"{p.Name}, " : $"level {Outcome.Level}, ")
         .Append(Outcome.IsEndless ? Outcome.Score.ToString(System.Globalization.CultureInfo.InvariantCulture) : Outcome.Score + "%")
         .ToString();
 }

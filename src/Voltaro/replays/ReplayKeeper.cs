@@ -25,14 +25,15 @@ public static class ReplayKeeper
             {
                 continue;
             }
-            var runs = noted.Where(n => !n.Outcome.IsEndless && n.Outcome.Level == level && n.Outcome.Score == percent && n.Outcome.Cleared == (percent >= 100));
-            if (percent >= 100)
+            planets[level] = BestOf(noted.Where(n => n.Outcome.IsBuiltInLevel(level)), percent, records.FewestContinues[level]);
+        }
+        var players = new Dictionary<string, ReplayName>(StringComparer.Ordinal);
+        foreach (var (hash, record) in records.Players)
+        {
+            if (record.Best > 0 && BestOf(noted.Where(n => n.Outcome.IsPlayerPlanet && n.Outcome.PlanetHash == hash), record.Best, record.FewestContinues) is { } best)
             {
-                // A clear's replay is the first clear with the fewest continues the records keep.
-                var fewest = records.FewestContinues[level];
-                runs = runs.Where(n => fewest is not { } f || n.Outcome.Continues == f).OrderBy(n => n.Outcome.Continues).ThenBy(n => n.Serial);
+                players[hash] = best;
             }
-            planets[level] = runs.Select(n => (ReplayName?)n).FirstOrDefault();
         }
         var taken = new HashSet<long>();
         var endless = new ReplayName?[records.Endless.Count];
@@ -61,7 +62,18 @@ public static class ReplayKeeper
                 }
             }
         }
-        return new RecordReplayMap(planets, endless, days);
+        return new RecordReplayMap(planets, endless, days) { Players = players };
+    }
+
+    // The first stored run of a planet that reached its best; for a clear, the first with the fewest continues kept.
+    private static ReplayName? BestOf(IEnumerable<ReplayName> ofPlanet, int percent, int? fewest)
+    {
+        var runs = ofPlanet.Where(n => n.Outcome.Score == percent && n.Outcome.Cleared == (percent >= 100));
+        if (percent >= 100)
+        {
+            runs = runs.Where(n => fewest is not { } f || n.Outcome.Continues == f).OrderBy(n => n.Outcome.Continues).ThenBy(n => n.Serial);
+        }
+        return runs.Select(n => (ReplayName?)n).FirstOrDefault();
     }
 
     /// <summary>The names of ours to remove from <paramref name="names"/>; files not named by this game are left alone.</summary>

@@ -13,8 +13,8 @@ public static class ReplayLibrary
     /// <summary>The host's replay viewer (the window sets it); null where replays cannot be shown.</summary>
     public static Action<ReplayFile>? Viewer
     {
-        get => GameEngine.StateOfCurrent<State>()?.Viewer;
-        set => GameEngine.Current.StateOf<State>().Viewer = value;
+        get => GameEngine.StateOfCurrent<State>().Viewer;
+        set => GameEngine.StateOfCurrent<State>().Viewer = value;
     }
 
     // Per engine: the viewer is its host's, and the ghost's file is read from its own store.
@@ -82,9 +82,28 @@ public static class ReplayLibrary
     /// of the best of the ten best endless runs in the endless mode; null when that record has no
     /// replay (or there is no record) or its file is refused.
     /// </summary>
-    public static ReplayFile? GhostFor(int mode, int level)
+    public static ReplayFile? GhostFor(int mode, int level) => GhostNamed(GhostName(mode, level));
+
+    /// <summary>As <see cref="GhostFor(int, int)"/>, for a level run of any planet (a player's planet by its hash).</summary>
+    public static ReplayFile? GhostFor(PlanetRef planet) => GhostNamed(GhostName(planet));
+
+    /// <summary>
+    /// Starts reading the ghost's run for the coming run (see <see cref="GhostFor(int, int)"/>) off
+    /// the game's thread: a file is read and checked there, however long that takes, and the frame
+    /// goes on. Null when the records hold no replay for it; the task gives the file, or null and why not.
+    /// </summary>
+    public static Task<(ReplayFile? File, string? Why)>? LoadGhost(int mode, int level) => LoadGhostNamed(GhostName(mode, level));
+
+    /// <summary>As <see cref="LoadGhost(int, int)"/>, for a level run of any planet.</summary>
+    public static Task<(ReplayFile? File, string? Why)>? LoadGhost(PlanetRef planet) => LoadGhostNamed(GhostName(planet));
+
+    private static string? GhostName(int mode, int level) => mode == LevelManager.GAME_MODE_UNLIMITED ? EndlessName(0) : PlanetBestName(level);
+
+    private static string? GhostName(PlanetRef planet) => planet.Hash is { } hash ? PlayerPlanetBestName(hash) : PlanetBestName(planet.Index);
+
+    private static ReplayFile? GhostNamed(string? name)
     {
-        if (LoadGhost(mode, level) is not { } loading)
+        if (LoadGhostNamed(name) is not { } loading)
         {
             return null;
         }
@@ -96,14 +115,8 @@ public static class ReplayLibrary
         return file;
     }
 
-    /// <summary>
-    /// Starts reading the ghost's run for the coming run (see <see cref="GhostFor"/>) off the game's
-    /// thread: a file is read and checked there, however long that takes, and the frame goes on. Null
-    /// when the records hold no replay for it; the task gives the file, or null and why not.
-    /// </summary>
-    public static Task<(ReplayFile? File, string? Why)>? LoadGhost(int mode, int level)
+    private static Task<(ReplayFile? File, string? Why)>? LoadGhostNamed(string? name)
     {
-        var name = mode == LevelManager.GAME_MODE_UNLIMITED ? EndlessName(0) : PlanetBestName(level);
         if (name is null)
         {
             return null;
@@ -139,6 +152,13 @@ public static class ReplayLibrary
 
     /// <summary>The replay of a planet's stored best, if one is kept.</summary>
     public static string? PlanetBestName(int level) => NameOf(Matched(out var names).Planet(level), names);
+
+    /// <summary>The replay of a player's planet's stored best, if one is kept.</summary>
+    public static string? PlayerPlanetBestName(string hash) => NameOf(Matched(out var names).Player(hash), names);
+
+    public static bool HasPlayerPlanetBest(string hash) => PlayerPlanetBestName(hash) is not null;
+
+    public static bool TryWatchPlayerPlanetBest(string hash, out string? error) => TryWatch(PlayerPlanetBestName(hash), out error);
 
     /// <summary>The replay of the endless run at this rank of the ten best (0 for the best), if one is kept.</summary>
     public static string? EndlessName(int rank) => NameOf(Matched(out var names).Endless(rank), names);

@@ -25,8 +25,10 @@ public readonly record struct ReplayName(long Serial, RunOutcome Outcome, int No
     public override string ToString()
     {
         var o = Outcome;
+        // A run of a player's planet names the planet by its hash, at the end.
+        var planet = o.IsPlayerPlanet ? "-" + o.PlanetHash : "";
         return string.Create(CultureInfo.InvariantCulture,
-            $"{Serial:D6}-{o.Mode}-{o.Level}-{o.Score}-{o.Stars}-{o.Continues}-{(o.Cleared ? 1 : 0)}-{o.DailyDate}-{o.Ship}-{NotedDate}{Extension}");
+            $"{Serial:D6}-{o.Mode}-{o.Level}-{o.Score}-{o.Stars}-{o.Continues}-{(o.Cleared ? 1 : 0)}-{o.DailyDate}-{o.Ship}-{NotedDate}{planet}{Extension}");
     }
 
     /// <summary>Reads a name this game wrote; false for any other file.</summary>
@@ -38,6 +40,12 @@ public readonly record struct ReplayName(long Serial, RunOutcome Outcome, int No
             return false;
         }
         var parts = name[..^Extension.Length].Split('-');
+        string? hash = null;
+        if (parts.Length == 11 && PlanetHash.IsHash(parts[10]))
+        {
+            hash = parts[10];
+            parts = parts[..10];
+        }
         if (parts.Length is not (9 or 10))
         {
             return false;
@@ -50,11 +58,14 @@ public readonly record struct ReplayName(long Serial, RunOutcome Outcome, int No
                 return false;
             }
         }
-        if (n[0] > MaxSerial || n[1] > 1 || n[6] > 1 || (parts.Length == 10 && n[9] != 0 && !DateKey.IsValid((int)n[9])))
+        // The hash comes with a run of a player's planet, and only with one.
+        var modeOk = hash is null ? n[1] <= 1 : n[1] == LevelManager.GAME_MODE_PLAYER_PLANET;
+        if (n[0] > MaxSerial || !modeOk || n[6] > 1 || (parts.Length == 10 && n[9] != 0 && !DateKey.IsValid((int)n[9])))
         {
             return false;
         }
-        parsed = new ReplayName(n[0], new RunOutcome((int)n[1], (int)n[2], (int)n[8], (int)n[3], (int)n[4], (int)n[5], n[6] == 1, (int)n[7]), (int)n[9]);
+        parsed = new ReplayName(n[0], new RunOutcome((int)n[1], (int)n[2], (int)n[8], (int)n[3], (int)n[4], (int)n[5], n[6] == 1, (int)n[7])
+            { PlanetHash = hash }, (int)n[9]);
         return true;
     }
 }

@@ -19,19 +19,21 @@ public sealed class ReplayPlayback
         this.player = player;
         Services = services;
         // An engine made while another runs (watching from a menu) must not take the game code's
-        // services away from it: the one that was current is current again afterwards.
+        // services away from it: the one that was current (or none) is current again afterwards.
         var host = GameEngine.HasCurrent ? GameEngine.Current : null;
+        using var back = GameEngine.KeepCurrent();
         Engine = new GameEngine(services);
         if (host is not null)
         {
-            host.MakeCurrent();
-            BuildSettings.ShareWith(Engine);
+            using (host.Enter())
+            {
+                BuildSettings.ShareWith(Engine);
+            }
         }
         VoltaroGame.Register(Engine);
         Engine.Clock.TimeScale = file.TimeScale;
         Engine.FrameTap = player;
         Engine.LoadSceneNow(GameScene.Name);
-        host?.MakeCurrent();
     }
 
     public ReplayFile File { get; }
@@ -95,21 +97,14 @@ public sealed class ReplayPlayback
     /// <summary>Plays one recorded frame; false when there is none left.</summary>
     public bool Step()
     {
-        var host = GameEngine.HasCurrent ? GameEngine.Current : null;
+        using var inReplay = Engine.Enter();
         // The replay's own engine plays the day it was recorded on; the host's mode is its own.
-        Engine.MakeCurrent();
         DailyRun.ActiveDate = File.Outcome.DailyDate;
-        try
+        if (File.Planet is { } planet && !ReferenceEquals(PlayerPlanetRun.Flying, planet))
         {
-            return player.Step(Engine);
+            PlayerPlanetRun.Enter(planet);
         }
-        finally
-        {
-            if (host is not null && !ReferenceEquals(host, Engine))
-            {
-                host.MakeCurrent();
-            }
-        }
+        return player.Step(Engine);
     }
 
     /// <summary>Plays frames until the run's end has shown; returns the frames played.</summary>
@@ -135,16 +130,12 @@ public sealed class ReplayPlayback
     public void Close()
     {
         const string closed = "ReplayClosed";
-        var host = GameEngine.HasCurrent ? GameEngine.Current : null;
+        using var inReplay = Engine.Enter();
         if (!Engine.Scenes.Has(closed))
         {
             Engine.Scenes.Register(closed, _ => { });
         }
         Engine.LoadSceneNow(closed);
-        if (host is not null && !ReferenceEquals(host, Engine))
-        {
-            host.MakeCurrent();
-        }
     }
 
     /// <summary>Plays at most <paramref name="maxFrames"/> of the frames before the run's start; true once it is reached.</summary>

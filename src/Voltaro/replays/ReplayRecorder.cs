@@ -33,6 +33,7 @@ public sealed class ReplayRecorder : IFrameTap
     private int dailyDate;
     private int runMode;
     private int runLevel;
+    private PlayerPlanet? runPlanet;
     private int notesSeen;
     private RunEnd? noted;
     private int notedDate;
@@ -91,7 +92,7 @@ public sealed class ReplayRecorder : IFrameTap
             }
             runStart = frames.FrameCount;
             dailyDate = DailyRun.ActiveDate;
-            (runMode, runLevel) = (watch.Mode, watch.Level);
+            (runMode, runLevel, runPlanet) = (watch.Mode, watch.Level, watch.Planet);
             ghostLength = 0;
             noted = null;
         }
@@ -200,8 +201,14 @@ public sealed class ReplayRecorder : IFrameTap
             FrameCount = frameCount,
             Frames = frames.Frames.ToArray(),
             Ghost = ghost.AsSpan(0, ghostKept).ToArray(),
+            Planet = runPlanet,
         };
         writer.Enqueue(file, noted is null ? 0 : notedDate, RecordsHeld.Current());
+        // The first real clear of a player's planet kept without a proof becomes its proof.
+        if (file.Planet is not null && outcome.Cleared)
+        {
+            PlanetProof.OfferClear(file);
+        }
     }
 
     // Takes in what the game stored since the last look: the run's result as the records got it,
@@ -223,7 +230,7 @@ public sealed class ReplayRecorder : IFrameTap
     {
         var endless = runMode == LevelManager.GAME_MODE_UNLIMITED;
         return new RunOutcome(runMode, runLevel, end.Ship, endless ? end.Score : end.Cleared ? 100 : end.Percent,
-            endless ? end.Stars : 0, end.Continues, end.Cleared, dailyDate);
+            endless ? end.Stars : 0, end.Continues, end.Cleared, dailyDate) { PlanetHash = runPlanet?.Hash };
     }
 
     private void SampleGhost(float angle, int steps)

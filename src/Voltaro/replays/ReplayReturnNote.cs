@@ -1,18 +1,9 @@
 namespace Voltaro;
 
 /// <summary>
-/// Why a replay came back to the screen WATCH was pressed on, when it did not end as the player
-/// asked (a file that could not be played on): that screen shows it once in a toast. Per engine.
+/// What a replay hands back to the screen WATCH was pressed on: why it came back when it did not end
+/// as the player asked (a file that could not be played on; empty otherwise), shown in a toast, and
+/// where on the screen WATCH was pressed (<see cref="WatchedFrom"/>). That screen is loaded with it;
+/// nothing of it outlives that screen.
 /// </summary>
-public sealed class ReplayReturnNote
-{
-    public string? Reason { get; set; }
-
-    /// <summary>The reason, once: the next look finds none.</summary>
-    public string? Take()
-    {
-        var r = Reason;
-        Reason = null;
-        return r;
-    }
-}
+public sealed record ReplayReturnNote(string Reason, object? Place = null);

@@ -23,6 +23,7 @@ public sealed class ReplayViewer
     private int speedIndex;
     private UiText? banner;
     private Scene? bannerScene;
+    private bool? starsMultiplied;
 
     public ReplayViewer(ReplayFile file, IAudioOutput? audio = null, IArtCache? artCache = null, IDebugLog? log = null)
     {
@@ -82,6 +83,13 @@ public sealed class ReplayViewer
         }
         // A run left before its end (the window closed): as far as the HUD had counted.
         return scene.Find(GameHud.PregoressText)?.Get<UiText>()?.Text ?? scene.Name;
+    }
+
+    // Read from the frames once, the first time an end screen with a star offer asks.
+    private bool StarsMultiplied()
+    {
+        starsMultiplied ??= StarsPaidAfterEnd.In(File, AdManager.GetMultipStarAdId());
+        return starsMultiplied.Value;
     }
 
     public void TogglePause()
@@ -176,7 +184,7 @@ public sealed class ReplayViewer
         banner!.Text = BannerText;
         if (Playback.AtEnd && !LeaveRequested)
         {
-            ReplayBanner.ShowEnd(scene, Restart, Leave);
+            ReplayBanner.ShowEnd(scene, Restart, Leave, StarsMultiplied);
         }
     }
 }

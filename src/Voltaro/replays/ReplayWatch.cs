@@ -15,10 +15,13 @@ public sealed class ReplayWatch
 {
     private UiButton? pressed;
 
-    private ReplayWatch(ReplayViewer viewer, string? returnScene)
+    private readonly object? place;
+
+    private ReplayWatch(ReplayViewer viewer, string? returnScene, object? place)
     {
         Viewer = viewer;
         ReturnScene = returnScene;
+        this.place = place;
     }
 
     public ReplayViewer Viewer { get; }
@@ -34,7 +37,7 @@ public sealed class ReplayWatch
     /// (<paramref name="from"/> null: nowhere, the host quits instead).
     /// </summary>
     public static ReplayWatch Open(ReplayFile file, GameEngine? from, IAudioOutput? audio = null, IArtCache? artCache = null, IDebugLog? log = null) =>
-        new(new ReplayViewer(file, audio, artCache, log), from?.Scene?.Name);
+        new(new ReplayViewer(file, audio, artCache, log), from?.Scene?.Name, from?.StateOf<WatchedFrom>().Take());
 
     /// <summary>One frame of the window: takes the frame's input from the game's input state (read for the game, which is not ticked), then plays.</summary>
     public void Frame(InputState input)
@@ -57,8 +60,8 @@ public sealed class ReplayWatch
         {
             Viewer.Leave();
         }
-        game.StateOf<ReplayReturnNote>().Reason = reason;
-        game.Scenes.Load(ReturnScene is { } name && game.Scenes.Has(name) ? name : MainMenuScene.Name);
+        var note = reason is { Length: > 0 } || place is not null ? new ReplayReturnNote(reason ?? "", place) : null;
+        game.Scenes.Load(ReturnScene is { } name && game.Scenes.Has(name) ? name : MainMenuScene.Name, note);
     }
 
     private void TakeKeys(InputState input)

@@ -28,6 +28,9 @@ public sealed class RunWatch
 
     public int Mode { get; private set; }
 
+    /// <summary>The player's planet the watched run flies, or null.</summary>
+    public PlayerPlanet? Planet { get; private set; }
+
     public GameControl.GameState State => lastState ?? GameControl.GameState.WaitingToPlay;
 
     /// <summary>The records side of the watched scene's runs, once its controller is found.</summary>
@@ -65,6 +68,13 @@ public sealed class RunWatch
             Played = Ended = false;
             Mode = LevelManager.GetCurrentGameMode();
             Level = Mode == LevelManager.GAME_MODE_UNLIMITED ? 0 : LevelManager.GetCurrentLevel();
+            // A player's planet is named by its hash, never by the stored level's index.
+            Planet = LevelManager.GetCurrentPlayerPlanet();
+            if (Planet is not null)
+            {
+                Mode = LevelManager.GAME_MODE_PLAYER_PLANET;
+                Level = 0;
+            }
             Ship = LevelManager.GetShipIndex();
             result = RunEvent.Prepared;
         }
@@ -83,7 +93,8 @@ public sealed class RunWatch
     }
 
     /// <summary>The run's outcome as it stands; <paramref name="clearedByLeaving"/> for the last planet, whose clear leaves the scene.</summary>
-    public RunOutcome Outcome(bool clearedByLeaving, int dailyDate) => Read(game!, Mode, Level, Ship, clearedByLeaving, dailyDate);
+    public RunOutcome Outcome(bool clearedByLeaving, int dailyDate) =>
+        Read(game!, Mode, Level, Ship, clearedByLeaving, dailyDate) with { PlanetHash = Planet?.Hash };
 
     /// <summary>A run's outcome from its controller: percent (100 when cleared) or score, stars, continues.</summary>
     public static RunOutcome Read(GameControl g, int mode, int level, int ship, bool clearedByLeaving, int dailyDate)

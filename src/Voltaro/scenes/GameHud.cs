@@ -14,6 +14,7 @@ public static class GameHud
     public const string ArmorNumber = "ArmorNumber";
     public const string MainLineImg = "MainLineImg";
     public const string MainCanvas = "MainCanvas";
+    public const string ShieldHintText = "ShieldHintText";
 
     public static void Build(Scene s)
     {
@@ -57,5 +58,10 @@ public static class GameHud
         var line = UiKit.Image(canvas, GameHud.MainLineImg, null, Palette.TextDim.WithAlpha(0.35f), 0.5f, 0f, 0, 66, 220, 2);
         var hand = UiKit.Image(line.Owner, "SwipeHand", Resources.LoadSprite("UI/SwipeHand"), Color.White, 0.5f, 0.5f, 0, 0, 52, 52);
         hand.Owner.Add<ScrollHintControl>();
+        // The shield's own picture leads the line, so it reads as the shield's even under the endless mode's star count.
+        var shieldHint = UiKit.Text(canvas, GameHud.ShieldHintText, ShieldHint.Line, 10, Palette.Text, 1f, 1f, -74, -108, 124, 14, TextAlign.Left);
+        shieldHint.Spacing = 1f;
+        UiKit.Image(shieldHint.Owner, "ShieldHintIcon", Resources.LoadSprite("UI/Shield"), Color.White, 0f, 0.5f, -10, 0, 14, 14);
+        canvas.Add<ShieldHint>().Text = shieldHint;
     }
 }

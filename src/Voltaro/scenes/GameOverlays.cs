@@ -118,11 +118,12 @@ public static class GameOverlays
     // A star number, its multiplier, and the button that offers to multiply it.
     private static StarFinishLayout BuildStarPanel(SceneObject parent, float ax, float ay, float x, float y, Action onAd)
     {
-        var panel = UiKit.Panel(parent, GameOverlays.StarFinishLayout, ax, ay, x, y, 260, 104, Palette.Panel, Palette.Gold.WithAlpha(0.6f));
+        var size = Voltaro.StarFinishLayout.OfferSize;
+        var panel = UiKit.Panel(parent, GameOverlays.StarFinishLayout, ax, ay, x, y, size.X, size.Y, Palette.Panel, Palette.Gold.WithAlpha(0.6f));
         var layout = panel.Add<StarFinishLayout>();
         UiKit.Image(panel, "StarIcon", Resources.LoadSprite("UI/Star"), Color.White, 0f, 1f, 34, -30, 34, 34);
         layout.StarNumberText = UiKit.Text(panel, GameOverlays.StarNumberText, "0", 30, Palette.Gold, 0f, 1f, 100, -30, 80, 36, TextAlign.Left);
-        UiKit.Text(panel, "TimesText", "×", 20, Palette.TextDim, 1f, 1f, -92, -30, 20, 30);
+        layout.TimesText = UiKit.Text(panel, "TimesText", "×", 20, Palette.TextDim, 1f, 1f, -92, -30, 20, 30).Owner;
         layout.MultipleNumberText = UiKit.Text(panel, "MultipleNumberText", "2", 24, Palette.Text, 1f, 1f, -62, -30, 40, 30, TextAlign.Left);
         layout.AdButton = UiKit.Button(panel, GameOverlays.AdButton, "MULTIPLY STARS", Palette.Gold, Palette.Panel, 0.5f, 0f, 0, 28, 230, 32,
             onAd, icon: "UI/Video", labelSize: 13);

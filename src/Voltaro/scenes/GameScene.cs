@@ -39,8 +39,9 @@ public static class GameScene
         GameBackdrop.Build(s);
         GameHud.Build(s);
         GameOverlays.Build(s, game);
-        if (Practice.TakePrepared() is { } practice)
+        if (s.Argument is PracticeRun practice)
         {
+            Practice.Started(practice);
             PracticeScreens.BuildInGame(s, practice);
         }
     }

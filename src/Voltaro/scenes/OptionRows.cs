@@ -18,6 +18,7 @@ public static class OptionRows
     public const string State = "State";
     public const string KeyPill = "KeyPill";
     public const string KeyName = "KeyName";
+    public const string SwapNote = "SwapNote";
 
     public const float Width = 335f;
     public const float Height = 46f;
@@ -76,13 +77,17 @@ public static class OptionRows
     }
 
     /// <summary>A row with a label and the key bound to it; a click waits for a new key.</summary>
-    public static UiKeyCapture KeyRow(SceneObject list, string name, string label, out UiText keyName)
+    public static UiKeyCapture KeyRow(SceneObject list, string name, string label, out UiText keyName, out UiText swapNote)
     {
         var row = Row(list, name, label);
         var pill = UiKit.Image(row, OptionRows.KeyPill, Resources.LoadSprite(UiKit.RoundRectOutline), Palette.PanelEdge, 1f, 0.5f, -64, 0, 112, 30);
         keyName = UiKit.Text(pill.Owner, OptionRows.KeyName, "", 13, Palette.Text, 0.5f, 0.5f, 0, 0, 108, 20);
         keyName.Spacing = 1.5f;
         keyName.Shadow = false;
+        // Under the label, for a moment after a binding took another action's key: where that action went.
+        swapNote = UiKit.Text(row, OptionRows.SwapNote, "", 9, Palette.Gold, 0f, 0.5f, 108, -11, 196, 14, TextAlign.Left);
+        swapNote.Spacing = 1f;
+        swapNote.Owner.SetActive(false);
         return row.Add<UiKeyCapture>();
     }
 

@@ -62,7 +62,7 @@ public static class OptionsPanel
         ];
         for (var i = 0; i < keys.Length; i++)
         {
-            c.Captures[i] = OptionRows.KeyRow(list, keys[i].Name, keys[i].Label, out c.KeyTexts[i]);
+            c.Captures[i] = OptionRows.KeyRow(list, keys[i].Name, keys[i].Label, out c.KeyTexts[i], out c.SwapNotes[i]);
         }
         var min = GameOptions.SENSITIVITY_MIN / OptionsControl.SensitivityStep;
         var max = GameOptions.SENSITIVITY_MAX / OptionsControl.SensitivityStep;

@@ -16,7 +16,7 @@ public static class PausePanel
 
     public static DesktopPause Build(Scene s)
     {
-        var pause = s.CreateObject("DesktopPause").Add<DesktopPause>();
+        var pause = s.CreateObject(DesktopPause.ObjectName).Add<DesktopPause>();
         var canvas = UiKit.Canvas(s, "PauseMenuCanvas", CanvasLayer.Overlay, SortOrder);
         // A paused run takes no tap: one on the panel must not start the waiting run below it.
         canvas.Get<UiCanvas>()!.BlocksInput = true;

@@ -34,6 +34,15 @@ public sealed class ClearanceCanvasControl : Behaviour
         Platform.Log.Log("Show currentStar = " + current + ", pass reward = " + planetParam.PassReward);
     }
 
+    /// <summary>Opens for a player's planet just cleared: it names the planet and pays no reward.</summary>
+    public void ShowPlayerPlanet(PlayerPlanet planet)
+    {
+        SceneObject.SetActive(true);
+        PlanetImage.Sprite = PlayerPlanetSprites.Globe(planet);
+        TitleText.Text = "CLEARED：" + planet.Name;
+        StarFinishLayout.SetActive(false);
+    }
+
     /// <summary>The reward is paid once more and the panel shows the doubled amount.</summary>
     public void onMultipAdReward()
     {

@@ -35,7 +35,7 @@ public sealed class GameOverCanvasControl : Behaviour
         Find(GameOverlays.LevelImage)!.Get<UiImage>()!.Sprite = LevelManager.GetCurrentLevelSprite();
         Find("LevelProgressImage")!.Get<UiImage>()!.FillAmount = progressInt / 100f;
         Find("ProgressText")!.Get<UiText>()!.Text = NumberText.Percent(progressInt);
-        Show(LevelBest, "BEST " + NumberText.Percent(Math.Clamp(LevelManager.GetHighsetLevelProgress(LevelManager.GetCurrentLevel()), 0, 100)));
+        Show(LevelBest, "BEST " + NumberText.Percent(Math.Clamp(PlanetRecords.Best(LevelManager.GetCurrentPlanet()), 0, 100)));
     }
 
     public void RefreshUnLimitLayout(int value, int starValue, OnPlayAgain onPlayAgain, OnGoHome onGoHome, OnClickAD onClickAD)

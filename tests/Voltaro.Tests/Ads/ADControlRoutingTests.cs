@@ -126,6 +126,8 @@ public class ADControlRoutingTests
     [Fact]
     public void The_unit_ids_have_the_shapes_of_their_forms()
     {
+        // The built-in ones, as a fresh engine has them.
+        _ = new GameEngine();
         var mediation = new[] { AdManager.GetContinuousAdId(), AdManager.GetMultipStarAdId(), AdManager.GetBackHomeAdId() };
         Assert.All(mediation, id => Assert.Matches("^[0-9a-f]{32}$", id));
         Assert.Equal(3, mediation.Distinct().Count());

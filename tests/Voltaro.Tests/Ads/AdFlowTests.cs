@@ -169,6 +169,48 @@ public class AdFlowTests
         Assert.True(ad.Run.IsShown(mode == 0 ? GameOverlays.PauseCanvas : GameOverlays.AdButton));
     }
 
+    // The continue offer comes back after its video closes: with a word when it closed before paying.
+    [Theory]
+    [InlineData("closed early", "WATCH THE VIDEO TO THE END TO CONTINUE")]
+    [InlineData("paid, then closed", null)]
+    [InlineData("closed, then paid", null)]
+    public void A_continue_video_closed_before_its_end_says_it_must_be_watched_to_the_end(string how, string? toast)
+    {
+        var ad = AdRun.Open(mode: 0);
+        ad.Ads.RaiseRewardedLoaded(ContinueId);
+        ad.BreakWithContinueOffer();
+        var at = ad.Run.Host.CentreOf(GameOverlays.ContinueButton);
+        ad.Run.Host.Press(at.X, at.Y);
+        ad.Run.Host.Frame();
+        ad.Run.Host.Release();
+        ad.Run.Host.Frame();
+        Assert.Equal(1, ad.CallCount($"ShowRewardedVideo({ContinueId})"));
+        if (how == "paid, then closed")
+        {
+            ad.Ads.RaiseRewardedReward(ContinueId);
+        }
+        ad.Ads.RaiseRewardedClosed(ContinueId);
+        if (how == "closed, then paid")
+        {
+            ad.Ads.RaiseRewardedReward(ContinueId);
+        }
+        ad.Run.Host.Frame();
+        ad.Run.Host.Frame();
+        if (toast is null)
+        {
+            Assert.Equal(0, ad.ToastsAlive);
+            Assert.Equal(1, ad.Run.Control.resurrectionCount);
+            return;
+        }
+        Assert.True(ad.Run.IsShown(GameOverlays.PauseCanvas));
+        Assert.Equal(toast, ad.Run.Named(ToastTemplate.ToastText).Get<UiText>()!.Text);
+        // Asked again with no video loaded yet: the wait toast, as before, once the first has gone.
+        ad.Run.Host.Advance(4.5f);
+        Assert.Equal(0, ad.ToastsAlive);
+        ad.Run.Host.ClickButton(GameOverlays.ContinueButton);
+        Assert.Equal("Waiting for Loading AD, Please Try Again Later", ad.Run.Named(ToastTemplate.ToastText).Get<UiText>()!.Text);
+    }
+
     [Fact]
     public void A_video_that_fails_to_play_is_reported_with_its_message()
     {

@@ -32,6 +32,8 @@ public class AdSettingsTests
     [Fact]
     public void The_settings_file_sets_the_ad_service_and_reports_every_line_it_cannot_use()
     {
+        // Build settings are an engine's, and the file is read into one, as the program does.
+        _ = new GameEngine();
         string[] lines =
         [
             "# a comment",
@@ -89,6 +91,7 @@ public class AdSettingsTests
     [Fact]
     public void The_settings_file_is_read_with_a_byte_order_mark_and_windows_line_ends()
     {
+        _ = new GameEngine();
         var dir = Directory.CreateTempSubdirectory("voltaro-settings-").FullName;
         try
         {

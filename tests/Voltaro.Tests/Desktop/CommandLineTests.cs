@@ -27,6 +27,7 @@ public sealed partial class CommandLineTests
         { ["--practice", "3", "--from", "40", "--speed", "75", "--autoplay"], new CommandLine { PracticePlanet = 3, PracticeFrom = 40, PracticeSpeed = 75, Autoplay = true } },
         { ["--practice=0"], new CommandLine { PracticePlanet = 0, PracticeFrom = 0, PracticeSpeed = 100 } },
         { ["--speed", "50", "--practice", "9"], new CommandLine { PracticePlanet = 9, PracticeSpeed = 50 } },
+        { ["--planet", "my.planet", "--autoplay"], new CommandLine { PlanetPath = "my.planet", Autoplay = true } },
     };
 
     [Theory]
@@ -65,6 +66,10 @@ public sealed partial class CommandLineTests
     [InlineData("--practice wants a planet from 0 (Pluto) to 9 (the Sun), not '10'", "--practice", "10")]
     [InlineData("--practice wants a planet", "--practice", "-1")]
     [InlineData("--practice wants a planet", "--practice", "saturn")]
+    [InlineData("'--planet' needs a value", "--planet")]
+    [InlineData("--planet starts its own run; it cannot go with --practice", "--planet", "a.planet", "--practice", "3")]
+    [InlineData("--planet starts its own run", "--planet", "a.planet", "--replay", "r.vrp")]
+    [InlineData("--planet starts its own run", "--planet", "a.planet", "--daily")]
     [InlineData("--from wants a checkpoint: 0, 10, 20 … 90, not '45'", "--practice", "3", "--from", "45")]
     [InlineData("--from wants a checkpoint", "--practice", "3", "--from", "100")]
     [InlineData("--speed wants 50, 75 or 100, not '60'", "--practice", "3", "--speed", "60")]

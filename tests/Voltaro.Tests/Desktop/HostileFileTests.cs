@@ -252,6 +252,8 @@ public sealed class HostileFileTests : IDisposable
     [MemberData(nameof(HugeSettings))]
     public void A_huge_settings_file_is_capped_and_logged_in_one_line(string what)
     {
+        // The settings a file names are an engine's, as in the program, which reads the file into its own.
+        _ = new GameEngine();
         var path = Path.Combine(dir, SettingsFile.FileName);
         switch (what)
         {

@@ -208,6 +208,13 @@ public sealed class PackageContentTests(ITestOutputHelper output)
             var bytes = files[fontFolder + font].Bytes;
             Assert.True(bytes.Length > 100_000 && BinaryPrimitives.ReadUInt32BigEndian(bytes) == 0x00010000, $"{font} is not a TrueType font");
         }
+        // The example planets beside the program, as the repository has them, byte for byte.
+        var planets = fontFolder[..^"fonts/".Length] + "planets/";
+        foreach (var example in Directory.GetFiles(Path.Combine(Repository.Root, "planets", "examples"), "*.planet"))
+        {
+            Assert.True(files.TryGetValue(planets + Path.GetFileName(example), out var shipped), $"{example} is not in the package");
+            Assert.Equal(File.ReadAllBytes(example), shipped.Bytes);
+        }
         foreach (var licence in Licences)
         {
             Assert.True(files.TryGetValue($"{top}/licences/{licence}", out var text) && text.Bytes.Length > 200, $"licence {licence} is missing or empty");

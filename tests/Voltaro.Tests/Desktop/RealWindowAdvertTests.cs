@@ -6,7 +6,7 @@ namespace Voltaro.Tests.Desktop;
 /// A real mouse and keyboard on an interstitial in a real window: instant clicks and taps close it,
 /// and clicks on the advert over the main menu's PLAY never reach the menu.
 /// </summary>
-[RealWindows(54)]
+[RealWindows(100)]
 public sealed class RealWindowAdvertTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     // The game-over overlay's HOME button, and the advert's close button, in a 540×960 window.
@@ -34,6 +34,30 @@ public sealed class RealWindowAdvertTests(ITestOutputHelper output) : RealWindow
         Assert.Contains("ads: showing an interstitial", log);
         Assert.Contains("ads: advert closed; the game goes on", log);
         Assert.Equal(["GameScene", "MainScene"], Scenes(log));
+#endif
+    }
+
+    [Fact]
+    public void A_continue_video_closed_early_brings_the_offer_back_with_a_word_on_why_it_did_not_pay()
+    {
+#if DEBUG
+        return; // a debug build shows no adverts
+#else
+        // The pilot breaks the ship at 40 % and presses CONTINUE; the video is closed at once with Escape.
+        ScriptEnvironment["VOLTARO_PILOT_BREAK_AT"] = "40";
+        ScriptEnvironment["VOLTARO_SHOT_DIR"] = Temp;
+        // The pilot reaches 40 % after about 13 s of play; a loaded machine plays slower, so the waits are long.
+        var log = Script("--scene GameScene --seed 3 --autoplay --ads on --quit-after 45",
+            "waitlog 'first frame drawn'; waitlog 'ads: showing a rewarded video'; waitlog 'ads: showing a rewarded video'; sleep 1; xdotool key Escape",
+            "waitlog 'closed early'; sleep 0.3; xdotool key F12");
+        if (log is null)
+        {
+            return;
+        }
+        Assert.Contains("ads: rewarded video closed early; no reward", log);
+        // The toast's gold edge below the offer's panel.
+        var gold = Png.Read(Path.Combine(Temp, "shot-01.png")).Count(20, 690, 520, 770, p => p.X > 150 && p.Y > 110 && p.Z < 110);
+        Assert.True(gold > 600, $"only {gold} gold pixels where the toast should be");
 #endif
     }
 }

@@ -10,7 +10,7 @@ namespace Voltaro.Tests.Desktop;
 /// saved picture.
 /// </summary>
 [Collection(nameof(RealWindowPictureTests))]
-[RealWindows(24)]
+[RealWindows(38)]
 public sealed partial class RealWindowPictureTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     private string Screen => Path.Combine(Temp, "fb");
@@ -69,16 +69,41 @@ public sealed partial class RealWindowPictureTests(ITestOutputHelper output) : R
             return;
         }
         var saved = Directory.GetFiles(Path.Combine(Temp, "data", "screenshots"));
+        Assert.True(NoticePanel("during.xwd") > NoticeArea / 2, "no notice in the window after F12");
+        Assert.True(NoticePanel("before.xwd") < NoticeArea / 10, "a notice before F12 was pressed");
+        Assert.True(NoticePanel("after.xwd") < NoticeArea / 10, "the notice is still up seconds later");
+        Assert.True(Panel(Png.Read(Assert.Single(saved))) < NoticeArea / 10, "the saved picture shows the notice");
+    }
+
+    // The notice's panel, 60 to 104 canvas units from the top (1.44 pixels each), in the panels' own dark fill.
+    private const int NoticeArea = 300 * 52;
+
+    private static int Panel(Png picture) =>
+        picture.Count(270 - 150, 92, 270 + 150, 144, static p => MathF.Abs(p.X - 10) <= 3 && MathF.Abs(p.Y - 14) <= 3 && MathF.Abs(p.Z - 34) <= 3);
+
+    private int NoticePanel(string capture)
+    {
         var w = Window();
-        // The notice's panel, 60 to 104 canvas units from the top (1.44 pixels each), in the panels' own dark fill.
-        var (x0, y0, x1, y1) = (270 - 150, 92, 270 + 150, 144);
-        static bool Fill(System.Numerics.Vector3 p) => MathF.Abs(p.X - 10) <= 3 && MathF.Abs(p.Y - 14) <= 3 && MathF.Abs(p.Z - 34) <= 3;
-        var area = (x1 - x0) * (y1 - y0);
-        int Panel(Png picture) => picture.Count(x0, y0, x1, y1, Fill);
-        Png Shown(string name) => Xwd.Read(Path.Combine(Temp, name), w.X, w.Y, w.Width, w.Height);
-        Assert.True(Panel(Shown("during.xwd")) > area / 2, "no notice in the window after F12");
-        Assert.True(Panel(Shown("before.xwd")) < area / 10, "a notice before F12 was pressed");
-        Assert.True(Panel(Shown("after.xwd")) < area / 10, "the notice is still up seconds later");
-        Assert.True(Panel(Png.Read(Assert.Single(saved))) < area / 10, "the saved picture shows the notice");
+        return Panel(Xwd.Read(Path.Combine(Temp, capture), w.X, w.Y, w.Width, w.Height));
+    }
+
+    [Fact]
+    public void The_mute_key_says_in_a_notice_that_the_sound_went_off_or_came_back()
+    {
+        ScreenFolder = Screen;
+        // Started with --mute: the first press brings the sound back, the second mutes it again.
+        var log = Script("--scene MainScene --quit-after 14",
+            "waitlog 'first frame drawn'; sleep 1", Capture("before.xwd"),
+            "xdotool key m; waitlog 'sound: on again by the key'; sleep 0.3", Capture("on.xwd"),
+            "sleep 3", Capture("after.xwd"),
+            "xdotool key m; waitlog 'sound: muted by the key'; sleep 0.3", Capture("muted.xwd"));
+        if (log is null)
+        {
+            return;
+        }
+        Assert.True(NoticePanel("before.xwd") < NoticeArea / 10, "a notice before the mute key was pressed");
+        Assert.True(NoticePanel("on.xwd") > NoticeArea / 2, "no notice in the window after the sound came back");
+        Assert.True(NoticePanel("after.xwd") < NoticeArea / 10, "the notice is still up seconds later");
+        Assert.True(NoticePanel("muted.xwd") > NoticeArea / 2, "no notice in the window after muting");
     }
 }

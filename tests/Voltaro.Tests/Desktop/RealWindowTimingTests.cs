@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>Scripted runs end on time and demos play on without the focus; a start without sound is quiet.</summary>
-[RealWindows(11)]
+[RealWindows(21)]
 public sealed class RealWindowTimingTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]
@@ -33,6 +33,28 @@ public sealed class RealWindowTimingTests(ITestOutputHelper output) : RealWindow
         var (real, game) = QuitTimes(log);
         Assert.Contains("window: focus lost", log);
         Assert.True(game > real - 1.5, $"only {game} s of game time in {real} s: the demo paused");
+    }
+
+    [Fact]
+    public void A_run_in_play_waits_behind_the_pause_panel_after_another_window_had_the_focus()
+    {
+        var shot = Path.Combine(Temp, "back.png");
+        var log = Script($"--scene GameScene --seed 1 --quit-after 7 --screenshot {shot}",
+            "waitlog 'first frame drawn'; sleep 0.6; xdotool key space; sleep 0.5",
+            "xev -geometry 200x200+0+0 >/dev/null & other=$!",
+            "sleep 0.5; xdotool search --sync --name 'Event Tester' windowfocus --sync; waitlog 'window: focus lost'; sleep 1",
+            "xdotool windowfocus --sync $wid; waitlog 'window: focus regained'");
+        if (log is null)
+        {
+            return;
+        }
+        Assert.Contains("pause: on", log);
+        Assert.DoesNotContain("pause: off", log);
+        var (real, game) = QuitTimes(log);
+        Assert.True(game < 2.5, $"{game} s of game time in {real} s: the run went on after the window came back");
+        // The panel waits in the picture: its cyan RESUME button across the middle of the window.
+        var resume = Png.Read(shot).Count(170, 450, 370, 500, p => p.Y > 180 && p.Z > 180 && p.X < 120);
+        Assert.True(resume > 2000, $"only {resume} cyan pixels where RESUME should be");
     }
 
     [Fact]

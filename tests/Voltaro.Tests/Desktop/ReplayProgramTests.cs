@@ -126,8 +126,10 @@ public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisp
             if (endFrame < 0 && playback.Engine.Scene!.Find(GameScene.GameControlObject)?.Get<GameControl>() is { } game && RunWatch.ShowsEnd(game))
             {
                 endFrame = playback.Frame;
-                playback.Engine.MakeCurrent();
-                Assert.Equal(file.Outcome, RunWatch.Read(game, 0, 0, 0, false, 0));
+                using (playback.Engine.Enter())
+                {
+                    Assert.Equal(file.Outcome, RunWatch.Read(game, 0, 0, 0, false, 0));
+                }
             }
         }
         Assert.Equal(file.EndFrame, endFrame);

@@ -37,7 +37,7 @@ internal sealed class GameRun
     /// </summary>
     public static GameRun Open(int mode = 0, int level = 0, int ship = 0, int seed = 1, Action<MemoryPreferenceStore>? prepare = null,
         bool debugBuild = false, IAdMediation? ads = null, int daily = 0, DateTime? now = null, MemoryPreferenceStore? prefs = null,
-        PracticeRun? practice = null)
+        PracticeRun? practice = null, PlayerPlanet? planet = null)
     {
         prefs ??= new MemoryPreferenceStore();
         prefs.SetInt("game_mode", mode);
@@ -69,11 +69,15 @@ internal sealed class GameRun
         {
             // The challenge's day is the engine's, set as a host would: every run starts from a known one.
             DailyRun.ActiveDate = daily;
+            if (planet is not null)
+            {
+                PlayerPlanetRun.Enter(planet);
+            }
             if (practice is not null)
             {
                 Practice.Prepare(practice);
             }
-        });
+        }, argument: practice);
         return new GameRun(host, prefs, audio);
     }
 

@@ -8,7 +8,7 @@ public sealed class RecordsScreenTests
     private static readonly DateTime Today = new(2026, 12, 24, 20, 0, 0, DateTimeKind.Utc);
 
     /// <summary>Replays for chosen rows; watching refuses with a message, or plays.</summary>
-    private sealed class FakeReplays(Func<RecordRow, bool> has, string? refusal) : IRecordReplays
+    private sealed class FakeReplays(Func<RecordRow, bool> has, string? refusal, Action<RecordRow>? watch = null) : IRecordReplays
     {
         public List<RecordRow> Watched { get; } = new();
 
@@ -17,6 +17,7 @@ public sealed class RecordsScreenTests
         public bool TryWatch(RecordRow row, out string? error)
         {
             Watched.Add(row);
+            watch?.Invoke(row);
             error = refusal;
             return refusal is null;
         }
@@ -116,6 +117,67 @@ public sealed class RecordsScreenTests
         }
         TapWatch(menu, RecordsSceneControl.EndlessRowName(2));
         Assert.Equal(RecordRow.ForEndless(2, new EndlessRecord(57, 11, 2, 20261220)), replays.Watched[^1]);
+    }
+
+    private static UiButton WatchOf(MenuHost menu, string row) => menu.Named(row).FindChild(RecordsSceneControl.WatchButton)!.Get<UiButton>()!;
+
+    [Fact]
+    public void Back_from_a_replay_the_list_is_where_it_was_with_the_watched_rows_watch_in_view_and_focused()
+    {
+        // A real replay opens over the screen and goes back to it, as the window's host does.
+        var file = PilotedRecording.Record(new PilotedRunPlan(0, 0, 0, 34, BreakAt: 20, MaxSeconds: 40)).Files().First();
+        ReplayWatch? watching = null;
+        MenuHost? shown = null;
+        var menu = shown = Open(new FakeReplays(_ => true, null, _ => watching = ReplayWatch.Open(file, shown!.Host.Engine)));
+        var row = RecordsSceneControl.EndlessRowName(2);
+        var scroll = menu.Named(RecordsScreen.RecordList).Get<UiScrollView>()!;
+        var view = menu.Named(RecordsScreen.RecordList).Get<UiRect>()!;
+        while (menu.Named(row).Get<UiRect>()!.WorldRect.Y < view.WorldRect.Y + 40 && scroll.Offset < scroll.MaxOffset)
+        {
+            menu.Host.Engine.Input.SetScroll(-1f);
+            menu.Host.Frame();
+        }
+        var offset = scroll.Offset;
+        Assert.True(offset > 0f, "the row is at the top already: the test shows nothing");
+        TapWatch(menu, row);
+        Assert.NotNull(watching);
+
+        // BACK: the screen is opened afresh, from what the replay hands back.
+        watching.Return(menu.Host.Engine);
+        menu.Host.Frame();
+        Assert.Equal(RecordsScreen.Name, menu.Scene.Name);
+        scroll = menu.Named(RecordsScreen.RecordList).Get<UiScrollView>()!;
+        Assert.Equal(offset, scroll.Offset, 2);
+        var watch = WatchOf(menu, row);
+        Assert.Same(watch, menu.Host.Engine.FocusedButton);
+        var at = watch.Owner.Get<UiRect>()!.WorldRect;
+        view = menu.Named(RecordsScreen.RecordList).Get<UiRect>()!;
+        Assert.True(at.Y >= view.WorldRect.Y && at.YMax <= view.WorldRect.YMax, "the watched row is out of view");
+
+        // Opened any other way, the screen starts at its top with nothing focused.
+        menu.Host.Load(MainMenuScene.Name);
+        menu.Host.Frame();
+        menu.Tap(MainMenuScene.RecordsButton);
+        Assert.Equal(0f, menu.Named(RecordsScreen.RecordList).Get<UiScrollView>()!.Offset);
+        Assert.Null(menu.Host.Engine.FocusedButton);
+    }
+
+    [Fact]
+    public void Down_from_the_close_button_reaches_the_first_watch_and_up_from_it_returns()
+    {
+        var menu = Open(new FakeReplays(_ => true, null));
+        UiButton? Focused() => menu.Host.Engine.FocusedButton;
+        var close = menu.Named(MenuKit.CloseButton).Get<UiButton>()!;
+        menu.Host.PressKey(Key.Down);
+        Assert.Same(close, Focused());
+        menu.Host.PressKey(Key.Down);
+        Assert.Same(WatchOf(menu, RecordsSceneControl.PlanetRowName(0)), Focused());
+        menu.Host.PressKey(Key.Down);
+        Assert.Same(WatchOf(menu, RecordsSceneControl.PlanetRowName(1)), Focused());
+        menu.Host.PressKey(Key.Up);
+        Assert.Same(WatchOf(menu, RecordsSceneControl.PlanetRowName(0)), Focused());
+        menu.Host.PressKey(Key.Up);
+        Assert.Same(close, Focused());
     }
 
     [Fact]

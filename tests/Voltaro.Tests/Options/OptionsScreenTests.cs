@@ -200,6 +200,39 @@ public class OptionsScreenTests
         Assert.Equal(KeyNames.Of(expected.Item2), KeyText(m, OptionsPanel.SteerRightKeyRow));
     }
 
+    // The row just bound says where the action that had its key went; a free key or a cancel says nothing.
+    [Theory]
+    [InlineData(OptionsPanel.PauseKeyRow, Key.Left, "STEER LEFT MOVED TO P")]
+    [InlineData(OptionsPanel.SteerLeftKeyRow, Key.M, "MUTE MOVED TO LEFT")]
+    [InlineData(OptionsPanel.MuteKeyRow, Key.K, null)]
+    [InlineData(OptionsPanel.PauseKeyRow, Key.Escape, null)]
+    public void Binding_a_key_another_action_had_says_in_the_row_where_that_action_went(string row, Key key, string? note)
+    {
+        var m = Options();
+        ScrollToEnd(m);
+        m.Tap(row);
+        m.Host.PressKey(key);
+        var shown = m.Named(row).FindChild(OptionRows.SwapNote)!;
+        Assert.Equal(note is not null, shown.ActiveInHierarchy);
+        if (note is null)
+        {
+            return;
+        }
+        Assert.Equal(note, shown.Get<UiText>()!.Text);
+        // Clear of the label it sits under and of the key's pill beside it.
+        var text = shown.Get<UiRect>()!.WorldRect;
+        var label = m.Named(row).FindChild(OptionRows.Label)!.Get<UiRect>()!.WorldRect;
+        var pill = m.Named(row).FindChild(OptionRows.KeyPill)!.Get<UiRect>()!.WorldRect;
+        Assert.True(text.YMax <= label.Y + 1f, $"the note {text} overlaps the label {label}");
+        Assert.True(text.XMax <= pill.X, $"the note {text} runs under the key {pill}");
+        // It goes after a few seconds of real time, even over a paused run.
+        m.Host.Engine.Clock.TimeScale = 0f;
+        m.Host.Advance(OptionsControl.SwapNoteSeconds + 0.5f);
+        Assert.False(shown.ActiveInHierarchy);
+        var rowCentre = m.Named(row).Get<UiRect>()!.WorldRect.Center.Y;
+        Assert.Equal(rowCentre, m.Named(row).FindChild(OptionRows.Label)!.Get<UiRect>()!.WorldRect.Center.Y, 2);
+    }
+
     [Fact]
     public void Enter_starts_a_capture_from_the_keyboard_and_reset_puts_every_key_back()
     {
@@ -232,6 +265,29 @@ public class OptionsScreenTests
         m.Host.Frame();
         Assert.Equal("1×", m.Named(OptionsPanel.SteerSensitivityRow).FindChild(OptionRows.Value)!.Get<UiText>()!.Text);
         Assert.Equal("1×", m.Named(OptionsPanel.KeySensitivityRow).FindChild(OptionRows.Value)!.Get<UiText>()!.Text);
+    }
+
+    // Walked down to the end and back up: the first row of each section brings its heading into view with it.
+    [Theory]
+    [InlineData("SoundSection", OptionsPanel.MusicRow)]
+    [InlineData("ScreenSection", OptionsPanel.FullscreenRow)]
+    [InlineData("ControlsSection", OptionsPanel.SteerLeftKeyRow)]
+    public void Moving_back_up_to_a_sections_first_row_shows_its_heading(string section, string firstRow)
+    {
+        var m = Options();
+        var view = m.Named(OptionsPanel.OptionsList).Get<UiRect>()!.WorldRect;
+        m.Host.PressKey(Key.Down);
+        while (m.Host.Engine.FocusedButton?.Owner.Name != OptionsPanel.ResetKeysButton)
+        {
+            m.Host.PressKey(Key.Down);
+        }
+        var heading = m.Named(section).FindChild("Caption")!.Get<UiRect>()!;
+        while (m.Host.Engine.FocusedButton?.Owner.Name != firstRow)
+        {
+            m.Host.PressKey(Key.Up);
+        }
+        var r = heading.WorldRect;
+        Assert.True(r.Y >= view.Y && r.YMax <= view.YMax, $"the heading {section} at {r} is out of the list's view {view}");
     }
 
     [Fact]

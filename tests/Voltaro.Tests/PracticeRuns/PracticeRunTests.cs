@@ -173,6 +173,24 @@ public class PracticeRunTests
         Assert.Equal(1, real.Prefs.GetInt("run_ends_3_7"));
     }
 
+    // The game over's button names the speed a press will fly: the last one picked in this sitting.
+    [Theory]
+    [InlineData(50, "PRACTICE FROM 30 %  ·  SPEED 50 %")]
+    [InlineData(75, "PRACTICE FROM 30 %  ·  SPEED 75 %")]
+    public void The_game_overs_practice_button_names_the_speed_it_will_use(int lastSpeed, string label)
+    {
+        var real = GameRun.Open(level: 3, prepare: p => p.SetInt("highsetProgress_3", 20));
+        // Picked in an earlier practice of this sitting.
+        Practice.Prepare(new PracticeRun(3, 0, lastSpeed));
+        real.TapToStart();
+        real.Pass(10);
+        real.GiveUp();
+        Assert.Equal(label, real.Named(PracticeEntry.GameOverButton).FindChild(UiKit.ButtonLabel)!.Get<UiText>()!.Text);
+        real.TapAt(PracticeEntry.GameOverButton);
+        real.Host.Frame();
+        Assert.Equal(new PracticeRun(3, 30, lastSpeed), real.Control.Practice!.Run);
+    }
+
     [Fact]
     public void The_game_over_of_a_level_run_offers_to_practise_the_stretch_where_it_broke()
     {
@@ -181,7 +199,7 @@ public class PracticeRunTests
         real.Pass(10);                                 // 30 %: no continue offer yet
         real.GiveUp();
         Assert.True(real.IsShown(GameOverlays.GameOverCanvas));
-        Assert.Equal("PRACTICE FROM 30 %", real.Named(PracticeEntry.GameOverButton).FindChild(UiKit.ButtonLabel)!.Get<UiText>()!.Text);
+        Assert.Equal("PRACTICE FROM 30 %  ·  SPEED 100 %", real.Named(PracticeEntry.GameOverButton).FindChild(UiKit.ButtonLabel)!.Get<UiText>()!.Text);
         Assert.Equal(1, real.Prefs.GetInt("run_ends_3_3"));
         real.TapAt(PracticeEntry.GameOverButton);
         real.Host.Frame();

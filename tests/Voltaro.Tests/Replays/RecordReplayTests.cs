@@ -113,11 +113,13 @@ public class RecordReplayTests
         var playback = ReplayPlayback.Start(file!);
         playback.PlayAll();
         var game = playback.Engine.Scene!.Find(GameScene.GameControlObject)!.Get<GameControl>()!;
-        playback.Engine.MakeCurrent();
         var o = file!.Outcome;
         Assert.True(o.Score >= 8, o.ToString());
-        Assert.Equal(o, RunWatch.Read(game, o.Mode, o.Level, o.Ship, false, o.DailyDate));
-        host.Engine.MakeCurrent();
+        using (playback.Engine.Enter())
+        {
+            Assert.Equal(o, RunWatch.Read(game, o.Mode, o.Level, o.Ship, false, o.DailyDate));
+        }
+        Assert.Same(host.Engine, GameEngine.Current);
     }
 
     [Fact]

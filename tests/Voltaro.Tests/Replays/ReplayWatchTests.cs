@@ -150,5 +150,18 @@ public class ReplayWatchTests
         // RECORDS again, not the menu: the Escape that left the replay did not reach it.
         Assert.Equal(RecordsScreen.Name, w.Host.Scene.Name);
         Assert.Equal("A DAMAGED REPLAY FILE", w.Host.Scene.Find(ToastTemplate.ToastText)!.Get<UiText>()!.Text.Replace('\n', ' '));
+
+        // A reason comes with the screen it goes back to only: one sent back to the menu, which shows
+        // none, is not kept for the next records screen.
+        w.Host.Engine.Scenes.Load(MainMenuScene.Name);
+        w.Host.Frame();
+        ReplayWatch.Open(w.Watch.Viewer.Playback.File, w.Host.Engine).Return(w.Host.Engine, "another damaged file");
+        w.Host.Frame();
+        Assert.Equal(MainMenuScene.Name, w.Host.Scene.Name);
+        w.Host.Engine.Scenes.Load(RecordsScreen.Name);
+        w.Host.Frame();
+        w.Host.Frame();
+        Assert.Equal(RecordsScreen.Name, w.Host.Scene.Name);
+        Assert.Null(w.Host.Scene.Find(ToastTemplate.ToastText));
     }
 }

@@ -35,6 +35,44 @@ public class WatchingTests
     }
 
     [Fact]
+    public void A_replays_waiting_screen_names_the_viewers_keys_not_the_runs_start()
+    {
+        var rec = PilotedRecording.Record(new PilotedRunPlan(0, 1, 0, 33, BreakAt: 25, MaxSeconds: 60));
+        var viewer = new ReplayViewer(rec.Files().First());
+        var scene = viewer.Engine.Scene!;
+        Assert.NotNull(scene.Find(GameHud.TapText));
+        string Line(string name) => scene.Find(name)!.Get<UiText>()!.Text;
+        Assert.Equal("P OR SPACE TO PAUSE", Line(GameHud.TapText));
+        Assert.Equal("F OR TAB FASTER  ·  R AGAIN  ·  ESC BACK", Line(GameHud.SteerText));
+        viewer.Frame();
+        Assert.Equal("F OR TAB FASTER  ·  R AGAIN  ·  ESC BACK", Line(GameHud.SteerText));
+    }
+
+    // The replay ends as the level clear opens; the frames after it say whether MULTIPLY STARS paid.
+    [Theory]
+    [InlineData(true, "20")]
+    [InlineData(false, "10")]
+    public void A_replays_level_clear_shows_the_stars_the_run_earned_and_no_offer(bool multiplied, string stars)
+    {
+        var rec = PilotedRecording.Record(new PilotedRunPlan(0, 0, 3, 31, PilotAds.Fill, Multiplier: multiplied, MaxSeconds: 80));
+        var file = rec.Files().First(f => f.Outcome.Cleared);
+        var viewer = new ReplayViewer(file);
+        while (!viewer.Playback.AtEnd)
+        {
+            viewer.Frame();
+        }
+        viewer.Frame();
+        Assert.Equal("LEVEL CLEAR", viewer.EndShown());
+        var panels = new List<StarFinishLayout>();
+        viewer.Engine.Scene!.FindComponents(panels);
+        var panel = Assert.Single(panels);
+        Assert.Equal(stars, panel.StarNumberText.Text);
+        Assert.False(panel.MultipleNumberText.Owner.ActiveInHierarchy);
+        Assert.False(panel.TimesText!.ActiveInHierarchy);
+        Assert.False(panel.Offering);
+    }
+
+    [Fact]
     public void The_facade_says_which_rows_have_a_replay_and_opens_the_viewer_or_says_why_not()
     {
         var rec = PilotedRecording.Record(new PilotedRunPlan(0, 2, 1, 32, BreakAt: 20, MaxSeconds: 60));
