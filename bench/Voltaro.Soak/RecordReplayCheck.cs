@@ -45,6 +45,12 @@ internal sealed class RecordReplayCheck(SoakReport report, ReplayWriter writer)
     private void CheckGhost(GhostShip ghost, GameControl game)
     {
         report.Checks++;
+        // A player's planet (FLY on its card) flies the ghost of its own best, under its own hash.
+        if (game.levelParameter is PlayerPlanetGenerator own && game.Practice is null)
+        {
+            CheckPlayerPlanetGhost(ghost, own.Planet);
+            return;
+        }
         var endless = game.CurrentGameMode == LevelManager.GAME_MODE_UNLIMITED;
         var level = LevelManager.GetCurrentLevel();
         var held = RecordsHeld.Current();
@@ -64,6 +70,25 @@ internal sealed class RecordReplayCheck(SoakReport report, ReplayWriter writer)
         if (ghost.Flying is null || flies != want || (!endless && ghost.Flying.Level != level))
         {
             report.Fail($"the ghost flies {flies}; the stored best is {want} ({name})");
+        }
+    }
+
+    private void CheckPlayerPlanetGhost(GhostShip ghost, PlayerPlanet planet)
+    {
+        var name = GhostSwitch.Enabled ? ReplayLibrary.PlayerPlanetBestName(planet.Hash) : null;
+        if (name is null)
+        {
+            if (ghost.Flying is { } stray)
+            {
+                report.Fail($"a ghost flies ({stray}) on {planet.Name}, where the records hold no replay for it");
+            }
+            return;
+        }
+        report.Count("runs with a ghost");
+        var best = PlayerPlanetRecords.Of(planet.Hash).Best;
+        if (ghost.Flying is not { } f || f.PlanetHash != planet.Hash || f.Score != best)
+        {
+            report.Fail($"the ghost on {planet.Name} flies {(ghost.Flying is { } g ? g.Score + "%" : "none")}; its stored best is {best}% ({name})");
         }
     }
 

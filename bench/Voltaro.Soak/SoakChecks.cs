@@ -216,7 +216,13 @@ internal sealed class SoakChecks
         {
             player.RunStep();
         }
-        if (state == GameControl.GameState.PassedTheLeveAnimator && lastState != state)
+        // A player's planet (FLY on its card) keeps its records under its own hash and pays nothing.
+        var own = game.levelParameter is PlayerPlanetGenerator g ? g.Planet : null;
+        if (state == GameControl.GameState.PassedTheLeveAnimator && lastState != state && own is not null)
+        {
+            clearedLevel = -1;
+        }
+        else if (state == GameControl.GameState.PassedTheLeveAnimator && lastState != state)
         {
             clearedLevel = prefs.GetInt("currentLevel");
             clearedBest = prefs.GetInt("highsetProgress_" + clearedLevel);
@@ -233,7 +239,8 @@ internal sealed class SoakChecks
         if (gameOver && !wasGameOver)
         {
             report.Checks++;
-            var best = game.CurrentGameMode == 1 ? prefs.GetInt("highest_score") : prefs.GetInt("highsetProgress_" + prefs.GetInt("currentLevel"));
+            var best = own is not null ? PlayerPlanetRecords.Of(prefs, own.Hash).Best
+                : game.CurrentGameMode == 1 ? prefs.GetInt("highest_score") : prefs.GetInt("highsetProgress_" + prefs.GetInt("currentLevel"));
             var reached = game.CurrentGameMode == 1 ? game.mCurrentObstaiceIndex : game.mCurrentObstaiceIndex * 100 / game.levelParameter.GetLevelCount();
             if (best < reached)
             {
@@ -248,8 +255,8 @@ internal sealed class SoakChecks
         }
         if (clear && !wasClear)
         {
-            ExpectCreditNow(clearedBest < 100 ? LevelManagerData.PlanetParamList[clearedLevel].PassReward : 0, "a first clear's reward");
-            report.Count("planet " + clearedLevel + " cleared");
+            ExpectCreditNow(own is null && clearedLevel >= 0 && clearedBest < 100 ? LevelManagerData.PlanetParamList[clearedLevel].PassReward : 0, "a first clear's reward");
+            report.Count(own is null ? "planet " + clearedLevel + " cleared" : "player's planets cleared from their cards");
 
             EndRun("level clear");
         }

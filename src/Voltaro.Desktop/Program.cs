@@ -98,8 +98,9 @@ public static class Program
         var services = new ServiceSet
         {
             Log = log,
-            // Watching a replay touches no progress: the game behind the viewer keeps its store in memory.
-            Prefs = watch is null ? new FilePreferenceStore(dataDir, log, dataWarning, folderAccess.ReadOnlyReason) : new MemoryPreferenceStore(),
+            // Watching a replay touches no progress, but shows the player's own choices (the frame-rate
+            // counter, the mute key, the window): the player's store is read and never written.
+            Prefs = new FilePreferenceStore(dataDir, log, dataWarning, watch is null ? folderAccess.ReadOnlyReason : "a replay is being watched"),
             DataFolder = folderAccess,
             // A copy that may not save appends no events either.
             Analytics = dataDir is null || watch is not null || folderAccess.ReadOnlyReason is not null
@@ -113,6 +114,7 @@ public static class Program
             Calendar = new SystemCalendar(),
             Replays = replays,
             Planets = dataDir is null ? new MemoryPlanetStore() : new FilePlanetStore(Path.Combine(dataDir, "planets"), log),
+            Shell = new DesktopShell(log),
         };
         var engine = new GameEngine(services);
         // The build's service keys and ad units are the engine's: the settings file may replace them
@@ -135,6 +137,10 @@ public static class Program
             PlanetExamples.InstallIfEmpty(ShippedPlanets());
         }
         GhostSwitch.Override = options.Ghost;
+        if (options.Graphics is { } graphics)
+        {
+            GameOptions.OverrideGraphics(graphics);
+        }
         using var replayWriter = new ReplayWriter(replays, log);
         var recorder = watch is null ? ReplayRecorder.Attach(engine, replayWriter) : null;
         DemoScene.Register(engine);

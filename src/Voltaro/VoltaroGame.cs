@@ -33,5 +33,6 @@ public static class VoltaroGame
         engine.Scenes.Register(GameCompleteScreen.Name, GameCompleteScreen.Build);
         engine.Scenes.Register(RecordsScreen.Name, RecordsScreen.Build);
         engine.Scenes.Register(PhotosensitivityNoticeScreen.Name, PhotosensitivityNoticeScreen.Build);
+        engine.Scenes.Register(PlanetEditorScreen.Name, PlanetEditorScreen.Build);
     }
 }

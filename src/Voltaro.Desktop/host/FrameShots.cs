@@ -45,9 +45,16 @@ internal sealed class FrameShots
     /// </summary>
     public void AfterFrame(RaylibRenderer renderer, int presses, int width, int height)
     {
+        if (presses <= 0)
+        {
+            return;
+        }
+        // Every press of one frame pictures the same frame: it is read back and encoded once.
+        string? encodeError = null;
+        var png = directory is null ? null : Screenshot.Encode(renderer.Target, width, height, out encodeError);
         for (var i = 0; i < presses; i++)
         {
-            var (path, error) = Save(renderer, width, height);
+            var (path, error) = Save(png, encodeError);
             if (path is not null)
             {
                 renderer.Notice.Show("SCREENSHOT SAVED", Path.GetFileName(path));
@@ -62,7 +69,7 @@ internal sealed class FrameShots
     // One line of the notice: a long system message is cut.
     private static string Shorten(string s) => s.Length <= 60 ? s : s[..59] + "…";
 
-    private (string? Path, string? Error) Save(RaylibRenderer renderer, int width, int height)
+    private (string? Path, string? Error) Save(byte[]? png, string? encodeError)
     {
         if (directory is null)
         {
@@ -71,7 +78,7 @@ internal sealed class FrameShots
         }
         taken++;
         string? path = null;
-        var png = Screenshot.Encode(renderer.Target, width, height, out var error);
+        var error = encodeError;
         if (png is not null)
         {
             try

@@ -49,6 +49,21 @@ internal static unsafe class LibraryCaptures
     // The library's event type for a key going down.
     private const uint KeyDownEvent = 2;
 
+    /// <summary>
+    /// The library's F12 joins the working folder, as it kept it when the window opened (in the buffer
+    /// its working-folder call fills), and the capture's name into a path of 512 bytes: started from a
+    /// deeper folder, one press overflowed it and the process aborted. Its saves are refused anyway, so
+    /// that folder is made empty; call once the window is open (the window library reads nothing else there).
+    /// </summary>
+    public static void ForgetWorkingFolder()
+    {
+        var folder = Raylib.GetWorkingDirectory();
+        if (folder != null)
+        {
+            *folder = 0;
+        }
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static CBool RefuseSave(sbyte* fileName, void* data, int size)
     {

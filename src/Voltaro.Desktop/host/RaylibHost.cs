@@ -28,6 +28,7 @@ public sealed class RaylibHost : IDisposable
     private readonly FocusWatch focus;
     private readonly CollectAfterSwitch collection;
     private FlashTrace? flashes;
+    private GraphicsGovernor? graphics;
     private PlanetDrops? drops;
     private ReplayWatch? watching;
     private int replayExitCode;
@@ -139,6 +140,7 @@ public sealed class RaylibHost : IDisposable
             return 1;
         }
         windowOpen = true;
+        LibraryCaptures.ForgetWorkingFolder();
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frame times are only meaningful uncapped: benchmarks set VOLTARO_UNCAPPED=1.
         Raylib.SetTargetFPS(Environment.GetEnvironmentVariable("VOLTARO_UNCAPPED") == "1" ? 0 : 60);
@@ -151,6 +153,8 @@ public sealed class RaylibHost : IDisposable
         }
         GameOptions.Changed += OnOptionChanged;
         renderer = new RaylibRenderer(watching?.Viewer.Engine ?? engine, fonts, log);
+        graphics = new GraphicsGovernor(log, GlQueries.IsSoftware(GlQueries.RendererName()), GraphicsGovernor.RasteriserCores(), FrameTrace.FromEnvironment());
+        graphics.Start(renderer, engine);
         input.Start();
         var tRenderer = Stopwatch.GetTimestamp();
         log.Log($"start-up: main to window {Ms(mainTimestamp, t0):0} ms, window {Ms(t0, tWindow):0} ms, scene '{sceneName}' built in {Ms(t0, sceneBuilt):0} ms and its first tick {Ms(sceneBuilt, firstTicked):0} ms (waited {Ms(tWindow, tScene):0} ms for them), renderer {Ms(tScene, tRenderer):0} ms");
@@ -168,6 +172,7 @@ public sealed class RaylibHost : IDisposable
         if (Environment.GetEnvironmentVariable("VOLTARO_STATS") == "1")
         {
             Console.WriteLine(Stats.Report());
+            Console.WriteLine(graphics.Report());
             Console.WriteLine(Switches.Report());
         }
         return signals.Received != 0 ? signals.ExitCode : replayExitCode;
@@ -263,6 +268,7 @@ public sealed class RaylibHost : IDisposable
         // The frame's keys are read: the library's own capture keys must not act as it ends.
         LibraryCaptures.HoldCaptureKey(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
         r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        graphics?.AfterFrame(r, engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // Read with this frame's input (none on the first frame, or while an advert has the frame).
         var shotPresses = input.TakeScreenshotPresses();
         shots?.AfterFrame(r, shotPresses, engine.ViewportWidth, engine.ViewportHeight);
@@ -285,7 +291,11 @@ public sealed class RaylibHost : IDisposable
         audio.Start();
         // Every other picture and sound is made on the other cores now; a scene that asks
         // for one still being made waits for it.
-        _ = Task.Run(engine.Resources.Preload);
+        var preload = Task.Run(engine.Resources.Preload);
+        if (graphics is not null)
+        {
+            graphics.Background = preload;
+        }
         windowIcon.Start(engine.Resources);
     }
 
@@ -403,6 +413,7 @@ public sealed class RaylibHost : IDisposable
             lb = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.ViewportWidth, engine.ViewportHeight);
         }
         input.Read(lb);
+        FileDrops.Read(engine.Input);
         if (engine.Input.KeyPressed(Key.F11))
         {
             ToggleFullscreen();

@@ -22,7 +22,11 @@ public sealed class InputState
     private readonly bool[] pressed = new bool[KeyCodeLimit];
     private readonly bool[] released = new bool[KeyCodeLimit];
     private readonly Queue<PointerTransition> transitions = new();
+    private readonly Queue<string> droppedFiles = new();
     private bool queuedHeld;
+
+    /// <summary>Dropped files kept at most until a screen takes them.</summary>
+    public const int MaxDroppedFiles = 16;
 
     /// <summary>The pointer went down in this frame.</summary>
     public bool PointerDown { get; private set; }
@@ -190,6 +194,30 @@ public sealed class InputState
         held[i] = isHeld;
         pressed[i] = isPressed;
         released[i] = isReleased;
+    }
+
+    /// <summary>
+    /// A file was dropped onto the window (its path, as the system gave it). Drops wait until a
+    /// screen that takes them is up (a run in play leaves them for the menus).
+    /// </summary>
+    public void QueueDroppedFile(string path)
+    {
+        if (droppedFiles.Count == MaxDroppedFiles)
+        {
+            droppedFiles.Dequeue();
+        }
+        droppedFiles.Enqueue(path);
+    }
+
+    /// <summary>Whether a dropped file waits.</summary>
+    public bool HasDroppedFiles => droppedFiles.Count > 0;
+
+    /// <summary>Takes the files dropped so far, oldest first.</summary>
+    public IReadOnlyList<string> TakeDroppedFiles()
+    {
+        var list = droppedFiles.ToArray();
+        droppedFiles.Clear();
+        return list;
     }
 
     /// <summary>The back key (Escape) went up in this frame.</summary>

@@ -30,6 +30,8 @@ public static class Platform
 
     public static IPlanetStore Planets => S.Planets;
 
+    public static IDesktopShell Shell => S.Shell;
+
     /// <summary>A short buzz: on the desktop, a brief shake of the camera.</summary>
     public static void Vibrate() => GameEngine.Current.Vibrate();
 }

@@ -33,6 +33,9 @@ public sealed class ServiceSet
     /// <summary>Where the player's planet files are kept; in memory unless a host gives a folder.</summary>
     public IPlanetStore Planets { get; set; } = new MemoryPlanetStore();
 
+    /// <summary>The desktop around the game (a file manager, a terminal); recorded unless a host gives the real one.</summary>
+    public IDesktopShell Shell { get; set; } = new RecordingDesktopShell();
+
     /// <summary>The outside world's date; fixed unless a host gives the system's, so headless runs repeat.</summary>
     public ICalendar Calendar { get; set; } = new FixedCalendar(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
 }

@@ -57,7 +57,25 @@ public sealed class UiSlider : Behaviour
     /// <summary>Steps the value by whole steps, as the arrow keys do.</summary>
     public void Nudge(int steps) => SetByPlayer(value + steps);
 
-    protected override void Awake() => button = SceneObject.Get<UiButton>();
+    protected override void Awake()
+    {
+        button = SceneObject.Get<UiButton>();
+        button?.AddListener(OnRowClicked);
+    }
+
+    // A click shorter than a frame (a touchpad's tap) reaches the row as a click, its press already
+    // taken: on the track it sets the value where it landed, as a longer press would have.
+    private void OnRowClicked()
+    {
+        var input = GameEngine.Current.Input;
+        if (!grabbed && input.PointerUp && TakesPress(input.PointerUpPosition / UiCanvas.PixelsPerUnit))
+        {
+            var r = Track.WorldRect;
+            var at = input.PointerUpPosition / UiCanvas.PixelsPerUnit;
+            var f = r.Width > 0 ? Math.Clamp((at.X - r.X) / r.Width, 0f, 1f) : 0f;
+            SetByPlayer(Min + (int)MathF.Round(f * (Max - Min)));
+        }
+    }
 
     protected override void Update()
     {

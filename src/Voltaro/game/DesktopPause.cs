@@ -177,6 +177,7 @@ public sealed class DesktopPause : Behaviour
     public void GoHome()
     {
         Resume();
-        Engine.Scenes.Load(MainMenuScene.Name);
+        // A test fly of the editor goes back to it, where the player left it.
+        Engine.Scenes.Load(Practice.Running?.ReturnScene ?? MainMenuScene.Name);
     }
 }

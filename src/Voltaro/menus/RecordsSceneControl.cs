@@ -36,6 +36,7 @@ public sealed class RecordsSceneControl : Behaviour
         {
             PlanetRow(book, level);
         }
+        PlayerPlanetRecordRows.Add(this);
         Section("BLACK HOLE · TOP TEN");
         var top = book.EndlessTopTen();
         for (var i = 0; i < top.Count; i++)
@@ -129,7 +130,7 @@ public sealed class RecordsSceneControl : Behaviour
         ShowToast(string.IsNullOrEmpty(error) ? "THIS REPLAY CANNOT BE PLAYED" : error);
     }
 
-    private void ShowToast(string text)
+    internal void ShowToast(string text)
     {
         if (ToastPrefab is null)
         {
@@ -163,14 +164,18 @@ public sealed class RecordsSceneControl : Behaviour
             percent > 0 ? RecordRow.ForPlanet(level, percent) : null);
     }
 
-    private void Section(string title)
+    internal void Section(string title)
     {
         var o = NewRow("Section_" + title.Replace(' ', '_'));
         var t = UiKit.Text(o, "Title", title, 13, Palette.Cyan, 0f, 0f, 8 + 160, 12, 320, 18, TextAlign.Left);
         t.Spacing = 3f;
     }
 
-    private void Row(string name, string line, string detail, Color lineColor, RecordRow? record)
+    private void Row(string name, string line, string detail, Color lineColor, RecordRow? record) =>
+        LineRow(name, line, detail, lineColor, record is { } r && RecordReplays.Current.Has(r) ? () => Watch(r, name) : null);
+
+    /// <summary>A row of a line and a detail under it, with WATCH when <paramref name="watch"/> is given.</summary>
+    internal void LineRow(string name, string line, string detail, Color lineColor, Action? watch)
     {
         var o = NewRow(name);
         var bg = o.Add<UiImage>();
@@ -181,9 +186,9 @@ public sealed class RecordsSceneControl : Behaviour
         edge.Color = Palette.PanelEdge.WithAlpha(0.3f);
         UiKit.Text(o, Line, line, 14, lineColor, 0f, 0.5f, 14 + 120, 7, 240, 18, TextAlign.Left).Spacing = 1.5f;
         UiKit.Text(o, Detail, detail, 9, Palette.TextDim, 0f, 0.5f, 14 + 120, -9, 240, 14, TextAlign.Left).Spacing = 1f;
-        if (record is { } r && RecordReplays.Current.Has(r))
+        if (watch is not null)
         {
-            UiKit.Button(o, RecordsSceneControl.WatchButton, "WATCH", Palette.Cyan, Palette.Panel, 1f, 0.5f, -40, 0, 64, 28, () => Watch(r, name), labelSize: 11);
+            UiKit.Button(o, RecordsSceneControl.WatchButton, "WATCH", Palette.Cyan, Palette.Panel, 1f, 0.5f, -40, 0, 64, 28, watch, labelSize: 11);
         }
     }
 

@@ -112,6 +112,12 @@ public sealed class PracticeControl : Behaviour
     /// <summary>The summary's OTHER STRETCH: the picker of this planet.</summary>
     public void PickAnother()
     {
+        // A test fly picks its stretch in the editor it came from.
+        if (Run.ReturnScene is not null)
+        {
+            Leave();
+            return;
+        }
         if (Run.Player is { } own)
         {
             Picker.Open(own);
@@ -123,7 +129,7 @@ public sealed class PracticeControl : Behaviour
     }
 
     /// <summary>The summary's LEAVE: back to the planets.</summary>
-    public void Leave() => Engine.Scenes.Load(PlanetSelectionScreen.Name);
+    public void Leave() => Engine.Scenes.Load(Run.ReturnScene ?? PlanetSelectionScreen.Name);
 
     /// <summary>What the back key does on a practice screen; false when no practice screen is up.</summary>
     public bool Back()

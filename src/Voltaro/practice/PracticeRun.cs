@@ -14,6 +14,9 @@ public sealed record PracticeRun(int Planet, int FromPercent, int SpeedPercent)
     /// <summary>The ring the run starts at when it is not its checkpoint's first (a stretch of a planet being made), or null.</summary>
     public int? FromRing { get; init; }
 
+    /// <summary>The scene the run goes back to when it is left (the editor, for a test fly); null for the planets.</summary>
+    public string? ReturnScene { get; init; }
+
     /// <summary>The planet's name as the screens show it.</summary>
     public string PlanetName => Player?.Name ?? LevelManager.GetLevelString(Planet);
 

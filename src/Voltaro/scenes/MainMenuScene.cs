@@ -69,6 +69,8 @@ public static class MainMenuScene
         menu.LoadingScreen = BuildLoadingScreen(s, menu);
         QuitPanel.Build(s);
         StoreNotice.Build(canvas);
+        // A planet file dropped on the window joins the player's planets from here too.
+        PlanetDropWatch.Build(s);
         // The gear in the top-right corner opens the options; the store notice sits to its left.
         UiKit.Button(canvas, MainMenuScene.OptionsButton, "", Palette.ButtonDark, Palette.Text, 1f, 1f, -30, -30, 40, 40,
             () => GameEngine.Current.Scenes.Load(OptionsScreen.Name), icon: "UI/Gear");

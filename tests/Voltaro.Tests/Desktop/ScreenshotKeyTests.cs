@@ -5,9 +5,9 @@ namespace Voltaro.Tests.Desktop;
 /// <summary>
 /// F12 saves the game's own picture into the data folder's screenshots, one per press however quick,
 /// with Control or without; the window library's own captures (F12, the Ctrl+F12 recorder) never
-/// start, and nothing is written into the working folder.
+/// start, and nothing is written into the working folder, however deep it is.
 /// </summary>
-[RealWindows(11)]
+[RealWindows(18)]
 public sealed class ScreenshotKeyTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]
@@ -43,5 +43,34 @@ public sealed class ScreenshotKeyTests(ITestOutputHelper output) : RealWindowScr
         Assert.All(shots, s => Assert.Equal(540, Png.Read(s).Width));
         Assert.Equal(["screenshot000.png"], Directory.GetFileSystemEntries(work).Select(Path.GetFileName));
         Assert.Equal("the player's own", File.ReadAllText(Path.Combine(work, "screenshot000.png")));
+    }
+
+    // The library's own capture, which runs at every F12 held over a frame, joined a working folder this
+    // deep and its file name in a path of 512 bytes: the first press aborted the program.
+    [Fact]
+    public void F12_in_a_window_started_from_a_very_deep_folder_saves_and_plays_on()
+    {
+        var work = Temp;
+        for (var i = 0; work.Length < 700; i++)
+        {
+            work = Path.Combine(work, $"a-folder-with-a-rather-long-name-{i:00}");
+        }
+        Directory.CreateDirectory(work);
+        WorkingFolder = work;
+        var log = Script(
+            "--scene MainScene --quit-after 5",
+            "waitlog 'first frame drawn'",
+            "sleep 0.5",
+            "xdotool keydown F12 sleep 0.2 keyup F12",
+            "waitlog 'screenshot:'",
+            "xdotool keydown F12 sleep 0.2 keyup F12",
+            "waitlog 'screenshot:' 2");
+        if (log is null)
+        {
+            return;
+        }
+
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(Temp, "data", "screenshots")).Length);
+        Assert.Empty(Directory.GetFileSystemEntries(work));
     }
 }

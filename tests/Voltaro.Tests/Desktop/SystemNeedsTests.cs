@@ -1,10 +1,13 @@
+using System.Net;
+using System.Net.Sockets;
 using Xunit.Abstractions;
 
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>
 /// What the program asks of the system it runs on, in real windows on a virtual screen: no TLS
-/// library, OpenGL 3.3 or one plain line saying so, and a window a desktop can name and show.
+/// library, OpenGL 3.3 or one plain line saying so, a display that stays, or one plain line saying
+/// it went, and a window a desktop can name and show.
 /// </summary>
 [Collection(nameof(SystemNeedsTests))]
 [RealWindows(15)]
@@ -59,6 +62,118 @@ public sealed class SystemNeedsTests(ITestOutputHelper output) : IDisposable
         Assert.StartsWith(Voltaro.Desktop.OpenGlCheck.MessagePrefix, line);
         Assert.True(line.Length > Voltaro.Desktop.OpenGlCheck.MessagePrefix.Length + 5, $"no reason given: {line}");
     }
+
+    [Theory]
+    [InlineData("WARNING: GLFW: Error: 65543 Description: GLX: Failed to create context", "voltaro: needs OpenGL 3.3: GLX: Failed to create context")]
+    [InlineData("GLFW: Error: 65550 Description: X11: Failed to open display :12", "voltaro: the window could not be opened: X11: Failed to open display :12")]
+    [InlineData("GLFW: Failed to initialize GLFW", "voltaro: the window could not be opened: the window system did not start")]
+    [InlineData("GLFW: Error: 65544 Description: X11: Failed to open input method", null)]
+    [InlineData("FONT: Default font loaded successfully (224 glyphs)", null)]
+    public void Only_the_window_layers_fatal_reports_end_the_start(string message, string? line)
+    {
+        Assert.Equal(line, Voltaro.Desktop.OpenGlCheck.FatalLine(message.StartsWith("WARNING: ", StringComparison.Ordinal) ? message[9..] : message));
+    }
+
+    // It crashed in the window library's start: the display answered the check made before the
+    // window, and was gone (or refused) when the window opened, as a virtual screen may be under load.
+    [Fact]
+    public void A_display_that_goes_away_before_the_window_opens_gets_one_line_and_exit_2()
+    {
+        if (!HasVirtualScreen())
+        {
+            return;
+        }
+        // The program's display is a relay on a local port: it carries the first connection (the
+        // check) to the virtual screen and turns away every later one.
+        var (listener, number) = ListenForDisplay();
+        var named = Path.Combine(temp, "display");
+        new Thread(() => RelayFirstOnly(listener, named)) { IsBackground = true }.Start();
+        try
+        {
+            var script = $$"""
+                echo "${DISPLAY#:}" > '{{named}}'
+                DISPLAY=127.0.0.1:{{number}} exec "$1" "$2" --mute --data-dir "$3" --quit-after 2
+                """;
+            string[] screen = [.. ProgramRunner.VirtualScreenArgs()];
+            // Open to any client: the relayed connection carries no cookie.
+            screen[^1] += " -ac";
+            var run = ProgramRunner.RunFile(ProgramRunner.FindOnPath("xvfb-run")!,
+                [.. screen, "bash", "-c", script, "_", ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(), Path.Combine(temp, "data")],
+                new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = Path.Combine(temp, "cache") });
+
+            Assert.True(Volatile.Read(ref relayed) == 1, "the check never reached the screen: " + run.Output);
+            Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}: {Tail(run.Output)}");
+            var line = Assert.Single(run.Stderr.Trim().Split('\n'));
+            Assert.StartsWith(Voltaro.Desktop.OpenGlCheck.NoWindowPrefix, line);
+        }
+        finally
+        {
+            listener.Stop();
+        }
+    }
+
+    private int relayed;
+
+    // A free X display number on the loopback (X's port 6000 + n).
+    private static (TcpListener Listener, int Number) ListenForDisplay()
+    {
+        for (var n = 300 + Environment.ProcessId % 300; ; n++)
+        {
+            var listener = new TcpListener(IPAddress.Loopback, 6000 + n);
+            try
+            {
+                listener.Start();
+                return (listener, n);
+            }
+            catch (SocketException) when (n < 2000)
+            {
+            }
+        }
+    }
+
+    private void RelayFirstOnly(TcpListener listener, string named)
+    {
+        try
+        {
+            var first = listener.AcceptSocket();
+            var path = "/tmp/.X11-unix/X" + File.ReadAllText(named).Trim();
+            var server = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            server.Connect(new UnixDomainSocketEndPoint(File.Exists(path) ? path : "\0" + path));
+            Interlocked.Exchange(ref relayed, 1);
+            Carry(first, server);
+            Carry(server, first);
+            // Every later connection is closed at once, as by a display that is gone.
+            while (true)
+            {
+                listener.AcceptSocket().Dispose();
+            }
+        }
+        catch (Exception e) when (e is SocketException or IOException or ObjectDisposedException or InvalidOperationException)
+        {
+            // The listener was stopped: the test is over.
+        }
+    }
+
+    private static void Carry(Socket from, Socket to) => new Thread(() =>
+    {
+        var buffer = new byte[65536];
+        try
+        {
+            int n;
+            while ((n = from.Receive(buffer)) > 0)
+            {
+                to.Send(buffer, n, SocketFlags.None);
+            }
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+        }
+        finally
+        {
+            to.Dispose();
+            from.Dispose();
+        }
+    }) { IsBackground = true }.Start();
 
     [Fact]
     public void The_window_shows_the_games_icon_and_the_class_the_menu_entry_names()
