@@ -56,13 +56,6 @@ internal static class PlanetSoak
             PlanetExamples.InstallIfEmpty(Examples());
             shelf = PlanetShelf.Planets();
         }
-        if (shelf.Count == 0)
-        {
-            // The folder holds only files that are no planets (damaged ones imported by the soak), so
-            // the examples are not copied again: there is nothing to fly this time.
-            report.Count("planets: only unreadable files, nothing to fly");
-            return;
-        }
         var planet = shelf[random.Next(shelf.Count)].Planet!;
         var before = PlayerPlanetRecords.Of(prefs, planet.Hash);
         prefs.SetInt("shipIndex_v1", random.Next(0, 6));
