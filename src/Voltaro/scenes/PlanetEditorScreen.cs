@@ -100,6 +100,7 @@ public static class PlanetEditorScreen
         BuildRows(list, c);
         c.TestFly = TestFlyPanel.Build(s, c);
         c.Leave = LeaveEditorQuestion.Build(s, c);
+        c.Offer = DraftOffer.Build(s, c);
         PlanetDropWatch.Build(s);
     }
 

@@ -43,6 +43,7 @@ internal static class LayoutScreens
         ["replay, at its end"] = () => Replay(GameOver(Run()), end: true).Host,
         ["editor"] = () => Editor().Host,
         ["editor, at the end"] = () => ScrolledToEnd(Editor().Host),
+        ["editor, an unsaved edit offered back"] = DraftOffered,
         ["your planets"] = () => YourPlanets().Host,
         ["your planets, at the end"] = () => ScrolledToEnd(YourPlanets().Host),
         ["your planets, delete question"] = DeleteQuestion,
@@ -204,6 +205,16 @@ internal static class LayoutScreens
         var s = PlanetScreenHost.Open(PlanetEditorScreen.Name, Examples);
         s.Host.Frame();
         return s;
+    }
+
+    private static HeadlessHost DraftOffered()
+    {
+        var fresh = PlanetEdits.Fresh(PlanetEditor.FreshMaker);
+        var s = PlanetScreenHost.Open(PlanetEditorScreen.Name,
+            store => PlanetScreenHost.Keep(store, EditorDrafts.SlotOf(null), PlanetEdits.Rings(fresh, 0, 99).Text));
+        s.Host.Frame();
+        Assert.True(s.Named(DraftOffer.CanvasName).ActiveSelf);
+        return s.Host;
     }
 
     private static PlanetScreenHost YourPlanets() => PlanetScreenHost.OpenYours(Examples, version: Desktop.Repository.Version);
