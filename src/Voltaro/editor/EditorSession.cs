@@ -77,6 +77,7 @@ public sealed class EditorSession
         if (EditorDrafts.Find(s.DraftSlot) is { } kept && kept.Text != draft.Text)
         {
             s.Offered = kept;
+            Platform.Log.Log($"planets: {s.DraftSlot}: an edit of {kept.Name} left unsaved is offered back");
         }
         GameEngine.Current.StateOf<Holder>().Session = s;
         return s;

@@ -99,6 +99,13 @@ public sealed class EditorDraftTests
         Assert.False(Offered(second));
         Assert.Equal(rings, second.Session.Draft.RingCount);
 
+        // Enter presses the offer's main button, which brings the edit back.
+        var keyed = Restart(first);
+        OpenEditor(keyed, false);
+        keyed.Host.PressKey(Key.Enter);
+        Assert.False(Offered(keyed));
+        Assert.Equal(rings, keyed.Session.Draft.RingCount);
+
         var third = Restart(first);
         OpenEditor(third, false);
         third.Tap(DraftOffer.DiscardButton);
