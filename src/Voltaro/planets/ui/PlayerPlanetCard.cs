@@ -21,7 +21,7 @@ public static class PlayerPlanetCard
     public const string ProvenText = "CLEARED BY ITS MAKER";
 
     public const float Width = 343f;
-    public const float Height = 148f;
+    public const float Height = 154f;
 
     public static string CardName(int index) => "PlayerPlanet_" + index.ToString(CultureInfo.InvariantCulture);
 
