@@ -20,6 +20,9 @@ using Voltaro.Bench;
 //   planets [seeds]    the difficulty figure of the example planets beside the ten built-in ones
 //                      (default 24 seeds a ship)
 //   prove [files]      gives planet files (default: the examples) a proof flown by the demo pilot
+//   smooth [rounds] [settings] [cores]
+//                      frame times of the native game pinned to 4, 2 and 1 cores, per graphics setting
+//                      (high,medium,low,auto) and mode, with the level AUTO settled on
 //   startup [runs]     start-up as players get it: the native game beside a native bare window, the
 //                      dotnet game beside a dotnet bare window, ./play.sh with nothing changed
 var mode = args.Length > 0 ? args[0] : "fairness";
@@ -141,6 +144,11 @@ switch (mode)
         return new WindowBench(seeds == 3 && args.Length < 2 ? 5 : seeds,
             args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 30,
             args.Length > 3 ? args[3] : "").Run();
+    case "smooth":
+        return new SmoothBench(args.Length > 1 ? seeds : 3,
+            double.TryParse(Environment.GetEnvironmentVariable("VOLTARO_BENCH_SECONDS"), System.Globalization.CultureInfo.InvariantCulture, out var sec) ? sec : 20,
+            args.Length > 2 ? args[2].Split(',') : SmoothBench.AllSettings,
+            args.Length > 3 ? [.. args[3].Split(',').Select(int.Parse)] : [4, 2, 1]).Run();
     case "startup":
         return new StartupBench(args.Length > 1 ? seeds : 5).Run();
     case "probe":
@@ -180,7 +188,7 @@ switch (mode)
     case "replays":
         return Voltaro.Bench.ReplayBench.Run(args.Length > 1 ? seeds : 240);
     default:
-        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc|replays|curve|planets [seeds] | prove [planet files] | speed [minutes] | run [runs] [tests] | window [runs] [play seconds] [scene] | startup [runs]");
+        Console.Error.WriteLine("usage: Voltaro.Bench fairness|endless|alloc|replays|curve|planets [seeds] | prove [planet files] | speed [minutes] | run [runs] [tests] | window [runs] [play seconds] [scene] | smooth [rounds] [settings] [cores] | startup [runs]");
         return 2;
 }
 return 0;

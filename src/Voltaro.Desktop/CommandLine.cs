@@ -70,6 +70,9 @@ public sealed record CommandLine
     /// <summary>Whether the ghost flies this start (over the stored option), or null for the option.</summary>
     public bool? Ghost { get; init; }
 
+    /// <summary>The graphics setting for this start (over the stored option), or null for the option.</summary>
+    public GraphicsSetting? Graphics { get; init; }
+
     /// <summary>The planet to practise at once (0 Pluto … 9 Sun), or null for no practice.</summary>
     public int? PracticePlanet { get; init; }
 

@@ -40,6 +40,8 @@ public static class CommandLineOptions
             (o, v) => o with { ReplayPath = v }),
         CommandLineOption.Choice("--ghost", "fly (or not) the ghost of the best run, for this start only", "on or off",
             (o, ghost) => o with { Ghost = ghost }, ("on", true), ("off", false)),
+        CommandLineOption.Choice("--graphics", "the graphics setting (smooth edges, world size), for this start only", "auto, high, medium or low",
+            (o, g) => o with { Graphics = g }, ("auto", GraphicsSetting.Auto), ("high", GraphicsSetting.High), ("medium", GraphicsSetting.Medium), ("low", GraphicsSetting.Low)),
         new("--practice", "PLANET", "practise a planet at once (0 Pluto … 9 Sun); nothing of it is kept",
             (o, v) => ReadDigits(v, out var planet) && planet <= 9 ? o with { PracticePlanet = planet } : null,
             Wants: "a planet from 0 (Pluto) to 9 (the Sun)"),

@@ -137,6 +137,10 @@ public static class Program
             PlanetExamples.InstallIfEmpty(ShippedPlanets());
         }
         GhostSwitch.Override = options.Ghost;
+        if (options.Graphics is { } graphics)
+        {
+            GameOptions.OverrideGraphics(graphics);
+        }
         using var replayWriter = new ReplayWriter(replays, log);
         var recorder = watch is null ? ReplayRecorder.Attach(engine, replayWriter) : null;
         DemoScene.Register(engine);

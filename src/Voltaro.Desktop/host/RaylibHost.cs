@@ -28,6 +28,7 @@ public sealed class RaylibHost : IDisposable
     private readonly FocusWatch focus;
     private readonly CollectAfterSwitch collection;
     private FlashTrace? flashes;
+    private GraphicsGovernor? graphics;
     private PlanetDrops? drops;
     private ReplayWatch? watching;
     private int replayExitCode;
@@ -128,6 +129,7 @@ public sealed class RaylibHost : IDisposable
         OpenGlCheck.WatchWindowOpening(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.InitWindow(window.StartWidth, window.StartHeight, "Voltaro");
         OpenGlCheck.Done();
+        DisplayCheck.Release();
         var tWindow = Stopwatch.GetTimestamp();
         var fonts = fontsReady.GetAwaiter().GetResult();
         sceneReady.GetAwaiter().GetResult();
@@ -152,6 +154,8 @@ public sealed class RaylibHost : IDisposable
         }
         GameOptions.Changed += OnOptionChanged;
         renderer = new RaylibRenderer(watching?.Viewer.Engine ?? engine, fonts, log);
+        graphics = new GraphicsGovernor(log, GlQueries.IsSoftware(GlQueries.RendererName()), GraphicsGovernor.RasteriserCores(), FrameTrace.FromEnvironment());
+        graphics.Start(renderer, engine);
         input.Start();
         var tRenderer = Stopwatch.GetTimestamp();
         log.Log($"start-up: main to window {Ms(mainTimestamp, t0):0} ms, window {Ms(t0, tWindow):0} ms, scene '{sceneName}' built in {Ms(t0, sceneBuilt):0} ms and its first tick {Ms(sceneBuilt, firstTicked):0} ms (waited {Ms(tWindow, tScene):0} ms for them), renderer {Ms(tScene, tRenderer):0} ms");
@@ -169,6 +173,7 @@ public sealed class RaylibHost : IDisposable
         if (Environment.GetEnvironmentVariable("VOLTARO_STATS") == "1")
         {
             Console.WriteLine(Stats.Report());
+            Console.WriteLine(graphics.Report());
             Console.WriteLine(Switches.Report());
         }
         return signals.Received != 0 ? signals.ExitCode : replayExitCode;
@@ -198,6 +203,7 @@ public sealed class RaylibHost : IDisposable
         var shots = FrameShots.For(DataFolder, log);
         drops = new PlanetDrops(engine);
         flashes = FlashTrace.FromEnvironment(log);
+        using var events = FrameEvents.FromEnvironment(log);
         while (!Raylib.WindowShouldClose())
         {
             var mark = FrameMark.Take(engine.Scene);
@@ -213,6 +219,7 @@ public sealed class RaylibHost : IDisposable
             Draw(r, shots);
             var now = Stopwatch.GetTimestamp();
             Switches.FrameDrawn(now, engine.Scene);
+            events?.FrameDrawn(engine.Scene);
             if (first)
             {
                 first = false;
@@ -262,6 +269,7 @@ public sealed class RaylibHost : IDisposable
             r.Prepare(next, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
         r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        graphics?.AfterFrame(r, engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // Read with this frame's input (none on the first frame, or while an advert has the frame).
         var shotPresses = input.TakeScreenshotPresses();
         shots?.AfterFrame(r, shotPresses, engine.ViewportWidth, engine.ViewportHeight);
@@ -284,7 +292,11 @@ public sealed class RaylibHost : IDisposable
         audio.Start();
         // Every other picture and sound is made on the other cores now; a scene that asks
         // for one still being made waits for it.
-        _ = Task.Run(engine.Resources.Preload);
+        var preload = Task.Run(engine.Resources.Preload);
+        if (graphics is not null)
+        {
+            graphics.Background = preload;
+        }
         windowIcon.Start(engine.Resources);
     }
 

@@ -91,13 +91,18 @@ internal sealed partial class MultisampleTarget : IDisposable
         }
     }
 
-    /// <summary>Averages the samples into <paramref name="destination"/>, a render texture of the same size.</summary>
-    public void ResolveInto(RenderTexture2D destination)
+    /// <summary>
+    /// Averages the samples into <paramref name="destination"/>, a render texture of the same size
+    /// (only its lower-left <paramref name="width"/> × <paramref name="height"/> pixels when given).
+    /// </summary>
+    public void ResolveInto(RenderTexture2D destination, int width = 0, int height = 0)
     {
+        width = width > 0 ? width : Width;
+        height = height > 0 ? height : Height;
         Rlgl.DrawRenderBatchActive();
         BindFramebuffer(ReadFramebuffer, fbo);
         BindFramebuffer(DrawFramebuffer, destination.Id);
-        BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ColorBufferBit, Nearest);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
         BindFramebuffer(Framebuffer, 0);
     }
 

@@ -11,8 +11,10 @@ namespace Voltaro.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's current scene each frame and letterboxes it into the window. The picture is
 /// drawn at the size it is shown (never below the viewport's): the UI at that size, and the 3D
-/// world, when there is one, into a target at least <see cref="WorldSupersample"/> times the
-/// viewport so ring edges stay smooth, then scaled down into the picture without blending. Order:
+/// world, when there is one, as its <see cref="Level"/> says: multisampled at the picture's size so
+/// ring edges stay smooth (HIGH), straight into the picture (MEDIUM, or a picture dense enough), or
+/// at a smaller size scaled up into it (LOW); without multisampled framebuffers HIGH draws it at
+/// least <see cref="WorldSupersample"/> times the viewport and scales it down. Order:
 /// background canvases (with the world, at its size), opaque meshes, transparent and additive
 /// meshes back to front, particles, overlay canvases.
 /// </summary>
@@ -34,6 +36,9 @@ internal sealed class RaylibRenderer : IDisposable
     /// cost the most.
     /// </summary>
     public const float DenseEnough = 1.75f;
+
+    /// <summary>The world's size at the LOW level, as a share of the picture's width and height (about half its pixels).</summary>
+    public const float LowScale = 0.7f;
 
     // VOLTARO_WORLD_AA=supersample draws the world as before multisampling came (for comparisons).
     private static readonly bool Multisample = Environment.GetEnvironmentVariable("VOLTARO_WORLD_AA") != "supersample";
@@ -57,6 +62,11 @@ internal sealed class RaylibRenderer : IDisposable
     private RenderTexture2D world;
     private MultisampleTarget? multisampled;
     private bool multisampleFailed;
+    private GraphicsLevel level = GraphicsLevel.High;
+    private GraphicsLevel wantedLevel = GraphicsLevel.High;
+    private int readyStep;
+    private bool multisampleWarm;
+    private bool levelReady;
     private SceneShader? shader;
     private Scene? preparing;
     private int prepareStep;
@@ -74,7 +84,7 @@ internal sealed class RaylibRenderer : IDisposable
         ui = new UiRenderer(textures, new TextDrawer(fonts));
         frameRate = new FrameRateCounter(new TextDrawer(fonts));
         bars = new BarBackdrop(textures);
-        Notice = new WindowNotice(new TextDrawer(fonts));
+        Notice = new WindowNotice(new TextDrawer(fonts), log);
     }
 
     /// <summary>The engine whose scene is drawn (a replay being watched has one of its own).</summary>
@@ -96,6 +106,12 @@ internal sealed class RaylibRenderer : IDisposable
 
     /// <summary>A short line over the picture in the window, such as where F12 saved.</summary>
     public WindowNotice Notice { get; }
+
+    /// <summary>Whether each frame waits for its drawing to finish before presenting it, so <see cref="DrawnAt"/> tells how long the drawing took.</summary>
+    public bool MeasureDrawing { get; set; }
+
+    /// <summary>The stopwatch time the last frame was drawn (finished, when <see cref="MeasureDrawing"/>), just before it was presented.</summary>
+    public long DrawnAt { get; private set; }
 
     /// <summary>Whether the frame-rate counter is drawn in the corner (an option of the player's).</summary>
     public bool ShowFrameRate { get; set; }
@@ -126,9 +142,21 @@ internal sealed class RaylibRenderer : IDisposable
         Copy(target.Texture, new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), flip: true);
         // In the window only: a saved picture (read from the target) never shows the notice.
         Notice.Draw(lb);
+        if (wantedLevel != level && !levelReady)
+        {
+            var (w, h) = Letterbox.PictureSize(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
+            levelReady = ReadyLevel(engine.Scene?.MainCamera, w, h);
+        }
+        if (MeasureDrawing)
+        {
+            // The rasteriser's work is done here rather than inside the swap, so it can be timed.
+            GlQueries.Finish();
+        }
+        DrawnAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         meshes.EndFrame();
         textures.EndFrame();
+        ApplyLevel(windowWidth, windowHeight);
     }
 
     /// <summary>
@@ -151,7 +179,7 @@ internal sealed class RaylibRenderer : IDisposable
                 Shader();
                 // And the multisampled picture the world will be drawn into, if it is drawn so.
                 var (w, h) = Letterbox.PictureSize(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
-                if (w < engine.ViewportWidth * DenseEnough && WorldSamples > 1)
+                if (WorldWay(w, h) == Way.Multisampled)
                 {
                     Multisampled(w, h);
                 }
@@ -179,52 +207,46 @@ internal sealed class RaylibRenderer : IDisposable
             Collect(scene);
         }
         var hasWorld = camera is not null && (opaque.Count > 0 || transparent.Count > 0 || systems.Count > 0);
-        var dense = w >= engine.ViewportWidth * DenseEnough;
-        var direct = hasWorld && (dense || WorldSamples == 1);
-        var msaa = hasWorld && !direct ? Multisampled(w, h) : null;
-        if (direct)
+        var scaled = false;
+        if (hasWorld)
         {
-            // A large picture: the backdrop and the world go straight into it.
-            Raylib.BeginTextureMode(target);
+            // The backdrop and the world behind the UI: multisampled at the picture's size and
+            // resolved into it, drawn straight into it, or drawn at another size and scaled into it.
+            var msaa = WorldWay(w, h) == Way.Multisampled ? Multisampled(w, h) : null;
+            var way = msaa is not null ? Way.Multisampled : WorldWay(w, h) == Way.Direct ? Way.Direct : Way.Scaled;
+            if (way == Way.Scaled)
+            {
+                var (sw, sh) = ScaledSize(w, h);
+                Fit(ref world, sw, sh);
+            }
+            var into = way switch
+            {
+                Way.Multisampled => msaa!.AsRenderTexture,
+                Way.Scaled => world,
+                _ => target,
+            };
+            Raylib.BeginTextureMode(into);
             Raylib.ClearBackground(clear);
-            ui.BeginFrame(w, h);
+            ui.BeginFrame(into.Texture.Width, into.Texture.Height);
             foreach (var c in backgroundCanvases)
             {
                 ui.DrawCanvas(c);
             }
             DrawWorld(camera!);
             Raylib.EndTextureMode();
-        }
-        else if (msaa is not null)
-        {
-            // The backdrop and the world, multisampled at the picture's size, then resolved into it.
-            Raylib.BeginTextureMode(msaa.AsRenderTexture);
-            Raylib.ClearBackground(clear);
-            ui.BeginFrame(w, h);
-            foreach (var c in backgroundCanvases)
+            msaa?.ResolveInto(target);
+            scaled = way == Way.Scaled;
+            if (msaa is not null)
             {
-                ui.DrawCanvas(c);
+                multisampleWarm = true;
             }
-            DrawWorld(camera!);
-            Raylib.EndTextureMode();
-            msaa.ResolveInto(target);
-        }
-        else if (hasWorld)
-        {
-            // The world and the backdrop behind it, supersampled, then scaled down into the picture.
-            Fit(ref world, Math.Max(w, engine.ViewportWidth * WorldSupersample), Math.Max(h, engine.ViewportHeight * WorldSupersample));
-            Raylib.BeginTextureMode(world);
-            Raylib.ClearBackground(clear);
-            ui.BeginFrame(world.Texture.Width, world.Texture.Height);
-            foreach (var c in backgroundCanvases)
+            else if (level != GraphicsLevel.High)
             {
-                ui.DrawCanvas(c);
+                WarmMultisampling(camera!);
             }
-            DrawWorld(camera!);
-            Raylib.EndTextureMode();
         }
         Raylib.BeginTextureMode(target);
-        if (hasWorld && msaa is null && !direct)
+        if (scaled)
         {
             Copy(world.Texture, new Rectangle(0, 0, w, h), flip: true);
         }
@@ -234,6 +256,7 @@ internal sealed class RaylibRenderer : IDisposable
         }
         if (scene is not null && overlays)
         {
+            // The UI at the picture's own size at every level: text stays sharp.
             ui.BeginFrame(w, h);
             if (!hasWorld)
             {
@@ -248,6 +271,169 @@ internal sealed class RaylibRenderer : IDisposable
             }
         }
         return background;
+    }
+
+    private enum Way
+    {
+        Direct,
+        Multisampled,
+        Scaled,
+    }
+
+    // How the world is drawn at this level into a picture of this size (multisampled falls back to
+    // scaled when the driver has no multisampled framebuffer).
+    private Way WorldWay(int w, int h) => level switch
+    {
+        GraphicsLevel.Low => Way.Scaled,
+        GraphicsLevel.Medium => Way.Direct,
+        // A large picture's edges are already as fine as the supersampled ones were.
+        _ when w >= engine.ViewportWidth * DenseEnough || WorldSamples == 1 => Way.Direct,
+        _ when Multisample && !multisampleFailed => Way.Multisampled,
+        _ => Way.Scaled,
+    };
+
+    // The size the world is drawn at when it is scaled into the picture: smaller at LOW, supersampled
+    // at HIGH without multisampling.
+    private (int W, int H) ScaledSize(int w, int h) => level == GraphicsLevel.Low
+        ? (Math.Max(1, (int)MathF.Round(w * LowScale)), Math.Max(1, (int)MathF.Round(h * LowScale)))
+        : (Math.Max(w, engine.ViewportWidth * WorldSupersample), Math.Max(h, engine.ViewportHeight * WorldSupersample));
+
+    /// <summary>
+    /// The level the world is drawn at. A new level takes effect a few frames later: what it draws
+    /// into is made in one frame and its drawing warmed up out of sight in the next, each in the time
+    /// a frame has left before it is shown, so a step never holds a frame up; what the old level used
+    /// is let go once the new one draws.
+    /// </summary>
+    public GraphicsLevel Level
+    {
+        get => wantedLevel;
+        set
+        {
+            if (value != wantedLevel)
+            {
+                wantedLevel = value;
+                readyStep = 0;
+            }
+        }
+    }
+
+    // Draws the backdrop and the world once into a tiny multisampled target and resolves it: a
+    // software rasteriser builds its code for multisampled drawing (kept for the shaders' life,
+    // whatever the size) then, on a frame that is slow anyway, rather than when AUTO steps up to
+    // HIGH. Only while AUTO runs below HIGH; drawing at HIGH builds it as it goes.
+    private void WarmMultisampling(Camera camera)
+    {
+        if (multisampleWarm || !MeasureDrawing || !Multisample || multisampleFailed || WorldSamples == 1)
+        {
+            return;
+        }
+        multisampleWarm = true;
+        const int Side = 16;
+        using var tiny = MultisampleTarget.TryCreate(Side, Side, WorldSamples);
+        if (tiny is null)
+        {
+            return;
+        }
+        var resolved = Raylib.LoadRenderTexture(Side, Side);
+        Raylib.BeginTextureMode(tiny.AsRenderTexture);
+        Raylib.ClearBackground(Color.Black);
+        ui.BeginFrame(Side, Side);
+        foreach (var c in backgroundCanvases)
+        {
+            ui.DrawCanvas(c);
+        }
+        DrawWorld(camera);
+        Raylib.EndTextureMode();
+        tiny.ResolveInto(resolved);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadRenderTexture(resolved);
+    }
+
+    /// <summary>Sets the level before anything was drawn: there is nothing to make ready or let go yet.</summary>
+    public void StartAt(GraphicsLevel start) => level = wantedLevel = start;
+
+    // Before a frame is shown, while a new level is wanted: one step of making it ready. True once it is.
+    private bool ReadyLevel(Camera? camera, int w, int h)
+    {
+        var current = level;
+        level = wantedLevel;
+        var way = WorldWay(w, h);
+        var ready = false;
+        switch (readyStep)
+        {
+            case 0:
+                // What the new level draws into.
+                if (way == Way.Multisampled)
+                {
+                    Multisampled(w, h);
+                }
+                way = WorldWay(w, h);
+                if (way == Way.Scaled || (way == Way.Multisampled && multisampled is null))
+                {
+                    var (sw, sh) = ScaledSize(w, h);
+                    Fit(ref world, sw, sh);
+                }
+                readyStep++;
+                break;
+            case 1 when way == Way.Multisampled && multisampled is not null:
+                // Cleared once whole, and waited for: its memory is touched now, not in the first frame that shows it.
+                Raylib.BeginTextureMode(multisampled.AsRenderTexture);
+                Raylib.ClearBackground(Color.Black);
+                Raylib.EndTextureMode();
+                GlQueries.Finish();
+                readyStep++;
+                break;
+            case 2 when camera is not null && way == Way.Multisampled && multisampled is not null:
+                // The backdrop and the world drawn into it once, clipped to one pixel, and that pixel
+                // resolved into the picture (which holds the same one): a software rasteriser builds
+                // its code for multisampled drawing now rather than in the first frame that shows it.
+                Raylib.BeginTextureMode(multisampled.AsRenderTexture);
+                // Raylib counts the scissor from the top: this is the pixel the resolve below copies.
+                Raylib.BeginScissorMode(0, h - 1, 1, 1);
+                Raylib.ClearBackground(ColorUtil.ToRaylib(camera.Background.WithAlpha(1f)));
+                ui.BeginFrame(w, h);
+                foreach (var c in backgroundCanvases)
+                {
+                    ui.DrawCanvas(c);
+                }
+                DrawWorld(camera);
+                Raylib.EndScissorMode();
+                Raylib.EndTextureMode();
+                multisampled.ResolveInto(target, 1, 1);
+                readyStep++;
+                break;
+            default:
+                ready = true;
+                break;
+        }
+        level = current;
+        return ready;
+    }
+
+    // After a frame was shown: switches to the wanted level once it is ready, and lets go of what
+    // the old one drew into.
+    private void ApplyLevel(int windowWidth, int windowHeight)
+    {
+        if (wantedLevel == level || !levelReady)
+        {
+            return;
+        }
+        var before = level;
+        level = wantedLevel;
+        levelReady = false;
+        var (w, h) = Letterbox.PictureSize(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
+        var way = WorldWay(w, h);
+        if (way != Way.Scaled && !(way == Way.Multisampled && multisampled is null) && world.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(world);
+            world = default;
+        }
+        if (way != Way.Multisampled && multisampled is not null)
+        {
+            multisampled.Dispose();
+            multisampled = null;
+        }
+        log.Log($"renderer: graphics {before} to {level}");
     }
 
     /// <summary>From now on draws the service's advert, when one is up, over everything else.</summary>

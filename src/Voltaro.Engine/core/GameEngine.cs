@@ -71,6 +71,9 @@ public sealed class GameEngine
     /// <summary>The camera's shake offset for this frame.</summary>
     public Vector3 ShakeOffset { get; private set; }
 
+    /// <summary>The graphics level the backend draws the world at now (what AUTO chose, or the player's level).</summary>
+    public GraphicsLevel GraphicsLevel { get; set; } = GraphicsLevel.High;
+
     /// <summary>Sees each frame as it begins (a replay recorder or player); null for none.</summary>
     public IFrameTap? FrameTap { get; set; }
 

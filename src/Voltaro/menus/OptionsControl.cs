@@ -29,6 +29,9 @@ public sealed class OptionsControl : Behaviour
     public UiToggle ShowFps = null!;
     public UiToggle ReducedFlashing = null!;
     public UiToggle Ghost = null!;
+    public UiButton Graphics = null!;
+    public UiText GraphicsValue = null!;
+    public UiText GraphicsNote = null!;
     public readonly UiKeyCapture[] Captures = new UiKeyCapture[KeyBindings.Actions.Length];
     public readonly UiText[] KeyTexts = new UiText[KeyBindings.Actions.Length];
     public readonly UiText[] SwapNotes = new UiText[KeyBindings.Actions.Length];
@@ -60,6 +63,7 @@ public sealed class OptionsControl : Behaviour
         ShowFps.Changed += on => GameOptions.Set(GameOptions.KeyShowFps, on);
         ReducedFlashing.Changed += on => GameOptions.Set(GameOptions.KeyReducedFlashing, on);
         Ghost.Changed += on => GameOptions.Set(GameOptions.KeyGhost, on);
+        Graphics.AddListener(() => GameOptions.Set(GameOptions.KeyGraphics, (int)GraphicsSettings.Next(GameOptions.Graphics)));
         for (var i = 0; i < Captures.Length; i++)
         {
             var action = KeyBindings.Actions[i];
@@ -152,6 +156,10 @@ public sealed class OptionsControl : Behaviour
         ShowToggle(ShowFps, GameOptions.ShowFps);
         ShowToggle(ReducedFlashing, GameOptions.ReducedFlashing);
         ShowToggle(Ghost, GameOptions.Ghost);
+        var graphics = GameOptions.Graphics;
+        GraphicsValue.Text = GraphicsSettings.NameOf(graphics);
+        GraphicsNote.Text = GraphicsSettings.NoteOf(graphics, GameEngine.Current.GraphicsLevel);
+        GraphicsValue.Color = graphics == GraphicsSetting.Auto ? Palette.Cyan : Palette.Text;
         for (var i = 0; i < Captures.Length; i++)
         {
             var key = KeyBindings.KeyOf(KeyBindings.Actions[i]);

@@ -35,6 +35,7 @@ public static class GameOptions
     public const string KeyWindowX = "window_x";
     public const string KeyWindowY = "window_y";
     public const string KeyGhost = "ghost";
+    public const string KeyGraphics = "graphics";
 
     /// <summary>Raised after any option was written, with the store key that changed.</summary>
     public static event Action<string>? Changed
@@ -101,10 +102,30 @@ public static class GameOptions
     /// <summary>Whether the ghost of the best run flies along. On unless turned off.</summary>
     public static bool Ghost => Flag(KeyGhost, true);
 
+    /// <summary>
+    /// The graphics setting: AUTO (the default) or a fixed level. A start given one on its command
+    /// line uses that instead, without storing it.
+    /// </summary>
+    public static GraphicsSetting Graphics =>
+        GameEngine.StateOfCurrent<GraphicsOverride>()?.Setting ?? (GraphicsSetting)Ranged(KeyGraphics, 0, GraphicsSettings.Order.Length - 1, 0);
+
+    /// <summary>Uses this setting for the rest of the engine's life instead of the stored one (the stored one is left as it is); null goes back to it.</summary>
+    public static void OverrideGraphics(GraphicsSetting? setting) => GameEngine.Current.StateOf<GraphicsOverride>().Setting = setting;
+
+    private sealed class GraphicsOverride
+    {
+        public GraphicsSetting? Setting;
+    }
+
     /// <summary>Writes an option at once (values are not checked here: reading keeps them in range).</summary>
     public static void Set(string key, int value)
     {
         Prefs.SetInt(key, value);
+        if (key == KeyGraphics && GameEngine.StateOfCurrent<GraphicsOverride>() is { } chosen)
+        {
+            // The player's choice on the options screen replaces one given for this start.
+            chosen.Setting = null;
+        }
         if (key is KeyMusicVolume or KeyEffectsVolume)
         {
             SoundOptions.Apply(GameEngine.Current.Services.Audio);

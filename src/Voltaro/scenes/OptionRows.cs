@@ -18,6 +18,7 @@ public static class OptionRows
     public const string State = "State";
     public const string KeyPill = "KeyPill";
     public const string KeyName = "KeyName";
+    public const string Note = "Note";
     public const string SwapNote = "SwapNote";
 
     public const float Width = 335f;
@@ -89,6 +90,25 @@ public static class OptionRows
         swapNote.Spacing = 1f;
         swapNote.Owner.SetActive(false);
         return row.Add<UiKeyCapture>();
+    }
+
+    /// <summary>
+    /// A row with a label, a line under it saying what the choice changes, and the choice in a pill;
+    /// a click (or Enter) moves to the next choice.
+    /// </summary>
+    public static UiButton Choice(SceneObject list, string name, string label, out UiText value, out UiText note)
+    {
+        var row = Row(list, name, label);
+        var text = row.FindChild(OptionRows.Label)!.Get<UiRect>()!;
+        text.AnchoredPosition += new Vector2(0, 7);
+        note = UiKit.Text(row, OptionRows.Note, "", 8, Palette.TextDim, 0f, 0.5f, 122, -9, 224, 12, TextAlign.Left);
+        note.Spacing = 1f;
+        note.Shadow = false;
+        var pill = UiKit.Image(row, OptionRows.Pill, Resources.LoadSprite(UiKit.RoundRect), Palette.ButtonDark, 1f, 0.5f, -50, 0, 82, 28);
+        value = UiKit.Text(pill.Owner, OptionRows.State, "", 12, Palette.Text, 0.5f, 0.5f, 0, 0, 80, 20);
+        value.Spacing = 2f;
+        value.Shadow = false;
+        return row.Get<UiButton>()!;
     }
 
     private static SceneObject Row(SceneObject list, string name, string label)

@@ -22,6 +22,7 @@ public static class OptionsPanel
     public const string EffectsRow = "EffectsRow";
     public const string FullscreenRow = "FullscreenRow";
     public const string ShowFpsRow = "ShowFpsRow";
+    public const string GraphicsRow = "GraphicsRow";
     public const string SteerRightKeyRow = "SteerRightKeyRow";
     public const string PauseKeyRow = "PauseKeyRow";
     public const string MuteKeyRow = "MuteKeyRow";
@@ -49,6 +50,7 @@ public static class OptionsPanel
         OptionRows.Section(list, "ScreenSection", "SCREEN");
         c.Fullscreen = OptionRows.Toggle(list, OptionsPanel.FullscreenRow, "FULLSCREEN");
         c.ShowFps = OptionRows.Toggle(list, OptionsPanel.ShowFpsRow, "FRAME RATE");
+        c.Graphics = OptionRows.Choice(list, OptionsPanel.GraphicsRow, "GRAPHICS", out c.GraphicsValue, out c.GraphicsNote);
         c.ReducedFlashing = OptionRows.Toggle(list, OptionsPanel.ReducedFlashingRow, "REDUCED FLASHING");
         c.Ghost = OptionRows.Toggle(list, OptionsPanel.GhostRow, "GHOST");
 

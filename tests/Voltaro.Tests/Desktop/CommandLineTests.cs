@@ -24,6 +24,8 @@ public sealed partial class CommandLineTests
         { ["--version"], new CommandLine { ShowVersion = true } },
         { ["--replay", "replays/000001-0-0-100-0-0-1-0-0.vrp", "--ghost", "off"], new CommandLine { ReplayPath = "replays/000001-0-0-100-0-0-1-0-0.vrp", Ghost = false } },
         { ["--ghost=on"], new CommandLine { Ghost = true } },
+        { ["--graphics", "low", "--autoplay"], new CommandLine { Graphics = GraphicsSetting.Low, Autoplay = true } },
+        { ["--graphics=auto"], new CommandLine { Graphics = GraphicsSetting.Auto } },
         { ["--practice", "3", "--from", "40", "--speed", "75", "--autoplay"], new CommandLine { PracticePlanet = 3, PracticeFrom = 40, PracticeSpeed = 75, Autoplay = true } },
         { ["--practice=0"], new CommandLine { PracticePlanet = 0, PracticeFrom = 0, PracticeSpeed = 100 } },
         { ["--speed", "50", "--practice", "9"], new CommandLine { PracticePlanet = 9, PracticeSpeed = 50 } },
@@ -62,6 +64,8 @@ public sealed partial class CommandLineTests
     [InlineData("'--daily' takes no value", "--daily=today")]
     [InlineData("'--version' takes no value", "--version=2")]
     [InlineData("--ghost wants on or off, not 'maybe'", "--ghost", "maybe")]
+    [InlineData("--graphics wants auto, high, medium or low, not 'ultra'", "--graphics", "ultra")]
+    [InlineData("--graphics wants auto, high, medium or low, not 'LOW'", "--graphics=LOW")]
     [InlineData("'--replay' needs a value", "--replay")]
     [InlineData("--practice wants a planet from 0 (Pluto) to 9 (the Sun), not '10'", "--practice", "10")]
     [InlineData("--practice wants a planet", "--practice", "-1")]
@@ -87,7 +91,7 @@ public sealed partial class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--windowed", "--fullscreen", "--mute", "--data-dir", "--scene", "--seed", "--autoplay", "--mode", "--daily", "--quit-after", "--screenshot", "--version", "--help", "--practice", "--from", "--speed" })
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--mute", "--data-dir", "--scene", "--seed", "--autoplay", "--mode", "--daily", "--quit-after", "--screenshot", "--version", "--help", "--practice", "--from", "--speed", "--graphics" })
         {
             Assert.Contains(option, CommandLine.HelpText);
         }

@@ -125,7 +125,7 @@ public class OptionsScreenTests
         Assert.True(GameOptions.Fullscreen);
 
         // The sensitivity sliders, at the end of the list, come into view as the focus reaches them.
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < 9; i++)
         {
             m.Host.PressKey(Key.Down);
         }
@@ -246,7 +246,7 @@ public class OptionsScreenTests
         Assert.Equal("J", KeyText(m, OptionsPanel.SteerLeftKeyRow));
         Assert.Equal("5", KeyText(m, OptionsPanel.MuteKeyRow));
         m.Host.PressKey(Key.Down);
-        for (var i = 0; i < 9; i++)
+        for (var i = 0; i < 10; i++)
         {
             m.Host.PressKey(Key.Down);
         }
