@@ -45,7 +45,11 @@ public sealed class RealWindowPlanetEditorTests(ITestOutputHelper output) : Real
         throw new InvalidOperationException("Down never reaches the RINGS row");
     }
 
-    private static string Keys(string key, int times) => string.Join("; ", Enumerable.Repeat($"xdotool key {key}; sleep 0.08", times));
+    // Ctrl held down as a person holds it, S pressed while it is.
+    private const string CtrlS = "xdotool keydown ctrl; waitframes 2; xdotool key s; waitframes 2; xdotool keyup ctrl";
+
+    // Each key read and drawn before the next.
+    private static string Keys(string key, int times) => string.Join("; ", Enumerable.Repeat($"xdotool key {key}; waitframes 2", times));
 
     private List<PlanetFile> Kept() =>
         Directory.GetFiles(Path.Combine(Temp, "data", "planets"), "*" + PlanetFile.Extension)
@@ -68,19 +72,15 @@ public sealed class RealWindowPlanetEditorTests(ITestOutputHelper output) : Real
         var downs = DownsToRings(shelf);
         var shot = Path.Combine(Temp, "card.png");
 
-        var log = Script($"--scene MainScene --quit-after 40 --screenshot {shot}",
-            $"waitlog 'first frame drawn'; sleep 0.5; xdotool mousemove --window $wid {planets} click 1",
-            $"waitlog 'scene: {PlanetSelectionScreen.Name}'; sleep 0.5; xdotool mousemove --window $wid {yours} click 1",
-            $"sleep 0.6; xdotool mousemove --window $wid {edit} click 1",
+        var log = Script($"--scene MainScene --quit-after 120 --screenshot {shot}",
+            $"waitscene {MainMenuScene.Name}; xdotool mousemove --window $wid {planets} click 1",
+            $"waitscene {PlanetSelectionScreen.Name}; xdotool mousemove --window $wid {yours} click 1",
+            $"waitframes; xdotool mousemove --window $wid {edit} click 1",
             // The keys from here: the pointer rests out of the rows' way.
-            $"waitlog 'scene: PlanetEditorScene'; sleep 0.6; xdotool mousemove --window $wid 270 40; sleep 0.2; {Keys("Down", downs)}; {Keys("Right", MoreRings)}",
-            "sleep 0.3; xdotool key ctrl+s",
-            "waitlog 'planets: saved'; sleep 0.3; xdotool key Escape",
-            $"waitlog 'scene: {PlanetSelectionScreen.Name}' 2; sleep 1; kill -TERM $pid; wait $pid; [ $? -eq 143 ] && exit 0; exit 1");
-        if (log is null)
-        {
-            return;
-        }
+            $"waitscene {PlanetEditorScreen.Name}; xdotool mousemove --window $wid 270 40; waitframes; {Keys("Down", downs)}; {Keys("Right", MoreRings)}",
+            CtrlS,
+            "waitlog 'planets: saved'; xdotool key Escape",
+            $"waitscene {PlanetSelectionScreen.Name} 2; quit");
         Assert.Equal(["MainScene", PlanetSelectionScreen.Name, PlanetEditorScreen.Name, PlanetSelectionScreen.Name], Scenes(log).Where(n => n != "SplashScene").ToList());
         // One file of the planet, the edited one: the first stretch has three rings more.
         var edited = Assert.Single(Kept(), f => f.Planet.Name == name).Planet;
@@ -109,26 +109,20 @@ public sealed class RealWindowPlanetEditorTests(ITestOutputHelper output) : Real
         var rings = fresh.Session.Draft.RingCount;
         var downs = DownsToRings(fresh);
 
-        var log = Script("--scene PlanetEditorScene --quit-after 30",
-            $"waitlog 'first frame drawn'; sleep 0.5; xdotool mousemove --window $wid 270 40; sleep 0.2; {Keys("Down", downs)}; {Keys("Right", MoreRings)}",
-            // The window closed by a signal, as a session manager does, with the edit not saved.
-            "sleep 0.5; kill -TERM $pid; wait $pid; [ $? -eq 143 ] && exit 0; exit 1");
-        if (log is null)
-        {
-            return;
-        }
+        var log = Script("--scene PlanetEditorScene --quit-after 120",
+            $"waitscene {PlanetEditorScreen.Name}; xdotool mousemove --window $wid 270 40; waitframes; {Keys("Down", downs)}; {Keys("Right", MoreRings)}",
+            // The game ended by a signal, as a session manager does, with the edit not saved.
+            "quit");
         var draft = Path.Combine(Temp, "data", "planets", EditorDrafts.SlotOf(null));
         Assert.True(File.Exists(draft), "no unsaved edit kept:\n" + log);
         Assert.True(PlanetReader.TryRead(draft, File.ReadAllBytes(draft), out var kept, out var error), error);
         Assert.Equal(rings + MoreRings, kept!.Planet.RingCount);
 
         var shot = Path.Combine(Temp, "offer.png");
-        log = Script($"--scene PlanetEditorScene --quit-after 30 --screenshot {shot}",
-            "waitlog 'is offered back'; waitlog 'first frame drawn'; sleep 1.5",
-            "xdotool key Return",
-            "sleep 0.4; xdotool key ctrl+s",
-            "waitlog 'planets: saved'; sleep 0.3; kill -TERM $pid; wait $pid; [ $? -eq 143 ] && exit 0; exit 1");
-        Assert.NotNull(log);
+        log = Script($"--scene PlanetEditorScene --quit-after 120 --screenshot {shot}",
+            $"waitlog 'is offered back'; waitscene {PlanetEditorScreen.Name}; xdotool mousemove --window $wid 270 40; waitframes; xdotool key Return",
+            "waitframes; " + CtrlS,
+            "waitlog 'planets: saved'; quit");
         Assert.Contains("an edit of NEW PLANET left unsaved is offered back", log);
         var saved = Assert.Single(Kept(), f => f.Planet.Name == "NEW PLANET").Planet;
         Assert.Equal(rings + MoreRings, saved.RingCount);
