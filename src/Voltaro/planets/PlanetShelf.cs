@@ -113,7 +113,10 @@ public static class PlanetShelf
             {
                 error = $"{e.FileName}: not deleted: {why}";
                 ok = false;
+                continue;
             }
+            // An unsaved edit of a planet deleted goes with it: nothing is left to offer it on.
+            EditorDrafts.Drop(EditorDrafts.SlotOf(e));
         }
         Changed();
         return ok;

@@ -157,4 +157,17 @@ public sealed class EditorDraftTests
         Assert.Equal(10, s.Session.Draft.RingCount);
         Assert.Equal(logged, s.Log.Lines.Any(l => l.Contains(SampleDraft, StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void Deleting_a_planet_takes_its_unsaved_edit_with_it()
+    {
+        var first = PlanetScreenHost.OpenYours(PlanetScreenHost.KeepSample);
+        OpenEditor(first, false);
+        ChangeRings(first);
+        var second = Restart(first);
+        Assert.NotNull(second.Store.Kept(SampleDraft));
+        second.Tap(PlayerPlanetCard.CardName(0), PlayerPlanetCard.DeleteButton);
+        second.Tap(PlanetDeleteQuestion.ConfirmButton);
+        Assert.Empty(second.Store.List());
+    }
 }
