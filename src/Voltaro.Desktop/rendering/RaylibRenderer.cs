@@ -107,8 +107,11 @@ internal sealed class RaylibRenderer : IDisposable
     /// <summary>A short line over the picture in the window, such as where F12 saved.</summary>
     public WindowNotice Notice { get; }
 
-    /// <summary>Whether each frame waits for its drawing to finish before presenting it, so <see cref="DrawnAt"/> tells how long the drawing took.</summary>
+    /// <summary>Whether the next frame waits for its drawing to finish before presenting it, so <see cref="DrawnAt"/> tells how long the drawing took (a wait that costs the frame some of its overlap, so asked for now and then).</summary>
     public bool MeasureDrawing { get; set; }
+
+    /// <summary>Whether the level may step up to HIGH by itself (AUTO below HIGH): multisampled drawing is then made ready out of sight.</summary>
+    public bool MayStepUp { get; set; }
 
     /// <summary>The stopwatch time the last frame was drawn (finished, when <see cref="MeasureDrawing"/>), just before it was presented.</summary>
     public long DrawnAt { get; private set; }
@@ -323,7 +326,7 @@ internal sealed class RaylibRenderer : IDisposable
     // HIGH. Only while AUTO runs below HIGH; drawing at HIGH builds it as it goes.
     private void WarmMultisampling(Camera camera)
     {
-        if (multisampleWarm || !MeasureDrawing || !Multisample || multisampleFailed || WorldSamples == 1)
+        if (multisampleWarm || !MayStepUp || !Multisample || multisampleFailed || WorldSamples == 1)
         {
             return;
         }
