@@ -28,12 +28,28 @@ internal static class HeadlessGame
     public static bool IsShown(this HeadlessHost host, string name) => host.Scene.Find(name) is not null;
 
     /// <summary>The centre of a named element in viewport pixels (origin bottom left).</summary>
-    public static Vector2 CentreOf(this HeadlessHost host, string name) => host.Named(name).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+    public static Vector2 CentreOf(this HeadlessHost host, string name) => host.Named(name).CentreOf();
+
+    /// <summary>The centre of an element in viewport pixels (origin bottom left).</summary>
+    public static Vector2 CentreOf(this SceneObject element) => element.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+
+    /// <summary>
+    /// Where an element's centre lies in the program's window at the game's own size (540×960), in
+    /// window pixels from the top left, as a scripted mouse clicks it.
+    /// </summary>
+    public static Vector2 WindowPointOf(this SceneObject element)
+    {
+        var c = element.CentreOf();
+        return new Vector2(c.X, Screen.DefaultHeight - c.Y);
+    }
 
     /// <summary>Presses the real pointer on a named element, through the hit test, and releases it on the next frame.</summary>
-    public static void TapAt(this HeadlessHost host, string name)
+    public static void TapAt(this HeadlessHost host, string name) => host.TapAt(host.Named(name));
+
+    /// <summary>Presses the real pointer on an element, through the hit test, and releases it on the next frame.</summary>
+    public static void TapAt(this HeadlessHost host, SceneObject element)
     {
-        var at = host.CentreOf(name);
+        var at = element.CentreOf();
         host.Press(at.X, at.Y);
         host.Frame();
         host.Release();

@@ -5,7 +5,8 @@ using Xunit.Sdk;
 namespace Voltaro.Tests;
 
 /// <summary>
-/// xunit as it is, but for the order in which test collections start and the window slots: a class
+/// xunit as it is, but for the order in which test collections start, the window slots, and tests
+/// that find at run time they cannot run here (reported skipped, see <see cref="SkipReporting"/>): a class
 /// marked <see cref="RealWindowsAttribute"/> waits for a free slot before it starts, without holding
 /// one of the runner's threads meanwhile, so the headless classes fill the cores while windows wait.
 /// The slots open once the programs' shared art cache is filled (see <see cref="Desktop.TestArtCache"/>).
@@ -108,7 +109,11 @@ public sealed class WindowAwareFramework(IMessageSink messageSink) : XunitTestFr
             await (window ? slots.Take(seconds) : headless.Take(0));
             try
             {
-                return await base.RunTestCollectionAsync(messageBus, testCollection, testCases, cancellationTokenSource);
+                var bus = new SkipReporting(messageBus);
+                var summary = await base.RunTestCollectionAsync(bus, testCollection, testCases, cancellationTokenSource);
+                summary.Failed -= bus.Skipped;
+                summary.Skipped += bus.Skipped;
+                return summary;
             }
             finally
             {

@@ -21,6 +21,7 @@ public sealed class AdScreen(DesktopAdService ads, IAdClock clock, RaylibAudioOu
     private double closedAt = double.NegativeInfinity;
     private bool wasShowing;
     private AdPresentation? snapshotTaken;
+    private AdPresentation? closableSaid;
     private int snapshots;
 
     /// <summary>How long after an advert closes the presses still belong to it.</summary>
@@ -64,6 +65,12 @@ public sealed class AdScreen(DesktopAdService ads, IAdClock clock, RaylibAudioOu
             return false;
         }
         wasShowing = true;
+        if (ads.CanClose && ads.Showing != closableSaid)
+        {
+            // Said once per advert, for scripts that wait for the moment its close button works.
+            closableSaid = ads.Showing;
+            log.Log("ads: the advert may be closed now");
+        }
         overlay ??= renderer.ShowAdverts(ads, clock, controls.Layout);
         Silence();
         TakeSnapshot(renderer);

@@ -227,6 +227,7 @@ public sealed class DesktopAdService : AdEventSource, IAdMediation, IClosableAdv
         var advert = adverts[nextAdvert];
         nextAdvert = (nextAdvert + 1) % adverts.Count;
         (load.Rewarded ? readyRewarded : readyInterstitials)[load.UnitId] = advert;
+        log.Log($"ads: {(load.Rewarded ? "a rewarded video" : "an interstitial")} is ready on {BuildSettings.Mask(load.UnitId)}");
         Succeed(load.UnitId, load.Rewarded);
     }
 

@@ -10,7 +10,15 @@ public static partial class DisplayCheck
 {
     public const string NoDisplayMessage = "voltaro: no display available (set DISPLAY or run under xvfb-run)";
 
-    /// <summary>True when DISPLAY is set and an X connection to it opens (always true off X11 systems).</summary>
+    // The check's connection, kept until the window has one of its own (see Release): an X server
+    // with no other client starts afresh when its last one leaves (a virtual screen does), and a
+    // window opened in that moment is refused, which the window library does not survive.
+    private static IntPtr held;
+
+    /// <summary>
+    /// True when DISPLAY is set and an X connection to it opens (always true off X11 systems). The
+    /// connection stays open until <see cref="Release"/>.
+    /// </summary>
     public static bool IsDisplayAvailable()
     {
         // Other systems have no X server to ask; their window system is always there.
@@ -29,12 +37,23 @@ public static partial class DisplayCheck
             {
                 return false;
             }
-            _ = XCloseDisplay(display);
+            Release();
+            held = display;
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             return false;
+        }
+    }
+
+    /// <summary>Closes the check's connection, once the window holds one of its own.</summary>
+    public static void Release()
+    {
+        if (held != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(held);
+            held = IntPtr.Zero;
         }
     }
 

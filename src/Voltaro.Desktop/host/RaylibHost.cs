@@ -129,6 +129,7 @@ public sealed class RaylibHost : IDisposable
         OpenGlCheck.WatchWindowOpening(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.InitWindow(window.StartWidth, window.StartHeight, "Voltaro");
         OpenGlCheck.Done();
+        DisplayCheck.Release();
         var tWindow = Stopwatch.GetTimestamp();
         var fonts = fontsReady.GetAwaiter().GetResult();
         sceneReady.GetAwaiter().GetResult();
@@ -202,6 +203,7 @@ public sealed class RaylibHost : IDisposable
         var shots = FrameShots.For(DataFolder, log);
         drops = new PlanetDrops(engine);
         flashes = FlashTrace.FromEnvironment(log);
+        using var events = FrameEvents.FromEnvironment(log);
         while (!Raylib.WindowShouldClose())
         {
             var mark = FrameMark.Take(engine.Scene);
@@ -217,6 +219,7 @@ public sealed class RaylibHost : IDisposable
             Draw(r, shots);
             var now = Stopwatch.GetTimestamp();
             Switches.FrameDrawn(now, engine.Scene);
+            events?.FrameDrawn(engine.Scene);
             if (first)
             {
                 first = false;

@@ -91,7 +91,7 @@ internal sealed class RaylibRenderer : IDisposable
         ui = new UiRenderer(textures, new TextDrawer(fonts));
         frameRate = new FrameRateCounter(new TextDrawer(fonts));
         bars = new BarBackdrop(textures);
-        Notice = new WindowNotice(new TextDrawer(fonts));
+        Notice = new WindowNotice(new TextDrawer(fonts), log);
     }
 
     /// <summary>The engine whose scene is drawn (a replay being watched has one of its own).</summary>

@@ -17,11 +17,16 @@ internal sealed class WindowNotice
     private const double FadeSeconds = 0.5;
 
     private readonly TextDrawer text;
+    private readonly IDebugLog? log;
     private string headline = "";
     private string detail = "";
     private long shownAt;
 
-    internal WindowNotice(TextDrawer text) => this.text = text;
+    internal WindowNotice(TextDrawer text, IDebugLog? log = null)
+    {
+        this.text = text;
+        this.log = log;
+    }
 
     /// <summary>Shows a notice from now on, in place of any still up.</summary>
     public void Show(string headline, string detail)
@@ -34,6 +39,12 @@ internal sealed class WindowNotice
     internal void Draw(Letterbox lb)
     {
         var alpha = Alpha();
+        if (alpha <= 0f && shownAt != 0)
+        {
+            // Said once it has faded, for scripts that look at the window after it.
+            shownAt = 0;
+            log?.Log("notice: gone");
+        }
         if (alpha <= 0f || lb.Width <= 0f)
         {
             return;

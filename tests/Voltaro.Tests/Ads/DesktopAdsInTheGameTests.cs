@@ -106,15 +106,6 @@ public class DesktopAdsInTheGameTests
         Assert.Equal(sent, Reports(run).Count);
     }
 
-    private static void TapAt(GameRun run, string name)
-    {
-        var at = run.Named(name).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
-        run.Host.Press(at.X, at.Y);
-        run.Host.Frame();
-        run.Host.Release();
-        run.Host.Frame();
-    }
-
     // Adverts switched off are no adverts at all, as in a debug build: the reward comes at once. A
     // network that never fills is another thing: the press asks again and says to try later.
     [Theory]
@@ -126,7 +117,7 @@ public class DesktopAdsInTheGameTests
         Break(run);
         clock.Now = 2;
         run.Host.Frame();
-        TapAt(run, GameOverlays.ContinueButton);
+        run.TapAt(GameOverlays.ContinueButton);
         Assert.Equal(granted ? 1 : 0, run.Control.resurrectionCount);
         Assert.Equal(!granted, run.IsShown(GameOverlays.PauseCanvas));
         Assert.Equal(!granted, run.IsShown(ToastTemplate.ToastText));
@@ -143,7 +134,7 @@ public class DesktopAdsInTheGameTests
         clock2.Now = 2;
         endless.Host.Frame();
         Assert.Equal(13, endless.Prefs.GetInt("start_number"));
-        TapAt(endless, GameOverlays.AdButton);
+        endless.TapAt(GameOverlays.AdButton);
         // The multiplier triples the run's stars: twice as many again are paid.
         Assert.Equal(granted ? 19 : 13, endless.Prefs.GetInt("start_number"));
         Assert.Equal(!granted, endless.IsShown(ToastTemplate.ToastText));

@@ -18,17 +18,12 @@ public sealed class AdWindowTests(ITestOutputHelper output) : IDisposable
     public void An_autoplayed_run_breaks_watches_the_continue_video_and_flies_on()
     {
 #if DEBUG
-        output.WriteLine("skipped: a debug build shows no adverts");
-        return;
+        throw new SkipException("a debug build shows no adverts");
 #else
         var snapshot = Path.Combine(temp, "advert.png");
         var exit = RunOnDisplay(
             new Dictionary<string, string?> { ["VOLTARO_PILOT_BREAK_AT"] = "36", ["VOLTARO_AD_SNAPSHOT"] = snapshot },
             "--scene", "GameScene", "--seed", "1", "--autoplay", "--ads", "on", "--quit-after", "32", "--mute", "--data-dir", temp);
-        if (exit is null)
-        {
-            return;
-        }
         Assert.True(exit == 0, $"exit code {exit}");
         var events = File.ReadAllLines(Path.Combine(temp, "analytics.jsonl"))
             .Select(l => JsonDocument.Parse(l).RootElement)
@@ -51,13 +46,10 @@ public sealed class AdWindowTests(ITestOutputHelper output) : IDisposable
 #endif
     }
 
-    private int? RunOnDisplay(Dictionary<string, string?> environment, params string[] args)
+    private int RunOnDisplay(Dictionary<string, string?> environment, params string[] args)
     {
         var run = ProgramRunner.RunInWindow(args, output, environment);
-        if (run is not null)
-        {
-            output.WriteLine(run.Output);
-        }
-        return run?.ExitCode;
+        output.WriteLine(run.Output);
+        return run.ExitCode;
     }
 }

@@ -24,10 +24,7 @@ public sealed partial class DailyWindowTests(ITestOutputHelper output) : IDispos
             "--data-dir", temp, "--scene", "MainScene", "--daily", "--autoplay", "--ads", "off",
             "--debug", "--mute", "--windowed", "270x480", "--quit-after", "58",
         ];
-        if (ProgramRunner.RunInWindow(args, output, timeout: TimeSpan.FromMinutes(3)) is not { } result)
-        {
-            return;
-        }
+        var result = ProgramRunner.RunInWindow(args, output, timeout: TimeSpan.FromMinutes(3));
         Assert.Equal(0, result.ExitCode);
 
         // The pilot may break the ship and play again: the same rings then come again from the first.

@@ -33,10 +33,6 @@ public sealed class DataFolderLockTests(ITestOutputHelper output) : RealWindowSc
             "kill -TERM $pid",
             "wait $pid",
             "exit 0");
-        if (log is null)
-        {
-            return;
-        }
 
         Assert.Equal("0", File.ReadAllText(Path.Combine(Temp, "second.code")).Trim());
         var said = File.ReadAllLines(Path.Combine(Temp, "second.err")).Where(l => l.StartsWith("voltaro:", StringComparison.Ordinal)).ToList();
@@ -80,10 +76,6 @@ public sealed class DataFolderLockTests(ITestOutputHelper output) : RealWindowSc
             "kill -TERM $pid",
             "wait $pid",
             "exit 0");
-        if (log is null)
-        {
-            return;
-        }
 
         Assert.Equal("0", File.ReadAllText(Path.Combine(Temp, "second.code")).Trim());
         var line = $"voltaro: {reason} ({data}); this one plays without saving";

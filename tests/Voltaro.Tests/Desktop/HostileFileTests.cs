@@ -35,10 +35,7 @@ public sealed class HostileFileTests : IDisposable
     [MemberData(nameof(NotFiles))]
     public async Task A_pipe_or_a_device_in_place_of_a_file_is_refused_at_once_with_one_log_line(string reader, string kind)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Needs.That(OperatingSystem.IsLinux(), "pipes, devices and processes are made the Linux way here");
         var log = new MemoryDebugLog();
         var art = new FileArtCache(Path.Combine(dir, "cache"), log);
         var path = reader switch
@@ -117,10 +114,7 @@ public sealed class HostileFileTests : IDisposable
     [MemberData(nameof(NotReplays))]
     public async Task Something_else_named_as_a_replay_is_refused_at_once_on_every_path_that_reads_one(string kind, string reason)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Needs.That(OperatingSystem.IsLinux(), "pipes, devices and processes are made the Linux way here");
         var folder = Directory.CreateDirectory(Path.Combine(dir, "replays")).FullName;
         var name = new ReplayName(1, new RunOutcome(0, 0, 0, 40, 0, 0, false, 0)).ToString();
         var path = Path.Combine(folder, name);
@@ -264,10 +258,7 @@ public sealed class HostileFileTests : IDisposable
                 }
                 break;
             case "link to /dev/zero":
-                if (!OperatingSystem.IsLinux())
-                {
-                    return;
-                }
+                Needs.That(OperatingSystem.IsLinux(), "pipes, devices and processes are made the Linux way here");
                 File.CreateSymbolicLink(path, "/dev/zero");
                 break;
             default:

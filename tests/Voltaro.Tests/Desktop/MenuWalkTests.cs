@@ -12,7 +12,7 @@ namespace Voltaro.Tests.Desktop;
 /// (xdotool): splash, the first start's photosensitivity notice (gone on from), main menu, hangar (a ship bought with stars earned on Pluto, then chosen),
 /// planets (a cleared planet chosen), and into a run. Every screen is photographed with F12.
 /// </summary>
-[RealWindows(19)]
+[RealWindows(13)]
 public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
 {
     private const int Width = 540;
@@ -22,8 +22,10 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
     private readonly string temp = Directory.CreateTempSubdirectory("voltaro-walk-").FullName;
     private readonly List<Process> started = new();
     private string display = "";
+    private VirtualScreen? screen;
     private string xdotool = "";
     private string window = "";
+    private FrameEventsFile events = null!;
     private readonly System.Text.StringBuilder programOutput = new();
 
     private string ProgramOutput
@@ -51,7 +53,7 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose()
     {
-        // Only what this test started, newest first: the program, then its screen.
+        // Only what this test started: the program, then its screen.
         for (var i = started.Count - 1; i >= 0; i--)
         {
             try
@@ -67,6 +69,7 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
             }
             started[i].Dispose();
         }
+        screen?.Dispose();
         // VOLTARO_WALK_SHOTS=DIR keeps the walk's screenshots there, to look at them.
         if (Environment.GetEnvironmentVariable("VOLTARO_WALK_SHOTS") is { Length: > 0 } keep && Directory.Exists(Path.Combine(temp, "shots")))
         {
@@ -82,56 +85,57 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_player_walks_from_the_splash_through_the_hangar_and_the_planets_into_a_run()
     {
-        var xvfb = ProgramRunner.FindOnPath("Xvfb");
-        xdotool = ProgramRunner.FindOnPath("xdotool") ?? "";
-        if (xvfb is null || xdotool.Length == 0)
-        {
-            var message = "no Xvfb or no xdotool: the window walk cannot run here (scripts/install-deps.sh installs them)";
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
-            output.WriteLine("skipped: " + message);
-            return;
-        }
+        xdotool = Needs.Tool("xdotool", "the window walk clicks with a scripted mouse");
         var data = Path.Combine(temp, "data");
         var shots = Path.Combine(temp, "shots");
         Directory.CreateDirectory(shots);
         EarnStarsOnPluto(data);
         var at = Layout();
 
-        display = StartScreen(xvfb);
+        screen = VirtualScreen.Start();
+        display = screen.Display;
         var game = StartProgram(data, shots);
         window = Tool("search", "--sync", "--onlyvisible", "--name", "^Voltaro$").Split('\n')[0].Trim();
         Tool("mousemove", "--window", window, "270", "900");
 
+        // Each picture is taken once its screen has been drawn, and the program says that screen was
+        // still on when the picture was saved.
         var screens = new List<(string Name, Png Image)>();
-        void Shoot(string name)
+        void Shoot(string name, string scene, int entry = 1)
         {
+            var shown = events.WaitForScene(scene, entry);
             screens.Add((name, TakeShot(shots, screens.Count + 1, game)));
+            var after = events.WaitFrames(1);
+            Assert.True((after.Scene, after.Entry) == (scene, entry), $"the {name} picture was taken as {after.Scene} (time {after.Entry}) came on screen, not {scene} (time {entry})");
+            Assert.True(shown.Total <= after.Total);
         }
 
-        Shoot("splash");
-        Pause(3.6);
-        Shoot("photosensitivity notice");
+        Shoot("splash", SplashScreen.Name);
+        // The splash goes on by itself.
+        Shoot("photosensitivity notice", PhotosensitivityNoticeScreen.Name);
         Click(at[PhotosensitivityNoticeScreen.GoOnButton]);
         WaitForStored(data, PhotosensitivityNoticeControl.KeyAnswered, 1, "the answer to the notice");
-        Shoot("main menu");
+        Shoot("main menu", MainMenuScene.Name);
         Click(at[MainMenuScene.SelectShipButton]);
-        Shoot("hangar");
+        Shoot("hangar", HangarScreen.Name);
         Click(at[SelectShipControl.ItemName(1)]);
         WaitForStored(data, "shipbuy_1", 1, "the purchase of the SHIELD");
-        Shoot("purchase dialog");
+        Shoot("purchase dialog", HangarScreen.Name);
         Click(at[MenuTemplates.DialogButton]);
         Click(at[SelectShipControl.ItemName(1)]);
         WaitForStored(data, "shipIndex_v1", 1, "the choice of the SHIELD");
-        Shoot("main menu with the new ship");
+        Shoot("main menu with the new ship", MainMenuScene.Name, entry: 2);
         Click(at[MainMenuScene.SelectLevelButton]);
-        Shoot("planets");
+        Shoot("planets", PlanetSelectionScreen.Name);
         Click(at[SelectPlanetControl.ItemName(0)]);
         WaitForStored(data, "currentLevel", 0, "the choice of Pluto");
         Click(at[MainMenuScene.PlayButton]);
-        Pause(2.6);
+        // The waiting screen takes a tap after 0.3 s of the game's time, which twenty frames outlast.
+        events.WaitForScene(GameScene.Name, frames: 20);
         Click(new Vector2(Width / 2f, Height * 0.4f));
-        Pause(2.0);
-        Shoot("run");
+        // Two seconds of the run at least: the frames are at most 60 a second.
+        events.WaitFrames(120);
+        Shoot("run", GameScene.Name);
         Assert.False(game.HasExited, "the program quit during the walk: " + ProgramOutput);
         // Every choice is stored the moment it is made; the program is ended before its file is read.
         game.Kill(entireProcessTree: true);
@@ -188,8 +192,7 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
             host.Frame();
             foreach (var name in names)
             {
-                var c = host.Scene.Find(name)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
-                at[name] = new Vector2(c.X, Height - c.Y);
+                at[name] = host.Scene.Find(name)!.WindowPointOf();
             }
         }
         Read(PhotosensitivityNoticeScreen.Name, PhotosensitivityNoticeScreen.GoOnButton);
@@ -198,24 +201,8 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
         Read(HangarScreen.Name, SelectShipControl.ItemName(1));
         Resources.Instantiate(MenuTemplates.Dialog);
         host.Frame();
-        var button = host.Scene.Find(MenuTemplates.DialogButton)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
-        at[MenuTemplates.DialogButton] = new Vector2(button.X, Height - button.Y);
+        at[MenuTemplates.DialogButton] = host.Scene.Find(MenuTemplates.DialogButton)!.WindowPointOf();
         return at;
-    }
-
-    private string StartScreen(string xvfb)
-    {
-        var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
-        {
-            info.ArgumentList.Add(a);
-        }
-        var p = Process.Start(info) ?? throw new InvalidOperationException("could not start Xvfb");
-        started.Add(p);
-        _ = p.StandardError.ReadToEndAsync();
-        var line = p.StandardOutput.ReadLineAsync();
-        Assert.True(line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out _), "Xvfb did not report its display");
-        return ":" + line.Result!.Trim();
     }
 
     private Process StartProgram(string data, string shots)
@@ -227,9 +214,11 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
         }
         info.Environment["DISPLAY"] = display;
         info.Environment["VOLTARO_SHOT_DIR"] = shots;
+        info.Environment[FrameEventsFile.Variable] = Path.Combine(temp, "events.txt");
         ProgramRunner.Prepare(info);
         var p = Process.Start(info) ?? throw new InvalidOperationException("could not start the program");
         started.Add(p);
+        events = new FrameEventsFile(Path.Combine(temp, "events.txt"), p, () => ProgramOutput);
         p.OutputDataReceived += (_, e) => Note(e.Data);
         p.ErrorDataReceived += (_, e) => Note(e.Data);
         p.BeginOutputReadLine();
@@ -237,34 +226,25 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
         return p;
     }
 
-    // F12 held for a few frames, then the numbered picture the program writes. The first press
-    // is repeated until the frame loop, which starts after the window shows, takes it.
+    // F12 pressed on a screen already drawn (its frame loop runs), then the numbered picture the
+    // program writes: it is saved at the end of the next frame.
     private Png TakeShot(string shots, int number, Process game)
     {
         var path = Path.Combine(shots, "shot-" + number.ToString("00", CultureInfo.InvariantCulture) + ".png");
-        var deadline = Stopwatch.StartNew();
-        var pressed = TimeSpan.MinValue;
-        while (!File.Exists(path))
-        {
-            Assert.False(game.HasExited, "the program quit: " + ProgramOutput);
-            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(10), $"no screenshot {path} ten seconds after F12; the program said: {ProgramOutput}");
-            if (pressed == TimeSpan.MinValue || (number == 1 && deadline.Elapsed - pressed > TimeSpan.FromSeconds(0.5)))
-            {
-                Tool("keydown", "F12", "sleep", "0.12", "keyup", "F12");
-                pressed = deadline.Elapsed;
-            }
-            Thread.Sleep(50);
-        }
+        Tool("key", "F12");
+        events.WaitFrames();
+        Assert.False(game.HasExited, "the program quit: " + ProgramOutput);
+        Assert.True(File.Exists(path), $"no screenshot {path} three frames after F12; the program said: {ProgramOutput}");
         return Png.Read(path);
     }
 
-    // A press held over a few frames, so the game sees it go down and up.
+    // A press held a moment (xdotool's pacing of its own input), then the frames that take it in.
     private void Click(Vector2 at)
     {
         var x = ((int)at.X).ToString(CultureInfo.InvariantCulture);
         var y = ((int)at.Y).ToString(CultureInfo.InvariantCulture);
         Tool("mousemove", "--window", window, x, y, "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
-        Pause(0.6);
+        events.WaitFrames();
     }
 
     // Reads the program's preference file as text (opening a store on it would tidy files the
@@ -286,12 +266,11 @@ public sealed class MenuWalkTests(ITestOutputHelper output) : IDisposable
             catch (IOException)
             {
             }
-            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(5), $"{what} was not stored ({wanted}) within five seconds");
-            Thread.Sleep(50);
+            Assert.True(deadline.Elapsed < FrameEventsFile.Limit, $"{what} was not stored ({wanted}) within {FrameEventsFile.Limit.TotalSeconds:0} s");
+            // Looked at again shortly: how often to look, not how long to wait.
+            Thread.Sleep(20);
         }
     }
-
-    private static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
     private string Tool(params string[] args)
     {

@@ -21,10 +21,7 @@ public sealed class PackageContentTests(ITestOutputHelper output)
     [Fact]
     public void The_linux_package_holds_the_native_program_raylib_launcher_menu_entry_icons_fonts_and_licences()
     {
-        if (PlayerPackages.Require(PlayerPackages.LinuxPath, output) is not { } path)
-        {
-            return;
-        }
+        var path = PlayerPackages.Require(PlayerPackages.LinuxPath, output);
         var files = PlayerPackages.ReadTar(path);
         var top = PlayerPackages.LinuxTop;
         Assert.All(files.Keys, name => Assert.True(name == top || name.StartsWith(top + "/", StringComparison.Ordinal), $"{name} is outside {top}/"));
@@ -65,10 +62,7 @@ public sealed class PackageContentTests(ITestOutputHelper output)
     [Fact]
     public void The_linux_package_describes_itself_to_software_centres_with_the_games_own_screenshots()
     {
-        if (PlayerPackages.Require(PlayerPackages.LinuxPath, output) is not { } path)
-        {
-            return;
-        }
+        var path = PlayerPackages.Require(PlayerPackages.LinuxPath, output);
         var files = PlayerPackages.ReadTar(path);
         var top = PlayerPackages.LinuxTop;
         var metainfo = files[$"{top}/{PlayerPackages.MetainfoName}"].Text;
@@ -88,12 +82,7 @@ public sealed class PackageContentTests(ITestOutputHelper output)
             Assert.True(shot.Length > 20_000, $"{image} is only {shot.Length} bytes: a blank frame?");
         }
 
-        if (ProgramRunner.FindOnPath("appstreamcli") is not { } appstream)
-        {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "no appstreamcli (scripts/install-deps.sh installs it)");
-            output.WriteLine("skipped the validator: no appstreamcli");
-            return;
-        }
+        var appstream = Needs.Tool("appstreamcli", "the software centres' validator checks the description");
         var temp = Directory.CreateTempSubdirectory("voltaro-metainfo-").FullName;
         try
         {
@@ -111,10 +100,8 @@ public sealed class PackageContentTests(ITestOutputHelper output)
     [Fact]
     public void SHA256SUMS_beside_the_packages_holds_their_checksums()
     {
-        if (PlayerPackages.Require(PlayerPackages.LinuxPath, output) is null || PlayerPackages.Require(PlayerPackages.WindowsPath, output) is null)
-        {
-            return;
-        }
+        PlayerPackages.Require(PlayerPackages.LinuxPath, output);
+        PlayerPackages.Require(PlayerPackages.WindowsPath, output);
         var dist = Path.GetDirectoryName(PlayerPackages.LinuxPath)!;
         var lines = File.ReadAllLines(Path.Combine(dist, "SHA256SUMS"));
         var sums = lines.Select(l => l.Split("  ", 2)).ToDictionary(p => p[1], p => p[0], StringComparer.Ordinal);
@@ -129,10 +116,7 @@ public sealed class PackageContentTests(ITestOutputHelper output)
     [Fact]
     public void The_windows_package_holds_the_program_with_its_runtime_and_raylib_in_one_folder()
     {
-        if (PlayerPackages.Require(PlayerPackages.WindowsPath, output) is not { } path)
-        {
-            return;
-        }
+        var path = PlayerPackages.Require(PlayerPackages.WindowsPath, output);
         var files = PlayerPackages.ReadZip(path);
         Assert.All(files.Keys, name => Assert.True(name == "voltaro" || name.StartsWith("voltaro/", StringComparison.Ordinal), $"{name} is outside voltaro/"));
 
@@ -161,10 +145,7 @@ public sealed class PackageContentTests(ITestOutputHelper output)
     [Fact]
     public void The_windows_program_carries_the_games_icon_version_strings_and_manifest()
     {
-        if (PlayerPackages.Require(PlayerPackages.WindowsPath, output) is not { } path)
-        {
-            return;
-        }
+        var path = PlayerPackages.Require(PlayerPackages.WindowsPath, output);
         var resources = PeResources.Read(PlayerPackages.ReadZip(path)["voltaro/Voltaro.exe"].Bytes);
 
         // One icon group (Explorer shows the first; the window takes its icon from it by name),

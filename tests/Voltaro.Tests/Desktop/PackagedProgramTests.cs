@@ -23,10 +23,8 @@ public sealed class PackagedProgramTests(ITestOutputHelper output) : IDisposable
     [InlineData("run", "--scene GameScene --autoplay --seed 1", 6, 2000)]
     public void The_unpacked_linux_package_runs_from_any_folder_without_dotnet(string what, string args, double seconds, int colours)
     {
-        if (Launcher() is not { } launcher || Display() is not { } display)
-        {
-            return;
-        }
+        var launcher = Launcher();
+        var display = Display();
         var shot = Path.Combine(temp, what + ".png");
         string[] options = [.. args.Split(' ', StringSplitOptions.RemoveEmptyEntries), "--mute", "--data-dir", Path.Combine(temp, "data"),
             "--quit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot];
@@ -50,10 +48,7 @@ public sealed class PackagedProgramTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void The_unpacked_launcher_prints_the_version()
     {
-        if (Launcher() is not { } launcher)
-        {
-            return;
-        }
+        var launcher = Launcher();
         var run = ProgramRunner.RunFile(launcher, ["--version"], Environment());
         Assert.Equal(0, run.ExitCode);
         Assert.Equal("Voltaro " + Repository.Version, run.Stdout.Trim());
@@ -75,10 +70,7 @@ public sealed class PackagedProgramTests(ITestOutputHelper output) : IDisposable
     [MemberData(nameof(Folders))]
     public void The_menu_entry_names_the_unpacked_folder_exactly_or_refuses_it(string what, string folderName, bool quotable)
     {
-        if (Launcher(folderName) is not { } launcher)
-        {
-            return;
-        }
+        var launcher = Launcher(folderName);
         var folder = Path.GetDirectoryName(launcher)!;
         var data = Path.Combine(temp, "share");
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = data };
@@ -108,10 +100,7 @@ public sealed class PackagedProgramTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Add_to_menu_puts_the_entry_icons_and_description_where_desktops_read_them_and_remove_leaves_the_folders_as_they_were()
     {
-        if (Launcher() is not { } launcher)
-        {
-            return;
-        }
+        var launcher = Launcher();
         var folder = Path.GetDirectoryName(launcher)!;
         // One user with no data folder at all, one with an applications folder (and a file in it) already.
         foreach (var existing in new[] { false, true })
@@ -154,10 +143,7 @@ public sealed class PackagedProgramTests(ITestOutputHelper output) : IDisposable
     [InlineData("glibc 2.40", true)]
     public void The_launcher_says_in_one_line_when_glibc_is_older_than_the_graphics_library_needs(string reported, bool starts)
     {
-        if (Launcher() is not { } launcher)
-        {
-            return;
-        }
+        var launcher = Launcher();
         // A stand-in getconf answers as an older or newer system's would.
         var bin = Directory.CreateDirectory(Path.Combine(temp, "stand-in")).FullName;
         File.WriteAllText(Path.Combine(bin, "getconf"), $"#!/bin/sh\n[ \"$1\" = GNU_LIBC_VERSION ] && echo '{reported}' && exit 0\nexec /usr/bin/getconf \"$@\"\n");
@@ -187,13 +173,10 @@ public sealed class PackagedProgramTests(ITestOutputHelper output) : IDisposable
             ? [.. Directory.EnumerateFileSystemEntries(root, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(root, p)).Order(StringComparer.Ordinal)]
             : [];
 
-    // The package unpacked into this test's own folder; null when it was not built (a failure under CI).
-    private string? Launcher(string into = "unpacked")
+    // The package unpacked into this test's own folder; the test is skipped when it was not built (failed under CI).
+    private string Launcher(string into = "unpacked")
     {
-        if (PlayerPackages.Require(PlayerPackages.LinuxPath, output) is not { } package)
-        {
-            return null;
-        }
+        var package = PlayerPackages.Require(PlayerPackages.LinuxPath, output);
         var folder = Path.Combine(temp, into);
         Directory.CreateDirectory(folder);
         using (var file = File.OpenRead(package))
@@ -213,19 +196,7 @@ public sealed class PackagedProgramTests(ITestOutputHelper output) : IDisposable
         ["XDG_CONFIG_HOME"] = Path.Combine(temp, "config"),
     };
 
-    private (string File, string[] Args)? Display()
-    {
-        if (!string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return ("env", []);
-        }
-        if (ProgramRunner.FindOnPath("xvfb-run") is { } xvfb)
-        {
-            return (xvfb, ProgramRunner.VirtualScreenArgs());
-        }
-        var message = "no DISPLAY and no xvfb-run: the packaged program cannot be started here";
-        Assert.False(System.Environment.GetEnvironmentVariable("CI") == "true", message);
-        output.WriteLine("skipped: " + message);
-        return null;
-    }
+    private static (string File, string[] Args) Display() =>
+        !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY")) ? ("env", [])
+        : (Needs.Tool("xvfb-run", "with no DISPLAY the packaged program needs a virtual screen"), ProgramRunner.VirtualScreenArgs());
 }

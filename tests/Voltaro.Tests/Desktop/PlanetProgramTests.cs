@@ -51,12 +51,8 @@ public sealed class PlanetProgramTests(ITestOutputHelper output) : IDisposable
     public void A_good_planet_file_joins_the_planets_folder_and_flies_with_its_own_records()
     {
         var xvfb = ProgramRunner.FindOnPath("xvfb-run");
-        if (xvfb is null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "no display for the real-window planet test");
-            output.WriteLine("skipped: no DISPLAY and no xvfb-run");
-            return;
-        }
+        Needs.That(xvfb is not null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "no DISPLAY and no xvfb-run: the planet is flown in a window");
         var planet = PlanetSamples.Planet();
         var path = Path.Combine(temp, "shared.planet");
         File.WriteAllText(path, PlanetSamples.HandWritten);

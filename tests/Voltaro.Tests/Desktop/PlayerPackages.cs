@@ -27,17 +27,12 @@ internal sealed class PlayerPackages
 
     public static string WindowsPath => Path.Combine(Repository.Root, "dist", $"voltaro-{Repository.Version}-win-x64.zip");
 
-    /// <summary>The package's path, or null (with a note) when it was not built here; under CI its absence fails.</summary>
-    public static string? Require(string path, Xunit.Abstractions.ITestOutputHelper output)
+    /// <summary>The package's path; the test is skipped when it was not built here (failed under CI, which builds it).</summary>
+    public static string Require(string path, Xunit.Abstractions.ITestOutputHelper output)
     {
-        if (File.Exists(path))
-        {
-            return path;
-        }
-        var message = $"no package at {path}: run scripts/package.sh first";
-        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
-        output.WriteLine("skipped: " + message);
-        return null;
+        Needs.That(File.Exists(path), $"no package at {path}: scripts/package.sh builds it (with clang and zip)");
+        output.WriteLine($"package: {path}, built {File.GetLastWriteTimeUtc(path):u}");
+        return path;
     }
 
     public static Dictionary<string, Entry> ReadTar(string path)

@@ -19,22 +19,18 @@ internal static class ProgramRunner
 
     /// <summary>
     /// Runs the program in a window: on the display the tests have, or else on a virtual screen of its
-    /// own. Null where there is neither: a failure on CI, elsewhere the test says it skipped.
+    /// own. Where there is neither the test is skipped (failed under CI).
     /// </summary>
-    public static Result? RunInWindow(IEnumerable<string> args, ITestOutputHelper output, IReadOnlyDictionary<string, string?>? env = null, TimeSpan? timeout = null)
+    public static Result RunInWindow(IEnumerable<string> args, ITestOutputHelper output, IReadOnlyDictionary<string, string?>? env = null, TimeSpan? timeout = null)
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             return Run(args, env, timeout);
         }
-        if (FindOnPath("xvfb-run") is { } xvfb)
-        {
-            return RunFile(xvfb, [.. VirtualScreenArgs(), DotnetHost(), DesktopDll(), .. args], env, timeout);
-        }
-        var message = "no DISPLAY and no xvfb-run: the real-window test cannot run here";
-        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
-        output.WriteLine("skipped: " + message);
-        return null;
+        using var screen = VirtualScreen.Start();
+        output.WriteLine($"on a virtual screen of its own, {screen.Display}");
+        var withScreen = new Dictionary<string, string?>(env ?? new Dictionary<string, string?>()) { ["DISPLAY"] = screen.Display };
+        return Run(args, withScreen, timeout);
     }
 
     /// <summary>
@@ -168,9 +164,11 @@ internal static class ProgramRunner
     /// </summary>
     public static string[] VirtualScreenArgs()
     {
-        var number = FirstDisplay + (Interlocked.Increment(ref displaysAsked) % 40) * 5;
-        return ["-a", "-n", number.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24"];
+        return ["-a", "-n", NextDisplayNumber().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24 -noreset"];
     }
+
+    /// <summary>A display number to try for the next virtual screen this process starts.</summary>
+    public static int NextDisplayNumber() => FirstDisplay + (Interlocked.Increment(ref displaysAsked) % 40) * 5;
 
     // Spread over the numbers by process, so test runs of several work trees seldom meet either.
     private static readonly int FirstDisplay = 200 + Environment.ProcessId % 97 * 200;

@@ -7,10 +7,7 @@ public sealed class ProgramRunnerTests
     [Fact]
     public void A_program_that_leaves_a_process_holding_its_output_still_returns_what_it_said()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Needs.That(OperatingSystem.IsLinux(), "pipes, devices and processes are made the Linux way here");
         var run = ProgramRunner.RunFile("bash", ["-c", "sleep 40 & echo said; exit 3"], asGame: false, timeout: TimeSpan.FromSeconds(30));
         Assert.Equal(3, run.ExitCode);
         Assert.False(run.TimedOut);
@@ -22,10 +19,7 @@ public sealed class ProgramRunnerTests
     [Fact]
     public void A_program_that_says_the_line_it_is_abandoned_on_is_stopped_at_once()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Needs.That(OperatingSystem.IsLinux(), "pipes, devices and processes are made the Linux way here");
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var run = ProgramRunner.RunFile("bash", ["-c", "echo 'it broke' >&2; exec sleep 60"], asGame: false, timeout: TimeSpan.FromSeconds(50), abandonOnError: "it broke");
         Assert.True(run.Abandoned);

@@ -23,18 +23,14 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : RealWindowScript
         var shot = Path.Combine(Temp, "shot.png");
         var code = Path.Combine(Temp, "code");
         var log = Script(
-            $"--scene GameScene --autoplay --seed 1 --quit-after 50 --screenshot \"{shot}\"",
-            "waitlog 'first frame drawn'",
+            $"--scene GameScene --autoplay --seed 1 --quit-after 120 --screenshot \"{shot}\"",
+            "waitscene GameScene",
             // The continue offer's page is reported the moment it opens.
-            $"for i in $(seq 900); do grep -q '\"action\",1\\],\\[\"page\",2\\]' \"{data}/{JsonLinesAnalytics.FileName}\" 2>/dev/null && break; sleep 0.05; done",
+            $"waitfile \"{data}/{JsonLinesAnalytics.FileName}\" '\"action\",1\\],\\[\"page\",2\\]'",
             $"kill -{signal} $pid",
             "wait $pid",
             $"echo $? > \"{code}\"",
             "exit 0");
-        if (log is null)
-        {
-            return;
-        }
 
         Assert.Equal(128 + number, int.Parse(File.ReadAllText(code).Trim(), System.Globalization.CultureInfo.InvariantCulture));
         Assert.Contains($"quit: signal {number}", log);

@@ -33,10 +33,6 @@ public sealed class RealWindowGraphicsTests(ITestOutputHelper output) : RealWind
         // machine busy with other windows makes slowly.
         var seconds = trace == "5" ? 16 : 8;
         var log = Script($"--scene GameScene --seed 1 --autoplay --graphics {setting} --quit-after {seconds} --screenshot '{shot}' >'{Temp}/out.txt'");
-        if (log is null)
-        {
-            return;
-        }
         foreach (var line in logged)
         {
             Assert.Contains(line, log);

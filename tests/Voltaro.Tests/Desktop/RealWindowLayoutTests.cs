@@ -11,7 +11,7 @@ namespace Voltaro.Tests.Desktop;
 /// fill, and the options over a paused run with nothing of the run showing through.
 /// </summary>
 [Collection(nameof(RealWindowLayoutTests))]
-[RealWindows(20)]
+[RealWindows(4)]
 public sealed class RealWindowLayoutTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     private readonly ITestOutputHelper output = output;
@@ -47,12 +47,8 @@ public sealed class RealWindowLayoutTests(ITestOutputHelper output) : RealWindow
             }
         });
         ScriptEnvironment["VOLTARO_SHOT_DIR"] = Shots;
-        var log = Script("--scene SelectLevelScene --quit-after 8",
-            "waitlog 'first frame drawn'; sleep 1.5; xdotool key F12; waitlog 'screenshot:'");
-        if (log is null)
-        {
-            return;
-        }
+        Script("--scene SelectLevelScene --quit-after 60",
+            "waitscene SelectLevelScene; xdotool key F12; waitlog 'screenshot:'; quit");
         var frame = Png.Read(Path.Combine(Shots, "shot-01.png"));
         foreach (var (level, fill) in new[] { (2, 0.83f), (3, 0.03f) })
         {
@@ -87,15 +83,12 @@ public sealed class RealWindowLayoutTests(ITestOutputHelper output) : RealWindow
         var options = menu.Named(PausePanel.PauseOptionsButton).Get<UiRect>()!.WorldRect;
         var (ox0, oy0, ox1, oy1) = Pixels(options);
         ScriptEnvironment["VOLTARO_SHOT_DIR"] = Shots;
-        var log = Script("--scene GameScene --seed 1 --quit-after 10",
-            "waitlog 'first frame drawn'; sleep 0.5; xdotool mousemove --window $wid 270 500 mousedown 1; sleep 0.1; xdotool mouseup 1",
-            "sleep 0.5; xdotool key Escape; sleep 0.4",
-            $"xdotool mousemove --window $wid {(ox0 + ox1) / 2} {(oy0 + oy1) / 2} mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.6",
-            "xdotool key F12; waitlog 'screenshot:'");
-        if (log is null)
-        {
-            return;
-        }
+        // Each press held over a drawn frame, and each step taken once the game has drawn the last.
+        Script("--scene GameScene --seed 1 --quit-after 60",
+            WaitingScreenReady + "; xdotool mousemove --window $wid 270 500 mousedown 1; waitframes 1; xdotool mouseup 1; waitframes",
+            "xdotool key Escape; waitlog 'pause: on'; waitframes",
+            $"xdotool mousemove --window $wid {(ox0 + ox1) / 2} {(oy0 + oy1) / 2} mousedown 1; waitframes 1; xdotool mouseup 1; waitframes",
+            "xdotool key F12; waitlog 'screenshot:'; quit");
         var frame = Png.Read(Path.Combine(Shots, "shot-01.png"));
         // Under the options' title bar, where the run's progress figure is: the options' own plain fill there,
         // between the caption and the list's first heading.

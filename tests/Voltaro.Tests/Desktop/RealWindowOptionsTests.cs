@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>Options set with the keyboard alone in the real window are in effect at the next start.</summary>
-[RealWindows(10)]
+[RealWindows(3)]
 public sealed class RealWindowOptionsTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]
@@ -11,22 +11,17 @@ public sealed class RealWindowOptionsTests(ITestOutputHelper output) : RealWindo
     {
         // From the main menu to the gear (Right from either tab ends on it), into the options, the
         // music three steps down, then six rows down (past GRAPHICS) to reduced flashing, on, and back.
-        var log = Script("--scene MainScene --quit-after 7",
-            "waitlog 'first frame drawn'; sleep 0.5; for k in Down Up Up Right Right Return; do xdotool key $k; sleep 0.15; done",
-            "waitlog 'scene: OptionsScene'; sleep 0.4; for k in Down Left Left Left Down Down Down Down Down Down Return; do xdotool key $k; sleep 0.15; done",
-            "sleep 0.3; xdotool key Escape");
-        if (log is null)
-        {
-            return;
-        }
+        var log = Script("--scene MainScene --quit-after 60",
+            "waitscene MainScene; for k in Down Up Up Right Right Return; do xdotool key $k; waitframes; done",
+            "waitscene OptionsScene; for k in Down Left Left Left Down Down Down Down Down Down Return; do xdotool key $k; waitframes; done",
+            "xdotool key Escape; waitscene MainScene 2; quit");
         Assert.Equal(["MainScene", "OptionsScene", "MainScene"], Scenes(log));
         var prefs = File.ReadAllLines(Path.Combine(Temp, "data", "preferences.txt"));
         Assert.Contains("music_volume=5", prefs);
         Assert.Contains("reduced_flashing=1", prefs);
 
         var shot = Path.Combine(Temp, "again.png");
-        log = Script($"--scene OptionsScene --quit-after 2 --screenshot {shot}");
-        Assert.NotNull(log);
+        log = Script($"--scene OptionsScene --quit-after 60 --screenshot {shot}", "waitscene OptionsScene; quit");
         // The sound took the stored volume at start: 5 of 10 is 5/8 of the mix, 63 % rounded.
         Assert.Contains("audio: music at 63 % of the mix", log);
         var png = Png.Read(shot);

@@ -10,7 +10,7 @@ namespace Voltaro.Tests.Desktop;
 /// saved picture.
 /// </summary>
 [Collection(nameof(RealWindowPictureTests))]
-[RealWindows(38)]
+[RealWindows(12)]
 public sealed partial class RealWindowPictureTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     private string Screen => Path.Combine(Temp, "fb");
@@ -38,12 +38,8 @@ public sealed partial class RealWindowPictureTests(ITestOutputHelper output) : R
     {
         WindowSize = size;
         ScreenFolder = Screen;
-        var log = Script((size is null ? "--fullscreen " : "") + "--scene MainScene --quit-after 4",
-            "waitlog 'first frame drawn'; sleep 1.5", Capture("screen.xwd"));
-        if (log is null)
-        {
-            return;
-        }
+        Script((size is null ? "--fullscreen " : "") + "--scene MainScene --quit-after 60",
+            "waitscene MainScene", Capture("screen.xwd"), "quit");
         var w = Window();
         var lb = Letterbox.Fit(w.Width, w.Height, 540, 960);
         Assert.True(lb.X >= 40, $"no bars beside the picture in a {w.Width}×{w.Height} window");
@@ -60,19 +56,19 @@ public sealed partial class RealWindowPictureTests(ITestOutputHelper output) : R
     public void F12_shows_a_notice_in_the_window_that_the_saved_picture_does_not_have()
     {
         ScreenFolder = Screen;
-        var log = Script("--scene MainScene --quit-after 12",
-            "waitlog 'first frame drawn'; sleep 1", Capture("before.xwd"),
-            "xdotool key F12; waitlog 'screenshot:'; sleep 0.3", Capture("during.xwd"),
-            "sleep 3", Capture("after.xwd"));
-        if (log is null)
-        {
-            return;
-        }
+        // The notice is up for a few seconds of the clock's; the program says when it has faded.
+        var log = Script("--scene MainScene --quit-after 60",
+            "waitscene MainScene", Capture("before.xwd"),
+            "xdotool key F12; waitlog 'screenshot:'; waitframes", Capture("during.xwd"),
+            "waitlog 'notice: gone'; waitframes", Capture("after.xwd"), "quit");
         var saved = Directory.GetFiles(Path.Combine(Temp, "data", "screenshots"));
         Assert.True(NoticePanel("during.xwd") > NoticeArea / 2, "no notice in the window after F12");
         Assert.True(NoticePanel("before.xwd") < NoticeArea / 10, "a notice before F12 was pressed");
         Assert.True(NoticePanel("after.xwd") < NoticeArea / 10, "the notice is still up seconds later");
         Assert.True(Panel(Png.Read(Assert.Single(saved))) < NoticeArea / 10, "the saved picture shows the notice");
+        // The program said it faded only after the screenshot it was shown for.
+        var (shown, gone) = (log.IndexOf("screenshot:", StringComparison.Ordinal), log.IndexOf("notice: gone", StringComparison.Ordinal));
+        Assert.True(shown >= 0 && gone > shown, "the notice was not said gone after the screenshot");
     }
 
     // The notice's panel, 60 to 104 canvas units from the top (1.44 pixels each), in the panels' own dark fill.
@@ -91,16 +87,13 @@ public sealed partial class RealWindowPictureTests(ITestOutputHelper output) : R
     public void The_mute_key_says_in_a_notice_that_the_sound_went_off_or_came_back()
     {
         ScreenFolder = Screen;
-        // Started with --mute: the first press brings the sound back, the second mutes it again.
-        var log = Script("--scene MainScene --quit-after 14",
-            "waitlog 'first frame drawn'; sleep 1", Capture("before.xwd"),
-            "xdotool key m; waitlog 'sound: on again by the key'; sleep 0.3", Capture("on.xwd"),
-            "sleep 3", Capture("after.xwd"),
-            "xdotool key m; waitlog 'sound: muted by the key'; sleep 0.3", Capture("muted.xwd"));
-        if (log is null)
-        {
-            return;
-        }
+        // Started with --mute: the first press brings the sound back, the second mutes it again, each
+        // once the notice before has faded (the program says so).
+        var log = Script("--scene MainScene --quit-after 60",
+            "waitscene MainScene", Capture("before.xwd"),
+            "xdotool key m; waitlog 'sound: on again by the key'; waitframes", Capture("on.xwd"),
+            "waitlog 'notice: gone'; waitframes", Capture("after.xwd"),
+            "xdotool key m; waitlog 'sound: muted by the key'; waitframes", Capture("muted.xwd"), "quit");
         Assert.True(NoticePanel("before.xwd") < NoticeArea / 10, "a notice before the mute key was pressed");
         Assert.True(NoticePanel("on.xwd") > NoticeArea / 2, "no notice in the window after the sound came back");
         Assert.True(NoticePanel("after.xwd") < NoticeArea / 10, "the notice is still up seconds later");

@@ -7,7 +7,7 @@ namespace Voltaro.Tests.Desktop;
 
 /// <summary>Practice entered by real clicks in a real window: from a planet card's picker, and from a run's game over.</summary>
 [Collection(nameof(RealWindowPracticeTests))]
-[RealWindows(25)]
+[RealWindows(6)]
 public sealed class RealWindowPracticeTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     private const string Progress = "photosensitivity_notice=1\nlevelClearance=1\ncurrentLevel=1\nhighsetProgress_0=100\nhighsetProgress_1=12\n";
@@ -16,8 +16,8 @@ public sealed class RealWindowPracticeTests(ITestOutputHelper output) : RealWind
     // as the headless engine lays the same screen out.
     private static string At(MenuHost menu, SceneObject o)
     {
-        var p = o.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
-        return string.Create(CultureInfo.InvariantCulture, $"{(int)p.X} {(int)(Screen.DefaultHeight - p.Y)}");
+        var p = o.WindowPointOf();
+        return string.Create(CultureInfo.InvariantCulture, $"{(int)p.X} {(int)p.Y}");
     }
 
     private void WriteProgress()
@@ -40,15 +40,11 @@ public sealed class RealWindowPracticeTests(ITestOutputHelper output) : RealWind
         var from = At(menu, menu.Named(PracticeScreens.FromButtonName(30)));
         WriteProgress();
 
-        var log = Script("--scene SelectLevelScene --quit-after 6",
-            "waitlog 'first frame drawn'; sleep 0.5",
-            $"xdotool mousemove --window $wid {card} click 1; sleep 0.4",
-            $"xdotool mousemove --window $wid {speed} click 1; sleep 0.3",
-            $"xdotool mousemove --window $wid {from} click 1");
-        if (log is null)
-        {
-            return;
-        }
+        var log = Script("--scene SelectLevelScene --quit-after 60",
+            "waitscene SelectLevelScene",
+            $"xdotool mousemove --window $wid {card} click 1; waitframes",
+            $"xdotool mousemove --window $wid {speed} click 1; waitframes",
+            $"xdotool mousemove --window $wid {from} click 1; waitscene GameScene; quit");
         Assert.Contains("practice: PLUTO from 30 % at 75 %", log);
         Assert.Equal(["SelectLevelScene", "GameScene"], Scenes(log));
         var kept = File.ReadAllText(Path.Combine(Temp, "data", "preferences.txt"));
@@ -62,14 +58,12 @@ public sealed class RealWindowPracticeTests(ITestOutputHelper output) : RealWind
         WriteProgress();
         // Unsteered, the ship breaks on Neptune's first rings; a click low on the screen starts the
         // run, and once the game over is up the same click is on its PRACTICE FROM button.
-        var log = Script("--scene GameScene --seed 5 --quit-after 15",
-            "waitlog 'first frame drawn'; sleep 0.5",
-            "for i in $(seq 70); do grep -q 'practice: ' \"" + Temp + "/log.txt\" && break; xdotool mousemove --window $wid 270 871 click 1; sleep 0.4; done",
-            "sleep 1; xdotool key --window $wid Escape; sleep 0.3; xdotool mousemove --window $wid 270 480 click 1");
-        if (log is null)
-        {
-            return;
-        }
+        // Clicked again every ten frames until the practice begins.
+        var log = Script("--scene GameScene --seed 5 --quit-after 60",
+            "waitscene GameScene",
+            "for i in $(seq 200); do logged 'practice: ' && break; xdotool mousemove --window $wid 270 871 click 1; waitframes 10; done",
+            "waitlog 'practice: '; waitscene GameScene 2; xdotool key --window $wid Escape; waitframes",
+            "xdotool mousemove --window $wid 270 480 click 1; waitframes; quit");
         Assert.Contains("practice: NEPTUNE from 0 % at 100 %", log);
         Assert.Equal(["GameScene", "GameScene"], Scenes(log));
     }
@@ -78,10 +72,7 @@ public sealed class RealWindowPracticeTests(ITestOutputHelper output) : RealWind
     public void A_checkpoint_not_reached_is_refused_in_one_line_with_exit_code_2()
     {
         WriteProgress();
-        if (ProgramRunner.FindOnPath("xvfb-run") is not { } xvfb)
-        {
-            return;
-        }
+        var xvfb = Needs.Tool("xvfb-run", "the program refuses the checkpoint only once it has a screen");
         ProgramRunner.Result run;
         var attempts = 0;
         do

@@ -20,18 +20,13 @@ public sealed class RealWindowReplayTests(ITestOutputHelper output) : RealWindow
         File.WriteAllBytes(path, file.Encode());
 
         var log = Script($"--replay \"{path}\" --quit-after 50",
-            "waitlog 'replay: watching'",
-            "sleep 1",
-            "xdotool key f; sleep 0.3; xdotool key f; sleep 0.3",
-            "xdotool key p; sleep 0.3; xdotool key p",
-            "waitlog \"the run's end shows\"",
-            "sleep 0.3; xdotool key r",
-            "waitlog \"the run's end shows\" 2",
-            "xdotool key Escape");
-        if (log is null)
-        {
-            return;
-        }
+            // Each key once the replay says it took the last one and its release has been read too (a
+            // release and the next press between the same two frames would read as the key held on).
+            "waitlog 'replay: watching'; waitframes",
+            "xdotool key f; waitlog 'replay: speed ×2'; waitframes; xdotool key f; waitlog 'replay: speed ×4'",
+            "xdotool key p; waitlog 'replay: paused'; waitframes; xdotool key p; waitlog 'replay: playing'",
+            "waitlog \"the run's end shows\"; xdotool key r",
+            "waitlog \"the run's end shows\" 2; xdotool key Escape");
         string[] order = ["replay: watching", "replay: speed ×2", "replay: speed ×4", "replay: paused", "replay: playing",
             "the run's end shows " + file.Outcome.Score + "%", "replay: again from the run's start", "replay: left"];
         var at = 0;
@@ -60,13 +55,10 @@ public sealed class RealWindowReplayTests(ITestOutputHelper output) : RealWindow
         var shot = Path.Combine(Temp, "replay.png");
 
         // F11 would switch to fullscreen and store it; the window's size is stored on the way out too.
-        var log = Script($"--replay \"{path}\" --quit-after 4 --screenshot \"{shot}\"",
-            "waitlog 'replay: watching'",
-            "sleep 1; xdotool key F11; sleep 0.5; xdotool key F11");
-        if (log is null)
-        {
-            return;
-        }
+        Script($"--replay \"{path}\" --quit-after 60 --screenshot \"{shot}\"",
+            "waitlog 'replay: watching'; waitframes",
+            // The counter shows the second whole second's figure: 150 frames at sixty a second at most outlast it.
+            "xdotool key F11; waitframes; xdotool key F11; waitframes 150; quit");
 
         // The counter's corner of the picture (its box in canvas units, 540 pixels being 375 units),
         // where nothing else is drawn: its cyan letters, or none.

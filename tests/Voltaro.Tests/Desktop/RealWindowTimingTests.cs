@@ -10,10 +10,6 @@ public sealed class RealWindowTimingTests(ITestOutputHelper output) : RealWindow
     public void Quit_after_counts_real_seconds_while_the_game_is_paused()
     {
         var log = Script("--scene GameScene --quit-after 3", "waitlog 'first frame drawn'; xdotool key p");
-        if (log is null)
-        {
-            return;
-        }
         var (real, game) = QuitTimes(log);
         Assert.InRange(real, 2.9, 6.0);
         Assert.True(game < 1.5, $"game time ran on for {game} s though paused");
@@ -22,14 +18,10 @@ public sealed class RealWindowTimingTests(ITestOutputHelper output) : RealWindow
     [Fact]
     public void An_autoplayed_run_plays_on_when_another_window_takes_the_focus()
     {
-        var log = Script("--scene GameScene --seed 1 --autoplay --quit-after 4",
-            "waitlog 'first frame drawn'; xev -geometry 200x200+0+0 >/dev/null & other=$!",
-            "sleep 0.8; xdotool search --sync --name 'Event Tester' windowfocus --sync",
-            "sleep 0.3; xdotool getwindowfocus getwindowname");
-        if (log is null)
-        {
-            return;
-        }
+        var log = Script("--scene GameScene --seed 1 --autoplay --quit-after 6",
+            "waitscene GameScene 1 1; xev -geometry 200x200+0+0 >/dev/null & other=$!",
+            "until_ \"xev's window\" xdotool search --name 'Event Tester'",
+            "xdotool search --name 'Event Tester' windowfocus --sync; waitlog 'window: focus lost'");
         var (real, game) = QuitTimes(log);
         Assert.Contains("window: focus lost", log);
         Assert.True(game > real - 1.5, $"only {game} s of game time in {real} s: the demo paused");
@@ -39,15 +31,12 @@ public sealed class RealWindowTimingTests(ITestOutputHelper output) : RealWindow
     public void A_run_in_play_waits_behind_the_pause_panel_after_another_window_had_the_focus()
     {
         var shot = Path.Combine(Temp, "back.png");
-        var log = Script($"--scene GameScene --seed 1 --quit-after 7 --screenshot {shot}",
-            "waitlog 'first frame drawn'; sleep 0.6; xdotool key space; sleep 0.5",
+        // Thirty frames after the focus came back, a run that went on would have moved half a second at least.
+        var log = Script($"--scene GameScene --seed 1 --quit-after 60 --screenshot {shot}",
+            WaitingScreenReady + "; xdotool key space; waitframes",
             "xev -geometry 200x200+0+0 >/dev/null & other=$!",
-            "sleep 0.5; xdotool search --sync --name 'Event Tester' windowfocus --sync; waitlog 'window: focus lost'; sleep 1",
-            "xdotool windowfocus --sync $wid; waitlog 'window: focus regained'");
-        if (log is null)
-        {
-            return;
-        }
+            "until_ \"xev's window\" xdotool search --name 'Event Tester'; xdotool search --name 'Event Tester' windowfocus --sync; waitlog 'window: focus lost'; waitframes 10",
+            "xdotool windowfocus --sync $wid; waitlog 'window: focus regained'; waitframes 30; quit");
         Assert.Contains("pause: on", log);
         Assert.DoesNotContain("pause: off", log);
         var (real, game) = QuitTimes(log);
@@ -60,12 +49,7 @@ public sealed class RealWindowTimingTests(ITestOutputHelper output) : RealWindow
     [Fact]
     public void A_start_without_a_sound_card_prints_nothing_unless_debugging()
     {
-        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
-        if (xvfb is null)
-        {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "no xvfb-run");
-            return;
-        }
+        var xvfb = Needs.Tool("xvfb-run", "the program needs a screen before it opens its sound device");
         string[] args = [.. ProgramRunner.VirtualScreenArgs(), ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(),
             "--scene", "EngineDemo", "--quit-after", "0.5", "--mute", "--data-dir", Temp];
         // A sound device that accepts and drops everything would hide the fault: use the machine's own.

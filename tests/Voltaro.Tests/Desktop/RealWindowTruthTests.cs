@@ -13,12 +13,8 @@ public sealed class RealWindowTruthTests(ITestOutputHelper output) : RealWindowS
     {
         var shot = Path.Combine(Temp, "over.png");
         // The unsteered ship breaks at the first ring, having passed none: no continue offer, no stars.
-        var log = Script($"--scene GameScene --mode endless --seed 3 --ads off --quit-after 9 --screenshot {shot}",
-            "waitlog 'first frame drawn'; sleep 0.6; xdotool key space");
-        if (log is null)
-        {
-            return;
-        }
+        Script($"--scene GameScene --mode endless --seed 3 --ads off --quit-after 9 --screenshot {shot}",
+            WaitingScreenReady + "; xdotool key space");
         var picture = Png.Read(shot);
         // The offer's box reached out to x 83 and 457 and held the yellow MULTIPLY STARS button below the stars.
         var edges = picture.Count(60, 430, 140, 730, Gold) + picture.Count(400, 430, 480, 730, Gold);
@@ -34,13 +30,10 @@ public sealed class RealWindowTruthTests(ITestOutputHelper output) : RealWindowS
     {
         var shot = Path.Combine(Temp, "options.png");
         // Down to RESET CONTROLS, then up past the first row to the close button.
-        var log = Script($"--scene OptionsScene --quit-after 14 --screenshot {shot}",
-            "waitlog 'first frame drawn'; sleep 0.5; for i in $(seq 15); do xdotool key Down; sleep 0.15; done",
-            "for i in $(seq 17); do xdotool key Up; sleep 0.15; done");
-        if (log is null)
-        {
-            return;
-        }
+        // Each key once the last was taken; the list is given half a second to come to rest.
+        Script($"--scene OptionsScene --quit-after 60 --screenshot {shot}",
+            "waitscene OptionsScene; for i in $(seq 15); do xdotool key Down; waitframes; done",
+            "for i in $(seq 17); do xdotool key Up; waitframes; done; waitframes 30; quit");
         // SOUND, in gold, under the title bar.
         var heading = Png.Read(shot).Count(30, 180, 120, 210, Gold);
         Assert.True(heading > 60, $"only {heading} gold pixels where the SOUND heading should be");
@@ -50,11 +43,7 @@ public sealed class RealWindowTruthTests(ITestOutputHelper output) : RealWindowS
     public void A_first_waiting_screen_explains_the_shield_count_under_it()
     {
         var shot = Path.Combine(Temp, "waiting.png");
-        var log = Script($"--scene GameScene --quit-after 2 --screenshot {shot}", "waitlog 'first frame drawn'");
-        if (log is null)
-        {
-            return;
-        }
+        Script($"--scene GameScene --quit-after 2 --screenshot {shot}", "waitlog 'first frame drawn'");
         // The hint's shield picture, cyan, under the HUD's shield count.
         var icon = Png.Read(shot).Count(316, 144, 342, 168, p => p.Z > 200 && p.Y > 170 && p.X < 140);
         Assert.True(icon > 40, $"only {icon} cyan pixels where the hint's shield should be");

@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>A run flown in the window is kept, and its WATCH on the records screen plays it to the same end.</summary>
-[RealWindows(31)]
+[RealWindows(14)]
 public sealed class RealWindowWatchTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]
@@ -11,11 +11,9 @@ public sealed class RealWindowWatchTests(ITestOutputHelper output) : RealWindowS
     {
         // The pilot breaks the ship at 20 %, finds no video for the continue and gives it up: a game over.
         ScriptEnvironment["VOLTARO_PILOT_BREAK_AT"] = "20";
-        var flown = Script("--scene GameScene --autoplay --ads nofill --quit-after 25");
-        if (flown is null)
-        {
-            return;
-        }
+        // Ended once the game over's page is reported: the best and the run's replay are kept by then, or as the program ends.
+        Script("--scene GameScene --autoplay --ads nofill --quit-after 90",
+            $"waitfile \"{Temp}/data/{Voltaro.Desktop.Services.JsonLinesAnalytics.FileName}\" '\"action\",1\\],\\[\"page\",3\\]'; quit");
         var prefs = File.ReadAllLines(Path.Combine(Temp, "data", "preferences.txt"));
         var best = prefs.Select(l => l.Split('=')).Where(kv => kv[0] == "highsetProgress_0").Select(kv => int.Parse(kv[1])).Single();
         Assert.InRange(best, 20, 99);
@@ -23,15 +21,13 @@ public sealed class RealWindowWatchTests(ITestOutputHelper output) : RealWindowS
 
         ScriptEnvironment.Remove("VOLTARO_PILOT_BREAK_AT");
         // WATCH sits at the right of Pluto's row, the first of the list; F twice plays it four times as fast.
-        var watched = Script("--scene RecordsScene --quit-after 40",
-            "waitlog 'first frame drawn'; sleep 0.5",
-            "xdotool mousemove --window $wid 460 240 click 1",
-            "waitlog 'replay: watching'; sleep 0.3; xdotool key f; sleep 0.3; xdotool key f",
-            "waitlog \"the run's end shows\"",
-            "sleep 0.3; xdotool key Escape",
+        var watched = Script("--scene RecordsScene --quit-after 90",
+            "waitscene RecordsScene; xdotool mousemove --window $wid 460 240 click 1",
+            "waitlog 'replay: watching'; waitframes; xdotool key f; waitlog 'replay: speed ×2'; waitframes; xdotool key f; waitlog 'replay: speed ×4'",
+            "waitlog \"the run's end shows\"; xdotool key Escape",
             // Back on RECORDS; Escape goes home, where Escape asks before quitting and Enter answers.
-            "waitlog 'replay: left'; sleep 0.8; xdotool key Escape; sleep 0.8; xdotool key Escape; waitlog 'quit: asked'; sleep 0.2; xdotool key Return");
-        Assert.NotNull(watched);
+            "waitlog 'replay: left'; waitscene RecordsScene 2; xdotool key Escape",
+            "waitscene MainScene; xdotool key Escape; waitlog 'quit: asked'; waitframes; xdotool key Return");
         Assert.Contains($"the run's end shows {best}%", watched);
         // Back where WATCH was pressed, then Escape from there to the menu.
         var back = watched[watched.IndexOf("replay: left", StringComparison.Ordinal)..];

@@ -79,10 +79,7 @@ public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisp
                     : throw new InvalidOperationException("the plain file does not read back"));
                 break;
         }
-        if (!OperatingSystem.IsLinux() && what is "pipe" or "device link")
-        {
-            return;
-        }
+        Needs.That(OperatingSystem.IsLinux() || what is not ("pipe" or "device link"), "pipes and device links are made the Linux way here");
         var run = ProgramRunner.Run(["--replay", path, "--data-dir", temp], new Dictionary<string, string?> { ["DISPLAY"] = null }, TimeSpan.FromSeconds(60));
         Assert.Equal(2, run.ExitCode);
         var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -95,12 +92,8 @@ public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisp
     public void A_run_recorded_in_the_window_replays_to_the_same_end_headless_and_with_replay_in_the_window()
     {
         var xvfb = ProgramRunner.FindOnPath("xvfb-run");
-        if (xvfb is null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "no display for the real-window replay test");
-            output.WriteLine("skipped: no DISPLAY and no xvfb-run");
-            return;
-        }
+        Needs.That(xvfb is not null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "no DISPLAY and no xvfb-run: the run is recorded and replayed in a window");
         // The pilot breaks the ship at a fifth of Pluto (too early for a continue), sees the game over, and plays again.
         var data = Path.Combine(temp, "play");
         var played = OnDisplay(xvfb, ["--data-dir", data, "--scene", "GameScene", "--autoplay", "--mute", "--seed", "3", "--quit-after", "30"],
@@ -150,12 +143,8 @@ public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisp
     [Fact]
     public void A_pipe_named_as_the_best_run_neither_freezes_the_start_nor_the_run()
     {
-        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
-        if (xvfb is null || !OperatingSystem.IsLinux())
-        {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "no display for the real-window replay test");
-            return;
-        }
+        Needs.That(OperatingSystem.IsLinux(), "named pipes are made the Linux way");
+        var xvfb = Needs.Tool("xvfb-run", "the program starts its run in a window on a virtual screen");
         var data = Directory.CreateDirectory(Path.Combine(temp, "fifo")).FullName;
         File.WriteAllText(Path.Combine(data, "preferences.txt"), "# voltaro preferences v1\nphotosensitivity_notice=1\nhighsetProgress_0=40\n");
         var replays = Directory.CreateDirectory(Path.Combine(data, "replays")).FullName;

@@ -19,12 +19,7 @@ public sealed class RuntimeCodeTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_run_in_the_window_compiles_no_dynamic_method()
     {
-        if (ProgramRunner.FindOnPath("xvfb-run") is not { } xvfb)
-        {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "no xvfb-run for the window run");
-            output.WriteLine("skipped: no xvfb-run");
-            return;
-        }
+        var xvfb = Needs.Tool("xvfb-run", "the run is watched in a window on a virtual screen");
         var run = ProgramRunner.RunFile(xvfb, [.. ProgramRunner.VirtualScreenArgs(), ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(),
             "--scene", "GameScene", "--autoplay", "--seed", "1", "--mute", "--quit-after", "6", "--data-dir", Path.Combine(temp, "data")],
             new Dictionary<string, string?>
@@ -38,6 +33,7 @@ public sealed class RuntimeCodeTests(ITestOutputHelper output) : IDisposable
 
         Assert.True(run.ExitCode == 0, run.Stderr);
         var compiled = run.Stdout.Split('\n').Where(l => l.Contains("JIT compiled ", StringComparison.Ordinal)).ToArray();
+        output.WriteLine($"{compiled.Length} methods compiled");
         Assert.True(compiled.Length > 1000, $"the compiler listed only {compiled.Length} methods: is the list being written?");
         // Native calls' stubs are the runtime's, made once per call site and never freed.
         var dynamic = compiled.Where(l => l.Contains("(dynamicClass):", StringComparison.Ordinal) && !l.Contains(":IL_STUB_", StringComparison.Ordinal)).ToList();

@@ -17,22 +17,17 @@ public sealed class ScreenshotKeyTests(ITestOutputHelper output) : RealWindowScr
         // A picture the library's numbering would have written over.
         File.WriteAllText(Path.Combine(work, "screenshot000.png"), "the player's own");
         WorkingFolder = work;
-        var log = Script(
-            "--scene MainScene --quit-after 10",
-            "waitlog 'first frame drawn'",
-            "sleep 0.5",
+        Script(
+            "--scene MainScene --quit-after 60",
+            "waitscene MainScene",
             // Ten presses far shorter than a frame, then one held over a few frames.
             "xdotool key --delay 1 F12 F12 F12 F12 F12 F12 F12 F12 F12 F12",
             "xdotool keydown F12 sleep 0.15 keyup F12",
             // Control is read once a frame: the chord comes once the plain presses are taken.
             "waitlog 'screenshot:' 11",
-            // The recorder chord: started, then stopped, which is when the library would save.
-            "xdotool keydown ctrl keydown F12 sleep 0.15 keyup F12 sleep 1 keydown F12 sleep 0.15 keyup F12 keyup ctrl",
-            "sleep 1");
-        if (log is null)
-        {
-            return;
-        }
+            // The recorder chord: started, then stopped ten frames on, which is when the library would save.
+            "xdotool keydown ctrl keydown F12 sleep 0.15 keyup F12; waitframes 10; xdotool keydown F12 sleep 0.15 keyup F12 keyup ctrl",
+            "waitframes; quit");
 
         var shots = Directory.GetFiles(Path.Combine(Temp, "data", "screenshots"));
         Assert.Equal(11, shots.Length);
@@ -53,18 +48,14 @@ public sealed class ScreenshotKeyTests(ITestOutputHelper output) : RealWindowScr
         }
         Directory.CreateDirectory(work);
         WorkingFolder = work;
-        var log = Script(
-            "--scene MainScene --quit-after 5",
-            "waitlog 'first frame drawn'",
-            "sleep 0.5",
-            "xdotool keydown F12 sleep 0.2 keyup F12",
+        // Each press held down over a drawn frame; the frames drawn after the second say it plays on.
+        Script(
+            "--scene MainScene --quit-after 60",
+            "waitscene MainScene",
+            "xdotool keydown F12; waitframes 1; xdotool keyup F12",
             "waitlog 'screenshot:'",
-            "xdotool keydown F12 sleep 0.2 keyup F12",
-            "waitlog 'screenshot:' 2");
-        if (log is null)
-        {
-            return;
-        }
+            "xdotool keydown F12; waitframes 1; xdotool keyup F12",
+            "waitlog 'screenshot:' 2; waitframes 10; quit");
 
         Assert.Equal(2, Directory.GetFiles(Path.Combine(Temp, "data", "screenshots")).Length);
         Assert.Empty(Directory.GetFileSystemEntries(work));

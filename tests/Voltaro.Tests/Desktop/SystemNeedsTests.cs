@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using Xunit.Abstractions;
 
 namespace Voltaro.Tests.Desktop;
 
@@ -11,7 +10,7 @@ namespace Voltaro.Tests.Desktop;
 /// </summary>
 [Collection(nameof(SystemNeedsTests))]
 [RealWindows(15)]
-public sealed class SystemNeedsTests(ITestOutputHelper output) : IDisposable
+public sealed class SystemNeedsTests : IDisposable
 {
     /// <summary>The window's class, which the menu entry's StartupWMClass must name.</summary>
     public const string WindowClass = "Voltaro";
@@ -23,10 +22,7 @@ public sealed class SystemNeedsTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void The_game_loads_no_tls_library_making_its_art_cache_nor_reading_it_back()
     {
-        if (!HasVirtualScreen())
-        {
-            return;
-        }
+        NeedVirtualScreen();
         // The first start makes the art and writes the cache (temporary names, checksums); the second reads it.
         foreach (var start in new[] { "fresh cache", "cache read back" })
         {
@@ -45,10 +41,7 @@ public sealed class SystemNeedsTests(ITestOutputHelper output) : IDisposable
     [InlineData("a screen without GLX", "", " -extension GLX")]
     public void Without_opengl_3_3_the_program_says_so_in_one_line_and_exits_2(string what, string variable, string screenOptions)
     {
-        if (!HasVirtualScreen())
-        {
-            return;
-        }
+        NeedVirtualScreen();
         var env = new Dictionary<string, string?>();
         if (variable.Length > 0)
         {
@@ -79,10 +72,8 @@ public sealed class SystemNeedsTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_display_that_goes_away_before_the_window_opens_gets_one_line_and_exit_2()
     {
-        if (!HasVirtualScreen())
-        {
-            return;
-        }
+        NeedVirtualScreen();
+        Needs.Tool("xvfb-run", "the relayed display is a virtual screen open to any client");
         // The program's display is a relay on a local port: it carries the first connection (the
         // check) to the virtual screen and turns away every later one.
         var (listener, number) = ListenForDisplay();
@@ -178,26 +169,26 @@ public sealed class SystemNeedsTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void The_window_shows_the_games_icon_and_the_class_the_menu_entry_names()
     {
-        if (!HasVirtualScreen())
-        {
-            return;
-        }
+        NeedVirtualScreen();
         var entry = File.ReadAllLines(Path.Combine(Repository.Root, "packaging", "linux", "voltaro.desktop"));
         Assert.Contains("StartupWMClass=" + WindowClass, entry);
-        // Started in the background on the virtual screen; once its icon is painted, the window is asked.
+        // Started in the background on the virtual screen; once its icon is painted (looked for every
+        // tenth of a second, for a minute at most), the window is asked, and the program ended.
         var script = $"""
-            "$1" "$2" --mute --data-dir "$3" --scene MainScene --quit-after 6 & pid=$!
-            for i in $(seq 50); do
+            "$1" "$2" --mute --data-dir "$3" --scene MainScene --quit-after 120 & pid=$!
+            for i in $(seq 600); do
                 w=$(xdotool search --pid $pid 2>/dev/null | head -n 1)
                 if [ -n "$w" ] && xprop -id "$w" _NET_WM_ICON | grep -q 'Icon (128 x 128)'; then break; fi
                 sleep 0.1
             done
             xprop -id "$w" WM_CLASS _NET_WM_ICON | grep -E '^WM_CLASS|Icon \('
+            kill -TERM $pid
             wait $pid
+            [ $? -eq 143 ]
             """;
-        var run = ProgramRunner.RunFile(ProgramRunner.FindOnPath("xvfb-run")!,
-            [.. ProgramRunner.VirtualScreenArgs(), "bash", "-c", script, "_", ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(), Path.Combine(temp, "data")],
-            new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = Path.Combine(temp, "cache") });
+        using var screen = VirtualScreen.Start();
+        var run = ProgramRunner.RunFile("bash", ["-c", script, "_", ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(), Path.Combine(temp, "data")],
+            new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = Path.Combine(temp, "cache"), ["DISPLAY"] = screen.Display });
 
         Assert.True(run.ExitCode == 0, run.Output);
         var lines = run.Stdout.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
@@ -209,25 +200,16 @@ public sealed class SystemNeedsTests(ITestOutputHelper output) : IDisposable
     private ProgramRunner.Result RunOnScreen(string[] args, Dictionary<string, string?> env, string screenOptions = "")
     {
         env["XDG_CACHE_HOME"] = Path.Combine(temp, "cache");
-        string[] screen = [.. ProgramRunner.VirtualScreenArgs()];
-        screen[^1] += screenOptions;
-        // env sets the variables for the program only, not for the virtual screen's own programs.
-        string[] assignments = [.. env.Where(e => e.Key != "XDG_CACHE_HOME").Select(e => $"{e.Key}={e.Value}")];
-        return ProgramRunner.RunFile(ProgramRunner.FindOnPath("xvfb-run")!,
-            [.. screen, "env", .. assignments, ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(), "--mute", "--data-dir", Path.Combine(temp, "data"), .. args],
-            new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = env["XDG_CACHE_HOME"] });
+        using var screen = VirtualScreen.Start(screenOptions.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        env["DISPLAY"] = screen.Display;
+        return ProgramRunner.RunFile(ProgramRunner.DotnetHost(), [ProgramRunner.DesktopDll(), "--mute", "--data-dir", Path.Combine(temp, "data"), .. args], env);
     }
 
-    private bool HasVirtualScreen()
+    private static void NeedVirtualScreen()
     {
-        if (ProgramRunner.FindOnPath("xvfb-run") is not null && ProgramRunner.FindOnPath("xprop") is not null && ProgramRunner.FindOnPath("xdotool") is not null)
-        {
-            return true;
-        }
-        var message = "no xvfb-run, xprop or xdotool: these real-window checks cannot run here";
-        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
-        output.WriteLine("skipped: " + message);
-        return false;
+        Needs.Tool("Xvfb", "these checks run the program on a virtual screen");
+        Needs.Tool("xprop", "the window's class and icon are read with xprop");
+        Needs.Tool("xdotool", "the window is found with xdotool");
     }
 
     private static string Tail(string text) => text.Length > 2000 ? text[^2000..] : text;

@@ -5,23 +5,19 @@ using Xunit.Abstractions;
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>A window resized past any screen is put back within bounds, so the driver never allocates for the huge size for long.</summary>
-[RealWindows(7)]
+[RealWindows(4)]
 public sealed partial class WindowBoundsTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]
     public void A_window_resized_past_any_screen_is_put_back_within_bounds()
     {
         var geometry = Path.Combine(Temp, "geometry");
-        var log = Script(
-            "--scene MainScene --quit-after 6",
-            "waitlog 'first frame drawn'",
-            "xdotool windowsize $wid 9000 9000",
-            "sleep 2",
-            $"xdotool getwindowgeometry $wid >\"{geometry}\"");
-        if (log is null)
-        {
-            return;
-        }
+        Script(
+            "--scene MainScene --quit-after 60",
+            "waitscene MainScene",
+            // The program sees the new size as it reads its input, and puts it back as the next frame begins.
+            "xdotool windowsize $wid 9000 9000; waitframes",
+            $"xdotool getwindowgeometry $wid >\"{geometry}\"; quit");
 
         var m = Size().Match(File.ReadAllText(geometry));
         Assert.True(m.Success, File.ReadAllText(geometry));
@@ -32,24 +28,16 @@ public sealed partial class WindowBoundsTests(ITestOutputHelper output) : RealWi
     [Fact]
     public void A_remembered_window_larger_than_the_screen_opens_fitted_to_it()
     {
-        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
-        if (xvfb is null)
-        {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "no xvfb-run for the real-window test");
-            return;
-        }
-        var data = Directory.CreateDirectory(Path.Combine(Temp, "fit")).FullName;
+        var data = Directory.CreateDirectory(Path.Combine(Temp, "data")).FullName;
         File.WriteAllText(Path.Combine(data, "preferences.txt"),
             "# voltaro preferences v1\nphotosensitivity_notice=1\nwindow_width=8000\nwindow_height=8000\nwindow_x=600\nwindow_y=500\n");
-        var program = $"\"{ProgramRunner.DotnetHost()}\" \"{ProgramRunner.DesktopDll()}\" --scene MainScene --mute --data-dir \"{data}\" --quit-after 4";
-        var script = $"{program} & pid=$!; for i in $(seq 100); do wid=$(xdotool search --name '^Voltaro$' 2>/dev/null | head -1); [ -n \"$wid\" ] && break; sleep 0.1; done; sleep 1.5; xdotool getwindowgeometry $wid; wait $pid";
+        var geometry = Path.Combine(Temp, "geometry");
+        // No size on the command line: the remembered one is asked for.
+        WindowSize = null;
+        Script("--scene MainScene --quit-after 60", $"waitscene MainScene; xdotool getwindowgeometry $wid >\"{geometry}\"; quit");
 
-        var run = ProgramRunner.RunFile(xvfb, [.. ProgramRunner.VirtualScreenArgs(), "bash", "-c", script],
-            new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = Path.Combine(Temp, "cache") });
-
-        Assert.True(run.ExitCode == 0, run.Output);
-        var m = Size().Match(run.Stdout);
-        Assert.True(m.Success, run.Output);
+        var m = Size().Match(File.ReadAllText(geometry));
+        Assert.True(m.Success, File.ReadAllText(geometry));
         var (w, h) = (int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
         // The virtual screen is 1280x1024: the window keeps its square shape within it.
         Assert.Equal((976, 976), (w, h));

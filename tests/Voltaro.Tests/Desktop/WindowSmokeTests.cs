@@ -23,11 +23,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     {
         var shot = Path.Combine(temp, "shots", "shot.png");
         var run = RunOnDisplay("--scene", "EngineDemo", "--quit-after", "2", "--screenshot", shot, "--mute", "--data-dir", temp);
-        if (run is null)
-        {
-            return;
-        }
-        Assert.True(run.Value.ExitCode == 0, $"exit code {run.Value.ExitCode}: {run.Value.Error}");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
         var image = Png.Read(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(image.DistinctColors() > 500, $"only {image.DistinctColors()} colours: the frame looks blank");
@@ -43,11 +39,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     {
         var shot = Path.Combine(temp, "run.png");
         var run = RunOnDisplay("--scene", "GameScene", "--seed", "1", "--autoplay", "--quit-after", "9", "--screenshot", shot, "--mute", "--data-dir", temp);
-        if (run is null)
-        {
-            return;
-        }
-        Assert.True(run.Value.ExitCode == 0, $"exit code {run.Value.ExitCode}: {run.Value.Error}");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
         var image = Png.Read(shot);
         Assert.True(image.DistinctColors() > 2000, $"only {image.DistinctColors()} colours: the frame looks blank");
         // Pluto's rings are lit green.
@@ -62,11 +54,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         // On the first frame the ring has not turned yet: its magenta side lies along engine +x.
         var shot = Path.Combine(temp, "first.png");
         var run = RunOnDisplay("--scene", "EngineDemo", "--quit-after", "0", "--screenshot", shot, "--mute", "--data-dir", temp);
-        if (run is null)
-        {
-            return;
-        }
-        Assert.True(run.Value.ExitCode == 0, $"exit code {run.Value.ExitCode}: {run.Value.Error}");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
         var image = Png.Read(shot);
         var magentaRight = image.Count(270, 330, 540, 630, IsMagenta);
         var magentaLeft = image.Count(0, 330, 270, 630, IsMagenta);
@@ -113,8 +101,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
 
     private static bool IsCyan(Vector3 p) => p.Y > 170 && p.Z > 170 && p.X < 120;
 
-    // Runs the program on the current display, or under xvfb-run without one. Returns null (test
-    // skipped, with a note) when neither exists, except under CI, where that is a failure.
-    private (int ExitCode, string Error)? RunOnDisplay(params string[] args) =>
-        ProgramRunner.RunInWindow(args, output) is { } run ? (run.ExitCode, run.Output) : null;
+    // Runs the program on the current display, or under xvfb-run without one; skipped when neither
+    // exists, except under CI, where that is a failure.
+    private (int ExitCode, string Error) RunOnDisplay(params string[] args)
+    {
+        var run = ProgramRunner.RunInWindow(args, output);
+        return (run.ExitCode, run.Output);
+    }
 }

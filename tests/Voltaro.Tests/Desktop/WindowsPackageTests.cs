@@ -7,7 +7,7 @@ namespace Voltaro.Tests.Desktop;
 /// <summary>
 /// The Windows package as a player gets it, on the Windows these machines can run (Wine, in a fresh
 /// prefix made once for the class): unzipped and started with no variable of the runtime's set for
-/// it. Without Wine the tests say so and pass, except under CI, which installs it.
+/// it. Without Wine the tests are skipped, except under CI, which installs it (there they fail).
 /// </summary>
 [RealWindows(55)]
 public sealed partial class WindowsPackageTests(WinePrefix wine, ITestOutputHelper output) : IClassFixture<WinePrefix>
@@ -17,10 +17,8 @@ public sealed partial class WindowsPackageTests(WinePrefix wine, ITestOutputHelp
     [Fact]
     public void The_unzipped_windows_package_plays_the_splash_the_menu_and_a_piloted_run_and_keeps_the_progress()
     {
-        if (Exe() is not { } exe || Display() is not { } display)
-        {
-            return;
-        }
+        var exe = Exe();
+        var display = Display();
         // The pilot breaks the ship at a tenth of Pluto (a few seconds in, too early for a continue),
         // so the game over stores the best progress whatever the machine's frame rate; a clear takes
         // 36 s of play, which a busy machine's slow frames stretch past any modest wait.
@@ -84,17 +82,8 @@ public sealed partial class WindowsPackageTests(WinePrefix wine, ITestOutputHelp
     [InlineData("--no-such-option", 2, "voltaro: unknown option '--no-such-option'")]
     public void Started_from_a_command_prompt_the_windowed_program_prints_on_its_console(string option, int code, string expected)
     {
-        if (Exe() is not { } exe)
-        {
-            return;
-        }
-        if (ProgramRunner.FindOnPath("script") is not { } script)
-        {
-            var message = "no script (util-linux): no terminal to give the command prompt a console";
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
-            output.WriteLine("skipped: " + message);
-            return;
-        }
+        var exe = Exe();
+        var script = Needs.Tool("script", "util-linux's script gives the command prompt a terminal, and so a console");
         var command = $"'{wine.Wine}' cmd /c start /wait '{WinePrefix.WindowsPath(exe)}' {option}";
 
         var run = ProgramRunner.RunFile(script, ["-qec", command, "/dev/null"], wine.Environment(), TimeSpan.FromMinutes(1));
@@ -107,53 +96,32 @@ public sealed partial class WindowsPackageTests(WinePrefix wine, ITestOutputHelp
     [Fact]
     public void With_its_output_going_to_a_pipe_the_program_prints_there()
     {
-        if (Exe() is not { } exe)
-        {
-            return;
-        }
+        var exe = Exe();
         var run = ProgramRunner.RunFile(wine.Wine!, [exe, "--version"], wine.Environment(), TimeSpan.FromMinutes(1));
         Assert.Equal(0, run.ExitCode);
         Assert.Equal("Voltaro " + Repository.Version, run.Stdout.Trim());
     }
 
-    // The unzipped Voltaro.exe in the class's prefix; null when the package or Wine is missing here
-    // (a failure under CI).
-    private string? Exe()
+    // The unzipped Voltaro.exe in the class's prefix; the test is skipped when the package or Wine
+    // is missing here (failed under CI).
+    private string Exe()
     {
-        if (PlayerPackages.Require(PlayerPackages.WindowsPath, output) is not { } package)
-        {
-            return null;
-        }
-        if (wine.Wine is null)
-        {
-            var message = "no wine64: the Windows package cannot be started here (scripts/install-deps.sh --wine installs it)";
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
-            output.WriteLine("skipped: " + message);
-            return null;
-        }
-        if (Display() is not { } display)
-        {
-            return null;
-        }
+        var package = PlayerPackages.Require(PlayerPackages.WindowsPath, output);
+        Needs.That(wine.Wine is not null, "no wine64: the Windows package is started under Wine (scripts/install-deps.sh --wine installs it)");
+        var display = Display();
         wine.Make(package, display);
         output.WriteLine($"wine prefix made in {wine.MadeInSeconds:0.0} s (once per test run)");
         return Path.Combine(wine.Folder, "Voltaro.exe");
     }
 
-    private (string File, string[] Args)? Display()
+    private static (string File, string[] Args) Display()
     {
         if (ProgramRunner.FindOnPath("xvfb-run") is { } xvfb)
         {
             return (xvfb, ProgramRunner.VirtualScreenArgs());
         }
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return ("env", []);
-        }
-        var message = "no DISPLAY and no xvfb-run: the Windows package cannot be started on a virtual screen here";
-        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", message);
-        output.WriteLine("skipped: " + message);
-        return null;
+        Needs.That(!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY and no xvfb-run: the Windows package is started in a window");
+        return ("env", []);
     }
 
     // Cursor and line codes the console writes on the terminal around the text.

@@ -133,7 +133,7 @@ public class PointerQueueTests
         {
             run.Host.ClickButton(GameOverlays.CancelButton);
         }
-        var at = run.Named(button).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        var at = run.Named(button).CentreOf();
         run.Host.Engine.Input.QueueTransition(true, at);
         run.Host.Engine.Input.QueueTransition(false, at);
         run.Host.Frame();

@@ -49,7 +49,7 @@ public class ScrollViewTests
         return (host, host.Scene.Find("List")!.Get<UiScrollView>()!, cover);
     }
 
-    private static Vector2 PixelsOf(HeadlessHost host, string name) => host.Scene.Find(name)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+    private static Vector2 PixelsOf(HeadlessHost host, string name) => host.Scene.Find(name)!.CentreOf();
 
     [Fact]
     public void The_list_scrolls_as_far_as_its_rows_reach_beyond_the_viewport()

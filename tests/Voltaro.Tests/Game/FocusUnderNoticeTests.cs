@@ -6,15 +6,6 @@ namespace Voltaro.Tests.Game;
 /// <summary>A notice without buttons (the toast, the hit hint) over an overlay leaves the overlay's buttons to the keyboard.</summary>
 public class FocusUnderNoticeTests
 {
-    private static void TapAt(GameRun run, string name)
-    {
-        var at = run.Named(name).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
-        run.Host.Press(at.X, at.Y);
-        run.Host.Frame();
-        run.Host.Release();
-        run.Host.Frame();
-    }
-
     // Each case leaves an overlay open under a notice that is still on screen.
     private static GameRun Open(string notice)
     {
@@ -22,7 +13,7 @@ public class FocusUnderNoticeTests
         {
             var ad = AdRun.Open();
             ad.BreakWithContinueOffer();
-            TapAt(ad.Run, GameOverlays.ContinueButton);
+            ad.Run.TapAt(GameOverlays.ContinueButton);
             Assert.Equal(1, ad.ToastsAlive);
             return ad.Run;
         }
@@ -30,7 +21,7 @@ public class FocusUnderNoticeTests
         {
             var ad = AdRun.Open(mode: 1);
             ad.EndEndlessRun(stars: 3);
-            TapAt(ad.Run, GameOverlays.AdButton);
+            ad.Run.TapAt(GameOverlays.AdButton);
             Assert.Equal(1, ad.ToastsAlive);
             return ad.Run;
         }

@@ -17,16 +17,6 @@ public class KeyboardTests
 
     private static string? Focused(HeadlessHost host) => host.Engine.FocusedButton?.Owner.Name;
 
-    // A press and release on a named element, through the hit test.
-    private static void Tap(GameRun run, string name)
-    {
-        var at = run.Named(name).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
-        run.Host.Press(at.X, at.Y);
-        run.Host.Frame();
-        run.Host.Release();
-        run.Host.Frame();
-    }
-
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
@@ -181,12 +171,12 @@ public class KeyboardTests
     {
         var run = GameRun.Open();
         run.Host.PressKey(Key.P);
-        Tap(run, PausePanel.PauseOptionsButton);
-        var list = run.Named(OptionsPanel.OptionsList).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        run.TapAt(PausePanel.PauseOptionsButton);
+        var list = run.Named(OptionsPanel.OptionsList).CentreOf();
         run.Host.MovePointer(list.X, list.Y);
         run.Host.Engine.Input.SetScroll(-20);
         run.Host.Frame();
-        Tap(run, OptionsPanel.SteerLeftKeyRow);
+        run.TapAt(OptionsPanel.SteerLeftKeyRow);
         run.Host.PressKey(Key.Q);
         run.Host.PressKey(Key.Escape);
         run.Host.PressKey(Key.Escape);
@@ -254,7 +244,7 @@ public class KeyboardTests
             run.Host.PressKey(Key.P);
         }
         Assert.True(run.IsShown(home));
-        var at = run.Named(home).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        var at = run.Named(home).CentreOf();
         run.Host.Engine.Input.QueueTransition(true, at);
         run.Host.Engine.Input.QueueTransition(false, at);
         run.Host.Engine.Input.SetKey(Key.P, true);
@@ -281,7 +271,7 @@ public class KeyboardTests
         Assert.True(run.IsShown(PausePanel.PanelName));
         if (vx < 0f)
         {
-            var at = run.Named(PausePanel.ResumeButton).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+            var at = run.Named(PausePanel.ResumeButton).CentreOf();
             (vx, vy) = (at.X / Screen.DefaultWidth, at.Y / Screen.DefaultHeight);
         }
         run.Host.TapViewport(vx, vy);

@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 
 namespace Voltaro.Tests.Game;
 
-/// <summary>The soak's short form: a few hundred runs by the pilot and by random input, every check after every step, replays and the records agreeing.</summary>
+/// <summary>The soak's short form: a few hundred runs (enough that random presses still reach WATCH and a practice's summary among the editor's and the planets' buttons) by the pilot and by random input, every check after every step, replays and the records agreeing.</summary>
 public class SoakTests(ITestOutputHelper output)
 {
     [Theory]
@@ -11,10 +11,10 @@ public class SoakTests(ITestOutputHelper output)
     [InlineData(2)]
     public void Runs_by_pilot_and_random_input_keep_every_invariant(int seed)
     {
-        var report = SoakRunner.Run(runs: 120, seed: seed);
+        var report = SoakRunner.Run(runs: 240, seed: seed);
         output.WriteLine(report.Describe());
         Assert.True(report.Failures == 0, report.Describe());
-        Assert.Equal(120, report.Runs);
+        Assert.Equal(240, report.Runs);
         Assert.True(report.Played.GetValueOrDefault("runs by the pilot") > 0 && report.Played.GetValueOrDefault("runs by random input") > 0);
         Assert.True(report.Played.GetValueOrDefault("runs in endless") > 0);
         Assert.True(report.Played.GetValueOrDefault("practice: summaries") > 0 && report.Played.GetValueOrDefault("practice: breaks") > 0);

@@ -101,11 +101,7 @@ internal static class LayoutScreens
     {
         var host = Menu(PlanetSelectionScreen.Name);
         var card = host.Named(SelectPlanetControl.ItemName(2)).Get<SelectPlanetItemControl>()!;
-        var at = card.PracticeButton!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
-        host.Press(at.X, at.Y);
-        host.Frame();
-        host.Release();
-        host.Frame();
+        host.TapAt(card.PracticeButton!);
         Assert.True(host.IsShown(PracticeScreens.PracticePickerCanvas));
         return host;
     }

@@ -47,11 +47,7 @@ public sealed class RecordsScreenTests
 
     private static void TapWatch(MenuHost menu, string row)
     {
-        var p = menu.Named(row).FindChild(RecordsSceneControl.WatchButton)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
-        menu.Host.Press(p.X, p.Y);
-        menu.Host.Frame();
-        menu.Host.Release();
-        menu.Host.Frame();
+        menu.Host.TapAt(menu.Named(row).FindChild(RecordsSceneControl.WatchButton)!);
     }
 
     [Fact]

@@ -109,21 +109,13 @@ public class OptionsInRunTests
         run.Host.PressKey(Key.Escape);
         var obstacle = run.Scene.FindWithTag("Obstacle").First(o => o.Get<ObstacieControl>() is not null);
         var z = obstacle.Transform.Position.Z;
-        var tap = run.Named(PausePanel.PauseOptionsButton).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
-        run.Host.Press(tap.X, tap.Y);
-        run.Host.Frame();
-        run.Host.Release();
-        run.Host.Frame();
+        run.TapAt(PausePanel.PauseOptionsButton);
         Assert.True(run.IsShown(OptionsOverlay.CanvasName));
         Assert.False(run.IsShown(PausePanel.PanelName));
 
         // A switch taken by the pointer, the pause key ignored, time frozen.
         run.Host.Frame();
-        var row = run.Named(OptionsPanel.ReducedFlashingRow).Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
-        run.Host.Press(row.X, row.Y);
-        run.Host.Frame();
-        run.Host.Release();
-        run.Host.Frame();
+        run.TapAt(OptionsPanel.ReducedFlashingRow);
         Assert.True(GameOptions.ReducedFlashing);
         run.Host.PressKey(Key.P);
         Assert.True(run.IsShown(OptionsOverlay.CanvasName));

@@ -15,15 +15,6 @@ public class PracticePickerTests
         prefs.SetInt("run_ends_1_3", 5);
     });
 
-    private static void TapOn(MenuHost menu, SceneObject o)
-    {
-        var p = o.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
-        menu.Host.Press(p.X, p.Y);
-        menu.Host.Frame();
-        menu.Host.Release();
-        menu.Host.Frame();
-    }
-
     private static SelectPlanetItemControl Card(MenuHost menu, int level) =>
         menu.Named(SelectPlanetControl.ItemName(level)).Get<SelectPlanetItemControl>()!;
 
@@ -36,7 +27,7 @@ public class PracticePickerTests
         Assert.False(Card(menu, 2).PracticeButton!.ActiveSelf);   // unlocked, never flown
         Assert.False(Card(menu, 3).PracticeButton!.ActiveSelf);   // locked
 
-        TapOn(menu, Card(menu, 1).PracticeButton!);
+        menu.Host.TapAt(Card(menu, 1).PracticeButton!);
         var picker = menu.Named(PracticeScreens.PracticePickerCanvas).Get<PracticePicker>()!;
         Assert.True(picker.IsOpen);
         Assert.Equal("PRACTICE ▶ NEPTUNE", picker.TitleText.Text);
@@ -62,7 +53,7 @@ public class PracticePickerTests
     public void Escape_closes_the_picker_first_and_then_the_screen()
     {
         var menu = Open();
-        TapOn(menu, Card(menu, 0).PracticeButton!);
+        menu.Host.TapAt(Card(menu, 0).PracticeButton!);
         var picker = menu.Named(PracticeScreens.PracticePickerCanvas).Get<PracticePicker>()!;
         Assert.Equal(10, picker.FromButtons.Count(b => b.ActiveSelf));   // cleared: up to 90 %
         Assert.Equal("NO RUN OF YOURS HAS ENDED HERE YET", picker.MostText.Text);
@@ -79,7 +70,7 @@ public class PracticePickerTests
     public void The_keyboard_picks_a_speed_and_a_checkpoint()
     {
         var menu = Open();
-        TapOn(menu, Card(menu, 1).PracticeButton!);
+        menu.Host.TapAt(Card(menu, 1).PracticeButton!);
         // The first arrow focuses the picker's main button (the start); Up reaches the speeds.
         menu.Host.PressKey(Key.Down);
         Assert.Equal(PracticeScreens.FromButtonName(0), menu.Host.Engine.FocusedButton?.Owner.Name);

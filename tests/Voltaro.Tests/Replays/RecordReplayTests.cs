@@ -56,7 +56,7 @@ public class RecordReplayTests
         ReplayLibrary.Viewer = f => watched = f;
         try
         {
-            var p = row.FindChild(RecordsSceneControl.WatchButton)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+            var p = row.FindChild(RecordsSceneControl.WatchButton)!.CentreOf();
             host.Press(p.X, p.Y);
             host.Frame();
             host.Release();
@@ -98,7 +98,7 @@ public class RecordReplayTests
         var recorder = ReplayRecorder.Attach(host.Engine, writer);
         host.Load(MainMenuScene.Name);
         host.Frame();
-        var play = host.Scene.Find(MainMenuScene.PlayButton)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+        var play = host.Scene.Find(MainMenuScene.PlayButton)!.CentreOf();
         host.Press(play.X, play.Y);
         host.Frame();
         host.Release();

@@ -36,7 +36,7 @@ public class ReplayWatchTests
 
         public void Click(string button)
         {
-            var at = Watch!.Viewer.Engine.Scene!.Find(button)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+            var at = Watch!.Viewer.Engine.Scene!.Find(button)!.CentreOf();
             Input.QueueTransition(true, at);
             Input.QueueTransition(false, at);
             Frame();
@@ -64,7 +64,7 @@ public class ReplayWatchTests
         ReplayLibrary.Viewer = f => w.Watch = ReplayWatch.Open(f, host.Engine);
         try
         {
-            var p = host.Scene.Find(RecordsSceneControl.PlanetRowName(0))!.FindChild(RecordsSceneControl.WatchButton)!.Get<UiRect>()!.WorldRect.Center * UiCanvas.PixelsPerUnit;
+            var p = host.Scene.Find(RecordsSceneControl.PlanetRowName(0))!.FindChild(RecordsSceneControl.WatchButton)!.CentreOf();
             host.Press(p.X, p.Y);
             host.Frame();
             host.Release();
