@@ -9,8 +9,9 @@ namespace Voltaro.Desktop;
 /// <summary>
 /// Applies the graphics setting to the renderer each frame: a fixed level as it is, AUTO through
 /// <see cref="AutoGraphics"/>, fed the frames in play (a world on screen, the scene settled, nothing
-/// being loaded or made beside it) with how long each one's work took, and changing only at the moments the game calls
-/// quiet. VOLTARO_FRAME_TRACE=MS[,MS...] replaces the measured times with that trace, repeated (to
+/// being loaded or made beside it) with the interval between each one's present and the last's, and
+/// the work of one in <see cref="MeasureEvery"/> while a step up could come, and changing only at the
+/// moments the game calls quiet. VOLTARO_FRAME_TRACE=MS[,MS...] replaces the measured times with that trace, repeated (to
 /// show the level stepping on any machine).
 /// </summary>
 internal sealed class GraphicsGovernor
