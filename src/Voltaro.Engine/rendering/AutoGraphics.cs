@@ -24,8 +24,12 @@ public sealed class AutoGraphics
     /// </summary>
     public const double MissShare = 1.2;
 
-    /// <summary>A frame whose work takes no more than this share of the interval has room for the next level up.</summary>
-    public const double CalmShare = 0.5;
+    /// <summary>
+    /// A frame whose work takes no more than this share of the interval has room for the next level
+    /// up. On a software rasteriser each level up costs about 1.4 (LOW to MEDIUM) to 1.8 (MEDIUM to
+    /// HIGH) times the one below, so the level above still leaves a quarter of the interval free.
+    /// </summary>
+    public const double CalmShare = 0.4;
 
     /// <summary>Frames at a level before a step up is thought of (five seconds at 60 Hz), doubled by every step down from the level above.</summary>
     public const int UpWindow = 300;
