@@ -102,7 +102,9 @@ internal sealed class RecordReplayCheck(SoakReport report, ReplayWriter writer)
             if (percent > 0)
             {
                 var l = level;
-                standing[$"planet {level} {percent}%"] = (ReplayLibrary.PlanetBestName(level), o => !o.IsEndless && o.Level == l && o.Score == percent, percent + "%");
+                // A later clear with fewer continues is a new record at the same percent, kept with its own replay.
+                var continues = percent == 100 && held.FewestContinues[level] is { } c ? $" with {c} continues" : "";
+                standing[$"planet {level} {percent}%{continues}"] = (ReplayLibrary.PlanetBestName(level), o => !o.IsEndless && o.Level == l && o.Score == percent, percent + "%");
             }
         }
         var seen = new Dictionary<EndlessRecord, int>();
@@ -161,6 +163,9 @@ internal sealed class RecordReplayCheck(SoakReport report, ReplayWriter writer)
             return null;
         }
         var playback = ReplayPlayback.Start(file!);
+        // The runs the scene had prepared at the run's start (its own prepare counts, even for the
+        // visit's first run, prepared as the scene starts in its first frame).
+        var begunAtStart = Math.Max(1, playback.Engine.Scene?.Find("GameControl")?.Get<GameControl>()?.Records.Begun ?? 0);
         playback.PlayToEnd();
         var o = file!.Outcome;
         how = $"frames {file.StartFrame}..{file.EndFrame} of {file.FrameCount}, played to {playback.Frame}, scene {playback.Engine.Scene?.Name}";
@@ -172,9 +177,9 @@ internal sealed class RecordReplayCheck(SoakReport report, ReplayWriter writer)
             return o;
         }
         // The run's end and the next run's start fell in one frame (a result stored by the press
-        // that also prepared the next run, as quick hands can): the replay holds on that next run's
-        // waiting screen, so only the file's own outcome can be compared.
-        if (game.GetGameState() == GameControl.GameState.WaitingToPlay && game.mCurrentObstaiceIndex == 0 && o.Score > 0)
+        // that also prepared the next run, as quick hands can): the replay holds on that next run
+        // (waiting, or even under way), so only the file's own outcome can be compared.
+        if (game.Records.Begun > begunAtStart || (game.GetGameState() == GameControl.GameState.WaitingToPlay && game.mCurrentObstaiceIndex == 0 && o.Score > 0))
         {
             how += ", the next run waiting";
             playback.Close();

@@ -140,7 +140,12 @@ internal sealed class SoakPlayer
         var atEnd = watch.Viewer.Playback.AtEnd;
         if (++watchSteps > WatchPatience)
         {
-            PressKey(Key.Escape);
+            // Tapped, not held: pressed in one frame and let go in the next, where the replay is left
+            // (pressed again in the frame it is let go in, the engine would see it held throughout).
+            if (watchSteps % 2 == 0)
+            {
+                PressKey(Key.Escape);
+            }
         }
         else if (hands.Holding || random.NextDouble() < (atEnd ? 0.25 : 0.02))
         {

@@ -33,12 +33,15 @@ public sealed class SoakReport
 
     public void Count(string what, long n = 1) => Played[what] = Played.GetValueOrDefault(what) + n;
 
+    /// <summary>The sitting being played (from 1), named with every failure so it can be played again alone.</summary>
+    public int Sitting { get; set; }
+
     public void Fail(string message)
     {
         Failures++;
         if (FailureSamples.Count < 20)
         {
-            FailureSamples.Add(message);
+            FailureSamples.Add(Sitting > 0 ? $"sitting {Sitting}: {message}" : message);
         }
     }
 

@@ -15,13 +15,15 @@ namespace Voltaro.Soak;
 public static class SoakRunner
 {
     /// <summary>Plays <paramref name="runs"/> runs from the seed and reports what was played and checked.</summary>
-    public static SoakReport Run(int runs, int seed, int runsPerSession = 25, float frameTime = 1f / 15f)
+    /// <param name="onlySitting">Plays that sitting alone (from 1), as it is played in the whole soak of this seed.</param>
+    public static SoakReport Run(int runs, int seed, int runsPerSession = 25, float frameTime = 1f / 15f, int onlySitting = 0)
     {
         var report = new SoakReport();
         var watch = Stopwatch.StartNew();
         var random = new Random(seed);
         var folder = Directory.CreateTempSubdirectory("voltaro-soak-").FullName;
-        var analytics = new CountingAnalytics(new JsonLinesAnalytics(folder, new MemoryDebugLog(), isDebugBuild: false));
+        // Every line is checked against the events logged, so the soak's file is never moved aside.
+        var analytics = new CountingAnalytics(new JsonLinesAnalytics(folder, new MemoryDebugLog(), isDebugBuild: false, static () => DateTime.UtcNow, maxFileBytes: long.MaxValue));
         NoteMissingScenes(report);
         var adsSeen = (Loads: 0L, Failures: 0L, Full: 0L, Early: 0L, Interstitials: 0L);
         long analyticsOffset = 0;
@@ -30,15 +32,20 @@ public static class SoakRunner
         {
             while (report.Runs < runs)
             {
-                using var session = new SoakSession(random, report, analytics, frameTime);
-                session.Play(runsPerSession, runs);
-                session.CountInput();
                 sessions++;
-                adsSeen = (adsSeen.Loads + session.Ads.Loads, adsSeen.Failures + session.Ads.LoadFailures,
-                    adsSeen.Full + session.Ads.WatchedFully, adsSeen.Early + session.Ads.ClosedEarly, adsSeen.Interstitials + session.Ads.Interstitials);
+                report.Sitting = onlySitting > 0 ? onlySitting : sessions;
+                // Each sitting plays from a random of its own, so a failing one can be played again alone.
+                using (var session = new SoakSession(new Random(SittingSeed(seed, report.Sitting)), report, analytics, frameTime))
+                {
+                    session.Play(runsPerSession, runs);
+                    session.CountInput();
+                    adsSeen = (adsSeen.Loads + session.Ads.Loads, adsSeen.Failures + session.Ads.LoadFailures,
+                        adsSeen.Full + session.Ads.WatchedFully, adsSeen.Early + session.Ads.ClosedEarly, adsSeen.Interstitials + session.Ads.Interstitials);
+                }
+                report.Sitting = 0;
                 analyticsOffset = CheckAnalytics(report, analytics, Path.Combine(folder, JsonLinesAnalytics.FileName), analyticsOffset);
                 Checkpoint(report, sessions);
-                if (report.Failures > 1000)
+                if (report.Failures > 1000 || onlySitting > 0)
                 {
                     break;
                 }
@@ -61,6 +68,8 @@ public static class SoakRunner
         report.Elapsed = watch.Elapsed;
         return report;
     }
+
+    private static int SittingSeed(int seed, int sitting) => unchecked(seed * 1_000_003 + sitting * 7919);
 
     private static void NoteMissingScenes(SoakReport report)
     {

@@ -41,6 +41,7 @@ internal sealed class SoakSession : IDisposable
             FrameTime = frameTime,
         };
         VoltaroGame.Register(host.Engine);
+        GhostSwitch.WaitForFile = true;
         writer = new ReplayWriter(store, host.Engine.Services.Log);
         recorder = ReplayRecorder.Attach(host.Engine, writer);
         player = new SoakPlayer(random, report, host, ads);

@@ -8,7 +8,24 @@ here=$(readlink -f -- "$0"; echo .)
 here=${here%?.}
 here=$(dirname -- "$here"; echo .)
 here=${here%?.}
-data=${XDG_DATA_HOME:-$HOME/.local/share}
+# Where the menu reads a user's entries: $XDG_DATA_HOME, which only counts as a full path (a
+# relative one is ignored, as desktops ignore it), else ~/.local/share, which needs a HOME that is one.
+case ${XDG_DATA_HOME:-} in
+    /*) data=$XDG_DATA_HOME ;;
+    *)
+        case ${HOME:-} in
+            /*) data=$HOME/.local/share ;;
+            "")
+                echo "add-to-menu: HOME is not set, so there is no folder of yours for the menu entry; set HOME (or XDG_DATA_HOME to a full path) and run this again" >&2
+                exit 2
+                ;;
+            *)
+                echo "add-to-menu: HOME ($HOME) is not a full path, so it names no folder of yours for the menu entry; set HOME (or XDG_DATA_HOME) to a full path and run this again" >&2
+                exit 2
+                ;;
+        esac
+        ;;
+esac
 launcher=$here/voltaro
 
 # A desktop entry is UTF-8 text of one value a line: a path with a line break or another control

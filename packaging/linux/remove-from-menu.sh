@@ -2,7 +2,23 @@
 # Takes Voltaro out of your desktop's application menu again, with the folders add-to-menu.sh made
 # for it (those it found already there stay). Your progress stays where it is.
 set -eu
-data=${XDG_DATA_HOME:-$HOME/.local/share}
+# The folder add-to-menu.sh wrote into, found by the same rules.
+case ${XDG_DATA_HOME:-} in
+    /*) data=$XDG_DATA_HOME ;;
+    *)
+        case ${HOME:-} in
+            /*) data=$HOME/.local/share ;;
+            "")
+                echo "remove-from-menu: HOME is not set, so there is no folder of yours to take the menu entry from; set HOME (or XDG_DATA_HOME to a full path) and run this again" >&2
+                exit 2
+                ;;
+            *)
+                echo "remove-from-menu: HOME ($HOME) is not a full path, so it names no folder of yours to take the menu entry from; set HOME (or XDG_DATA_HOME) to a full path and run this again" >&2
+                exit 2
+                ;;
+        esac
+        ;;
+esac
 entry=$data/applications/voltaro.desktop
 made=""
 if [ -f "$entry" ]; then

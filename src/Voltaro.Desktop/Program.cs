@@ -110,7 +110,7 @@ public static class Program
             App = new AppInfo(version, IsDebugBuild),
             Social = new LocalSocialSdk(),
             Attribution = new LocalAttribution(log),
-            ArtCache = new FileArtCache(FileArtCache.DefaultFolder(), log),
+            ArtCache = FileArtCache.DefaultFolder() is { } cache ? new FileArtCache(cache, log) : null,
             Calendar = new SystemCalendar(),
             Replays = replays,
             Planets = dataDir is null ? new MemoryPlanetStore() : new FilePlanetStore(Path.Combine(dataDir, "planets"), log),

@@ -49,6 +49,13 @@ public static class DataFolder
             warning ??= "the system names no application data folder (is HOME set?); progress is kept in memory only";
             return null;
         }
+        // A relative HOME would put progress in whatever folder the game was started from, a
+        // different one each time: it names no folder of the player's, as a HOME that is a file does not.
+        if (!Path.IsPathRooted(root))
+        {
+            warning = $"the application data folder '{root}' is not a full path (is HOME relative?); progress is kept in memory only";
+            return null;
+        }
         var dir = Path.Combine(root, AppFolderName);
         try
         {

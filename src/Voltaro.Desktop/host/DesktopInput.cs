@@ -5,8 +5,8 @@ using Voltaro.Engine;
 namespace Voltaro.Desktop;
 
 /// <summary>
-/// Reads the window's input into the engine once a frame: the keys (with raylib's queue for taps
-/// shorter than a frame), the first gamepad, the wheel, and the mouse button, whose presses and
+/// Reads the window's input into the engine once a frame: the keys (each press of raylib's queue
+/// in a frame of its own, in order, so taps shorter than a frame are neither lost nor merged), the first gamepad, the wheel, and the mouse button, whose presses and
 /// releases come from <see cref="XButtonWatcher"/> where it runs, so a fast click is never lost.
 /// </summary>
 internal sealed class DesktopInput : IDisposable
@@ -16,8 +16,14 @@ internal sealed class DesktopInput : IDisposable
 
     private readonly GameEngine engine;
     private readonly IDebugLog log;
-    private readonly bool[] tappedThisFrame = new bool[InputState.KeyCodeLimit];
+    private static readonly bool[] EngineKey = KeyTable();
+
+    private readonly KeyPressOrder order = new(InputState.KeyCodeLimit);
+    private readonly bool[] heldNow = new bool[InputState.KeyCodeLimit];
+    private readonly Func<int, bool> isDown;
     private int screenshotPresses;
+    // F12 as the player holds it: the library is shown it held all the time (see LibraryCaptures).
+    private bool captureKeyDown;
     private XButtonWatcher? watcher;
     private bool watchedHeld;
 
@@ -25,6 +31,7 @@ internal sealed class DesktopInput : IDisposable
     {
         this.engine = engine;
         this.log = log;
+        isDown = IsDown;
     }
 
     /// <summary>Moves the pointer instead of the mouse when set (the demo pilot).</summary>
@@ -78,31 +85,35 @@ internal sealed class DesktopInput : IDisposable
 
     private void ReadKeys()
     {
-        // A key pressed and released between two polls is only in raylib's queue: hold it for this
-        // frame so the game still sees the tap (it reads as released on the next frame).
+        // Every press the library queued since the last frame, in order: each reaches the game in a
+        // frame of its own, however close together they came (see KeyPressOrder).
         int k;
-        var recorderChord = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         while ((k = Raylib.GetKeyPressed()) != 0)
         {
-            if (k > 0 && k < tappedThisFrame.Length)
-            {
-                tappedThisFrame[k] = true;
-            }
-            // Every press in the queue is a screenshot, however quick; Ctrl+F12 is the library's recorder chord, not ours.
-            if (k == (int)KeyboardKey.F12 && !recorderChord)
+            // Every press is a screenshot, however quick, with Control or without.
+            if (k == (int)KeyboardKey.F12)
             {
                 screenshotPresses++;
+                captureKeyDown = true;
+            }
+            if (k > 0 && k < EngineKey.Length && EngineKey[k])
+            {
+                order.Pressed(k);
             }
         }
+        if (!Raylib.IsKeyDown(KeyboardKey.F12))
+        {
+            captureKeyDown = false;
+        }
+        order.Frame(isDown, heldNow);
         var pad = ReadPad();
         var input = engine.Input;
         foreach (var key in Keys)
         {
-            var rk = (KeyboardKey)(int)key;
-            var held = Raylib.IsKeyDown(rk) || tappedThisFrame[(int)rk];
+            var held = heldNow[(int)key];
             if (key == Key.Enter)
             {
-                held |= Raylib.IsKeyDown(KeyboardKey.KpEnter) || tappedThisFrame[(int)KeyboardKey.KpEnter];
+                held |= heldNow[(int)KeyboardKey.KpEnter];
             }
             if (pad is { } p)
             {
@@ -110,7 +121,18 @@ internal sealed class DesktopInput : IDisposable
             }
             input.SetKey(key, held);
         }
-        Array.Clear(tappedThisFrame);
+    }
+
+    private bool IsDown(int code) => code == (int)KeyboardKey.F12 ? captureKeyDown : Raylib.IsKeyDown((KeyboardKey)code);
+
+    private static bool[] KeyTable()
+    {
+        var table = new bool[InputState.KeyCodeLimit];
+        foreach (var key in Keys)
+        {
+            table[(int)key] = true;
+        }
+        return table;
     }
 
     private static GamepadMap.Pad? ReadPad()

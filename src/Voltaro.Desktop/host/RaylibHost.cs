@@ -268,6 +268,8 @@ public sealed class RaylibHost : IDisposable
         {
             r.Prepare(next, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
+        // The frame's keys are read: the library's own capture keys must not act as it ends.
+        LibraryCaptures.HoldCaptureKey(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
         r.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         graphics?.AfterFrame(r, engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // Read with this frame's input (none on the first frame, or while an advert has the frame).

@@ -31,19 +31,25 @@ public sealed class FileArtCache : IArtCache
 
     public string Folder { get; }
 
-    /// <summary>The default cache folder for this user.</summary>
-    public static string DefaultFolder()
+    /// <summary>
+    /// The default cache folder for this user; null when the system names none that is a full path
+    /// (no HOME, or a relative one): the art is then made at every start, and nothing is written.
+    /// </summary>
+    public static string? DefaultFolder()
     {
         if (OperatingSystem.IsWindows())
         {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Voltaro", "Cache");
+            var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            return Path.IsPathRooted(local) ? Path.Combine(local, "Voltaro", "Cache") : null;
         }
         var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
         // The XDG rules ignore a relative path.
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(root, "Voltaro");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "Voltaro");
+        }
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.IsPathRooted(home) ? Path.Combine(home, ".cache", "Voltaro") : null;
     }
 
     /// <summary>The file an entry is kept in: hashes of its version and key, so any key makes a safe file name.</summary>

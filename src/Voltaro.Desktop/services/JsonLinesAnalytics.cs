@@ -10,11 +10,19 @@ namespace Voltaro.Desktop.Services;
 /// <summary>
 /// Analytics on the desktop: each event is appended to <c>analytics.jsonl</c> in the data folder as
 /// one JSON line of name, time and ordered parameters. A debug build writes the event's text to the
-/// debug log instead, so testing never pollutes the figures.
+/// debug log instead, so testing never pollutes the figures. Like any log it is bounded: a line that
+/// would take it past <see cref="MaxFileBytes"/> first moves it to <c>analytics.old.jsonl</c> (over
+/// the one before) and starts it afresh, so the two together never hold much more than twice that.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics
 {
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>Where the file goes once full, in place of the one before.</summary>
+    public const string OldFileName = "analytics.old.jsonl";
+
+    /// <summary>The most the file grows to (a sitting adds about a kilobyte: a thousand sittings).</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     // A file read by people as much as by tools: keep non-ASCII text readable; quotes, backslashes
     // and control characters are still escaped.
@@ -26,6 +34,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
     private readonly Func<DateTime> utcNow;
     private readonly ArrayBufferWriter<byte> line = new(256);
     private readonly object gate = new();
+    private readonly long maxFileBytes;
     private bool failureLogged;
 
     public JsonLinesAnalytics(string directory, IDebugLog log, bool isDebugBuild)
@@ -33,17 +42,21 @@ public sealed class JsonLinesAnalytics : IAnalytics
     {
     }
 
-    /// <summary>As the plain constructor, with the clock that stamps events given (for tests).</summary>
-    public JsonLinesAnalytics(string directory, IDebugLog log, bool isDebugBuild, Func<DateTime> utcNow)
+    /// <summary>As the plain constructor, with the clock that stamps events given and the file's bound (for tests and the soak).</summary>
+    public JsonLinesAnalytics(string directory, IDebugLog log, bool isDebugBuild, Func<DateTime> utcNow, long maxFileBytes = MaxFileBytes)
     {
         this.directory = directory;
         this.log = log;
         this.isDebugBuild = isDebugBuild;
         this.utcNow = utcNow;
+        this.maxFileBytes = maxFileBytes;
         FilePath = Path.Combine(directory, FileName);
+        OldFilePath = Path.Combine(directory, OldFileName);
     }
 
     public string FilePath { get; }
+
+    public string OldFilePath { get; }
 
     public void LogEvent(string name, IReadOnlyList<EventParameter> parameters)
     {
@@ -59,12 +72,15 @@ public sealed class JsonLinesAnalytics : IAnalytics
             try
             {
                 Directory.CreateDirectory(directory);
-                using var stream = RegularFile.Open(FilePath, RegularFileAccess.Append, out var notRegular);
-                if (stream is null)
+                var stream = Open();
+                if (stream.Length > 0 && stream.Length + line.WrittenCount > maxFileBytes)
                 {
-                    // A pipe nobody reads would hold the game still at every event.
-                    throw new IOException($"it is {notRegular}, not a regular file");
+                    stream.Dispose();
+                    // Full: it becomes the old file (in place of the one before) and a new one begins.
+                    File.Move(FilePath, OldFilePath, overwrite: true);
+                    stream = Open();
                 }
+                using var _ = stream;
                 if (EndsInsideALine(stream))
                 {
                     // A line cut short by a crash stays a bad line of its own instead of spoiling this one.
@@ -85,6 +101,11 @@ public sealed class JsonLinesAnalytics : IAnalytics
             }
         }
     }
+
+    private FileStream Open() =>
+        RegularFile.Open(FilePath, RegularFileAccess.Append, out var notRegular)
+        // A pipe nobody reads would hold the game still at every event.
+        ?? throw new IOException($"it is {notRegular}, not a regular file");
 
     private static bool EndsInsideALine(FileStream stream)
     {

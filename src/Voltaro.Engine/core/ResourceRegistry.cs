@@ -13,6 +13,7 @@ public sealed class ResourceRegistry
     // With art that does not stay resident: what is in use (held weakly) and what is being made or read now.
     private readonly Dictionary<string, WeakReference<object>> inUse = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Lazy<object>> fetching = new(StringComparer.Ordinal);
+    private readonly HashSet<string> transient = new(StringComparer.Ordinal);
 
     // Generated pictures and sounds depend only on their maker, so engines of one process share them
     // (engines with an art cache of their own share only with engines using the same cache).
@@ -49,6 +50,34 @@ public sealed class ResourceRegistry
     /// <summary>Stores a sprite made on first use.</summary>
     public void RegisterSprite(string path, Func<Sprite> make) => spriteMakers[path] = make;
 
+    /// <summary>
+    /// Stores a sprite made on first use and kept by this registry alone: neither shared with the
+    /// process's other engines nor written to the art cache. For pictures without end (one per look a
+    /// player tries), which would otherwise pile up in memory and on disk; <see cref="ForgetSprite"/>
+    /// lets one go.
+    /// </summary>
+    public void RegisterTransientSprite(string path, Func<Sprite> make)
+    {
+        lock (gate)
+        {
+            spriteMakers[path] = make;
+            transient.Add(path);
+        }
+    }
+
+    /// <summary>Drops a transient sprite and its maker; copies already handed out keep their pixels.</summary>
+    public void ForgetSprite(string path)
+    {
+        lock (gate)
+        {
+            if (transient.Remove(path))
+            {
+                spriteMakers.Remove(path);
+                sprites.Remove(path);
+            }
+        }
+    }
+
     /// <summary>Stores a clip made on first use (it may be made ahead on another thread with <see cref="Preload"/>).</summary>
     public void RegisterClip(string path, Func<AudioClip> make) => clipMakers[path] = make;
 
@@ -80,6 +109,7 @@ public sealed class ResourceRegistry
     public Sprite SharedSprite(string path)
     {
         Func<Sprite>? make;
+        bool once;
         lock (gate)
         {
             if (sprites.TryGetValue(path, out var s))
@@ -89,6 +119,15 @@ public sealed class ResourceRegistry
             if (!spriteMakers.TryGetValue(path, out make))
             {
                 throw new KeyNotFoundException($"no sprite at '{path}'");
+            }
+            once = transient.Contains(path);
+        }
+        if (once)
+        {
+            var own = make();
+            lock (gate)
+            {
+                return sprites.TryAdd(path, own) ? own : sprites[path];
             }
         }
         if (!Resident)

@@ -181,16 +181,27 @@ public sealed class FramePlayer : IFrameTap
 
     /// <summary>
     /// Reads every frame of a recording once, so a file is refused when it is opened rather than part
-    /// of the way through watching it; throws <see cref="ReplayFormatException"/> naming the first bad frame.
+    /// of the way through watching it; throws <see cref="ReplayFormatException"/> naming the first bad
+    /// frame. Returns how long the frames last, and those from <paramref name="spanStart"/> up to
+    /// <paramref name="spanEnd"/>.
     /// </summary>
-    public static void Check(byte[] frames, int frameCount)
+    public static FrameTimes Check(byte[] frames, int frameCount, int spanStart = 0, int spanEnd = 0)
     {
         var player = new FramePlayer(frames, frameCount);
+        var longest = new Clock().MaximumDeltaTime;
+        double all = 0, span = 0;
         try
         {
             while (player.HasNext)
             {
+                var index = player.FrameIndex;
                 player.ReadNext();
+                var seconds = Math.Min(player.DeltaTime, longest);
+                all += seconds;
+                if (index >= spanStart && index < spanEnd)
+                {
+                    span += seconds;
+                }
             }
         }
         catch (ReplayFormatException e) when (!e.Message.StartsWith("frame ", StringComparison.Ordinal))
@@ -201,6 +212,7 @@ public sealed class FramePlayer : IFrameTap
         {
             throw new ReplayFormatException("bytes after its last frame");
         }
+        return new FrameTimes(all, span);
     }
 
     // A pointer position the window could have given: a finite number of pixels.

@@ -17,6 +17,7 @@ public sealed class FrameRecorder : IFrameTap
     private readonly ReplayBuffer upcomingNotices = new(16);
     private readonly byte[] keys = new byte[FrameFields.KnownKeys.Length];
     private readonly byte[] lastKeys = new byte[FrameFields.KnownKeys.Length];
+    private readonly float longestFrame = new Clock().MaximumDeltaTime;
     private bool pending;
     private bool first;
     private float dt;
@@ -39,6 +40,9 @@ public sealed class FrameRecorder : IFrameTap
     /// <summary>Whole frames written so far.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>Game time the frames written so far last, each counted as a tick counts it.</summary>
+    public double Seconds { get; private set; }
+
     /// <summary>The frames written so far; the frame under way is added when the next begins or on <see cref="Stop"/>.</summary>
     public ReadOnlySpan<byte> Frames => frames.Written;
 
@@ -50,6 +54,7 @@ public sealed class FrameRecorder : IFrameTap
     {
         frames.Clear();
         FrameCount = 0;
+        Seconds = 0;
         pending = false;
         first = true;
         eventCount = answerCount = noticeCount = 0;
@@ -277,6 +282,7 @@ public sealed class FrameRecorder : IFrameTap
         lastFlags = flags;
         first = false;
         FrameCount++;
+        Seconds += Math.Clamp(dt, 0f, longestFrame);
     }
 
     private static bool SameBits(Vector2 a, Vector2 b) =>

@@ -73,6 +73,8 @@ public sealed class PilotedRecording
         };
         var host = new HeadlessHost(services);
         VoltaroGame.Register(host.Engine);
+        // Game time runs faster than real time here: a run waits for its ghost, as it always sees it at the same step.
+        GhostSwitch.WaitForFile = true;
         configure?.Invoke(host.Engine);
         using var writer = new ReplayWriter(store, services.Log, keepAll: true);
         var recorder = ReplayRecorder.Attach(host.Engine, writer);

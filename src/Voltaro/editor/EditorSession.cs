@@ -21,6 +21,7 @@ public sealed class EditorSession
         Draft = draft;
         Opened = opened;
         SavedText = draft.Text;
+        DraftSlot = EditorDrafts.SlotOf(opened);
     }
 
     /// <summary>The planet as it stands now.</summary>
@@ -47,6 +48,22 @@ public sealed class EditorSession
     /// <summary>Where the rows were scrolled to.</summary>
     public float Scroll { get; set; }
 
+    /// <summary>Where the unsaved edit is kept (<see cref="EditorDrafts"/>).</summary>
+    public string DraftSlot { get; private set; }
+
+    /// <summary>An edit left unsaved the last time this planet was in the editor, offered back; null once answered.</summary>
+    public PlayerPlanet? Offered { get; set; }
+
+    /// <summary>Whether the draft changed since it was last kept.</summary>
+    public bool DraftPending { get; private set; }
+
+    /// <summary>Keeps the draft now (<see cref="EditorDrafts.Keep"/>).</summary>
+    public void KeepDraft()
+    {
+        DraftPending = false;
+        EditorDrafts.Keep(this);
+    }
+
     /// <summary>The last speed a test fly was asked at.</summary>
     public int TestSpeed { get; set; } = 100;
 
@@ -57,6 +74,11 @@ public sealed class EditorSession
     public static EditorSession Begin(PlayerPlanet draft, ShelfEntry? opened)
     {
         var s = new EditorSession(draft, opened);
+        if (EditorDrafts.Find(s.DraftSlot) is { } kept && kept.Text != draft.Text)
+        {
+            s.Offered = kept;
+            Platform.Log.Log($"planets: {s.DraftSlot}: an edit of {kept.Name} left unsaved is offered back");
+        }
         GameEngine.Current.StateOf<Holder>().Session = s;
         return s;
     }
@@ -85,6 +107,7 @@ public sealed class EditorSession
         redo.Clear();
         lastEdit = field;
         Draft = changed;
+        DraftPending = true;
         Stretch = Math.Clamp(Stretch, 0, Draft.Stretches.Count - 1);
         return true;
     }
@@ -100,6 +123,7 @@ public sealed class EditorSession
         }
         redo.Add(Draft);
         Draft = undo[^1];
+        DraftPending = true;
         undo.RemoveAt(undo.Count - 1);
         lastEdit = null;
         Stretch = Math.Clamp(Stretch, 0, Draft.Stretches.Count - 1);
@@ -114,6 +138,7 @@ public sealed class EditorSession
         }
         undo.Add(Draft);
         Draft = redo[^1];
+        DraftPending = true;
         redo.RemoveAt(redo.Count - 1);
         lastEdit = null;
         Stretch = Math.Clamp(Stretch, 0, Draft.Stretches.Count - 1);
@@ -148,6 +173,11 @@ public sealed class EditorSession
         var lostProof = Opened?.File?.Proof is not null && !unchanged;
         Opened = new ShelfEntry(name, file, null);
         SavedText = Draft.Text;
+        // Saved: the kept draft goes, and the next one is kept beside the file it was saved as.
+        EditorDrafts.Drop(DraftSlot);
+        DraftSlot = EditorDrafts.SlotOf(Opened);
+        EditorDrafts.Drop(DraftSlot);
+        DraftPending = false;
         lastEdit = null;
         Platform.Log.Log("planets: saved " + name);
         line = lostProof ? Draft.Name + " IS SAVED · CLEAR IT AGAIN FOR ITS BADGE" : Draft.Name + " IS SAVED";

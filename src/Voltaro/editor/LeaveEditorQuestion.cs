@@ -52,7 +52,7 @@ public sealed class LeaveEditorQuestion : Behaviour
         StaySmall.SetActive(cannotSave is null);
         Info.Text = cannotSave is null
             ? "YOUR CHANGES ARE NOT IN THE PLANETS FOLDER"
-            : "THIS COPY OF THE GAME CANNOT SAVE: " + cannotSave.ToUpperInvariant() + "\nSTAY AND YOUR EDIT STAYS HERE";
+            : "THIS COPY OF THE GAME CANNOT SAVE: " + cannotSave.ToUpperInvariant() + "\nYOUR EDIT IS KEPT UNTIL THIS COPY CLOSES";
         SceneObject.SetActive(true);
     }
 

@@ -29,6 +29,7 @@ public sealed class PlanetEditorControl : Behaviour
     public UiText StretchValue = null!;
     public TestFlyPanel TestFly = null!;
     public LeaveEditorQuestion Leave = null!;
+    public DraftOffer Offer = null!;
     public DifficultyMeasure Difficulty = null!;
 
     private readonly List<EditorField> fields = new();
@@ -68,6 +69,10 @@ public sealed class PlanetEditorControl : Behaviour
         WireTyping(NameCapture, NameText, true);
         WireTyping(MakerCapture, MakerText, false);
         Refresh();
+        if (Session.Offered is { } kept)
+        {
+            Offer.Ask(kept);
+        }
     }
 
     protected override void Update()
@@ -80,6 +85,11 @@ public sealed class PlanetEditorControl : Behaviour
         }
         Session.Scroll = Rows.Offset;
         SettleTyping();
+        // The unsaved edit is kept as it changes (a drag once it is let go), so closing the window loses none of it.
+        if (Session.DraftPending && !Input.GetPointerHeld())
+        {
+            Session.KeepDraft();
+        }
         if (picturesAt >= 0f && Time.time >= picturesAt && !Input.GetPointerHeld())
         {
             PaintPictures();
@@ -110,7 +120,11 @@ public sealed class PlanetEditorControl : Behaviour
         if (Input.BackReleased)
         {
             GameEngine.Current.Input.ConsumeKey(Key.Escape);
-            if (TestFly.IsOpen)
+            if (Offer.IsOpen)
+            {
+                Offer.Restore();
+            }
+            else if (TestFly.IsOpen)
             {
                 TestFly.Close();
             }
@@ -220,9 +234,20 @@ public sealed class PlanetEditorControl : Behaviour
         Leave.Ask(Platform.DataFolder.ReadOnlyReason);
     }
 
-    /// <summary>Leaves for the player's planets; the edit goes.</summary>
+    /// <summary>
+    /// Leaves for the player's planets; the edit goes, but in a copy of the game that may not save,
+    /// where it is kept until the game closes and offered back when the planet is edited again.
+    /// </summary>
     public void LeaveNow()
     {
+        if (Platform.DataFolder.MayWrite)
+        {
+            EditorDrafts.Drop(Session.DraftSlot);
+        }
+        else
+        {
+            Session.KeepDraft();
+        }
         EditorSession.End();
         PlanetTab.ShowsYours = true;
         GameEngine.Current.Scenes.Load(PlanetSelectionScreen.Name);

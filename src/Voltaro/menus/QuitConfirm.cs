@@ -37,7 +37,11 @@ public sealed class QuitConfirm : Behaviour
     }
 
     /// <summary>The STAY button, or Escape: the menu again, as it was.</summary>
-    public void Stay() => Panel.SetActive(false);
+    public void Stay()
+    {
+        Panel.SetActive(false);
+        Platform.Log.Log("quit: stay");
+    }
 
     /// <summary>The QUIT button, or Enter: the game closes (progress is written as it changes).</summary>
     public void Quit() => Platform.App.Quit();

@@ -116,18 +116,25 @@ public sealed class RecordsSceneControl : Behaviour
     }
 
     /// <summary>Wired to a row's WATCH: plays its replay, or says in a toast why it cannot.</summary>
-    public void Watch(RecordRow row, string rowName = "")
+    public void Watch(RecordRow row, string rowName = "") =>
+        WatchFrom(rowName, () => RecordReplays.Current.TryWatch(row, out var error) ? null : error ?? "");
+
+    /// <summary>
+    /// Plays a replay with this row as the place to come back to; <paramref name="watch"/> opens it and
+    /// gives null, or the reason it cannot, said in a toast.
+    /// </summary>
+    internal void WatchFrom(string rowName, Func<string?> watch)
     {
         var from = Engine.StateOf<WatchedFrom>();
         from.Place = new RecordsPlace(rowName, Transform.Parent?.Owner.Get<UiScrollView>()?.Offset ?? 0f);
-        var watched = RecordReplays.Current.TryWatch(row, out var error);
+        var error = watch();
         // Taken by the replay as it opened; left here only when none did.
         from.Take();
-        if (watched)
+        if (error is null)
         {
             return;
         }
-        ShowToast(string.IsNullOrEmpty(error) ? "THIS REPLAY CANNOT BE PLAYED" : error);
+        ShowToast(error.Length == 0 ? "THIS REPLAY CANNOT BE PLAYED" : error);
     }
 
     internal void ShowToast(string text)
@@ -141,7 +148,8 @@ public sealed class RecordsSceneControl : Behaviour
             toast.Destroy();
         }
         toast = Instantiate(ToastPrefab);
-        toast.Get<ToastControl>()!.SetText(text);
+        // A reason is shown whole, however long: the file's fault is what the player needs to read.
+        toast.Get<ToastControl>()!.SetWrapped(text);
     }
 
     private void PlanetRow(RecordBook book, int level)

@@ -62,7 +62,7 @@ public sealed class SelectPlanetControl : Behaviour
             card.Name = ItemName(n);
             var item = card.Get<SelectPlanetItemControl>()!;
             item.Init(n, n > clearance, best / 100f, n == current, OnItemClickedListener);
-            item.SetPractice(PracticeEntry.HasFlown(n), OnPracticeClickedListener);
+            item.SetPractice(PracticeEntry.IsOpen(n), OnPracticeClickedListener);
         }
     }
 }

@@ -19,7 +19,8 @@ public static class PlanetShelf
     public static IReadOnlyList<ShelfEntry> List()
     {
         var list = new List<ShelfEntry>();
-        foreach (var name in Platform.Planets.List().Order(StringComparer.Ordinal))
+        // Only planet files: an unsaved edit kept beside them is the editor's.
+        foreach (var name in Platform.Planets.List().Where(n => n.EndsWith(PlanetFile.Extension, StringComparison.Ordinal)).Order(StringComparer.Ordinal))
         {
             list.Add(TryLoad(name, out var file, out var error) ? new ShelfEntry(name, file, null) : new ShelfEntry(name, null, error));
         }
@@ -112,7 +113,10 @@ public static class PlanetShelf
             {
                 error = $"{e.FileName}: not deleted: {why}";
                 ok = false;
+                continue;
             }
+            // An unsaved edit of a planet deleted goes with it: nothing is left to offer it on.
+            EditorDrafts.Drop(EditorDrafts.SlotOf(e));
         }
         Changed();
         return ok;

@@ -7,6 +7,13 @@ public static class PracticeEntry
 {
     public const string GameOverButton = "PracticeFromButton";
 
+    /// <summary>
+    /// Whether a planet may be practised: it is open (not locked) and the player has flown it. A
+    /// card shows PRACTICE by this rule, and every other way into practice keeps to it.
+    /// </summary>
+    public static bool IsOpen(int planet) =>
+        planet is >= LevelManager.LEVEL_PLUTO and <= LevelManager.LEVEL_SUN && planet <= LevelManager.GetLevelClearance() && HasFlown(planet);
+
     /// <summary>Whether the player has flown a planet: it has a best, or a run of it has ended.</summary>
     public static bool HasFlown(int planet)
     {

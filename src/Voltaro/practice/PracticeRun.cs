@@ -32,8 +32,9 @@ public sealed record PracticeRun(int Planet, int FromPercent, int SpeedPercent)
     public static bool IsSpeed(int percent) => Array.IndexOf(Speeds, percent) >= 0;
 
     /// <summary>
-    /// Makes the run the player may fly: a planet of the table, a speed of the list, and a checkpoint
-    /// they have reached; otherwise false with a one-line reason.
+    /// Makes the run the player may fly: a planet of the table that is open and flown (as its card
+    /// offers PRACTICE), a speed of the list, and a checkpoint they have reached; otherwise false with
+    /// a one-line reason.
     /// </summary>
     public static bool TryMake(int planet, int fromPercent, int speedPercent, out PracticeRun run, out string error)
     {
@@ -50,6 +51,14 @@ public sealed record PracticeRun(int Planet, int FromPercent, int SpeedPercent)
         else if (fromPercent % Checkpoints.Step != 0 || fromPercent is < 0 or >= 100)
         {
             error = $"a checkpoint is 0, 10 … 90 percent, not {Of(fromPercent)}";
+        }
+        else if (planet > LevelManager.GetLevelClearance())
+        {
+            error = $"{LevelManager.GetLevelString(planet)} is locked: clear {LevelManager.GetLevelString(planet - 1)} first";
+        }
+        else if (!PracticeEntry.IsOpen(planet))
+        {
+            error = $"{LevelManager.GetLevelString(planet)} has not been flown yet: practice opens after a first run of it";
         }
         else if (fromPercent > Checkpoints.Highest(planet))
         {

@@ -26,6 +26,12 @@ public sealed class RunRecords
     /// </summary>
     public int Notes { get; private set; }
 
+    /// <summary>
+    /// How many runs of this scene were prepared; it only grows, so a watcher from outside sees
+    /// every new run, even one prepared and started between two of its looks.
+    /// </summary>
+    public int Begun { get; private set; }
+
     /// <summary>The result last stored, as the records took it; null before any run stored one.</summary>
     public RunEnd? LastNoted { get; private set; }
 
@@ -35,6 +41,7 @@ public sealed class RunRecords
     /// <summary>Reads the records the run is about to try to beat. Call as the run is prepared.</summary>
     public void Begin(int mode, PlanetRef planet)
     {
+        Begun++;
         this.mode = mode;
         this.planet = planet;
         endlessSlot = -1;

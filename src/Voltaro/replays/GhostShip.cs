@@ -25,7 +25,8 @@ public sealed class GhostShip : Behaviour
     private int modelShip = -1;
     private ushort[] track = [];
     private int step;
-    private GameControl.GameState? lastState;
+    private Task<(ReplayFile? File, string? Why)>? loading;
+    private int runsSeen;
 
     /// <summary>Steps of play the ghost has flown in this run.</summary>
     public int Step => step;
@@ -63,21 +64,26 @@ public sealed class GhostShip : Behaviour
             return;
         }
         var state = game.gameState;
-        if (state == GameControl.GameState.WaitingToPlay && lastState is not null && lastState != GameControl.GameState.WaitingToPlay)
-        {
-            Hide();
-        }
-        lastState = state;
+        NewRunHides();
         // The best run is looked for as the run starts, not while it waits: a record set by the run
         // before (PLAY AGAIN after a new best) has been handed to the writer by then.
-        if (state == GameControl.GameState.Playing && !Prepared)
+        if (state == GameControl.GameState.Playing && !Prepared && loading is null)
         {
             Prepare();
         }
-        if (state == GameControl.GameState.Playing && step < track.Length)
+        if (loading is { IsCompleted: true } done)
         {
-            var angle = GhostTrack.Unpack(track[step]) + 90f;
-            pivot.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * Euler.Deg2Rad);
+            loading = null;
+            Fly(done.GetAwaiter().GetResult());
+        }
+        // Steps count from the run's start while its ghost is still being read, so it joins at its place.
+        if (state == GameControl.GameState.Playing && (loading is not null || step < track.Length))
+        {
+            if (step < track.Length)
+            {
+                var angle = GhostTrack.Unpack(track[step]) + 90f;
+                pivot.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * Euler.Deg2Rad);
+            }
             step++;
         }
         ShowWhileInPlay();
@@ -88,7 +94,20 @@ public sealed class GhostShip : Behaviour
     {
         if (game is not null)
         {
+            NewRunHides();
             ShowWhileInPlay();
+        }
+    }
+
+    // Each run looks for its own best run: a run prepared since the last look (even one prepared
+    // and started in a frame with no step of play, as quick hands can) drops the one before's.
+    private void NewRunHides()
+    {
+        var begun = game!.Records.Begun;
+        if (begun != runsSeen)
+        {
+            runsSeen = begun;
+            Hide();
         }
     }
 
@@ -108,24 +127,46 @@ public sealed class GhostShip : Behaviour
         track = [];
         Flying = null;
         Prepared = false;
+        // A file still being read for a run that is over is let go: its result is not this run's.
+        loading = null;
         if (pivot.ActiveSelf)
         {
             pivot.SetActive(false);
         }
     }
 
-    // A run races the replay of the stored best for its planet (or endless) as it starts.
+    // A run races the replay of the stored best for its planet (or endless) as it starts; the file
+    // is read off the frame, and the ghost joins once it is (at once for a run still in memory).
     private void Prepare()
     {
         Hide();
-        Prepared = true;
         if (!GhostSwitch.Enabled || Practice.IsRunning)
         {
+            Prepared = true;
             return;
         }
         var mode = LevelManager.GetCurrentGameMode();
-        var best = mode == LevelManager.GAME_MODE_UNLIMITED ? ReplayLibrary.GhostFor(mode, 0) : ReplayLibrary.GhostFor(LevelManager.GetCurrentPlanet());
-        if (best is null || best.Ghost.Length == 0)
+        loading = mode == LevelManager.GAME_MODE_UNLIMITED ? ReplayLibrary.LoadGhost(mode, 0) : ReplayLibrary.LoadGhost(LevelManager.GetCurrentPlanet());
+        if (loading is null)
+        {
+            Prepared = true;
+        }
+        else if (loading.IsCompleted || GhostSwitch.WaitForFile)
+        {
+            var done = loading;
+            loading = null;
+            Fly(done.GetAwaiter().GetResult());
+        }
+    }
+
+    private void Fly((ReplayFile? File, string? Why) found)
+    {
+        Prepared = true;
+        if (found.Why is { } why)
+        {
+            Platform.Log.Log("replays: " + why);
+        }
+        if (found.File is not { } best || best.Ghost.Length == 0)
         {
             return;
         }

@@ -35,6 +35,31 @@ public sealed record ReplayFile
     /// </summary>
     public const int MaxFramesPerFileByte = 256;
 
+    /// <summary>
+    /// The longest stay on the game scene a replay may hold, in game time: its runs and the time
+    /// between them. Far longer than any sitting; a recording past it is not kept.
+    /// </summary>
+    public const double MaxVisitSeconds = 6 * 3600;
+
+    /// <summary>
+    /// Frames a second of game time may hold on average, with <see cref="FrameAllowance"/> more: the
+    /// window draws 60 a second, so a recording at twice that is no player's, but a stall made of
+    /// frames that take no time.
+    /// </summary>
+    public const int MaxFramesPerSecond = 120;
+
+    /// <summary>Frames a recording may hold beyond its time's share (the zero-length first frame, short stutters).</summary>
+    public const int FrameAllowance = 600;
+
+    /// <summary>
+    /// Bytes a frame takes on average at most: a frame of play is a few (its time, the pointer), one
+    /// with every key changing or an advert's events a few hundred, but never many of those in a row.
+    /// </summary>
+    public const int MaxBytesPerFrame = 64;
+
+    /// <summary>The most frames any replay holds: a visit as long as it may be, at the highest rate.</summary>
+    public const int MaxFrames = (int)(MaxVisitSeconds * MaxFramesPerSecond) + FrameAllowance;
+
     public required string BuildVersion { get; init; }
 
     public bool DebugBuild { get; init; }
@@ -200,10 +225,11 @@ public sealed record ReplayFile
         {
             throw new ReplayFormatException("a damaged replay file (its checksum does not match)");
         }
-        var body = Inflate(data, start, length);
+        // Read as it unpacks: what a count sizes is made only once the count is one a run can have.
+        using var body = new InflatingReader(data, start, length, MaxBodyBytes);
         try
         {
-            return ReadBody(new ReplayReader(body), version, data.Length);
+            return ReadBody(body, version, data.Length);
         }
         catch (ReplayFormatException e)
         {
@@ -211,32 +237,7 @@ public sealed record ReplayFile
         }
     }
 
-    private static byte[] Inflate(byte[] data, int start, int length)
-    {
-        try
-        {
-            using var input = new MemoryStream(data, start, length);
-            using var deflate = new DeflateStream(input, CompressionMode.Decompress);
-            using var output = new MemoryStream();
-            var chunk = new byte[16 * 1024];
-            int n;
-            while ((n = deflate.Read(chunk, 0, chunk.Length)) > 0)
-            {
-                output.Write(chunk, 0, n);
-                if (output.Length > MaxBodyBytes)
-                {
-                    throw new ReplayFormatException("a replay file larger than any run");
-                }
-            }
-            return output.ToArray();
-        }
-        catch (InvalidDataException)
-        {
-            throw new ReplayFormatException("a damaged replay file (its data cannot be unpacked)");
-        }
-    }
-
-    private static ReplayFile ReadBody(ReplayReader r, string version, int fileBytes)
+    private static ReplayFile ReadBody(InflatingReader r, string version, int fileBytes)
     {
         var debug = r.Bool();
         var outcome = new RunOutcome(
@@ -277,18 +278,40 @@ public sealed record ReplayFile
         {
             throw new ReplayFormatException("its run lies outside its frames");
         }
-        var frames = r.Bytes(r.Count());
+        // A run is prepared in one frame and shows its end in a later one.
+        if (endFrame == startFrame)
+        {
+            throw new ReplayFormatException("its run has no frames");
+        }
+        var frameBytes = r.Count();
         // Every frame is at least its one mask byte, and packs into some part of the file.
-        if (frameCount > frames.Length || frameCount > (long)fileBytes * MaxFramesPerFileByte)
+        if (frameCount > frameBytes || frameCount > (long)fileBytes * MaxFramesPerFileByte)
         {
             throw new ReplayFormatException($"{frameCount} frames, more than its size can hold");
         }
-        FramePlayer.Check(frames, frameCount);
-        var ghost = new ushort[r.Count(2)];
-        for (var i = 0; i < ghost.Length; i++)
+        if (frameCount > MaxFrames)
         {
-            ghost[i] = r.UInt16();
+            throw new ReplayFormatException($"{frameCount} frames, more than any stay on a planet holds");
         }
+        // Nor more bytes than its frames can fill: the array is made only for what they may hold.
+        if (frameBytes > (long)frameCount * MaxBytesPerFrame + FrameAllowance * MaxBytesPerFrame)
+        {
+            throw new ReplayFormatException($"{frameBytes} bytes for {frameCount} frames, more than frames hold");
+        }
+        var frames = r.Bytes(frameBytes);
+        var times = FramePlayer.Check(frames, frameCount, startFrame, endFrame);
+        if (!FitsVisit(frameCount, times.AllSeconds))
+        {
+            throw new ReplayFormatException(times.AllSeconds > MaxVisitSeconds
+                ? $"{times.AllSeconds / 3600:0.#} hours of play, longer than any stay on a planet"
+                : $"{frameCount} frames in {times.AllSeconds:0} seconds, more than any window draws");
+        }
+        var ghostLength = r.Count(2);
+        if (ghostLength > MostGhostSteps(endFrame - startFrame, times.SpanSeconds, timeScale))
+        {
+            throw new ReplayFormatException($"a ghost of {ghostLength} steps, more than its run of {endFrame - startFrame} frames flew");
+        }
+        var ghost = r.UInt16s(ghostLength);
         PlayerPlanet? planet = null;
         if (outcome.Mode == LevelManager.GAME_MODE_PLAYER_PLANET)
         {
@@ -321,6 +344,21 @@ public sealed record ReplayFile
             Ghost = ghost,
             Planet = planet,
         };
+    }
+
+    /// <summary>Whether a recording of this many frames lasting this long may be kept (and is opened).</summary>
+    public static bool FitsVisit(int frameCount, double seconds) =>
+        frameCount <= MaxFrames && seconds <= MaxVisitSeconds && frameCount <= seconds * MaxFramesPerSecond + FrameAllowance;
+
+    /// <summary>
+    /// The most steps of play a run's frames can hold, so the most ghost angles its file may carry: a
+    /// step for each sixtieth of a second of its (scaled) time, and never more than a tick runs a frame.
+    /// </summary>
+    public static long MostGhostSteps(int runFrames, double runSeconds, float timeScale)
+    {
+        var clock = new Clock();
+        var byTime = runSeconds * Math.Max(1f, timeScale) / clock.FixedDeltaTime * 1.01 + 8;
+        return Math.Min((long)runFrames * clock.MaxStepsPerFrame, (long)byTime);
     }
 
     private static int Small(long v) => v is >= int.MinValue and <= int.MaxValue ? (int)v : throw new ReplayFormatException("a number out of range");

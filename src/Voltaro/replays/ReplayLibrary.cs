@@ -82,37 +82,72 @@ public static class ReplayLibrary
     /// of the best of the ten best endless runs in the endless mode; null when that record has no
     /// replay (or there is no record) or its file is refused.
     /// </summary>
-    public static ReplayFile? GhostFor(int mode, int level) =>
-        GhostNamed(mode == LevelManager.GAME_MODE_UNLIMITED ? EndlessName(0) : PlanetBestName(level));
+    public static ReplayFile? GhostFor(int mode, int level) => GhostNamed(GhostName(mode, level));
 
     /// <summary>As <see cref="GhostFor(int, int)"/>, for a level run of any planet (a player's planet by its hash).</summary>
-    public static ReplayFile? GhostFor(PlanetRef planet) =>
-        GhostNamed(planet.Hash is { } hash ? PlayerPlanetBestName(hash) : PlanetBestName(planet.Index));
+    public static ReplayFile? GhostFor(PlanetRef planet) => GhostNamed(GhostName(planet));
+
+    /// <summary>
+    /// Starts reading the ghost's run for the coming run (see <see cref="GhostFor(int, int)"/>) off
+    /// the game's thread: a file is read and checked there, however long that takes, and the frame
+    /// goes on. Null when the records hold no replay for it; the task gives the file, or null and why not.
+    /// </summary>
+    public static Task<(ReplayFile? File, string? Why)>? LoadGhost(int mode, int level) => LoadGhostNamed(GhostName(mode, level));
+
+    /// <summary>As <see cref="LoadGhost(int, int)"/>, for a level run of any planet.</summary>
+    public static Task<(ReplayFile? File, string? Why)>? LoadGhost(PlanetRef planet) => LoadGhostNamed(GhostName(planet));
+
+    private static string? GhostName(int mode, int level) => mode == LevelManager.GAME_MODE_UNLIMITED ? EndlessName(0) : PlanetBestName(level);
+
+    private static string? GhostName(PlanetRef planet) => planet.Hash is { } hash ? PlayerPlanetBestName(hash) : PlanetBestName(planet.Index);
 
     private static ReplayFile? GhostNamed(string? name)
+    {
+        if (LoadGhostNamed(name) is not { } loading)
+        {
+            return null;
+        }
+        var (file, error) = loading.GetAwaiter().GetResult();
+        if (file is null)
+        {
+            Platform.Log.Log("replays: " + error);
+        }
+        return file;
+    }
+
+    private static Task<(ReplayFile? File, string? Why)>? LoadGhostNamed(string? name)
     {
         if (name is null)
         {
             return null;
         }
         var state = GameEngine.Current.StateOf<State>();
+        var store = Platform.Replays;
         lock (state)
         {
-            if (state.Cached is { } c && c.Name == name && ReferenceEquals(c.Store, Platform.Replays))
+            if (state.Cached is { } c && c.Name == name && ReferenceEquals(c.Store, store))
             {
-                return c.File;
+                return Task.FromResult<(ReplayFile?, string?)>((c.File, null));
             }
         }
-        if (!TryOpen(name, out var file, out var error))
+        // Handed to the writer and not written yet: already in memory.
+        if (GameEngine.Current.StateOf<RecordedReplays>().Writer is { } writer && writer.TryGetPending(name, out var pending))
         {
-            Platform.Log.Log($"replays: no ghost from {name}: {error}");
-            return null;
+            return Task.FromResult<(ReplayFile?, string?)>((pending, null));
         }
-        lock (state)
+        var version = Platform.App.Version;
+        return Task.Run<(ReplayFile?, string?)>(() =>
         {
-            state.Cached = (Platform.Replays, name, file!);
-        }
-        return file;
+            if (!store.TryRead(name, out var data, out var error) || !ReplayFile.TryDecode(data, version, out var file, out error))
+            {
+                return (null, $"no ghost from {name}: {error}");
+            }
+            lock (state)
+            {
+                state.Cached = (store, name, file!);
+            }
+            return (file, null);
+        });
     }
 
     /// <summary>The replay of a planet's stored best, if one is kept.</summary>
@@ -190,8 +225,11 @@ public static class ReplayLibrary
     {
         names = new Dictionary<long, string>();
         var all = new List<ReplayName>();
-        var listed = Platform.Replays.List();
+        // The files handed over first, then the store: the writer puts a file in the store before it
+        // drops it from those handed over, so one written meanwhile is in the one or the other. The
+        // other way round, a file written between the two looks was in neither.
         var pending = GameEngine.Current.StateOf<RecordedReplays>().Writer?.PendingNames();
+        var listed = Platform.Replays.List();
         foreach (var name in pending is { Count: > 0 } ? listed.Concat(pending) : listed)
         {
             if (ReplayName.TryParse(name, out var n) && names.TryAdd(n.Serial, name))

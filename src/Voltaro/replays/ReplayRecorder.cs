@@ -177,6 +177,12 @@ public sealed class ReplayRecorder : IFrameTap
         {
             return;
         }
+        // A stay on the game scene longer than any replay may be is not kept: no build would open it.
+        if (!ReplayFile.FitsVisit(frameCount, frames.Seconds))
+        {
+            engine.Services.Log.Log($"replays: a run after {frames.Seconds / 3600:0.#} hours on the game scene ({frameCount} frames) is not kept");
+            return;
+        }
         var outcome = noted is { } end ? OutcomeOf(end) : watch.Outcome(clearedByLeaving, dailyDate);
         var endFrame = noted is null ? frameCount : notedFrame;
         var ghostKept = noted is null ? ghostLength : notedGhost;

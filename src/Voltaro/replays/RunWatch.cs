@@ -11,6 +11,7 @@ public sealed class RunWatch
     private GameControl? game;
     private GameControl.GameState? lastState;
     private bool lastOver;
+    private int lastBegun;
 
     /// <summary>A run is prepared and its frames are being watched.</summary>
     public bool InRun { get; private set; }
@@ -42,6 +43,7 @@ public sealed class RunWatch
         game = null;
         lastState = null;
         lastOver = false;
+        lastBegun = 0;
         InRun = Played = Ended = false;
     }
 
@@ -56,8 +58,12 @@ public sealed class RunWatch
         var state = game.gameState;
         var over = game.GameOverCanvas is { } canvas && canvas.ActiveSelf;
         var result = RunEvent.None;
-        if (state == GameControl.GameState.WaitingToPlay && lastState != GameControl.GameState.WaitingToPlay)
+        // A new run is one the scene prepared since the last look: quick hands can prepare it and
+        // start it in one frame (PLAY AGAIN and a tap), so its waiting screen is never seen.
+        var begun = game.Records.Begun;
+        if (begun != lastBegun)
         {
+            lastBegun = begun;
             InRun = true;
             Played = Ended = false;
             Mode = LevelManager.GetCurrentGameMode();

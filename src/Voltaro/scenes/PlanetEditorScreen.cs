@@ -70,19 +70,19 @@ public static class PlanetEditorScreen
         var strip = UiKit.Panel(canvas, "EditorPictures", 0.5f, 1f, 0, -158, 343, 116, Palette.Panel.WithAlpha(0.55f), Palette.PanelEdge.WithAlpha(0.25f));
         c.Globe = UiKit.Image(strip, GlobeImage, null, Color.White, 0f, 0.5f, 62, 4, 100, 100);
         c.Globe.PreserveAspect = true;
-        c.Preview = StretchPreview.Build(strip, 0f, 0.5f, 196, 4, 104);
-        c.StretchInfo = UiKit.Text(strip, StretchText, "", 9, Palette.TextDim, 1f, 0.5f, -52, 4, 96, 90);
+        c.Preview = StretchPreview.Build(strip, 0f, 0.5f, 190, 4, 104);
+        c.StretchInfo = UiKit.Text(strip, StretchText, "", 9, Palette.TextDim, 1f, 0.5f, -60, 4, 92, 90);
         c.StretchInfo.Spacing = 1f;
 
-        // The tool bar.
+        // The tool bar, as wide as the rows under it.
         (string Name, string Label, float W, Color Fill, Color Text, Action Click)[] tools =
         [
-            (UndoButton, "UNDO", 72, Palette.ButtonDark, Palette.Text, c.Undo),
-            (RedoButton, "REDO", 72, Palette.ButtonDark, Palette.Text, c.Redo),
-            (SaveButton, "SAVE", 84, Palette.Green, Palette.Panel.WithAlpha(1f), c.Save),
-            (TestFlyButton, "TEST FLY", 108, Palette.Cyan, Palette.Panel.WithAlpha(1f), c.OpenTestFly),
+            (UndoButton, "UNDO", 68, Palette.ButtonDark, Palette.Text, c.Undo),
+            (RedoButton, "REDO", 68, Palette.ButtonDark, Palette.Text, c.Redo),
+            (SaveButton, "SAVE", 80, Palette.Green, Palette.Panel.WithAlpha(1f), c.Save),
+            (TestFlyButton, "TEST FLY", 95, Palette.Cyan, Palette.Panel.WithAlpha(1f), c.OpenTestFly),
         ];
-        var x = (375f - (72 + 72 + 84 + 108 + 3 * 8)) / 2f;
+        var x = (UiCanvas.ReferenceWidth - (68 + 68 + 80 + 95 + 3 * 8)) / 2f;
         foreach (var t in tools)
         {
             var b = UiKit.Button(canvas, t.Name, t.Label, t.Fill, t.Text, 0f, 1f, x + t.W / 2, -238, t.W, 34, t.Click, labelSize: 12);
@@ -100,6 +100,7 @@ public static class PlanetEditorScreen
         BuildRows(list, c);
         c.TestFly = TestFlyPanel.Build(s, c);
         c.Leave = LeaveEditorQuestion.Build(s, c);
+        c.Offer = DraftOffer.Build(s, c);
         PlanetDropWatch.Build(s);
     }
 
@@ -156,8 +157,14 @@ public static class PlanetEditorScreen
         {
             var pat = pattern;
             var label = TurnPatterns.NameOf(pat).ToUpperInvariant();
-            c.Field(Slider(list, TurnRow(pat), label, 0, PlanetBounds.MaxWeight, out v), v, "turn " + label,
+            // The long names read shorter with an ampersand, a size smaller, clear of the knob.
+            var shown = label.Replace("-AND-", " & ", StringComparison.Ordinal);
+            c.Field(Slider(list, TurnRow(pat), shown, 0, PlanetBounds.MaxWeight, out v), v, "turn " + label,
                 p => Turn(p, c.Stretch, pat)?.Weight ?? 0, (p, n) => PlanetEdits.TurnWeight(p, c.Stretch, pat, n), Num);
+            if (shown != label)
+            {
+                list.FindChild(TurnRow(pat))!.FindChild(OptionRows.Label)!.Get<UiText>()!.FontSize = 12;
+            }
             if (pat == TurnPattern.None)
             {
                 continue;

@@ -14,8 +14,16 @@ public sealed class StoreNotice : Behaviour
     public const string HeadlineName = "StoreNoticeHeadline";
     public const string DetailName = "StoreNoticeDetail";
 
-    // Long system messages are cut so the notice stays on one line.
-    private const int MaxDetailLength = 70;
+    // A system message past this is cut; up to it, the detail takes as many lines as it needs, so a
+    // reason and its remedy ("remove it to save progress") both show.
+    private const int MaxDetailLength = 240;
+
+    private const float DetailSize = 9;
+    private const float OneLineHeight = 40;
+    private const float Top = -4;
+    // Further lines come closer to the edges, so three still end above the menu's title.
+    private const float GrownTop = -2;
+    private const float GrownHeight = 36;
 
     private const float Width = 309;
 
@@ -29,13 +37,13 @@ public sealed class StoreNotice : Behaviour
     public static void Build(SceneObject canvas)
     {
         // Left of the options gear in the top-right corner (40 wide, 10 from the edges), with a gap for its focus ring.
-        var panel = UiKit.Panel(canvas, ObjectName, 0f, 1f, 8 + Width / 2, -24, Width, 40, Palette.Panel, Palette.Magenta.WithAlpha(0.7f));
+        var panel = UiKit.Panel(canvas, ObjectName, 0f, 1f, 8 + Width / 2, Top - OneLineHeight / 2, Width, OneLineHeight, Palette.Panel, Palette.Magenta.WithAlpha(0.7f));
         // On the always-shown canvas, so it keeps watching while the panel is hidden.
         var notice = canvas.Add<StoreNotice>();
         notice.Panel = panel;
         notice.Headline = UiKit.Text(panel, StoreNotice.HeadlineName, "", 11, Palette.Magenta, 0.5f, 1f, 0, -12, Width - 14, 14);
         notice.Headline.Spacing = 1.5f;
-        notice.Detail = UiKit.Text(panel, StoreNotice.DetailName, "", 9, Palette.TextDim, 0.5f, 0f, 0, 11, Width - 14, 12);
+        notice.Detail = UiKit.Text(panel, StoreNotice.DetailName, "", DetailSize, Palette.TextDim, 0.5f, 0f, 0, 11, Width - 14, 12);
         panel.SetActive(false);
     }
 
@@ -74,7 +82,20 @@ public sealed class StoreNotice : Behaviour
         if (text is { } t)
         {
             Headline.Text = t.Headline;
-            Detail.Text = t.Detail;
+            Detail.Text = TextWrap.ToWidth(t.Detail, DetailSize, Width - 14, out var lines);
+            // The panel grows downward from its top for each further line; the detail sits at its bottom.
+            var extra = (lines - 1) * DetailSize * 1.1f;
+            var (top, height, bottom) = lines == 1 ? (Top, OneLineHeight, 11f) : (GrownTop, GrownHeight + extra, 9f);
+            if (Panel.Get<UiRect>() is { } panel)
+            {
+                panel.SizeDelta = panel.SizeDelta with { Y = height };
+                panel.AnchoredPosition = panel.AnchoredPosition with { Y = top - height / 2 };
+            }
+            if (Detail.Owner.Get<UiRect>() is { } detail)
+            {
+                detail.SizeDelta = detail.SizeDelta with { Y = 12 + extra };
+                detail.AnchoredPosition = detail.AnchoredPosition with { Y = bottom + extra / 2 };
+            }
         }
     }
 

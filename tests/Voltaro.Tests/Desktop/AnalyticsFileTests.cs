@@ -51,6 +51,29 @@ public sealed class AnalyticsFileTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
+    // A log's bound: the file never passes its size; when a line would take it past, the file becomes
+    // the old one (the one before goes) and a new file begins. Every line stays whole, and the two
+    // files hold the latest events in order.
+    [Fact]
+    public void The_file_is_bounded_and_moves_to_the_old_file_when_full()
+    {
+        const long bound = 1000;
+        var analytics = new JsonLinesAnalytics(dir, new MemoryDebugLog(), isDebugBuild: false, () => Moment, bound);
+        for (var i = 0; i < 100; i++)
+        {
+            analytics.LogEvent("event", [EventParameter.Of("n", i)]);
+        }
+        var current = File.ReadAllText(analytics.FilePath);
+        var old = File.ReadAllText(analytics.OldFilePath);
+        Assert.InRange(current.Length, 1, bound);
+        Assert.InRange(old.Length, bound / 2, bound);
+        var numbers = (old + current).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("params")[0][1].GetInt32()).ToList();
+        Assert.Equal(99, numbers[^1]);
+        Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
+        Assert.Equal(2, Directory.GetFiles(dir).Length);
+    }
+
     [Fact]
     public void A_debug_build_writes_the_event_text_to_the_debug_log_and_no_file()
     {

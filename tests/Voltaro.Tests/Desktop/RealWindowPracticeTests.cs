@@ -68,23 +68,29 @@ public sealed class RealWindowPracticeTests(ITestOutputHelper output) : RealWind
         Assert.Equal(["GameScene", "GameScene"], Scenes(log));
     }
 
-    [Fact]
-    public void A_checkpoint_not_reached_is_refused_in_one_line_with_exit_code_2()
+    // The command line keeps to the cards' rule: a checkpoint reached, of an open planet already flown.
+    [Theory]
+    [InlineData("1", "20", Progress, "NEPTUNE: checkpoint 20 % is not reached yet (the highest is 10 %)")]
+    [InlineData("9", "0", "photosensitivity_notice=1\n", "SUN is locked: clear MERCURY first")]
+    [InlineData("5", "90", "photosensitivity_notice=1\nhighsetProgress_5=100\n", "MARS is locked: clear JUPITER first")]
+    [InlineData("0", "0", "photosensitivity_notice=1\n", "PLUTO has not been flown yet: practice opens after a first run of it")]
+    public void A_practice_its_card_would_not_offer_is_refused_in_one_line_with_exit_code_2(string planet, string from, string progress, string reason)
     {
-        WriteProgress();
-        var xvfb = Needs.Tool("xvfb-run", "the program refuses the checkpoint only once it has a screen");
+        Directory.CreateDirectory(Path.Combine(Temp, "data"));
+        File.WriteAllText(Path.Combine(Temp, "data", "preferences.txt"), progress);
+        var xvfb = Needs.Tool("xvfb-run", "the program refuses the practice only once it has a screen");
         ProgramRunner.Result run;
         var attempts = 0;
         do
         {
             // A virtual screen that could not start (its number taken by another test's) is tried again on another.
             run = ProgramRunner.RunFile(xvfb, [.. ProgramRunner.VirtualScreenArgs(), ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(),
-                "--practice", "1", "--from", "20", "--data-dir", Path.Combine(Temp, "data"), "--mute"], timeout: TimeSpan.FromMinutes(1));
+                "--practice", planet, "--from", from, "--data-dir", Path.Combine(Temp, "data"), "--mute"], timeout: TimeSpan.FromMinutes(1));
         }
         while (!run.Stderr.Contains("voltaro:", StringComparison.Ordinal) && ++attempts < 3);
         Assert.True(run.ExitCode == 2, $"exit code {run.ExitCode}: {run.Output}");
         var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("voltaro:", StringComparison.Ordinal)).ToList();
-        Assert.Equal(["voltaro: --practice: NEPTUNE: checkpoint 20 % is not reached yet (the highest is 10 %)"], lines);
-        Assert.Equal(Progress, File.ReadAllText(Path.Combine(Temp, "data", "preferences.txt")));
+        Assert.Equal(["voltaro: --practice: " + reason], lines);
+        Assert.Equal(progress, File.ReadAllText(Path.Combine(Temp, "data", "preferences.txt")));
     }
 }

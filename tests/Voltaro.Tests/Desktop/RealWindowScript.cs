@@ -41,6 +41,9 @@ public abstract partial class RealWindowScript(ITestOutputHelper output) : IDisp
     /// </summary>
     protected string? ScreenFolder { get; set; }
 
+    /// <summary>What the last script printed on its standard output (the window library's own log lines go there).</summary>
+    protected string ScriptOutput { get; private set; } = "";
+
     /// <summary>The folder the program is started in; the test's own when null.</summary>
     protected string? WorkingFolder { get; set; }
 
@@ -138,6 +141,7 @@ public abstract partial class RealWindowScript(ITestOutputHelper output) : IDisp
         var run = ProgramRunner.RunFile("bash", [script], env, timeout: TimeSpan.FromMinutes(4));
         var log = File.Exists(Path.Combine(Temp, "log.txt")) ? File.ReadAllText(Path.Combine(Temp, "log.txt")) : "";
         output.WriteLine(log);
+        ScriptOutput = run.Output;
         Assert.False(File.Exists(stuck), (File.Exists(stuck) ? File.ReadAllText(stuck) : "") + "\nthe program's log:\n" + log + "\nthe script said:\n" + run.Output);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Output}\n{log}");
         return log;

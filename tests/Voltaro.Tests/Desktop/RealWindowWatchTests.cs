@@ -2,8 +2,11 @@ using Xunit.Abstractions;
 
 namespace Voltaro.Tests.Desktop;
 
-/// <summary>A run flown in the window is kept, and its WATCH on the records screen plays it to the same end.</summary>
-[RealWindows(14)]
+/// <summary>
+/// A run flown in the window is kept, and its WATCH on the records screen plays it to the same end;
+/// a replay that cannot be played says why, whole, inside the window.
+/// </summary>
+[RealWindows(18)]
 public sealed class RealWindowWatchTests(ITestOutputHelper output) : RealWindowScript(output)
 {
     [Fact]
@@ -35,5 +38,43 @@ public sealed class RealWindowWatchTests(ITestOutputHelper output) : RealWindowS
         Assert.Contains("scene: MainScene", back);
         // Watching kept nothing: the stored best is what the flown run left.
         Assert.Contains($"highsetProgress_0={best}", File.ReadAllLines(Path.Combine(Temp, "data", "preferences.txt")));
+    }
+
+    // A kept best whose file is of another version: WATCH says so in a toast, a reason far wider than
+    // one line of it. Every letter must lie inside the window: none at its left or right edge.
+    [Fact]
+    public void A_refused_replays_reason_is_shown_whole_inside_the_window()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(Temp, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, "preferences.txt"), "# voltaro preferences v1\nphotosensitivity_notice=1\nlevelClearance=1\nhighsetProgress_0=40\n");
+        var replays = Directory.CreateDirectory(Path.Combine(data, "replays")).FullName;
+        var other = new ReplayFile
+        {
+            BuildVersion = "0.0.1-an-older-build-of-the-game",
+            Outcome = new RunOutcome(0, 0, 0, 40, 0, 0, false, 0),
+            Preferences = [],
+            StartFrame = 0,
+            EndFrame = 1,
+            FrameCount = 1,
+            Frames = [0x01, 0, 0, 0, 0],
+            Ghost = [],
+        };
+        File.WriteAllBytes(Path.Combine(replays, new ReplayName(1, other.Outcome, NotedDate: 20260101).ToString()), other.Encode());
+        var shot = Path.Combine(Temp, "toast.png");
+        var log = Script($"--scene RecordsScene --quit-after 3 --screenshot {shot}",
+            "waitlog 'first frame drawn'; sleep 0.5",
+            "xdotool mousemove --window $wid 460 240 click 1");
+        if (log is null)
+        {
+            return;
+        }
+        Assert.DoesNotContain("replay: watching", log);
+        var picture = Png.Read(shot);
+        bool Letter(System.Numerics.Vector3 p) => p.X > 170 && p.Y > 170 && p.Z > 170;
+        // The toast's band, below the middle of the window.
+        var inside = picture.Count(60, 640, 480, 860, Letter);
+        var atEdges = picture.Count(0, 640, 4, 860, Letter) + picture.Count(picture.Width - 4, 640, picture.Width, 860, Letter);
+        Assert.True(inside > 300, $"only {inside} letter pixels where the toast should be");
+        Assert.Equal(0, atEdges);
     }
 }

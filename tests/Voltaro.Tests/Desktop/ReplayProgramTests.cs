@@ -40,7 +40,10 @@ public sealed partial class ReplayProgramTests(ITestOutputHelper output) : IDisp
             BuildVersion = what == "other version" ? "0.0.1" : Version,
             Outcome = new RunOutcome(0, 0, 0, 10, 0, 0, false, 0),
             Preferences = [],
-            Frames = [],
+            // A run of one frame (no frame is no run).
+            Frames = [0x01, 0, 0, 0, 0],
+            FrameCount = 1,
+            EndFrame = 1,
             Ghost = [],
         }.Encode();
         switch (what)

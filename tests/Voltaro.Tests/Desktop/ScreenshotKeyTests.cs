@@ -3,9 +3,9 @@ using Xunit.Abstractions;
 namespace Voltaro.Tests.Desktop;
 
 /// <summary>
-/// F12 saves the game's own picture into the data folder's screenshots, one per press however quick;
-/// the window library's own captures (F12, the Ctrl+F12 recorder) never write into the working folder,
-/// however deep it is.
+/// F12 saves the game's own picture into the data folder's screenshots, one per press however quick,
+/// with Control or without; the window library's own captures (F12, the Ctrl+F12 recorder) never
+/// start, and nothing is written into the working folder, however deep it is.
 /// </summary>
 [RealWindows(18)]
 public sealed class ScreenshotKeyTests(ITestOutputHelper output) : RealWindowScript(output)
@@ -23,14 +23,18 @@ public sealed class ScreenshotKeyTests(ITestOutputHelper output) : RealWindowScr
             // Ten presses far shorter than a frame, then one held over a few frames.
             "xdotool key --delay 1 F12 F12 F12 F12 F12 F12 F12 F12 F12 F12",
             "xdotool keydown F12 sleep 0.15 keyup F12",
-            // Control is read once a frame: the chord comes once the plain presses are taken.
             "waitlog 'screenshot:' 11",
-            // The recorder chord: started, then stopped ten frames on, which is when the library would save.
+            // The library's recorder chord, twice (a start and a stop ten frames on, which is when it
+            // would save): it records nothing, and each press is one of the game's screenshots.
             "xdotool keydown ctrl keydown F12 sleep 0.15 keyup F12; waitframes 10; xdotool keydown F12 sleep 0.15 keyup F12 keyup ctrl",
+            "waitlog 'screenshot:' 13",
             "waitframes; quit");
 
+        // The library logs a recording it starts on standard output (all of its log shows with --debug).
+        Assert.Contains("Initializing raylib", ScriptOutput);
+        Assert.DoesNotContain("GIF", ScriptOutput, StringComparison.OrdinalIgnoreCase);
         var shots = Directory.GetFiles(Path.Combine(Temp, "data", "screenshots"));
-        Assert.Equal(11, shots.Length);
+        Assert.Equal(13, shots.Length);
         Assert.All(shots, s => Assert.Equal(540, Png.Read(s).Width));
         Assert.Equal(["screenshot000.png"], Directory.GetFileSystemEntries(work).Select(Path.GetFileName));
         Assert.Equal("the player's own", File.ReadAllText(Path.Combine(work, "screenshot000.png")));

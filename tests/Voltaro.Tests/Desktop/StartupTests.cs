@@ -37,6 +37,30 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(DisplayCheck.NoDisplayMessage, lines[1]);
     }
 
+    // A relative HOME names a different folder from every folder the game is started in: like a HOME
+    // that is a file, it is no folder of the player's. Progress stays in memory, the art is made
+    // afresh, and nothing is written where the game was started.
+    [Fact]
+    public void A_relative_HOME_keeps_progress_in_memory_and_writes_nothing_where_the_game_was_started()
+    {
+        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
+        if (xvfb is null || !OperatingSystem.IsLinux())
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "no xvfb-run for the relative-HOME test");
+            return;
+        }
+        var started = Directory.CreateDirectory(Path.Combine(temp, "started-here")).FullName;
+        string[] words = [xvfb, .. ProgramRunner.VirtualScreenArgs(), ProgramRunner.DotnetHost(), ProgramRunner.DesktopDll(),
+            "--scene", "MainScene", "--quit-after", "1", "--mute"];
+        var game = string.Join(' ', words.Select(a => "'" + a + "'"));
+        var run = ProgramRunner.RunFile("/bin/sh", ["-c", $"cd '{started}' && exec {game}"],
+            new Dictionary<string, string?> { ["HOME"] = "home", ["XDG_CONFIG_HOME"] = null, ["XDG_CACHE_HOME"] = null, ["XDG_DATA_HOME"] = null });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains("voltaro: the application data folder 'home/.config' is not a full path (is HOME relative?); progress is kept in memory only", run.Stderr);
+        Assert.Empty(Directory.GetFileSystemEntries(started));
+    }
+
     [Fact]
     public void An_unusable_data_dir_option_stops_the_program_with_one_line()
     {

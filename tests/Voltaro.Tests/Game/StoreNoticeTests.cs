@@ -22,7 +22,7 @@ public sealed class StoreNoticeTests : IDisposable
     private static string? Notice(HeadlessHost host) =>
         host.Scene.Find(StoreNotice.ObjectName) is null
             ? null
-            : host.Scene.Find(StoreNotice.HeadlineName)!.Get<UiText>()!.Text + " / " + host.Scene.Find(StoreNotice.DetailName)!.Get<UiText>()!.Text;
+            : host.Scene.Find(StoreNotice.HeadlineName)!.Get<UiText>()!.Text + " / " + host.Scene.Find(StoreNotice.DetailName)!.Get<UiText>()!.Text.Replace('\n', ' ');
 
     [Fact]
     public void A_healthy_store_shows_no_notice() => Assert.Null(Notice(Menu(new MemoryPreferenceStore())));
@@ -57,6 +57,34 @@ public sealed class StoreNoticeTests : IDisposable
             Assert.True(apart, $"the notice {notice} overlaps {other} {r}");
         }
         Assert.True(notice.X >= 0 && notice.XMax <= UiCanvas.ReferenceWidth && notice.YMax <= UiCanvas.ReferenceHeight, $"the notice {notice} leaves the window");
+    }
+
+    // A lock entry that cannot be opened: the reason and its remedy are long, and both must show,
+    // on as many lines as they take, with the notice still clear of the gear and the title.
+    [Fact]
+    public void A_long_reason_shows_whole_with_its_remedy_and_the_notice_grows_clear_of_the_title()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(dir, "data")).FullName;
+        Directory.CreateDirectory(Path.Combine(folder, Voltaro.Desktop.DataFolderLock.FileName));
+        using var taken = Voltaro.Desktop.DataFolderLock.Take(folder);
+        Assert.False(taken.Access.MayWrite);
+        var host = Menu(new FilePreferenceStore(folder, new MemoryDebugLog(), null, taken.Access.ReadOnlyReason));
+
+        var detail = host.Scene.Find(StoreNotice.DetailName)!.Get<UiText>()!.Text;
+        Assert.Contains('\n', detail);
+        Assert.Equal(taken.Access.ReadOnlyReason, detail.Replace('\n', ' '));
+        Assert.EndsWith("remove it to save progress", detail.Replace('\n', ' '));
+        var notice = host.Scene.Find(StoreNotice.ObjectName)!.Get<UiRect>()!.WorldRect;
+        var text = host.Scene.Find(StoreNotice.DetailName)!.Get<UiRect>()!.WorldRect;
+        Assert.True(text.Y >= notice.Y && text.YMax <= notice.YMax, $"the detail {text} runs out of its notice {notice}");
+        var gear = host.Scene.Find(MainMenuScene.OptionsButton)!.Get<UiRect>()!.WorldRect;
+        Assert.True(notice.XMax < gear.X, $"the notice {notice} reaches the gear {gear}");
+        // The title's letters, not its box: they stand in its middle, their capitals about 0.75 of their size tall.
+        var title = host.Scene.Find(MainMenuScene.Title)!;
+        var box = title.Get<UiRect>()!.WorldRect;
+        var lettersTop = box.Center.Y + title.Get<UiText>()!.FontSize * 0.75f / 2;
+        Assert.True(notice.Y > lettersTop, $"the notice {notice} comes down to the title's letters (their top at {lettersTop})");
+        Assert.True(notice.YMax <= UiCanvas.ReferenceHeight, $"the notice {notice} leaves the window");
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Voltaro.Engine;
 using Voltaro.Tests.Game;
 using Voltaro.Tests.Menus;
+using Voltaro.Tests.PlanetScreens;
 
 namespace Voltaro.Tests.Layout;
 
@@ -40,6 +41,13 @@ internal static class LayoutScreens
         ["practice done"] = () => PracticeDone(Practice()).Host,
         ["replay"] = () => Replay(Run(), end: false).Host,
         ["replay, at its end"] = () => Replay(GameOver(Run()), end: true).Host,
+        ["editor"] = () => Editor().Host,
+        ["editor, at the end"] = () => ScrolledToEnd(Editor().Host),
+        ["editor, an unsaved edit offered back"] = DraftOffered,
+        ["your planets"] = () => YourPlanets().Host,
+        ["your planets, at the end"] = () => ScrolledToEnd(YourPlanets().Host),
+        ["your planets, delete question"] = DeleteQuestion,
+        ["records, your planets"] = () => ScrolledToEnd(PlanetRecords()),
     };
 
     public static IEnumerable<object[]> Names => All.Keys.Select(k => new object[] { k });
@@ -176,5 +184,58 @@ internal static class LayoutScreens
         }
         run.Host.Frame();
         return run;
+    }
+
+    // The three example planets and a file that cannot be read, as the tab shows them.
+    private static void Examples(DroppedFilesStore store)
+    {
+        foreach (var f in Directory.GetFiles(Path.Combine(Desktop.Repository.Root, "planets", "examples"), "*.planet"))
+        {
+            store.TryWrite(Path.GetFileName(f), File.ReadAllBytes(f), out _);
+        }
+        PlanetScreenHost.Keep(store, "broken.planet", "voltaro-planet 1\nname X\nmaker y\ncolour ZZZZZZ\n");
+    }
+
+    private static PlanetScreenHost Editor()
+    {
+        var s = PlanetScreenHost.Open(PlanetEditorScreen.Name, Examples);
+        s.Host.Frame();
+        return s;
+    }
+
+    private static HeadlessHost DraftOffered()
+    {
+        var fresh = PlanetEdits.Fresh(PlanetEditor.FreshMaker);
+        var s = PlanetScreenHost.Open(PlanetEditorScreen.Name,
+            store => PlanetScreenHost.Keep(store, EditorDrafts.SlotOf(null), PlanetEdits.Rings(fresh, 0, 99).Text));
+        s.Host.Frame();
+        Assert.True(s.Named(DraftOffer.CanvasName).ActiveSelf);
+        return s.Host;
+    }
+
+    private static PlanetScreenHost YourPlanets() => PlanetScreenHost.OpenYours(Examples, version: Desktop.Repository.Version);
+
+    private static HeadlessHost DeleteQuestion()
+    {
+        var s = YourPlanets();
+        s.Tap(PlayerPlanetCard.CardName(0), PlayerPlanetCard.DeleteButton);
+        Assert.True(s.Named(PlanetDeleteQuestion.CanvasName).Get<PlanetDeleteQuestion>()!.IsOpen);
+        return s.Host;
+    }
+
+    // RECORDS with the examples' rows under the ten: one cleared, one flown, one never flown.
+    private static HeadlessHost PlanetRecords()
+    {
+        var hashes = Directory.GetFiles(Path.Combine(Desktop.Repository.Root, "planets", "examples"), "*.planet")
+            .Select(f => PlanetReader.TryRead(f, File.ReadAllBytes(f), out var file, out _) ? file!.Planet.Hash : "").ToList();
+        return PlanetScreenHost.Open(RecordsScreen.Name, Examples, prefs: p =>
+        {
+            Progress(p);
+            Records(p);
+            p.SetInt(PlayerPlanetRecords.BestKey(hashes[0]), 100);
+            p.SetInt(PlayerPlanetRecords.ClearsKey(hashes[0]), 3);
+            p.SetInt(PlayerPlanetRecords.ContinuesKey(hashes[0]), 1);
+            p.SetInt(PlayerPlanetRecords.BestKey(hashes[1]), 57);
+        }).Host;
     }
 }

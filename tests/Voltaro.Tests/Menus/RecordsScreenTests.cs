@@ -100,7 +100,7 @@ public sealed class RecordsScreenTests
 
         TapWatch(menu, RecordsSceneControl.PlanetRowName(1));
         Assert.Equal([RecordRow.ForPlanet(1, 100)], replays.Watched);
-        Assert.Equal("THIS REPLAY IS DAMAGED AND CANNOT BE PLAYED", menu.Named(ToastTemplate.ToastText).Get<UiText>()!.Text);
+        Assert.Equal("THIS REPLAY IS DAMAGED AND CANNOT BE PLAYED", menu.Named(ToastTemplate.ToastText).Get<UiText>()!.Text.Replace('\n', ' '));
         Assert.Equal(RecordsScreen.Name, menu.Scene.Name);
 
         // A row further down, scrolled to as a player would, with the wheel.

@@ -220,8 +220,8 @@ public sealed class PlanetEditorTests
         Assert.Equal(draft, run.Player);
         Assert.Equal(6, run.FromRing);
         Assert.Equal(0.5f, run.TimeScale);
-        // Nothing of a test fly is kept.
-        Assert.Equal([Sample], s.Store.List());
+        // Nothing of a test fly is kept: only the planet, and the edit not yet saved beside it.
+        Assert.Equal(new[] { EditorDrafts.SlotOf(new ShelfEntry(Sample, null, null)), Sample }.Order(), s.Store.List().Order());
 
         // Paused and taken home: the editor again, with the edit, its undo and the stretch.
         s.Host.Advance(0.5f);

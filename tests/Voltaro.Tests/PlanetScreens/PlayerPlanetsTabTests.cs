@@ -191,7 +191,10 @@ public sealed class PlayerPlanetsTabTests
         BuildVersion = "1.0.0",
         Outcome = planet is null ? new RunOutcome(0, 3, 0, 10, 0, 0, false, 0) : new RunOutcome(LevelManager.GAME_MODE_PLAYER_PLANET, 0, 0, 10, 0, 0, false, 0),
         Preferences = [],
-        Frames = [],
+        // One frame of 1/60 s: a run is prepared in one frame and ends in a later one.
+        Frames = [0x01, .. BitConverter.GetBytes(1f / 60f)],
+        FrameCount = 1,
+        EndFrame = 1,
         Ghost = [],
         Planet = planet,
     };

@@ -8,7 +8,10 @@ public sealed class PlayerPlanetReplayFileTests
         BuildVersion = "proof",
         Outcome = new RunOutcome(mode, 0, 0, 40, 0, 0, false, 0),
         Preferences = [],
-        Frames = [],
+        // One frame of 1/60 s: a run is prepared in one frame and ends in a later one.
+        Frames = [0x01, .. BitConverter.GetBytes(1f / 60f)],
+        FrameCount = 1,
+        EndFrame = 1,
         Ghost = [],
         Planet = planet,
     };

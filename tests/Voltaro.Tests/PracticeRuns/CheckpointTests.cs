@@ -41,10 +41,21 @@ public class CheckpointTests
     [InlineData(3, 0, 60, false)]     // not a speed
     [InlineData(10, 0, 100, false)]   // not a planet
     [InlineData(-1, 0, 100, false)]
-    [InlineData(7, 0, 50, true)]      // the start is always there
-    public void Only_a_reached_checkpoint_of_a_planet_at_a_listed_speed_is_flown(int planet, int from, int speed, bool made)
+    [InlineData(2, 0, 50, true)]      // the start is always there once a run of it ended
+    [InlineData(1, 0, 100, false)]    // open, but never flown: its card offers no practice
+    [InlineData(7, 0, 50, false)]     // locked
+    [InlineData(9, 0, 100, false)]
+    [InlineData(5, 90, 100, false)]   // locked, whatever best a hand-edited file gives it
+    [InlineData(5, 0, 100, false)]
+    public void Only_a_reached_checkpoint_of_an_open_flown_planet_at_a_listed_speed_is_flown(int planet, int from, int speed, bool made)
     {
-        GameRun.Open(prepare: p => p.SetInt("highsetProgress_3", 55));
+        GameRun.Open(prepare: p =>
+        {
+            p.SetInt("levelClearance", 3);
+            p.SetInt("highsetProgress_3", 55);
+            p.SetInt("run_ends_2_0", 1);
+            p.SetInt("highsetProgress_5", 100);
+        });
         Assert.Equal(made, PracticeRun.TryMake(planet, from, speed, out _, out var error));
         Assert.Equal(made, error.Length == 0);
         Assert.DoesNotContain('\n', error);

@@ -38,6 +38,30 @@ public class GhostTests
         Assert.Equal(without.Files().Single().Outcome, withGhost.Files().Single().Outcome);
     }
 
+    // Each ship's model flies as a ghost: none of them changes a frame of the run it races (a run
+    // and its replay, which flies no ghost, must stay the same).
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 3)]
+    [InlineData(3, 4)]
+    [InlineData(4, 5)]
+    [InlineData(5, 0)]
+    public void No_ships_ghost_changes_the_run_it_races(int ghostShip, int runShip)
+    {
+        var best = PilotedRecording.Record(new PilotedRunPlan(0, 1, ghostShip, 60 + ghostShip, BreakAt: 25, MaxSeconds: 60));
+        var plan = new PilotedRunPlan(0, 1, runShip, 70 + ghostShip, MaxSeconds: 40);
+        var shown = 0;
+        void WithThatBest(MemoryPreferenceStore p)
+        {
+            p.SetInt("highsetProgress_1", best.Prefs.GetInt("highsetProgress_1"));
+            p.SetInt("shipbuy_" + runShip, 1);
+        }
+        var withGhost = PilotedRecording.Record(plan, best.Store, afterFrame: s => shown += s.Find(GhostShip.ObjectName)?.Get<GhostShip>() is { Visible: true } ? 1 : 0, prepare: WithThatBest);
+        var without = PilotedRecording.Record(plan, prepare: WithThatBest);
+        Assert.True(shown > 60, $"the ghost of ship {ghostShip} was shown in {shown} frames");
+        Assert.Equal(without.Trace, withGhost.Trace);
+    }
+
     [Fact]
     public void The_ghost_takes_the_best_runs_angle_step_by_step_and_is_gone_where_it_ended()
     {
@@ -65,6 +89,81 @@ public class GhostTests
         }, prepare: WithBest);
         Assert.True(checkedSteps > 300, $"checked {checkedSteps} steps");
         Assert.True(goneAfterEnd, "the ghost stayed after the best run's end");
+    }
+
+    // As in the window: the best run's file is read off the frame. While the read is held the run
+    // flies on, frame after frame; once it is read the ghost joins at the step the run has reached.
+    [Fact]
+    public void The_run_does_not_wait_for_its_ghosts_file_and_the_ghost_joins_at_its_place()
+    {
+        using var held = new HeldReplayStore(BestStore);
+        var framesWhileHeld = 0;
+        var firstShownStep = -1;
+        var release = 0;
+        var playing = 0;
+        try
+        {
+            PilotedRecording.Record(new PilotedRunPlan(0, 1, 0, 46, MaxSeconds: 30), held, afterFrame: s =>
+            {
+                var ghost = s.Find(GhostShip.ObjectName)!.Get<GhostShip>()!;
+                if (s.Find(GameScene.GameControlObject)?.Get<GameControl>() is not { gameState: GameControl.GameState.Playing })
+                {
+                    return;
+                }
+                playing++;
+                if (!held.Released)
+                {
+                    Assert.False(ghost.Visible);
+                    framesWhileHeld++;
+                    // Held for two seconds of play at least, and until the read has begun.
+                    if (held.Asked && playing >= 120)
+                    {
+                        release = ghost.Step;
+                        held.Release();
+                    }
+                }
+                else if (ghost.Visible && firstShownStep < 0)
+                {
+                    firstShownStep = ghost.Step;
+                }
+            }, prepare: WithBest, configure: _ => GhostSwitch.WaitForFile = false);
+        }
+        finally
+        {
+            held.Release();
+        }
+        Assert.InRange(framesWhileHeld, 120, 1000);
+        // A step a frame: the ghost counted every step the run flew while its file was held.
+        // (The frame the run starts in counts before its first step does.)
+        Assert.True(release >= framesWhileHeld - 1, $"the ghost counted {release} steps in {framesWhileHeld} frames");
+        Assert.True(firstShownStep > release, $"the ghost joined at step {firstShownStep}, the read was let go at {release}");
+    }
+
+    // Gives the files of another store, once the test lets a read go on.
+    private sealed class HeldReplayStore(IReplayStore inner) : IReplayStore, IDisposable
+    {
+        private readonly ManualResetEventSlim gate = new();
+
+        public bool Asked { get; private set; }
+
+        public bool Released => gate.IsSet;
+
+        public void Release() => gate.Set();
+
+        public void Dispose() => gate.Dispose();
+
+        public IReadOnlyList<string> List() => inner.List();
+
+        public bool TryRead(string name, out byte[] data, out string error)
+        {
+            Asked = true;
+            gate.Wait(TimeSpan.FromSeconds(30));
+            return inner.TryRead(name, out data, out error);
+        }
+
+        public bool TryWrite(string name, byte[] data, out string error) => inner.TryWrite(name, data, out error);
+
+        public void Delete(string name) => inner.Delete(name);
     }
 
     [Fact]

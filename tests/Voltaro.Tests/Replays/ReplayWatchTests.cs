@@ -149,7 +149,7 @@ public class ReplayWatchTests
         w.Host.Frame();
         // RECORDS again, not the menu: the Escape that left the replay did not reach it.
         Assert.Equal(RecordsScreen.Name, w.Host.Scene.Name);
-        Assert.Equal("A DAMAGED REPLAY FILE", w.Host.Scene.Find(ToastTemplate.ToastText)!.Get<UiText>()!.Text);
+        Assert.Equal("A DAMAGED REPLAY FILE", w.Host.Scene.Find(ToastTemplate.ToastText)!.Get<UiText>()!.Text.Replace('\n', ' '));
 
         // A reason comes with the screen it goes back to only: one sent back to the menu, which shows
         // none, is not kept for the next records screen.

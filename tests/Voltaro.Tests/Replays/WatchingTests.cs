@@ -231,7 +231,7 @@ public class WatchingTests
         ReplayWatch.Open(file, host.Engine).Return(host.Engine, viewer.Failure);
         host.Frame();
         Assert.Equal(RecordsScreen.Name, host.Scene.Name);
-        Assert.Equal("THE REPLAY CANNOT BE PLAYED: THE DATA ENDS TOO EARLY", host.Scene.Find(ToastTemplate.ToastText)!.Get<UiText>()!.Text);
+        Assert.Equal("THE REPLAY CANNOT BE PLAYED: THE DATA ENDS TOO EARLY", host.Scene.Find(ToastTemplate.ToastText)!.Get<UiText>()!.Text.Replace('\n', ' '));
     }
 
     // A visit may hold hours before the run watched; the window must stay live (Escape, a signal) while they play unseen.
@@ -242,7 +242,9 @@ public class WatchingTests
         var rec = PilotedRecording.Record(new PilotedRunPlan(0, 0, 0, 34, MaxSeconds: 20));
         var file = rec.Files().First();
         const int idle = 50_000;
-        var longVisit = file with { Frames = [.. file.Frames, .. new byte[idle]], FrameCount = file.FrameCount + idle, StartFrame = file.FrameCount + idle - 100, EndFrame = file.FrameCount + idle };
+        var longVisit = file with { Frames = [.. file.Frames, .. new byte[idle]], FrameCount = file.FrameCount + idle, StartFrame = file.FrameCount + idle - 100, EndFrame = file.FrameCount + idle,
+            // A ghost no longer than a run of the last hundred frames could fly.
+            Ghost = file.Ghost[..60] };
         Assert.True(ReplayFile.TryDecode(longVisit.Encode(), PilotedRecording.Version, out _, out var error), error);
 
         var viewer = new ReplayViewer(longVisit);

@@ -21,7 +21,7 @@ public static class PlayerPlanetCard
     public const string ProvenText = "CLEARED BY ITS MAKER";
 
     public const float Width = 343f;
-    public const float Height = 148f;
+    public const float Height = 154f;
 
     public static string CardName(int index) => "PlayerPlanet_" + index.ToString(CultureInfo.InvariantCulture);
 
@@ -46,27 +46,28 @@ public static class PlayerPlanetCard
             0f, 1f, 104 + 115, -74, 230, 14, TextAlign.Left).Spacing = 1f;
         if (proven is null)
         {
-            UiKit.Text(card, "ProofCheck", "CHECKING ITS PROOF…", 9, Palette.TextDim, 0f, 1f, 104 + 72, -94, 144, 18).Spacing = 1f;
+            UiKit.Text(card, "ProofCheck", "CHECKING ITS PROOF…", 9, Palette.TextDim, 0f, 1f, 104 + 72, -92, 144, 18).Spacing = 1f;
         }
         if (proven == true)
         {
-            var badge = UiKit.Image(card, ProvenBadge, Resources.LoadSprite(UiKit.RoundRect), Palette.Gold, 0f, 1f, 104 + 72, -94, 144, 18);
+            var badge = UiKit.Image(card, ProvenBadge, Resources.LoadSprite(UiKit.RoundRect), Palette.Gold, 0f, 1f, 104 + 72, -92, 144, 18);
             UiKit.Text(badge.Owner, "BadgeText", ProvenText, 9, Palette.Panel.WithAlpha(1f), 0.5f, 0.5f, 0, 0, 140, 14).Shadow = false;
         }
 
-        // The buttons along the foot, FLY the largest so Enter on a fresh screen flies.
+        // The buttons along the foot, FLY first so Enter on a fresh screen flies; they keep the
+        // margin a panel keeps round its buttons.
         var hash = planet.Hash;
         (string Name, string Label, float Width, Color Fill, Color Text, Action Click)[] buttons =
         [
-            (FlyButton, "FLY", 84, Palette.Cyan, Palette.Panel.WithAlpha(1f), () => control.Fly(hash)),
+            (FlyButton, "FLY", 78, Palette.Cyan, Palette.Panel.WithAlpha(1f), () => control.Fly(hash)),
             (PracticeButton, "PRACTICE", 82, Palette.ButtonDark, Palette.Gold, () => control.Practise(hash)),
-            (EditButton, "EDIT", 64, Palette.ButtonDark, Palette.Text, () => control.Edit(hash)),
+            (EditButton, "EDIT", 62, Palette.ButtonDark, Palette.Text, () => control.Edit(hash)),
             (DeleteButton, "DELETE", 72, Palette.ButtonDark, Palette.Magenta, () => control.AskDelete(hash)),
         ];
-        var x = (Width - (84 + 82 + 64 + 72 + 3 * 8)) / 2f;
+        var x = (Width - (78 + 82 + 62 + 72 + 3 * 8)) / 2f;
         foreach (var b in buttons)
         {
-            UiKit.Button(card, b.Name, b.Label, b.Fill, b.Text, 0f, 0f, x + b.Width / 2, 24, b.Width, 32, b.Click, labelSize: 12);
+            UiKit.Button(card, b.Name, b.Label, b.Fill, b.Text, 0f, 0f, x + b.Width / 2, 29, b.Width, 32, b.Click, labelSize: 12);
             x += b.Width + 8;
         }
         return card;

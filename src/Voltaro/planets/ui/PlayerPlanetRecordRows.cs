@@ -29,16 +29,12 @@ public static class PlayerPlanetRecordRows
                 ? (r.Clears == 1 ? "CLEARED ONCE" : "CLEARED " + Num(r.Clears) + " TIMES") + (r.FewestContinues is { } f ? " · FEWEST CONTINUES " + Num(f) : "")
                 : r.Best > 0 ? "NOT CLEARED YET" : "NOT FLOWN YET";
             var hash = p.Hash;
+            var row = RowName(hash);
+            // Back from the replay, the list comes back to this row, its WATCH focused, as the ten's rows do.
             Action? watch = ReplayLibrary.HasPlayerPlanetBest(hash)
-                ? () =>
-                {
-                    if (!ReplayLibrary.TryWatchPlayerPlanetBest(hash, out var error))
-                    {
-                        screen.ShowToast(string.IsNullOrEmpty(error) ? "THIS REPLAY CANNOT BE PLAYED" : error.ToUpperInvariant());
-                    }
-                }
+                ? () => screen.WatchFrom(row, () => ReplayLibrary.TryWatchPlayerPlanetBest(hash, out var error) ? null : (error ?? "").ToUpperInvariant())
                 : null;
-            screen.LineRow(RowName(hash), p.Name + "   " + NumberText.Percent(r.Best), "BY " + p.Maker.ToUpperInvariant() + " · " + detail,
+            screen.LineRow(row, p.Name + "   " + NumberText.Percent(r.Best), "BY " + p.Maker.ToUpperInvariant() + " · " + detail,
                 cleared ? Palette.Green : Palette.Text, watch);
         }
     }

@@ -12,8 +12,10 @@ public static class PlayerPlanetsTab
     public const string NewButton = "NewPlanetButton";
     public const string FolderButton = "PlanetFolderButton";
 
-    /// <summary>The strip under the list holding NEW and the folder.</summary>
-    public const float FootHeight = 64f;
+    /// <summary>The strip under the list holding NEW and the folder, above the frame-rate counter's strip.</summary>
+    public const float FootHeight = FrameRateCorner.StripHeight + 56f;
+
+    private const float FootButtonY = FrameRateCorner.StripHeight + 28f;
 
     public static PlayerPlanetsControl Build(Scene s, SceneObject canvas, float top, PracticePicker picker)
     {
@@ -29,9 +31,9 @@ public static class PlayerPlanetsTab
         UiKit.Text(control.Empty, "EmptyHint", "NEW MAKES ONE IN THE EDITOR", 10, Palette.TextDim, 0.5f, 0.5f, 0, 10, 320, 14).Spacing = 1.5f;
         UiKit.Text(control.Empty, "EmptyHint2", "OR DROP A PLANET FILE ON THE WINDOW", 10, Palette.TextDim, 0.5f, 0.5f, 0, -8, 320, 14).Spacing = 1.5f;
         control.Empty.SetActive(false);
-        UiKit.Button(view, NewButton, "NEW PLANET", Palette.Green, Palette.Panel.WithAlpha(1f), 0.5f, 0f, -64, FootHeight / 2, 190, 42,
+        UiKit.Button(view, NewButton, "NEW PLANET", Palette.Green, Palette.Panel.WithAlpha(1f), 0.5f, 0f, -64, FootButtonY, 190, 42,
             control.New, labelSize: 15);
-        UiKit.Button(view, FolderButton, "FOLDER", Palette.ButtonDark, Palette.Text, 0.5f, 0f, 104, FootHeight / 2, 110, 42,
+        UiKit.Button(view, FolderButton, "FOLDER", Palette.ButtonDark, Palette.Text, 0.5f, 0f, 104, FootButtonY, 110, 42,
             control.OpenFolder, labelSize: 13);
         control.Question = PlanetDeleteQuestion.Build(s);
         var drops = PlanetDropWatch.Build(s);
