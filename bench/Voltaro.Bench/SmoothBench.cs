@@ -22,9 +22,15 @@ internal sealed class SmoothBench(int rounds, double seconds, string[] settings,
         var game = Environment.GetEnvironmentVariable("VOLTARO_BENCH_NATIVE") is { Length: > 0 } other ? other : NativeBuild();
         using var display = VirtualScreen.Start();
         Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {LoadAverage()}; {game}; display {display.Name}; {rounds} rounds of {seconds:0} s runs");
-        var cache = Path.Combine(temp, "cache");
-        // The art is made once, as by a player's first session; every measured start reads it.
+        // The art is made once, as by a player's first session; every measured start reads it. The
+        // "before" build keeps a cache of its own: builds that shared one remade each other's art in
+        // the first run after a switch, which charged that run with the making.
+        var before = Environment.GetEnvironmentVariable("VOLTARO_BENCH_BEFORE");
         Launch(display, game, "MainScene", 0, "auto", Environment.ProcessorCount, "warm", "12");
+        if (settings.Contains("before") && before is { Length: > 0 })
+        {
+            Launch(display, before, "MainScene", 0, "auto", Environment.ProcessorCount, "warm-before", "12");
+        }
         var results = new Dictionary<(int Cores, string Setting, int Mode), List<Figures>>();
         for (var round = 0; round < rounds; round++)
         {
@@ -35,7 +41,7 @@ internal sealed class SmoothBench(int rounds, double seconds, string[] settings,
                     for (var mode = 0; mode <= 1; mode++)
                     {
                         // "before" is another build (VOLTARO_BENCH_BEFORE), measured in the same rounds for a fair comparison.
-                        var build = setting == "before" ? Environment.GetEnvironmentVariable("VOLTARO_BENCH_BEFORE") ?? game : game;
+                        var build = setting == "before" ? before ?? game : game;
                         var f = Launch(display, build, "GameScene", mode, setting, n, $"r{round}-{n}-{setting}-{mode}", Num(seconds));
                         if (!results.TryGetValue((n, setting, mode), out var list))
                         {
@@ -86,7 +92,7 @@ internal sealed class SmoothBench(int rounds, double seconds, string[] settings,
         }
         psi.Environment["DISPLAY"] = display.Name;
         psi.Environment["VOLTARO_STATS"] = "1";
-        psi.Environment["XDG_CACHE_HOME"] = Path.Combine(temp, "cache");
+        psi.Environment["XDG_CACHE_HOME"] = Path.Combine(temp, game == Environment.GetEnvironmentVariable("VOLTARO_BENCH_BEFORE") ? "cache-before" : "cache");
         psi.Environment["LP_NUM_THREADS"] = cores.ToString(C);
         using var p = Process.Start(psi)!;
         var errors = p.StandardError.ReadToEndAsync();

@@ -9,8 +9,9 @@ namespace Voltaro.Desktop;
 /// <summary>
 /// Applies the graphics setting to the renderer each frame: a fixed level as it is, AUTO through
 /// <see cref="AutoGraphics"/>, fed the frames in play (a world on screen, the scene settled, nothing
-/// being loaded or made beside it) with how long each one's work took, and changing only at the moments the game calls
-/// quiet. VOLTARO_FRAME_TRACE=MS[,MS...] replaces the measured times with that trace, repeated (to
+/// being loaded or made beside it) with the interval between each one's present and the last's, and
+/// the work of one in <see cref="MeasureEvery"/> while a step up could come, and changing only at the
+/// moments the game calls quiet. VOLTARO_FRAME_TRACE=MS[,MS...] replaces the measured times with that trace, repeated (to
 /// show the level stepping on any machine).
 /// </summary>
 internal sealed class GraphicsGovernor
@@ -19,6 +20,13 @@ internal sealed class GraphicsGovernor
     public const int SettleFrames = 30;
 
     private const double Interval = 1.0 / 60.0;
+
+    /// <summary>
+    /// Every how many frames one frame's work is measured, for headroom, while AUTO could step up:
+    /// measuring makes the processor wait for the rasteriser, which costs a software renderer the
+    /// overlap of the two, so it is not done every frame (misses are seen by the frames' intervals).
+    /// </summary>
+    public const int MeasureEvery = 30;
 
     private readonly IDebugLog log;
     private readonly GraphicsLevel machineLevel;
@@ -34,6 +42,7 @@ internal sealed class GraphicsGovernor
     private int traceIndex;
     private long frameStart = Stopwatch.GetTimestamp();
     private int justChanged;
+    private int sinceMeasured;
 
     public GraphicsGovernor(IDebugLog log, bool softwareRenderer, int cores, double[]? trace)
     {
@@ -66,6 +75,8 @@ internal sealed class GraphicsGovernor
         var now = Stopwatch.GetTimestamp();
         var period = Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
         var work = Stopwatch.GetElapsedTime(frameStart, r.DrawnAt).TotalSeconds;
+        var measured = r.MeasureDrawing;
+        r.MeasureDrawing = false;
         frameStart = now;
         if (justChanged > 0)
         {
@@ -92,10 +103,24 @@ internal sealed class GraphicsGovernor
         {
             return;
         }
-        // A frame that overran the interval missed the display, however its drawing was timed.
-        var judged = trace is not null ? trace[traceIndex++ % trace.Length] : period > Interval * AutoGraphics.MissShare ? period : work;
         var before = auto.Level;
-        var level = auto.Observe(judged, GraphicsMoment.IsQuiet(shown));
+        var quiet = GraphicsMoment.IsQuiet(shown);
+        GraphicsLevel level;
+        if (trace is not null)
+        {
+            level = auto.Observe(trace[traceIndex++ % trace.Length], quiet);
+        }
+        else
+        {
+            // Misses by the interval the player saw; headroom by the work of a frame measured now and then.
+            level = auto.Observe(period, measured ? work : null, quiet);
+        }
+        r.MayStepUp = auto.WantsWork;
+        if (auto.WantsWork && trace is null && ++sinceMeasured >= MeasureEvery)
+        {
+            sinceMeasured = 0;
+            r.MeasureDrawing = true;
+        }
         if (level != before)
         {
             var at = Stopwatch.GetElapsedTime(started).TotalSeconds;
@@ -129,7 +154,8 @@ internal sealed class GraphicsGovernor
         auto = fixedLevel is null ? new AutoGraphics(machineLevel, Interval) : null;
         var level = fixedLevel ?? machineLevel;
         r.Level = level;
-        r.MeasureDrawing = auto is not null;
+        r.MeasureDrawing = false;
+        r.MayStepUp = auto?.WantsWork == true;
         engine.GraphicsLevel = level;
         log.Log($"graphics: {GraphicsSettings.NameOf(now)}, drawn at {level}");
     }

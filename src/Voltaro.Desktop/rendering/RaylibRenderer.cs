@@ -37,8 +37,13 @@ internal sealed class RaylibRenderer : IDisposable
     /// </summary>
     public const float DenseEnough = 1.75f;
 
-    /// <summary>The world's size at the LOW level, as a share of the picture's width and height (about half its pixels).</summary>
-    public const float LowScale = 0.7f;
+    /// <summary>
+    /// The world's size at the LOW level, as a share of the picture's width and height (a quarter of
+    /// its pixels), scaled up by whole pixels without filtering. On a software rasteriser 0.7 of the
+    /// size scaled up smoothly cost about what MEDIUM does (its smaller world saved what the filtered
+    /// copy spent); this costs about a fifth less.
+    /// </summary>
+    public const float LowScale = 0.5f;
 
     // VOLTARO_WORLD_AA=supersample draws the world as before multisampling came (for comparisons).
     private static readonly bool Multisample = Environment.GetEnvironmentVariable("VOLTARO_WORLD_AA") != "supersample";
@@ -62,6 +67,8 @@ internal sealed class RaylibRenderer : IDisposable
     private RenderTexture2D world;
     private MultisampleTarget? multisampled;
     private bool multisampleFailed;
+    private (uint Id, int W, int H) worldFilterOf;
+    private TextureFilter worldFilter;
     private GraphicsLevel level = GraphicsLevel.High;
     private GraphicsLevel wantedLevel = GraphicsLevel.High;
     private int readyStep;
@@ -107,8 +114,11 @@ internal sealed class RaylibRenderer : IDisposable
     /// <summary>A short line over the picture in the window, such as where F12 saved.</summary>
     public WindowNotice Notice { get; }
 
-    /// <summary>Whether each frame waits for its drawing to finish before presenting it, so <see cref="DrawnAt"/> tells how long the drawing took.</summary>
+    /// <summary>Whether the next frame waits for its drawing to finish before presenting it, so <see cref="DrawnAt"/> tells how long the drawing took (a wait that costs the frame some of its overlap, so asked for now and then).</summary>
     public bool MeasureDrawing { get; set; }
+
+    /// <summary>Whether the level may step up to HIGH by itself (AUTO below HIGH): multisampled drawing is then made ready out of sight.</summary>
+    public bool MayStepUp { get; set; }
 
     /// <summary>The stopwatch time the last frame was drawn (finished, when <see cref="MeasureDrawing"/>), just before it was presented.</summary>
     public long DrawnAt { get; private set; }
@@ -218,6 +228,7 @@ internal sealed class RaylibRenderer : IDisposable
             {
                 var (sw, sh) = ScaledSize(w, h);
                 Fit(ref world, sw, sh);
+                FilterWorld(level == GraphicsLevel.Low ? TextureFilter.Point : TextureFilter.Bilinear);
             }
             var into = way switch
             {
@@ -323,7 +334,7 @@ internal sealed class RaylibRenderer : IDisposable
     // HIGH. Only while AUTO runs below HIGH; drawing at HIGH builds it as it goes.
     private void WarmMultisampling(Camera camera)
     {
-        if (multisampleWarm || !MeasureDrawing || !Multisample || multisampleFailed || WorldSamples == 1)
+        if (multisampleWarm || !MayStepUp || !Multisample || multisampleFailed || WorldSamples == 1)
         {
             return;
         }
@@ -481,6 +492,20 @@ internal sealed class RaylibRenderer : IDisposable
             log.Log($"renderer: the world is multisampled at {multisampled.Samples} samples per pixel ({WorldSamples} asked)");
         }
         return multisampled;
+    }
+
+    // The world's scaled picture is sampled by whole pixels at LOW (an even 2x, cheap for a software
+    // rasteriser) and smoothly when it is supersampled at HIGH; set only when that changes.
+    private void FilterWorld(TextureFilter filter)
+    {
+        // A texture made again (its size changed) may reuse the old one's id, and starts smooth.
+        var of = (world.Texture.Id, world.Texture.Width, world.Texture.Height);
+        if (of == worldFilterOf && filter == worldFilter)
+        {
+            return;
+        }
+        Raylib.SetTextureFilter(world.Texture, filter);
+        (worldFilterOf, worldFilter) = (of, filter);
     }
 
     // A render texture of the given size, made again when the size changes (the window was resized).

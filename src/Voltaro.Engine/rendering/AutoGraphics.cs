@@ -24,14 +24,21 @@ public sealed class AutoGraphics
     /// </summary>
     public const double MissShare = 1.2;
 
-    /// <summary>A frame whose work takes no more than this share of the interval has room for the next level up.</summary>
-    public const double CalmShare = 0.5;
+    /// <summary>
+    /// A frame whose work takes no more than this share of the interval has room for the next level
+    /// up. On a software rasteriser each level up costs about 1.4 (LOW to MEDIUM) to 1.8 (MEDIUM to
+    /// HIGH) times the one below, so the level above still leaves a quarter of the interval free.
+    /// </summary>
+    public const double CalmShare = 0.4;
 
     /// <summary>Frames at a level before a step up is thought of (five seconds at 60 Hz), doubled by every step down from the level above.</summary>
     public const int UpWindow = 300;
 
-    /// <summary>Frames of that window allowed above the calm share (noise: a page fault, another program).</summary>
+    /// <summary>Frames of that window allowed above the calm share (noise: a page fault, another program), when every frame's work is measured; the same share of the frames measured otherwise.</summary>
     public const int UpNoise = 3;
+
+    /// <summary>Measured frames the up window must hold before headroom is believed.</summary>
+    public const int UpSamples = 8;
 
     /// <summary>Frames after a change that are not judged: the first frames at a level settle its buffers.</summary>
     public const int SettleFrames = 10;
@@ -43,10 +50,12 @@ public sealed class AutoGraphics
     private readonly bool[] shortMiss = new bool[ShortWindow];
     private readonly bool[] longMiss = new bool[LongWindow];
     private readonly bool[] busy = new bool[UpWindow];
+    private readonly bool[] sampled = new bool[UpWindow];
     private readonly int[] downsFrom = new int[3];
     private int shortCount;
     private int longCount;
     private int busyCount;
+    private int sampleCount;
     private long framesAtLevel;
     private long frames;
     private int pending;
@@ -82,17 +91,32 @@ public sealed class AutoGraphics
         : GraphicsLevel.Low;
 
     /// <summary>
-    /// Takes one frame in play: how long its work took (the game's tick, drawing and presenting,
-    /// without the wait for the display) and whether a change would go unseen now. Returns the level
-    /// the next frame is drawn at.
+    /// Whether a measure of a frame's work would be used now: only below HIGH, and only while the
+    /// level above may still be tried. Measuring costs (the processor waits for the drawing), so a
+    /// caller measures a frame now and then, and never when this is false.
     /// </summary>
-    public GraphicsLevel Observe(double workSeconds, bool quiet)
+    public bool WantsWork => Level < GraphicsLevel.High && downsFrom[(int)Level + 1] <= MaxReturns;
+
+    /// <summary>
+    /// Takes one frame in play whose every part was measured: how long its work took (the game's
+    /// tick, drawing and presenting, without the wait for the display) and whether a change would go
+    /// unseen now. Returns the level the next frame is drawn at.
+    /// </summary>
+    public GraphicsLevel Observe(double workSeconds, bool quiet) => Observe(workSeconds, workSeconds, quiet);
+
+    /// <summary>
+    /// Takes one frame in play: the time from the last frame's present to this one's (what the
+    /// player sees: the interval when on time), how long its work took when that was measured (null
+    /// when not), and whether a change would go unseen now. Misses are judged by the first, headroom
+    /// by the second. Returns the level the next frame is drawn at.
+    /// </summary>
+    public GraphicsLevel Observe(double frameSeconds, double? workSeconds, bool quiet)
     {
         frames++;
         framesAtLevel++;
         if (framesAtLevel > SettleFrames)
         {
-            Note(workSeconds);
+            Note(frameSeconds, workSeconds);
         }
         // A step down, once due, waits for its quiet moment; a step up is judged again every frame.
         if (pending >= 0)
@@ -112,17 +136,22 @@ public sealed class AutoGraphics
         return Level;
     }
 
-    private void Note(double work)
+    private void Note(double frame, double? work)
     {
         var i = (int)(framesAtLevel % LongWindow);
-        var miss = work > interval * MissShare;
+        var miss = frame > interval * MissShare;
         shortCount += (miss ? 1 : 0) - (shortMiss[i % ShortWindow] ? 1 : 0);
         shortMiss[i % ShortWindow] = miss;
         longCount += (miss ? 1 : 0) - (longMiss[i] ? 1 : 0);
         longMiss[i] = miss;
-        var heavy = work > interval * CalmShare;
-        busyCount += (heavy ? 1 : 0) - (busy[i % UpWindow] ? 1 : 0);
-        busy[i % UpWindow] = heavy;
+        // A missed frame tells of no headroom whether its work was measured or not.
+        var measured = miss || work.HasValue;
+        var heavy = miss || work > interval * CalmShare;
+        var u = i % UpWindow;
+        busyCount += (heavy ? 1 : 0) - (busy[u] ? 1 : 0);
+        busy[u] = heavy;
+        sampleCount += (measured ? 1 : 0) - (sampled[u] ? 1 : 0);
+        sampled[u] = measured;
     }
 
     // -1 to step down, +1 to step up, 0 to stay.
@@ -136,7 +165,9 @@ public sealed class AutoGraphics
         {
             var returns = downsFrom[(int)Level + 1];
             var judged = framesAtLevel - SettleFrames;
-            if (returns <= MaxReturns && judged >= (long)UpWindow << returns && busyCount <= UpNoise)
+            // Heavy frames no more than UpNoise in UpWindow of those measured (so, when every frame is, UpNoise).
+            var calm = sampleCount >= UpSamples && (long)busyCount * UpWindow <= (long)UpNoise * sampleCount;
+            if (returns <= MaxReturns && judged >= (long)UpWindow << returns && calm)
             {
                 return 1;
             }
@@ -153,6 +184,7 @@ public sealed class AutoGraphics
         Array.Clear(shortMiss);
         Array.Clear(longMiss);
         Array.Clear(busy);
-        shortCount = longCount = busyCount = 0;
+        Array.Clear(sampled);
+        shortCount = longCount = busyCount = sampleCount = 0;
     }
 }

@@ -127,6 +127,55 @@ public class AutoGraphicsTests
         }
     }
 
+    // Frames as a window gives them: every interval (the frame cap holds an on-time frame to the
+    // display's 16.7 ms, so it says nothing of headroom), and the work of one frame in `every`
+    // measured (0: none). Misses come from the intervals, headroom only from measured work.
+    public static TheoryData<string, GraphicsLevel, double, double, int, GraphicsLevel, int> Sampled => new()
+    {
+        // On time, and the measured frames have ample room: up, and up again, as if every frame were measured.
+        { "room seen in samples", GraphicsLevel.Low, 16.7, 5, 30, GraphicsLevel.High, 2 },
+        // On time, but the measured frames show the work near the interval: no room to step up.
+        { "no room in samples", GraphicsLevel.Medium, 16.7, 12, 30, GraphicsLevel.Medium, 0 },
+        // On time and nothing measured: headroom is never guessed from the capped interval.
+        { "nothing measured", GraphicsLevel.Low, 16.7, 0, 0, GraphicsLevel.Low, 0 },
+        // Too few measured frames in the window to believe (one in a hundred): stay.
+        { "samples too sparse", GraphicsLevel.Low, 16.7, 5, 100, GraphicsLevel.Low, 0 },
+        // Every interval over 20 ms, nothing measured: down to the lowest level.
+        { "intervals missing", GraphicsLevel.High, 25, 0, 0, GraphicsLevel.Low, 2 },
+        // Intervals missing while the measured frames look light (the miss is elsewhere): still down.
+        { "misses beat light samples", GraphicsLevel.High, 25, 5, 30, GraphicsLevel.Low, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sampled))]
+    public void Judges_misses_by_the_interval_and_headroom_by_measured_frames(string name, GraphicsLevel start, double intervalMs, double workMs, int every, GraphicsLevel settled, int changes)
+    {
+        var auto = new AutoGraphics(start, Interval);
+        for (var f = 1; f <= 3000; f++)
+        {
+            double? work = every > 0 && f % every == 0 ? workMs / 1000 : null;
+            auto.Observe(intervalMs / 1000, work, quiet: true);
+        }
+        Assert.True(auto.Level == settled, $"{name}: settled at {auto.Level}, expected {settled}");
+        Assert.True(auto.Changes == changes, $"{name}: {auto.Changes} changes, expected {changes}");
+    }
+
+    [Fact]
+    public void Wants_measured_work_only_while_a_step_up_could_come()
+    {
+        // At HIGH there is nothing to step up to.
+        Assert.False(new AutoGraphics(GraphicsLevel.High, Interval).WantsWork);
+        var auto = new AutoGraphics(GraphicsLevel.Medium, Interval);
+        Assert.True(auto.WantsWork);
+        // MEDIUM has room, HIGH always misses: once HIGH is given up for good, nothing is measured any more.
+        for (var f = 0; f < 60 * 600; f++)
+        {
+            auto.Observe(auto.Level == GraphicsLevel.High ? 0.030 : 0.005, quiet: true);
+        }
+        Assert.Equal(GraphicsLevel.Medium, auto.Level);
+        Assert.False(auto.WantsWork);
+    }
+
     [Theory]
     [InlineData(false, 1, GraphicsLevel.High)]
     [InlineData(false, 16, GraphicsLevel.High)]
