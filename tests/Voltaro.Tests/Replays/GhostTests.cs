@@ -115,8 +115,10 @@ public class GhostTests
                 {
                     Assert.False(ghost.Visible);
                     framesWhileHeld++;
-                    // Held for two seconds of play at least, and until the read has begun.
-                    if (held.Asked && playing >= 120)
+                    // Held for two seconds of play at least, and until the read has begun: on a busy
+                    // machine the reading thread may start late, so the run waits for it here rather
+                    // than flying on to the end of its frames.
+                    if (playing >= 120 && SpinWait.SpinUntil(() => held.Asked, TimeSpan.FromSeconds(30)))
                     {
                         release = ghost.Step;
                         held.Release();
