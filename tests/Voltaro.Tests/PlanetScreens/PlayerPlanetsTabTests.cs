@@ -43,8 +43,12 @@ public sealed class PlayerPlanetsTabTests
     {
         var path = Path.Combine(Repository.Root, "planets", "examples", "first-light.planet");
         var s = PlanetScreenHost.OpenYours(store => store.TryWrite("first-light.planet", File.ReadAllBytes(path), out _), version: Repository.Version);
-        // The proof is flown again on a thread of its own; the badge comes when it has cleared.
-        Assert.Equal("CHECKING ITS PROOF…", s.TextOf(PlayerPlanetCard.CardName(0), "ProofCheck"));
+        // The proof is flown again on a thread of its own; the badge comes when it has cleared, and
+        // until then the card says it is checking (a quick machine may be done before the first look).
+        if (s.Named(PlayerPlanetCard.CardName(0)).FindChild(PlayerPlanetCard.ProvenBadge) is null)
+        {
+            Assert.Equal("CHECKING ITS PROOF…", s.TextOf(PlayerPlanetCard.CardName(0), "ProofCheck"));
+        }
         Assert.True(s.FramesUntil(() => s.Scene.Find(PlayerPlanetCard.ProvenBadge) is not null, 120));
         var badge = s.Named(PlayerPlanetCard.CardName(0)).FindChild(PlayerPlanetCard.ProvenBadge);
         Assert.Equal(PlayerPlanetCard.ProvenText, badge!.FindChild("BadgeText")!.Get<UiText>()!.Text);
