@@ -38,7 +38,16 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     public void An_autoplayed_run_on_pluto_shows_the_tube_the_rings_and_the_hud()
     {
         var shot = Path.Combine(temp, "run.png");
-        var run = RunOnDisplay("--scene", "GameScene", "--seed", "1", "--autoplay", "--quit-after", "9", "--screenshot", shot, "--mute", "--data-dir", temp);
+        // Nine seconds of play at a fixed 1/60 s a frame and at one graphics level, so the picture is
+        // the same moment of the same run however busy the machine is (by the clock, a loaded machine
+        // once caught the gap between two rings).
+        var fixedFrames = new Dictionary<string, string?>
+        {
+            ["VOLTARO_FLASH_TRACE"] = Path.Combine(temp, "luminance.txt"),
+            ["VOLTARO_FLASH_TRACE_FRAMES"] = "540",
+        };
+        var run = RunOnDisplay(fixedFrames, "--scene", "GameScene", "--seed", "1", "--autoplay", "--graphics", "high", "--quit-after", "60",
+            "--screenshot", shot, "--mute", "--data-dir", temp);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
         var image = Png.Read(shot);
         Assert.True(image.DistinctColors() > 2000, $"only {image.DistinctColors()} colours: the frame looks blank");
@@ -103,9 +112,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
 
     // Runs the program on the current display, or under xvfb-run without one; skipped when neither
     // exists, except under CI, where that is a failure.
-    private (int ExitCode, string Error) RunOnDisplay(params string[] args)
+    private (int ExitCode, string Error) RunOnDisplay(params string[] args) => RunOnDisplay(null, args);
+
+    private (int ExitCode, string Error) RunOnDisplay(IReadOnlyDictionary<string, string?>? env, params string[] args)
     {
-        var run = ProgramRunner.RunInWindow(args, output);
+        var run = ProgramRunner.RunInWindow(args, output, env);
         return (run.ExitCode, run.Output);
     }
 }
