@@ -48,6 +48,9 @@ public sealed class GhostShip : Behaviour
         root.Add<GhostShip>().pivot = pivot;
     }
 
+    /// <summary>Whether the best run's file is being read off the frame now (the ghost joins once it is).</summary>
+    public bool Reading => loading is { IsCompleted: false };
+
     /// <summary>Whether the run in play has looked for its best run to race (it does as it leaves its waiting screen).</summary>
     public bool Prepared { get; private set; }
 

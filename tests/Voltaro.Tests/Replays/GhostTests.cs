@@ -124,9 +124,18 @@ public class GhostTests
                         held.Release();
                     }
                 }
-                else if (ghost.Visible && firstShownStep < 0)
+                else if (firstShownStep < 0)
                 {
-                    firstShownStep = ghost.Step;
+                    if (ghost.Visible)
+                    {
+                        firstShownStep = ghost.Step;
+                    }
+                    else
+                    {
+                        // The run flies faster than real time; a busy machine may not have finished
+                        // the read in the frames the run has left, so the next step waits for it.
+                        SpinWait.SpinUntil(() => !ghost.Reading, TimeSpan.FromSeconds(30));
+                    }
                 }
             }, prepare: WithBest, configure: _ => GhostSwitch.WaitForFile = false);
         }
