@@ -73,9 +73,11 @@ public sealed class RealWindowPlanetEditorTests(ITestOutputHelper output) : Real
         var shot = Path.Combine(Temp, "card.png");
 
         var log = Script($"--scene MainScene --quit-after 120 --screenshot {shot}",
-            $"waitscene {MainMenuScene.Name}; xdotool mousemove --window $wid {planets} click 1",
-            $"waitscene {PlanetSelectionScreen.Name}; xdotool mousemove --window $wid {yours} click 1",
-            $"waitframes; xdotool mousemove --window $wid {edit} click 1",
+            // Each click comes a few frames after the pointer got there, as a hand's would: moved and
+            // pressed within one frame, a click on a busy machine was once read where the pointer had been.
+            $"waitscene {MainMenuScene.Name}; xdotool mousemove --window $wid {planets}; waitframes; xdotool click 1",
+            $"waitscene {PlanetSelectionScreen.Name}; xdotool mousemove --window $wid {yours}; waitframes; xdotool click 1",
+            $"waitframes; xdotool mousemove --window $wid {edit}; waitframes; xdotool click 1",
             // The keys from here: the pointer rests out of the rows' way.
             $"waitscene {PlanetEditorScreen.Name}; xdotool mousemove --window $wid 270 40; waitframes; {Keys("Down", downs)}; {Keys("Right", MoreRings)}",
             CtrlS,
