@@ -20,6 +20,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var mainTimestamp = Stopwatch.GetTimestamp();
+        MallocTuning.Apply();
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             return Refuse("voltaro: " + error);

@@ -1,3 +1,4 @@
+using Voltaro.Desktop.Services;
 using Voltaro.Engine;
 
 namespace Voltaro.Desktop.Rendering;
@@ -15,14 +16,17 @@ internal sealed class FontSet : IDisposable
     private readonly Face bold;
     private readonly Face regular;
     private readonly IDebugLog log;
+    private readonly FallbackFont? fallbackFont;
     private BakedFont? builtIn;
 
     public FontSet(FontFiles files, IDebugLog log)
     {
         this.log = log;
-        var fallback = Read(files.Fallback);
-        bold = Face.Create(Read(files.Bold), fallback);
-        regular = files.Regular == files.Bold ? bold : Face.Create(Read(files.Regular), fallback);
+        var fallback = Read(files.Fallback, log);
+        var fallbackPath = files.Fallback;
+        fallbackFont = fallback is null ? null : new FallbackFont(fallback, () => Read(fallbackPath, log));
+        bold = Face.Create(Read(files.Bold, log), fallback, fallbackFont);
+        regular = files.Regular == files.Bold ? bold : Face.Create(Read(files.Regular, log), fallback, fallbackFont);
         if (bold.Main is null)
         {
             log.Log("text: no TrueType font found; using raylib's built-in font");
@@ -60,12 +64,13 @@ internal sealed class FontSet : IDisposable
     /// </summary>
     public void Prepare(params float[] pixelSizes)
     {
-        foreach (var size in pixelSizes)
-        {
-            Rasterizing(bold, TierOf(size));
-        }
+        var started = pixelSizes.Select(size => Rasterizing(bold, TierOf(size))).ToList();
         // Regular text is rarer and small.
-        Rasterizing(regular, TierOf(pixelSizes.Length > 0 ? pixelSizes[0] : 48));
+        started.Add(Rasterizing(regular, TierOf(pixelSizes.Length > 0 ? pixelSizes[0] : 48)));
+        if (fallbackFont is { } f)
+        {
+            Task.WhenAll(started).ContinueWith(_ => f.Release(), TaskScheduler.Default);
+        }
     }
 
     /// <summary>The baked font to draw text of this pixel size with.</summary>
@@ -116,7 +121,7 @@ internal sealed class FontSet : IDisposable
                 return Task.FromResult<BakedFont.Raster?>(null);
             }
             return face.Rasters[tier] ??= Task.Run(() =>
-                BakedFont.Rasterize(main, face.MainCodepoints, face.Fallback, face.FallbackCodepoints, Tiers[tier]));
+                BakedFont.Rasterize(main, face.MainCodepoints, face.Fallback?.Bytes(), face.FallbackCodepoints, Tiers[tier]));
         }
     }
 
@@ -140,7 +145,10 @@ internal sealed class FontSet : IDisposable
         builtIn = null;
     }
 
-    private static byte[]? Read(string? path)
+    // Larger than any face the game looks for (the Windows fallback, a collection, is about 9 MB).
+    private const long MaxFontBytes = 64L << 20;
+
+    private static byte[]? Read(string? path, IDebugLog log)
     {
         if (path is null)
         {
@@ -148,7 +156,12 @@ internal sealed class FontSet : IDisposable
         }
         try
         {
-            return File.ReadAllBytes(path);
+            var bytes = RegularFile.ReadAll(path, MaxFontBytes, out var notRegular, out var tooLarge);
+            if (bytes is null)
+            {
+                log.Log($"text: the font '{path}' is {(tooLarge ? "larger than 64 MB" : notRegular)}, not used");
+            }
+            return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -161,7 +174,7 @@ internal sealed class FontSet : IDisposable
     {
         public byte[]? Main { get; set; }
 
-        public byte[]? Fallback { get; private init; }
+        public FallbackFont? Fallback { get; private init; }
 
         public int[] MainCodepoints { get; private init; } = [];
 
@@ -173,7 +186,7 @@ internal sealed class FontSet : IDisposable
         /// <summary>Atlases uploaded as textures, per size tier.</summary>
         public BakedFont?[] Baked { get; } = new BakedFont?[Tiers.Length];
 
-        public static Face Create(byte[]? main, byte[]? fallback)
+        public static Face Create(byte[]? main, byte[]? fallback, FallbackFont? fallbackFont)
         {
             if (main is null)
             {
@@ -191,7 +204,7 @@ internal sealed class FontSet : IDisposable
             return new Face
             {
                 Main = main,
-                Fallback = inFallback.Count > 0 ? fallback : null,
+                Fallback = inFallback.Count > 0 ? fallbackFont : null,
                 MainCodepoints = wanted.Where(inMain.Contains).ToArray(),
                 FallbackCodepoints = rest.Where(inFallback.Contains).ToArray(),
             };

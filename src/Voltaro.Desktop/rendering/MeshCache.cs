@@ -57,6 +57,14 @@ internal sealed class MeshCache : IDisposable
             idx[t + 2] = (ushort)src[t + 1];
         }
         Raylib.UploadMesh(ref mesh, false);
+        // The driver has its own copy now. Drawing never reads raylib's, except that the index
+        // pointer being set is what makes it draw by index, so that one stays.
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
         return mesh;
     }
 }

@@ -105,15 +105,34 @@ public static partial class RegularFile
         }
         // A regular file that says it is larger is refused unread (a sparse giant costs no time); the
         // length is not trusted the other way: reading one byte past the cap tells a larger one.
-        if (stream.Length > maxBytes)
+        var said = stream.Length;
+        if (said > maxBytes)
         {
             tooLarge = true;
             return null;
         }
-        var bytes = new byte[Math.Min(maxBytes + 1, Math.Max(stream.Length + 1, 256))];
+        // Sized to the length it says, so a file that keeps to it is read with no copy; one byte more
+        // read after that tells one that grew.
+        var bytes = new byte[Math.Min(maxBytes + 1, Math.Max(said, 256))];
         var total = 0;
+        Span<byte> probe = stackalloc byte[1];
         while (true)
         {
+            if (total == bytes.Length && total == said)
+            {
+                var more = stream.Read(probe);
+                if (more == 0)
+                {
+                    return bytes;
+                }
+                if (bytes.Length > maxBytes)
+                {
+                    tooLarge = true;
+                    return null;
+                }
+                Array.Resize(ref bytes, (int)Math.Min(maxBytes + 1, bytes.Length * 2L));
+                bytes[total++] = probe[0];
+            }
             if (total == bytes.Length)
             {
                 if (bytes.Length > maxBytes)

@@ -280,8 +280,10 @@ public sealed class ResourceRegistry
             }
             cache.Retain(versions);
         }
-        // Painting leaves hundreds of megabytes of scratch canvases that nothing allocates after
-        // start-up to collect: give them back to the system once, now.
+        // Painting leaves hundreds of megabytes of scratch canvases, and even a start with all the art
+        // made leaves some megabytes (the meshes built, the pictures read), which nothing allocates
+        // after start-up to collect: give them back to the system once, now. On a later start this
+        // took a 20 s run's memory from about 170 MB to 160 MB once it was done.
         if (GC.GetTotalAllocatedBytes() - allocated > CompactAfterBytes)
         {
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
@@ -319,7 +321,7 @@ public sealed class ResourceRegistry
         return Cache!.Contains(what, VersionOf(method));
     }
 
-    private const long CompactAfterBytes = 32L << 20;
+    private const long CompactAfterBytes = 4L << 20;
     private const int MaxPainters = 4;
 
     private string VersionOf(System.Reflection.MethodInfo maker) => ArtVersion ?? maker.Module.ModuleVersionId.ToString("N");
