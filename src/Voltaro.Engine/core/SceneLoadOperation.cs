@@ -1,8 +1,8 @@
 namespace Voltaro.Engine;
 
 /// <summary>
-/// A scene being loaded in the background: <see cref="Progress"/> rises to 0.9 while it is built and
-/// stays there until <see cref="AllowSceneActivation"/> lets it replace the current scene.
+/// A scene being loaded: <see cref="Progress"/> is 0.9 once it is built (at once) and stays there
+/// until <see cref="AllowSceneActivation"/> lets it replace the current scene.
 /// </summary>
 public sealed class SceneLoadOperation
 {
@@ -26,6 +26,4 @@ public sealed class SceneLoadOperation
     public bool IsDone { get; internal set; }
 
     internal Scene? Built { get; set; }
-
-    internal int FramesLoading { get; set; }
 }

@@ -3,13 +3,6 @@ namespace Voltaro.Engine;
 /// <summary>Scenes registered by name with a builder; loading replaces the current scene at the end of the tick.</summary>
 public sealed class SceneManager
 {
-    /// <summary>
-    /// Frames an asynchronous load spends before it reports its scene built: the scene is built at
-    /// the end of the frame that asked for it, so what waits for it (a loading bar) sees it ready
-    /// in the next.
-    /// </summary>
-    public const int AsyncLoadFrames = 1;
-
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     private readonly GameEngine engine;
     private (string Name, object? Argument)? pendingLoad;
@@ -39,12 +32,20 @@ public sealed class SceneManager
         pendingLoad = (name, argument);
     }
 
-    /// <summary>Builds a scene over a few frames; it replaces the current one once built and allowed.</summary>
+    /// <summary>
+    /// Builds a scene that replaces the current one at the end of a tick once it is allowed to. It is
+    /// built at once (building is plain engine data, a few milliseconds), so what waits for it (a
+    /// loading bar) finds it ready when it first looks, in the frame that asked; its objects wake
+    /// only when it replaces the current scene.
+    /// </summary>
     public SceneLoadOperation LoadAsync(string name, object? argument = null)
     {
         EnsureKnown(name);
-        pendingAsync = new SceneLoadOperation(name, argument);
-        return pendingAsync;
+        var op = new SceneLoadOperation(name, argument);
+        op.Built = Build(name, argument);
+        op.Progress = 0.9f;
+        pendingAsync = op;
+        return op;
     }
 
     private void EnsureKnown(string name)
@@ -73,17 +74,6 @@ public sealed class SceneManager
         }
         if (pendingAsync is not { } op)
         {
-            return null;
-        }
-        op.FramesLoading++;
-        if (op.Built is null)
-        {
-            op.Progress = Math.Min(0.9f, 0.9f * op.FramesLoading / AsyncLoadFrames);
-            if (op.FramesLoading >= AsyncLoadFrames)
-            {
-                op.Built = Build(op.SceneName, op.Argument);
-                op.Progress = 0.9f;
-            }
             return null;
         }
         if (!op.AllowSceneActivation)

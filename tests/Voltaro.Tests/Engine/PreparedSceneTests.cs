@@ -12,10 +12,11 @@ public class PreparedSceneTests
         Assert.Null(host.Engine.Scenes.Prepared);
         var op = host.Engine.Scenes.LoadAsync("Next");
         op.AllowSceneActivation = false;
-        // Built at the end of the first frame.
-        host.Frame();
+        // Built at once, so a loading bar finds it ready at its first look.
         var prepared = host.Engine.Scenes.Prepared;
         Assert.Equal(("Next", 0.9f), (prepared?.Name, op.Progress));
+        host.Frame();
+        Assert.Same(prepared, host.Engine.Scenes.Prepared);
         // Built, not yet woken: the scene on screen is still the old one.
         Assert.Equal("Test", host.Scene.Name);
         Assert.DoesNotContain("N.Awake", Recorder.Calls);

@@ -64,4 +64,27 @@ public class LoadingScreenTests
         Assert.Equal(MainMenuScene.Name, menu.Scene.Name);
         Assert.Equal(1, PlayPresses(analytics));
     }
+
+    // The bar takes its second from the frame PLAY is clicked in (the run is built in that frame, so
+    // the bar's first look finds it ready), and the run is on screen in the frame the bar is full.
+    [Fact]
+    public void The_run_follows_the_bars_second_from_the_click_with_no_frame_to_spare()
+    {
+        var menu = MenuHost.Open(MainMenuScene.Name);
+        var at = menu.CentreOf(MainMenuScene.PlayButton);
+        menu.Host.Press(at.X, at.Y);
+        menu.Host.Frame();
+        menu.Host.Release();
+        menu.Host.Frame();
+        Assert.True(menu.IsShown(MainMenuScene.LoadingScreen));
+        var frames = 1;
+        while (menu.Scene.Name == MainMenuScene.Name && frames < 240)
+        {
+            menu.Host.Frame();
+            frames++;
+        }
+        Assert.Equal(GameScene.Name, menu.Scene.Name);
+        // Sixty frames of 1/60 s make the second; one more only if the sum falls a hair short.
+        Assert.InRange(frames, 60, 61);
+    }
 }
