@@ -19,7 +19,7 @@ internal sealed class SmoothBench(int rounds, double seconds, string[] settings,
 
     public int Run()
     {
-        var game = Environment.GetEnvironmentVariable("VOLTARO_BENCH_NATIVE") is { Length: > 0 } other ? other : NativeBuild();
+        var game = BenchBuilds.NativeGame();
         using var display = VirtualScreen.Start();
         Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {LoadAverage()}; {game}; display {display.Name}; {rounds} rounds of {seconds:0} s runs");
         // The art is made once, as by a player's first session; every measured start reads it. The
@@ -63,20 +63,6 @@ internal sealed class SmoothBench(int rounds, double seconds, string[] settings,
         }
         Directory.Delete(temp, recursive: true);
         return 0;
-    }
-
-    private static string NativeBuild()
-    {
-        var psi = new ProcessStartInfo(Path.Combine(BenchBuilds.Root, "scripts/build-native.sh")) { WorkingDirectory = BenchBuilds.Root, RedirectStandardOutput = true, UseShellExecute = false };
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start the native build");
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        if (p.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"the native build failed ({p.ExitCode}): {output}");
-        }
-        var last = output.Trim().Split('\n')[^1].Trim();
-        return Path.IsPathRooted(last) ? last : Path.Combine(BenchBuilds.Root, last);
     }
 
     private Figures Launch(VirtualScreen display, string game, string scene, int mode, string setting, int cores, string label, string quitAfter)

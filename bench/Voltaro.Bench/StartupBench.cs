@@ -21,12 +21,8 @@ internal sealed class StartupBench(int runs)
 
     public int Run()
     {
-        var nativeGame = Environment.GetEnvironmentVariable("VOLTARO_BENCH_NATIVE") is { Length: > 0 } otherNative
-            ? otherNative
-            : Build("scripts/build-native.sh", []);
-        var nativeBare = Path.Combine(BenchBuilds.Root, "build/native-bare/Voltaro.BareWindow");
-        Build("dotnet", ["publish", "bench/Voltaro.BareWindow", "-c", "Release", "-r", "linux-x64", "-p:PublishAot=true",
-            "--artifacts-path", "build/native-bare-work", "-o", "build/native-bare", "-nologo", "-v:q"]);
+        var nativeGame = BenchBuilds.NativeGame();
+        var nativeBare = BenchBuilds.NativeBare();
 
         var programs = new[]
         {
@@ -107,25 +103,6 @@ internal sealed class StartupBench(int runs)
             args.AddRange(["--quit-after", "0"]);
         }
         return [.. args];
-    }
-
-    // Runs a build step in the repository and returns the last line it printed (a script prints its result's path).
-    private string Build(string file, string[] args)
-    {
-        var psi = new ProcessStartInfo(file) { WorkingDirectory = BenchBuilds.Root, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException($"cannot start {file}");
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        if (p.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"{file} {string.Join(' ', args)} failed with {p.ExitCode}: {output}");
-        }
-        var last = output.Trim().Split('\n')[^1].Trim();
-        return Path.IsPathRooted(last) ? last : Path.Combine(BenchBuilds.Root, last);
     }
 
     private static Sample Measure(VirtualScreen display, Program program, string[] args, string cache)
