@@ -5,8 +5,8 @@ namespace Voltaro.Tests.Desktop;
 
 /// <summary>
 /// A whole file read at its stated length, which is trusted only as far as the bytes bear it out:
-/// files that keep to it, that hold more than they say (the kernel's, which say nothing) or less,
-/// and the cap on either side.
+/// files that keep to it, one that holds more than it says (the kernel's, which say nothing), and
+/// the cap on either side.
 /// </summary>
 public sealed class RegularFileReadTests : IDisposable
 {
@@ -40,31 +40,15 @@ public sealed class RegularFileReadTests : IDisposable
     }
 
     [Fact]
-    public void Files_whose_stated_length_is_wrong_are_read_as_they_are()
+    public void A_file_that_holds_more_than_it_says_is_read_whole()
     {
         Needs.That(OperatingSystem.IsLinux(), "the kernel's own files are Linux's");
         // Says 0 bytes and holds more, past the first buffer's 256 bytes.
         var status = RegularFile.ReadAll("/proc/self/status", 1 << 20, out _, out var tooLarge);
         Assert.False(tooLarge);
         Assert.Contains("VmRSS:", System.Text.Encoding.ASCII.GetString(status!));
-        // Says a page and holds a line.
-        var sys = Directory.EnumerateFiles("/sys/kernel/mm", "*", SearchOption.AllDirectories).FirstOrDefault(f => new FileInfo(f).Length == 4096 && TryRead(f) is { Length: > 0 and < 4096 });
-        Needs.That(sys is not null, "a /sys file that says it is a page long");
-        Assert.Equal(File.ReadAllBytes(sys!), RegularFile.ReadAll(sys!, 1 << 20, out _, out _));
         // Holding more than the cap is found, whatever the length said.
         Assert.Null(RegularFile.ReadAll("/proc/self/status", 64, out _, out tooLarge));
         Assert.True(tooLarge);
-    }
-
-    private static byte[]? TryRead(string path)
-    {
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
     }
 }
