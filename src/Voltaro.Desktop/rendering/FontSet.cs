@@ -16,17 +16,15 @@ internal sealed class FontSet : IDisposable
     private readonly Face bold;
     private readonly Face regular;
     private readonly IDebugLog log;
-    private readonly FallbackFont? fallbackFont;
+    private readonly List<FontBytes> files = new();
     private BakedFont? builtIn;
 
     public FontSet(FontFiles files, IDebugLog log)
     {
         this.log = log;
-        var fallback = Read(files.Fallback, log);
-        var fallbackPath = files.Fallback;
-        fallbackFont = fallback is null ? null : new FallbackFont(fallback, () => Read(fallbackPath, log));
-        bold = Face.Create(Read(files.Bold, log), fallback, fallbackFont);
-        regular = files.Regular == files.Bold ? bold : Face.Create(Read(files.Regular, log), fallback, fallbackFont);
+        var fallback = Held(files.Fallback);
+        bold = Face.Create(Held(files.Bold), fallback);
+        regular = files.Regular == files.Bold ? bold : Face.Create(Held(files.Regular), fallback);
         if (bold.Main is null)
         {
             log.Log("text: no TrueType font found; using raylib's built-in font");
@@ -67,10 +65,19 @@ internal sealed class FontSet : IDisposable
         var started = pixelSizes.Select(size => Rasterizing(bold, TierOf(size))).ToList();
         // Regular text is rarer and small.
         started.Add(Rasterizing(regular, TierOf(pixelSizes.Length > 0 ? pixelSizes[0] : 48)));
-        if (fallbackFont is { } f)
+        Task.WhenAll(started).ContinueWith(_ => files.ForEach(f => f.Release()), TaskScheduler.Default);
+    }
+
+    // A font file read now and held until the start-up sizes are rasterised.
+    private FontBytes? Held(string? path)
+    {
+        if (Read(path, log) is not { } bytes)
         {
-            Task.WhenAll(started).ContinueWith(_ => f.Release(), TaskScheduler.Default);
+            return null;
         }
+        var f = new FontBytes(bytes, () => Read(path, log));
+        files.Add(f);
+        return f;
     }
 
     /// <summary>The baked font to draw text of this pixel size with.</summary>
@@ -120,8 +127,9 @@ internal sealed class FontSet : IDisposable
             {
                 return Task.FromResult<BakedFont.Raster?>(null);
             }
-            return face.Rasters[tier] ??= Task.Run(() =>
-                BakedFont.Rasterize(main, face.MainCodepoints, face.Fallback?.Bytes(), face.FallbackCodepoints, Tiers[tier]));
+            return face.Rasters[tier] ??= Task.Run(() => main.Bytes() is { } bytes
+                ? BakedFont.Rasterize(bytes, face.MainCodepoints, face.Fallback?.Bytes(), face.FallbackCodepoints, Tiers[tier])
+                : null);
         }
     }
 
@@ -172,9 +180,9 @@ internal sealed class FontSet : IDisposable
     /// <summary>A main face, the codepoints it has, and the ones taken from the fallback.</summary>
     private sealed class Face
     {
-        public byte[]? Main { get; set; }
+        public FontBytes? Main { get; set; }
 
-        public FallbackFont? Fallback { get; private init; }
+        public FontBytes? Fallback { get; private init; }
 
         public int[] MainCodepoints { get; private init; } = [];
 
@@ -186,9 +194,9 @@ internal sealed class FontSet : IDisposable
         /// <summary>Atlases uploaded as textures, per size tier.</summary>
         public BakedFont?[] Baked { get; } = new BakedFont?[Tiers.Length];
 
-        public static Face Create(byte[]? main, byte[]? fallback, FallbackFont? fallbackFont)
+        public static Face Create(FontBytes? mainFile, FontBytes? fallbackFile)
         {
-            if (main is null)
+            if (mainFile?.Bytes() is not { } main)
             {
                 return new Face();
             }
@@ -197,14 +205,14 @@ internal sealed class FontSet : IDisposable
             if (inMain.Count == 0)
             {
                 // An unreadable character map: trust the face with everything.
-                return new Face { Main = main, MainCodepoints = wanted };
+                return new Face { Main = mainFile, MainCodepoints = wanted };
             }
             var rest = wanted.Where(c => !inMain.Contains(c)).ToArray();
-            var inFallback = fallback is null ? [] : TrueTypeCoverage.Covered(fallback, rest);
+            var inFallback = fallbackFile?.Bytes() is { } fallback ? TrueTypeCoverage.Covered(fallback, rest) : [];
             return new Face
             {
-                Main = main,
-                Fallback = inFallback.Count > 0 ? fallbackFont : null,
+                Main = mainFile,
+                Fallback = inFallback.Count > 0 ? fallbackFile : null,
                 MainCodepoints = wanted.Where(inMain.Contains).ToArray(),
                 FallbackCodepoints = rest.Where(inFallback.Contains).ToArray(),
             };

@@ -211,7 +211,9 @@ internal sealed class RaylibRenderer : IDisposable
         var background = camera?.Background ?? Voltaro.Engine.Color.Black;
         var clear = ColorUtil.ToRaylib(background.WithAlpha(1f));
         var (w, h) = Letterbox.PictureSize(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
-        Fit(ref target, w, h);
+        // Only a world drawn straight into the picture needs a depth buffer there (2 MB at 540x960):
+        // multisampled or scaled, it has one of its own. A change of level that needs it remakes the picture.
+        Fit(ref target, w, h, depth: WorldWay(w, h) == Way.Direct);
         if (scene is not null)
         {
             Collect(scene);
@@ -509,9 +511,9 @@ internal sealed class RaylibRenderer : IDisposable
     }
 
     // A render texture of the given size, made again when the size changes (the window was resized).
-    private static void Fit(ref RenderTexture2D rt, int width, int height)
+    private static void Fit(ref RenderTexture2D rt, int width, int height, bool depth = true)
     {
-        if (rt.Id != 0 && rt.Texture.Width == width && rt.Texture.Height == height)
+        if (rt.Id != 0 && rt.Texture.Width == width && rt.Texture.Height == height && (rt.Depth.Id != 0) == depth)
         {
             return;
         }
@@ -519,8 +521,33 @@ internal sealed class RaylibRenderer : IDisposable
         {
             Raylib.UnloadRenderTexture(rt);
         }
-        rt = Raylib.LoadRenderTexture(width, height);
+        rt = depth ? Raylib.LoadRenderTexture(width, height) : ColourOnly(width, height);
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+    }
+
+    // A render texture without a depth buffer, for a picture whose world is drawn elsewhere.
+    private static unsafe RenderTexture2D ColourOnly(int width, int height)
+    {
+        var rt = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(rt.Id);
+        rt.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(rt.Id, rt.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(rt.Id))
+        {
+            Rlgl.DisableFramebuffer();
+            Rlgl.UnloadTexture(rt.Texture.Id);
+            Rlgl.UnloadFramebuffer(rt.Id);
+            return Raylib.LoadRenderTexture(width, height);
+        }
+        Rlgl.DisableFramebuffer();
+        return rt;
     }
 
     // The picture is opaque: it replaces what is below instead of blending over it, which is cheaper

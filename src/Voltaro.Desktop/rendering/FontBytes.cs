@@ -1,24 +1,25 @@
 namespace Voltaro.Desktop.Rendering;
 
 /// <summary>
-/// The fallback face's bytes. The usual one is a 4 MB file that gives the text only a few symbols,
-/// so it is held while the sizes made at start-up rasterise and then let go; a size rasterised later
-/// reads the file again (and sizes rasterised together share that reading).
+/// A font file's bytes, needed only while a size of text is rasterised: held while the sizes made
+/// at start-up rasterise and then let go (the usual fallback face alone is 4 MB, for a handful of
+/// symbols); a size rasterised later reads the file again, and sizes rasterised together share that
+/// reading.
 /// </summary>
-public sealed class FallbackFont
+public sealed class FontBytes
 {
     private readonly Func<byte[]?> read;
     private readonly WeakReference<byte[]?> recent;
     private byte[]? held;
 
-    public FallbackFont(byte[] bytes, Func<byte[]?> read)
+    public FontBytes(byte[] bytes, Func<byte[]?> read)
     {
         this.read = read;
         held = bytes;
         recent = new WeakReference<byte[]?>(bytes);
     }
 
-    /// <summary>The face's bytes, read again if they were let go; null if the file can no longer be read.</summary>
+    /// <summary>The file's bytes, read again if they were let go; null if it can no longer be read.</summary>
     public byte[]? Bytes()
     {
         lock (recent)

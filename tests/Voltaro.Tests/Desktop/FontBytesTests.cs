@@ -4,12 +4,12 @@ using Xunit;
 
 namespace Voltaro.Tests.Desktop;
 
-public class FallbackFontTests
+public class FontBytesTests
 {
     // The start-up sizes share the bytes read once; a size made after they were let go reads the
-    // file again rather than going without the fallback's symbols, and a file gone since gives none.
+    // file again rather than going without its glyphs, and a file gone since gives none.
     [Fact]
-    public void The_fallback_face_is_held_until_let_go_and_read_again_when_asked_for_after()
+    public void A_font_file_is_held_until_let_go_and_read_again_when_asked_for_after()
     {
         var reads = 0;
         byte[]? onDisk = [1, 2, 3];
@@ -28,10 +28,10 @@ public class FallbackFontTests
 
     // Out of line, so no stack slot of the test keeps the arrays alive.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static FallbackFont Made(Func<byte[]?> read) => new([1, 2, 3], read);
+    private static FontBytes Made(Func<byte[]?> read) => new([1, 2, 3], read);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int LengthOf(FallbackFont font) => font.Bytes()?.Length ?? -1;
+    private static int LengthOf(FontBytes font) => font.Bytes()?.Length ?? -1;
 
     private static void ForgetUnheld()
     {
