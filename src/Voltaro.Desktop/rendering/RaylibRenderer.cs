@@ -213,7 +213,7 @@ internal sealed class RaylibRenderer : IDisposable
         var (w, h) = Letterbox.PictureSize(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
         // Only a world drawn straight into the picture needs a depth buffer there (2 MB at 540x960):
         // multisampled or scaled, it has one of its own. A change of level that needs it remakes the picture.
-        Fit(ref target, w, h, depth: WorldWay(w, h) == Way.Direct);
+        Fit(ref target, w, h, depth: WorldWay(w, h) == Way.Direct || colourOnlyRefused);
         if (scene is not null)
         {
             Collect(scene);
@@ -525,6 +525,10 @@ internal sealed class RaylibRenderer : IDisposable
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
     }
 
+    // Set when the driver would not take a framebuffer with colour alone: the picture then keeps a
+    // depth buffer, rather than being made again every frame.
+    private static bool colourOnlyRefused;
+
     // A render texture without a depth buffer, for a picture whose world is drawn elsewhere.
     private static unsafe RenderTexture2D ColourOnly(int width, int height)
     {
@@ -544,6 +548,7 @@ internal sealed class RaylibRenderer : IDisposable
             Rlgl.DisableFramebuffer();
             Rlgl.UnloadTexture(rt.Texture.Id);
             Rlgl.UnloadFramebuffer(rt.Id);
+            colourOnlyRefused = true;
             return Raylib.LoadRenderTexture(width, height);
         }
         Rlgl.DisableFramebuffer();
