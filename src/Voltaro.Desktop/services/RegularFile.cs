@@ -111,28 +111,13 @@ public static partial class RegularFile
             tooLarge = true;
             return null;
         }
-        // Sized to the length it says, so a file that keeps to it is read with no copy; one byte more
-        // read after that tells one that grew.
+        // Sized to the length it says, so a file that keeps to it is read with no copy: a full buffer
+        // grows only once one byte more was read, which is also what tells a file that grew.
         var bytes = new byte[Math.Min(maxBytes + 1, Math.Max(said, 256))];
         var total = 0;
         Span<byte> probe = stackalloc byte[1];
         while (true)
         {
-            if (total == bytes.Length && total == said)
-            {
-                var more = stream.Read(probe);
-                if (more == 0)
-                {
-                    return bytes;
-                }
-                if (bytes.Length > maxBytes)
-                {
-                    tooLarge = true;
-                    return null;
-                }
-                Array.Resize(ref bytes, (int)Math.Min(maxBytes + 1, bytes.Length * 2L));
-                bytes[total++] = probe[0];
-            }
             if (total == bytes.Length)
             {
                 if (bytes.Length > maxBytes)
@@ -140,7 +125,13 @@ public static partial class RegularFile
                     tooLarge = true;
                     return null;
                 }
+                if (stream.Read(probe) == 0)
+                {
+                    return bytes;
+                }
                 Array.Resize(ref bytes, (int)Math.Min(maxBytes + 1, bytes.Length * 2L));
+                bytes[total++] = probe[0];
+                continue;
             }
             var n = stream.Read(bytes, total, bytes.Length - total);
             if (n == 0)
