@@ -211,9 +211,10 @@ internal sealed class RaylibRenderer : IDisposable
         var background = camera?.Background ?? Voltaro.Engine.Color.Black;
         var clear = ColorUtil.ToRaylib(background.WithAlpha(1f));
         var (w, h) = Letterbox.PictureSize(windowWidth, windowHeight, engine.ViewportWidth, engine.ViewportHeight);
+        var worldWay = WorldWay(w, h);
         // Only a world drawn straight into the picture needs a depth buffer there (2 MB at 540x960):
         // multisampled or scaled, it has one of its own. A change of level that needs it remakes the picture.
-        Fit(ref target, w, h, depth: WorldWay(w, h) == Way.Direct || colourOnlyRefused);
+        Fit(ref target, w, h, depth: worldWay == Way.Direct || colourOnlyRefused);
         if (scene is not null)
         {
             Collect(scene);
@@ -224,8 +225,8 @@ internal sealed class RaylibRenderer : IDisposable
         {
             // The backdrop and the world behind the UI: multisampled at the picture's size and
             // resolved into it, drawn straight into it, or drawn at another size and scaled into it.
-            var msaa = WorldWay(w, h) == Way.Multisampled ? Multisampled(w, h) : null;
-            var way = msaa is not null ? Way.Multisampled : WorldWay(w, h) == Way.Direct ? Way.Direct : Way.Scaled;
+            var msaa = worldWay == Way.Multisampled ? Multisampled(w, h) : null;
+            var way = msaa is not null ? Way.Multisampled : worldWay == Way.Direct ? Way.Direct : Way.Scaled;
             if (way == Way.Scaled)
             {
                 var (sw, sh) = ScaledSize(w, h);
