@@ -6,16 +6,11 @@ namespace Voltaro.Engine;
 /// </summary>
 public sealed class SceneLoadOperation
 {
-    internal SceneLoadOperation(string sceneName, object? argument)
+    internal SceneLoadOperation(Scene built)
     {
-        SceneName = sceneName;
-        Argument = argument;
+        Built = built;
+        Progress = 0.9f;
     }
-
-    public string SceneName { get; }
-
-    /// <summary>What the scene is loaded with, handed to its builder.</summary>
-    public object? Argument { get; }
 
     /// <summary>0..0.9 while loading; 1 once the scene is active.</summary>
     public float Progress { get; internal set; }
@@ -25,5 +20,5 @@ public sealed class SceneLoadOperation
 
     public bool IsDone { get; internal set; }
 
-    internal Scene? Built { get; set; }
+    internal Scene Built { get; }
 }

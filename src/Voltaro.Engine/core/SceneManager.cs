@@ -41,11 +41,8 @@ public sealed class SceneManager
     public SceneLoadOperation LoadAsync(string name, object? argument = null)
     {
         EnsureKnown(name);
-        var op = new SceneLoadOperation(name, argument);
-        op.Built = Build(name, argument);
-        op.Progress = 0.9f;
-        pendingAsync = op;
-        return op;
+        pendingAsync = new SceneLoadOperation(Build(name, argument));
+        return pendingAsync;
     }
 
     private void EnsureKnown(string name)
